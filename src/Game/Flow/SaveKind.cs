@@ -1,0 +1,7 @@
+namespace Tailslide.Game;
+
+public enum SaveKind
+{
+    Integer,
+    Float,
+}

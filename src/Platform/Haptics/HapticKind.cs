@@ -1,0 +1,8 @@
+namespace Tailslide.Platform;
+
+public enum HapticKind
+{
+    HeavyImpact,
+    Success,
+    Failure,
+}

@@ -1,0 +1,9 @@
+namespace Tailslide.Platform;
+
+/// <summary>Typed haptic pulses and the plain device vibration.</summary>
+public interface IHaptics
+{
+    void Play(HapticKind kind);
+
+    void Vibrate();
+}

@@ -1,0 +1,7 @@
+namespace Tailslide.Platform;
+
+/// <summary>Feeds raw device state into the frame's input (a window, a script, a driver).</summary>
+public interface IInputSource
+{
+    void Feed(InputState input, Scene scene);
+}

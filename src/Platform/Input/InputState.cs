@@ -1,0 +1,125 @@
+using System.Numerics;
+
+namespace Tailslide.Platform;
+
+/// <summary>
+/// The frame's input. A source writes raw state (button down, positions, touches, keys held) each
+/// frame; edges, motion and axes are worked out from the previous frame.
+/// </summary>
+public sealed class InputState : IInput
+{
+    private const int MaxTouches = 10;
+    private static readonly int s_keyCount = Enum.GetValues<Key>().Length;
+
+    private readonly Touch[] _touches = new Touch[MaxTouches];
+    private readonly bool[] _keys = new bool[s_keyCount];
+    private readonly bool[] _prevKeys = new bool[s_keyCount];
+    private bool _prevHeld;
+    private Vector2 _prevMouse;
+    private bool _hasPrevMouse;
+    private float _horizontalOverride;
+    private bool _hasHorizontalOverride;
+
+    // ----- written by sources -----
+
+    public bool MouseDown { get; set; }
+
+    public Vector2 MousePosition { get; set; }
+
+    public int TouchCount { get; private set; }
+
+    public void SetKey(Key key, bool down) => _keys[(int)key] = down;
+
+    public void AddTouch(Touch touch)
+    {
+        if (TouchCount < MaxTouches)
+        {
+            _touches[TouchCount++] = touch;
+        }
+    }
+
+    /// <summary>An on-screen control can drive "Horizontal" directly for this frame.</summary>
+    public void SetHorizontal(float value)
+    {
+        _horizontalOverride = Math.Clamp(value, -1f, 1f);
+        _hasHorizontalOverride = true;
+    }
+
+    // ----- read by the game -----
+
+    public bool PointerPressed { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerReleased { get; private set; }
+
+    public Vector2 PointerPosition => TouchCount > 0 ? _touches[0].Position : MousePosition;
+
+    public Vector2 MouseDelta { get; private set; }
+
+    public Touch GetTouch(int index) =>
+        index >= 0 && index < TouchCount ? _touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    public bool KeyPressed(Key key) => _keys[(int)key] && !_prevKeys[(int)key];
+
+    public bool KeyHeld(Key key) => _keys[(int)key];
+
+    public bool KeyReleased(Key key) => !_keys[(int)key] && _prevKeys[(int)key];
+
+    public float GetAxis(string name)
+    {
+        switch (name)
+        {
+            case "Horizontal":
+                if (_hasHorizontalOverride)
+                {
+                    return _horizontalOverride;
+                }
+                float h = 0f;
+                if (KeyHeld(Key.Right) || KeyHeld(Key.D))
+                {
+                    h += 1f;
+                }
+                if (KeyHeld(Key.Left) || KeyHeld(Key.A))
+                {
+                    h -= 1f;
+                }
+                return h;
+            case "Vertical":
+                return (KeyHeld(Key.Up) || KeyHeld(Key.W) ? 1f : 0f) - (KeyHeld(Key.Down) ? 1f : 0f);
+            case "Mouse X":
+                return MouseDelta.X * 0.1f;
+            case "Mouse Y":
+                return MouseDelta.Y * 0.1f;
+            default:
+                return 0f;
+        }
+    }
+
+    // ----- frame protocol -----
+
+    /// <summary>Keeps last frame's state for the edges and clears what sources rewrite every frame.</summary>
+    public void BeginFrame()
+    {
+        Array.Copy(_keys, _prevKeys, _keys.Length);
+        _prevHeld = PointerHeld;
+        TouchCount = 0;
+        _hasHorizontalOverride = false;
+    }
+
+    public void EndFeed(Vector2 screenSize)
+    {
+        _ = screenSize;
+        bool fingerDown = false;
+        for (int i = 0; i < TouchCount; i++)
+        {
+            fingerDown |= _touches[i].Phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+        }
+        PointerHeld = MouseDown || fingerDown;
+        PointerPressed = PointerHeld && !_prevHeld;
+        PointerReleased = !PointerHeld && _prevHeld;
+        MouseDelta = _hasPrevMouse ? MousePosition - _prevMouse : Vector2.Zero;
+        _prevMouse = MousePosition;
+        _hasPrevMouse = true;
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+
+namespace Tailslide.Platform;
+
+/// <summary>
+/// A timeline of presses, drags, touches and keys for tests. Each step takes effect on the first
+/// frame whose time since start reaches the step's time.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private sealed class Finger
+    {
+        public int Id;
+        public Vector2 Position;
+        public Vector2 LastPosition;
+        public bool Began;
+        public bool Lifted;
+        public bool Canceled;
+    }
+
+    private readonly List<(double At, int Order, Action Apply)> _steps = [];
+    private readonly List<Finger> _fingers = [];
+    private readonly HashSet<Key> _keysDown = [];
+    private bool _mouseDown;
+    private Vector2 _mouse;
+    private float? _horizontal;
+    private int _order;
+    private int _next;
+
+    private ScriptedInput Add(double at, Action apply)
+    {
+        _steps.Add((at, _order++, apply));
+        _steps.Sort(static (a, b) => a.At != b.At ? a.At.CompareTo(b.At) : a.Order.CompareTo(b.Order));
+        return this;
+    }
+
+    public ScriptedInput MoveMouse(double at, Vector2 position) => Add(at, () => _mouse = position);
+
+    public ScriptedInput MouseDown(double at, Vector2? position = null) => Add(at, () =>
+    {
+        if (position is { } p)
+        {
+            _mouse = p;
+        }
+        _mouseDown = true;
+    });
+
+    public ScriptedInput MouseUp(double at, Vector2? position = null) => Add(at, () =>
+    {
+        if (position is { } p)
+        {
+            _mouse = p;
+        }
+        _mouseDown = false;
+    });
+
+    /// <summary>Holds the mouse button from <paramref name="from"/> to <paramref name="to"/> seconds.</summary>
+    public ScriptedInput Hold(double from, double to, Vector2? position = null) => MouseDown(from, position).MouseUp(to, position);
+
+    /// <summary>Press and release one frame apart (a release lands on the next frame).</summary>
+    public ScriptedInput Click(double at, Vector2 position, double frame = 1.0 / 60.0) => MouseDown(at, position).MouseUp(at + frame, position);
+
+    /// <summary>Moves the mouse in a straight line over several frames while the button is down.</summary>
+    public ScriptedInput Drag(double from, double to, Vector2 start, Vector2 end, double frame = 1.0 / 60.0)
+    {
+        MouseDown(from, start);
+        int steps = Math.Max(1, (int)Math.Round((to - from) / frame));
+        for (int i = 1; i <= steps; i++)
+        {
+            Vector2 p = Vector2.Lerp(start, end, i / (float)steps);
+            MoveMouse(from + i * frame, p);
+        }
+        return MouseUp(to + frame, end);
+    }
+
+    public ScriptedInput TouchDown(double at, int fingerId, Vector2 position) => Add(at, () =>
+        _fingers.Add(new Finger { Id = fingerId, Position = position, LastPosition = position, Began = true }));
+
+    public ScriptedInput TouchMove(double at, int fingerId, Vector2 position) => Add(at, () =>
+    {
+        Finger? f = _fingers.Find(x => x.Id == fingerId);
+        if (f is not null)
+        {
+            f.Position = position;
+        }
+    });
+
+    public ScriptedInput TouchUp(double at, int fingerId) => Add(at, () =>
+    {
+        Finger? f = _fingers.Find(x => x.Id == fingerId);
+        if (f is not null)
+        {
+            f.Lifted = true;
+        }
+    });
+
+    public ScriptedInput TouchCancel(double at, int fingerId) => Add(at, () =>
+    {
+        Finger? f = _fingers.Find(x => x.Id == fingerId);
+        if (f is not null)
+        {
+            f.Canceled = true;
+        }
+    });
+
+    public ScriptedInput KeyDown(double at, Key key) => Add(at, () => _keysDown.Add(key));
+
+    public ScriptedInput KeyUp(double at, Key key) => Add(at, () => _keysDown.Remove(key));
+
+    public ScriptedInput Horizontal(double at, float? value) => Add(at, () => _horizontal = value);
+
+    public void Feed(InputState input, Scene scene)
+    {
+        double now = scene.Time.TimeSinceStart;
+        // Fingers lifted last frame are gone now.
+        _fingers.RemoveAll(static f => f.Lifted || f.Canceled);
+        while (_next < _steps.Count && _steps[_next].At <= now + 1e-6)
+        {
+            _steps[_next].Apply();
+            _next++;
+        }
+        input.MouseDown = _mouseDown;
+        input.MousePosition = _mouse;
+        foreach (Key k in Enum.GetValues<Key>())
+        {
+            input.SetKey(k, _keysDown.Contains(k));
+        }
+        if (_horizontal is { } h)
+        {
+            input.SetHorizontal(h);
+        }
+        foreach (Finger f in _fingers)
+        {
+            TouchPhase phase = f.Canceled ? TouchPhase.Canceled
+                : f.Lifted ? TouchPhase.Ended
+                : f.Began ? TouchPhase.Began
+                : f.Position != f.LastPosition ? TouchPhase.Moved
+                : TouchPhase.Stationary;
+            input.AddTouch(new Touch(f.Id, f.Position, f.Began ? Vector2.Zero : f.Position - f.LastPosition, phase));
+            f.LastPosition = f.Position;
+            f.Began = false;
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Tailslide.Platform;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,11 @@
+namespace Tailslide.Platform;
+
+public enum Ease
+{
+    OutExpo,
+    OutBack,
+    InOutBack,
+    OutBounce,
+    InOutSine,
+    Linear,
+}

@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Tailslide.Platform;
+
+public sealed class BoxCollider : Collider
+{
+    /// <summary>Full size of the box in the object's own space.</summary>
+    public Vector3 Size = Vector3.One;
+}

@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Tailslide.Platform;
+
+/// <summary>The scene's sun: light travels along the object's forward axis.</summary>
+public sealed class DirectionalLight : Component
+{
+    public Color Color = Color.White;
+
+    public float Intensity = 1f;
+
+    public Color Ambient = new(0.45f, 0.45f, 0.5f);
+
+    public Vector3 Direction => Transform.Forward;
+}

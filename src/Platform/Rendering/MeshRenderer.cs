@@ -1,0 +1,19 @@
+namespace Tailslide.Platform;
+
+/// <summary>
+/// Draws a unit primitive (or a custom mesh) scaled by the object's transform, in a shared material.
+/// A unit box, sphere, cylinder and capsule fill [-0.5, 0.5] on each axis; a plane is 1 × 1 on x and z.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    public PrimitiveShape Shape = PrimitiveShape.Box;
+
+    public Mesh? Mesh;
+
+    public Material? Material;
+
+    /// <summary>A soft round shadow under the object.</summary>
+    public bool CastShadow;
+
+    public override void Awake() => Scene.Rendering.Add(this);
+}

@@ -1,0 +1,11 @@
+namespace Tailslide.Platform;
+
+public enum PrimitiveShape
+{
+    Box,
+    Sphere,
+    Cylinder,
+    Capsule,
+    Plane,
+    Custom,
+}

@@ -1,0 +1,117 @@
+using System.Collections;
+
+namespace Tailslide.Platform;
+
+/// <summary>
+/// Base of every component. Hooks, once per frame, in this order:
+/// start (new or newly active components, before their first tick), physics ticks and trigger
+/// enter/stay (one or more fixed 0.02 s steps), frame tick, tweens, timed routines, late tick,
+/// drawing, then destruction of what was destroyed during the frame. Awake runs when the
+/// component is created on a live active object, or at the object's first activation.
+/// Components tick in creation order. A hook that throws is logged with the object's name
+/// and the component type, and the frame goes on.
+/// </summary>
+public abstract class Component
+{
+    private GameObject? _gameObject;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool Registered;
+    internal HookMask Hooks;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
+
+    public Transform Transform => GameObject.Transform;
+
+    public Scene Scene => GameObject.Scene;
+
+    /// <summary>Creation order of this component (tick order).</summary>
+    public long Id { get; private set; }
+
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>False once the component or its object has been destroyed.</summary>
+    public bool IsAlive { get; private set; } = true;
+
+    public bool IsActiveAndEnabled => IsAlive && Enabled && _gameObject is not null && _gameObject.ActiveInHierarchy;
+
+    protected FrameTime Time => Scene.Time;
+
+    protected IInput Input => Scene.Input;
+
+    protected GameLog Log => Scene.Log;
+
+    public virtual void Awake()
+    {
+    }
+
+    public virtual void Start()
+    {
+    }
+
+    public virtual void Tick()
+    {
+    }
+
+    public virtual void LateTick()
+    {
+    }
+
+    public virtual void PhysicsTick()
+    {
+    }
+
+    public virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    public virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    public virtual void OnQuit()
+    {
+    }
+
+    public virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Called on the copy after instantiation, to reset private run-time state.</summary>
+    public virtual void OnCloned(Component original)
+    {
+    }
+
+    public Routine StartRoutine(IEnumerator body) => Scene.Routines.Start(this, body);
+
+    public void StopRoutine(Routine routine) => Scene.Routines.Stop(routine);
+
+    public void StopAllRoutines() => Scene.Routines.StopAll(this);
+
+    internal void Attach(GameObject owner)
+    {
+        if (_gameObject is not null)
+        {
+            throw new InvalidOperationException($"{GetType().Name} is attached already.");
+        }
+        _gameObject = owner;
+        Id = owner.Scene.NextId();
+        Hooks = HookMasks.Of(GetType());
+    }
+
+    internal void ResetForClone()
+    {
+        _gameObject = null;
+        Awoken = false;
+        Started = false;
+        Registered = false;
+        IsAlive = true;
+    }
+
+    internal void MarkDead() => IsAlive = false;
+
+    internal Component CloneShallow() => (Component)MemberwiseClone();
+
+    public override string ToString() => _gameObject is null ? GetType().Name : $"{_gameObject.Name} ({GetType().Name})";
+}

@@ -1,0 +1,489 @@
+using System.Numerics;
+
+namespace Tailslide.Platform;
+
+/// <summary>
+/// The one live scene: its objects, the frame loop and the runtime services.
+/// See <see cref="Component"/> for the order of the hooks within a frame.
+/// </summary>
+public sealed class Scene
+{
+    public const float MaxFrameTime = 1f / 3f;
+
+    private static Scene? s_active;
+
+    private readonly List<GameObject> _objects = [];
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<Component> _deferredStart = [];
+    private readonly TickList _physicsTicks = new();
+    private readonly TickList _frameTicks = new();
+    private readonly TickList _lateTicks = new();
+    private readonly List<object> _destroyQueue = [];
+    private readonly List<(object Target, double At)> _delayedDestroy = [];
+    private long _nextId;
+    private double _fixedAccumulator;
+    private bool _somethingDied;
+
+    public Scene(SceneServices? services = null)
+    {
+        services ??= new SceneServices();
+        Log = services.Log ?? new GameLog();
+        Prefs = services.Prefs ?? PreferenceStore.InMemory(Log);
+        Haptics = services.Haptics ?? new LoggingHaptics(Log);
+        Random = new SeededRandom(services.Seed);
+        InputSource = services.InputSource;
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner(this);
+        Routines = new RoutineRunner(this);
+        Rendering = new RenderRegistry();
+        s_active = this;
+    }
+
+    /// <summary>The scene that is playing; the one-per-scene accessors look here.</summary>
+    public static Scene? Active => s_active;
+
+    public FrameTime Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public IInputSource? InputSource { get; set; }
+
+    public GameLog Log { get; }
+
+    public PreferenceStore Prefs { get; }
+
+    public IHaptics Haptics { get; set; }
+
+    public SeededRandom Random { get; }
+
+    public LayerTable Layers { get; } = new();
+
+    public PhysicsWorld Physics { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public RenderRegistry Rendering { get; }
+
+    /// <summary>Window size in pixels (the headless default is the portrait window).</summary>
+    public Vector2 ScreenSize { get; set; } = new(540, 960);
+
+    /// <summary>Called once per frame after the late ticks and before destruction.</summary>
+    public Action? Draw { get; set; }
+
+    /// <summary>Exceptions caught in hooks since the scene was made.</summary>
+    public int ErrorCount { get; private set; }
+
+    public bool IsQuitting { get; private set; }
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    internal long NextId() => ++_nextId;
+
+    /// <summary>Makes this the scene the one-per-scene accessors look at.</summary>
+    public void MakeActive() => s_active = this;
+
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name, parent?.GameObject.IsStored ?? false);
+        _objects.Add(go);
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, false);
+        }
+        go.RefreshActive();
+        return go;
+    }
+
+    /// <summary>Creates the root of a stored template hierarchy, kept out of play.</summary>
+    public GameObject CreateTemplate(string name)
+    {
+        var go = new GameObject(this, name, true);
+        _objects.Add(go);
+        return go;
+    }
+
+    public T AddObjectWith<T>(string name) where T : Component, new() => CreateObject(name).AddComponent<T>();
+
+    // ----- search -----
+
+    public GameObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            GameObject o = _objects[i];
+            if (o.ActiveInHierarchy && !o.IsDestroying && o.CompareTag(tag))
+            {
+                return o;
+            }
+        }
+        return null;
+    }
+
+    public T? FindComponent<T>() where T : class
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            GameObject o = _objects[i];
+            if (!o.ActiveInHierarchy || o.IsDestroying)
+            {
+                continue;
+            }
+            T? c = o.GetComponent<T>();
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    public void FindComponents<T>(List<T> into) where T : class
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            GameObject o = _objects[i];
+            if (o.ActiveInHierarchy && !o.IsDestroying)
+            {
+                o.GetComponents(into);
+            }
+        }
+    }
+
+    public GameObject? FindByName(string name)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            GameObject o = _objects[i];
+            if (o.IsAlive && !o.IsStored && o.Name == name)
+            {
+                return o;
+            }
+        }
+        return null;
+    }
+
+    // ----- instantiate -----
+
+    /// <summary>
+    /// Copies an object (a stored template or a live object) with its current state. With a parent,
+    /// the original's local placement is taken relative to the parent; without, the copy is a root
+    /// at the original's world placement. References inside the copied hierarchy point into the copy.
+    /// </summary>
+    public GameObject Instantiate(GameObject original, Transform? parent = null) =>
+        Cloner.Clone(this, original, parent);
+
+    internal void Adopt(GameObject go) => _objects.Add(go);
+
+    // ----- destroy -----
+
+    /// <summary>Destroys at the end of this frame, or after <paramref name="delay"/> seconds.</summary>
+    public void Destroy(GameObject target, float delay = 0f) => QueueDestroy(target, delay);
+
+    public void Destroy(Component target, float delay = 0f) => QueueDestroy(target, delay);
+
+    private void QueueDestroy(object target, float delay)
+    {
+        if (delay > 0f)
+        {
+            _delayedDestroy.Add((target, Time.TimeSinceStart + delay));
+            return;
+        }
+        if (target is GameObject go)
+        {
+            if (!go.IsAlive || go.IsDestroying)
+            {
+                return;
+            }
+            go.IsDestroying = true;
+        }
+        _destroyQueue.Add(target);
+    }
+
+    public void DestroyImmediate(GameObject target) => DestroyNow(target);
+
+    public void DestroyImmediate(Component target) => DestroyComponentNow(target);
+
+    private void DestroyNow(GameObject go)
+    {
+        if (!go.IsAlive)
+        {
+            return;
+        }
+        var children = go.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            DestroyNow(children[i].GameObject);
+        }
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            KillComponent(comps[i]);
+        }
+        go.MarkDead();
+        go.Transform.Parent?.DetachChildForDestroy(go.Transform);
+        _somethingDied = true;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (!c.IsAlive)
+        {
+            return;
+        }
+        KillComponent(c);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    private void KillComponent(Component c)
+    {
+        if (!c.IsAlive)
+        {
+            return;
+        }
+        if (c.Awoken && (c.Hooks & HookMask.Destroy) != 0)
+        {
+            Invoke(c, HookMask.Destroy, null);
+        }
+        c.MarkDead();
+        _somethingDied = true;
+    }
+
+    // ----- lifecycle -----
+
+    internal void Awaken(Component c)
+    {
+        if (c.Awoken || !c.IsAlive)
+        {
+            return;
+        }
+        c.Awoken = true;
+        if ((c.Hooks & HookMask.Awake) != 0)
+        {
+            Invoke(c, HookMask.Awake, null);
+        }
+        _pendingStart.Add(c);
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (capped at a third of a second).</summary>
+    public void Step(float deltaTime)
+    {
+        MakeActive();
+        float dt = Math.Clamp(deltaTime, 0f, MaxFrameTime);
+        Time.BeginFrame(dt);
+        Input.BeginFrame();
+        InputSource?.Feed(Input, this);
+        Input.EndFeed(ScreenSize);
+
+        RunStarts();
+
+        _fixedAccumulator += dt;
+        while (_fixedAccumulator >= FrameTime.FixedStep - 1e-6)
+        {
+            _fixedAccumulator -= FrameTime.FixedStep;
+            Time.InPhysicsStep = true;
+            TickAll(_physicsTicks, HookMask.PhysicsTick);
+            Physics.Step(FrameTime.FixedStep);
+            Time.InPhysicsStep = false;
+        }
+
+        TickAll(_frameTicks, HookMask.Tick);
+        Tweens.Step();
+        Routines.Step();
+        TickAll(_lateTicks, HookMask.LateTick);
+        Prefs.Tick(dt);
+        RunDelayedDestroys();
+        Draw?.Invoke();
+        ProcessDestroyQueue();
+        Time.EndFrame();
+    }
+
+    private void RunStarts()
+    {
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            Component c = _pendingStart[i];
+            if (!c.IsAlive)
+            {
+                continue;
+            }
+            if (!c.IsActiveAndEnabled)
+            {
+                _deferredStart.Add(c);
+                continue;
+            }
+            c.Started = true;
+            if ((c.Hooks & HookMask.Start) != 0)
+            {
+                Invoke(c, HookMask.Start, null);
+            }
+            Register(c);
+        }
+        _pendingStart.Clear();
+        if (_deferredStart.Count > 0)
+        {
+            _pendingStart.AddRange(_deferredStart);
+            _deferredStart.Clear();
+        }
+    }
+
+    private void Register(Component c)
+    {
+        if (c.Registered)
+        {
+            return;
+        }
+        c.Registered = true;
+        if ((c.Hooks & HookMask.PhysicsTick) != 0)
+        {
+            _physicsTicks.Insert(c);
+        }
+        if ((c.Hooks & HookMask.Tick) != 0)
+        {
+            _frameTicks.Insert(c);
+        }
+        if ((c.Hooks & HookMask.LateTick) != 0)
+        {
+            _lateTicks.Insert(c);
+        }
+    }
+
+    private void TickAll(TickList list, HookMask hook)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (!c.IsAlive || !c.Enabled)
+            {
+                continue;
+            }
+            GameObject go = c.GameObject;
+            if (!go.ActiveInHierarchy || go.IsDestroying)
+            {
+                continue;
+            }
+            Invoke(c, hook, null);
+        }
+    }
+
+    /// <summary>Delivers a trigger contact to every live component of <paramref name="target"/>.</summary>
+    public void SendTrigger(GameObject target, Collider other, bool enter)
+    {
+        HookMask hook = enter ? HookMask.TriggerEnter : HookMask.TriggerStay;
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Component c = comps[i];
+            if (!c.IsAlive || !c.Awoken || (c.Hooks & hook) == 0 || !target.ActiveInHierarchy)
+            {
+                continue;
+            }
+            Invoke(c, hook, other);
+        }
+    }
+
+    private void Invoke(Component c, HookMask hook, Collider? other)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case HookMask.Awake: c.Awake(); break;
+                case HookMask.Start: c.Start(); break;
+                case HookMask.Tick: c.Tick(); break;
+                case HookMask.LateTick: c.LateTick(); break;
+                case HookMask.PhysicsTick: c.PhysicsTick(); break;
+                case HookMask.TriggerEnter: c.OnTriggerEnter(other!); break;
+                case HookMask.TriggerStay: c.OnTriggerStay(other!); break;
+                case HookMask.Quit: c.OnQuit(); break;
+                case HookMask.Destroy: c.OnDestroy(); break;
+                default: break;
+            }
+        }
+#pragma warning disable CA1031 // one faulty component must not stop the frame
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            ReportError(c, hook.ToString(), ex);
+        }
+    }
+
+    /// <summary>Logs an exception caught on behalf of a component and counts it.</summary>
+    public void ReportError(Component? c, string where, Exception ex)
+    {
+        ErrorCount++;
+        string who = c is null ? "?" : $"{(c.IsAlive ? c.GameObject.Name : "destroyed")} ({c.GetType().Name})";
+        Log.Error($"{who} {where}: {ex.GetType().Name}: {ex.Message}");
+        LastError = ex;
+    }
+
+    /// <summary>The last exception caught in a hook, for tests.</summary>
+    public Exception? LastError { get; private set; }
+
+    private void RunDelayedDestroys()
+    {
+        if (_delayedDestroy.Count == 0)
+        {
+            return;
+        }
+        double now = Time.TimeSinceStart;
+        for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            var (target, at) = _delayedDestroy[i];
+            if (now + 1e-6 >= at)
+            {
+                _delayedDestroy.RemoveAt(i);
+                QueueDestroy(target, 0f);
+            }
+        }
+    }
+
+    private void ProcessDestroyQueue()
+    {
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            if (_destroyQueue[i] is GameObject go)
+            {
+                DestroyNow(go);
+            }
+            else if (_destroyQueue[i] is Component c)
+            {
+                DestroyComponentNow(c);
+            }
+        }
+        _destroyQueue.Clear();
+        if (_somethingDied)
+        {
+            _somethingDied = false;
+            _physicsTicks.RemoveDead();
+            _frameTicks.RemoveDead();
+            _lateTicks.RemoveDead();
+            _objects.RemoveAll(static o => !o.IsAlive);
+        }
+    }
+
+    /// <summary>Runs the quit hooks and flushes the preference store.</summary>
+    public void Quit()
+    {
+        if (IsQuitting)
+        {
+            return;
+        }
+        IsQuitting = true;
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var comps = _objects[i].Components;
+            for (int j = 0; j < comps.Count; j++)
+            {
+                Component c = comps[j];
+                if (c.IsAlive && c.Awoken && (c.Hooks & HookMask.Quit) != 0)
+                {
+                    Invoke(c, HookMask.Quit, null);
+                }
+            }
+        }
+        Prefs.Flush();
+    }
+}

@@ -1,0 +1,33 @@
+namespace Tailslide.Platform;
+
+/// <summary>Frame and physics-step durations and the time since the scene started.</summary>
+public sealed class FrameTime
+{
+    public const float FixedStep = 0.02f;
+
+    private float _frameDelta;
+
+    /// <summary>The duration of the tick being run: the frame's, or the physics step's inside a physics step.</summary>
+    public float DeltaTime => InPhysicsStep ? FixedStep : _frameDelta;
+
+    public float FrameDeltaTime => _frameDelta;
+
+    public float FixedDeltaTime => FixedStep;
+
+    /// <summary>Seconds since the scene started, including this frame.</summary>
+    public double TimeSinceStart { get; private set; }
+
+    public float Time => (float)TimeSinceStart;
+
+    public long FrameCount { get; private set; }
+
+    public bool InPhysicsStep { get; internal set; }
+
+    internal void BeginFrame(float dt)
+    {
+        _frameDelta = dt;
+        TimeSinceStart += dt;
+    }
+
+    internal void EndFrame() => FrameCount++;
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using System.Reflection;
+
+namespace Tailslide.Platform;
+
+/// <summary>
+/// One timed animation of a transform. Set-up calls chain: <c>tweens.Scale(o, v, 0.4f).SetEase(Ease.OutBack)</c>.
+/// </summary>
+public sealed class Tween
+{
+    internal Tween(TweenRunner runner, GameObject target, TweenKind kind, Vector3 value, float duration, double startTime)
+    {
+        Runner = runner;
+        Target = target;
+        Kind = kind;
+        Value = value;
+        Duration = duration;
+        StartTime = startTime;
+    }
+
+    internal TweenRunner Runner { get; }
+
+    public GameObject Target { get; }
+
+    public TweenKind Kind { get; }
+
+    /// <summary>The destination, or the offset of a relative tween.</summary>
+    public Vector3 Value { get; }
+
+    public float Duration { get; private set; }
+
+    public float Delay { get; private set; }
+
+    public Ease Ease { get; private set; } = Ease.OutExpo;
+
+    public string? CompleteName { get; private set; }
+
+    public GameObject? CompleteTarget { get; private set; }
+
+    public bool IsRunning { get; internal set; } = true;
+
+    internal double StartTime { get; }
+
+    internal bool Began { get; set; }
+
+    internal Vector3 FromVector { get; set; }
+
+    internal Quaternion FromRotation { get; set; }
+
+    internal Quaternion ToRotation { get; set; }
+
+    internal Vector3 WorldOffset { get; set; }
+
+    internal float Applied { get; set; }
+
+    internal MethodInfo?[]? CompleteMethods { get; set; }
+
+    public Tween SetEase(Ease ease)
+    {
+        Ease = ease;
+        return this;
+    }
+
+    public Tween SetDelay(float seconds)
+    {
+        Delay = Math.Max(0f, seconds);
+        return this;
+    }
+
+    public Tween SetTime(float seconds)
+    {
+        Duration = Math.Max(0f, seconds);
+        return this;
+    }
+
+    /// <summary>
+    /// When the tween ends, calls the operation <paramref name="operation"/> (no arguments) on every component of
+    /// <paramref name="target"/> (default: the tweened object) that has one. An unknown name is a warning now.
+    /// </summary>
+    public Tween OnComplete(string operation, GameObject? target = null)
+    {
+        CompleteName = operation;
+        CompleteTarget = target ?? Target;
+        Runner.CheckCompletionName(this);
+        return this;
+    }
+
+    public void Cancel() => IsRunning = false;
+}

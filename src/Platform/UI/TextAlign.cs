@@ -1,0 +1,8 @@
+namespace Tailslide.Platform;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,62 @@
+using Tailslide.Platform;
+
+namespace Tailslide.Platform.Tests;
+
+public sealed class LifecycleTests
+{
+    private sealed class Recorder : Component
+    {
+        public static readonly List<string> Calls = [];
+        public string Tag = "";
+
+        public override void Awake() => Calls.Add(Tag + ":awake");
+
+        public override void Start() => Calls.Add(Tag + ":start");
+
+        public override void Tick() => Calls.Add(Tag + ":tick");
+
+        public override void LateTick() => Calls.Add(Tag + ":late");
+
+        public override void OnDestroy() => Calls.Add(Tag + ":destroy");
+    }
+
+    [Fact]
+    public void Awake_then_start_then_ticks_then_late_then_destruction_at_frame_end()
+    {
+        Recorder.Calls.Clear();
+        var scene = new Scene();
+        var a = scene.CreateObject("a");
+        var ra = new Recorder { Tag = "a" };
+        a.AddComponent(ra);
+        var rb = new Recorder { Tag = "b" };
+        scene.CreateObject("b").AddComponent(rb);
+        Assert.Equal(["a:awake", "b:awake"], Recorder.Calls);
+
+        scene.Step(1f / 60f);
+        Assert.Equal(["a:awake", "b:awake", "a:start", "b:start", "a:tick", "b:tick", "a:late", "b:late"], Recorder.Calls);
+
+        Recorder.Calls.Clear();
+        scene.Destroy(a);
+        Assert.True(a.IsAlive);
+        scene.Step(1f / 60f);
+        Assert.False(a.IsAlive);
+        Assert.False(ra.IsAlive);
+        Assert.Equal(["b:tick", "b:late", "a:destroy"], Recorder.Calls);
+    }
+
+    [Fact]
+    public void Inactive_object_awakens_at_first_activation()
+    {
+        Recorder.Calls.Clear();
+        var scene = new Scene();
+        var o = scene.CreateObject("o");
+        o.SetActive(false);
+        o.AddComponent(new Recorder { Tag = "o" });
+        scene.Step(0.016f);
+        Assert.Empty(Recorder.Calls);
+        o.SetActive(true);
+        Assert.Equal(["o:awake"], Recorder.Calls);
+        scene.Step(0.016f);
+        Assert.Equal(["o:awake", "o:start", "o:tick", "o:late"], Recorder.Calls);
+    }
+}
