@@ -113,7 +113,7 @@ public sealed class Scene
         for (int i = 0; i < _objects.Count; i++)
         {
             GameObject o = _objects[i];
-            if (o.ActiveInHierarchy && !o.IsDestroying && o.CompareTag(tag))
+            if (o.ActiveInHierarchy && o.CompareTag(tag) && !o.IsDestroyingInHierarchy)
             {
                 return o;
             }
@@ -126,12 +126,12 @@ public sealed class Scene
         for (int i = 0; i < _objects.Count; i++)
         {
             GameObject o = _objects[i];
-            if (!o.ActiveInHierarchy || o.IsDestroying)
+            if (!o.ActiveInHierarchy)
             {
                 continue;
             }
             T? c = o.GetComponent<T>();
-            if (c is not null)
+            if (c is not null && !o.IsDestroyingInHierarchy)
             {
                 return c;
             }
@@ -144,7 +144,7 @@ public sealed class Scene
         for (int i = 0; i < _objects.Count; i++)
         {
             GameObject o = _objects[i];
-            if (o.ActiveInHierarchy && !o.IsDestroying)
+            if (o.ActiveInHierarchy && !o.IsDestroyingInHierarchy)
             {
                 o.GetComponents(into);
             }
