@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Tailslide.Platform;
 
 namespace Tailslide.Game;
@@ -13,16 +14,35 @@ public sealed class TraumaInducer : Component
     /// <summary>Largest distance at which receivers are affected.</summary>
     public float Range = 45f;
 
-    public override void Start()
-    {
-    }
+    public override void Start() => StartRoutine(ShakeAfterDelay());
 
     private IEnumerator ShakeAfterDelay()
     {
-        yield break;
+        yield return Wait.Seconds(Delay);
+        PlayParticles();
+        var receivers = new List<StressReceiver>();
+        Scene.FindComponents(receivers);
+        Vector3 here = Transform.Position;
+        foreach (StressReceiver receiver in receivers)
+        {
+            float d = Vector3.Distance(here, receiver.Transform.Position);
+            if (d > Range)
+            {
+                continue;
+            }
+            float f = Math.Clamp(d / Range, 0f, 1f);
+            receiver.InduceStress((1f - f * f) * MaximumStress);
+        }
     }
 
     private void PlayParticles()
     {
+        var emitters = new List<ParticleSystem>();
+        GameObject.GetComponentsInChildren(emitters, false);
+        foreach (ParticleSystem emitter in emitters)
+        {
+            emitter.Play();
+        }
+        GameObject.GetComponent<ParticleSystem>()?.Play();
     }
 }
