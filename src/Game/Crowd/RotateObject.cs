@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tailslide.Platform;
 
 namespace Tailslide.Game;
@@ -8,7 +9,5 @@ public sealed class RotateObject : Component
     /// <summary>Degrees per second.</summary>
     public float RotationSpeed = 100f;
 
-    public override void Tick()
-    {
-    }
+    public override void Tick() => Transform.RotateLocal(new Vector3(0f, RotationSpeed * Time.DeltaTime, 0f));
 }

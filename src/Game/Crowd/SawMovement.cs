@@ -18,20 +18,30 @@ public sealed class SawMovement : Component
     /// <summary>Seconds per leg, without the pause.</summary>
     public float SawMovementTime;
 
-    public override void Start()
+    public override void Start() => StartRoutine(DelayedLaunch());
+
+    private void MoveToPoint1() => MoveTowards(SawMovementPoint1, "MoveToPoint2");
+
+    private void MoveToPoint2() => MoveTowards(SawMovementPoint2, "MoveToPoint1");
+
+    /// <summary>One leg: a second's pause at the end, then the run; the next leg is chained on this object.</summary>
+    private void MoveTowards(GameObject? point, string next)
     {
+        if (SawObj is null || !SawObj.IsAlive || point is null || !point.IsAlive)
+        {
+            return;
+        }
+        Scene.Tweens.Move(SawObj, point.Transform.Position, SawMovementTime)
+            .SetDelay(1f)
+            .SetEase(Ease.InOutSine)
+            .OnComplete(next, GameObject);
     }
 
-    private void MoveToPoint1()
-    {
-    }
-
-    private void MoveToPoint2()
-    {
-    }
-
+    // Each saw draws its own delay so saws placed side by side do not swing in step.
     private IEnumerator DelayedLaunch()
     {
-        yield break;
+        float wait = Scene.Random.Range(0f, 2f);
+        yield return Wait.Seconds(wait);
+        MoveToPoint1();
     }
 }
