@@ -6,7 +6,7 @@ using Tailslide.Platform;
 namespace Tailslide.Game;
 
 /// <summary>Owns the run: waiting for the tap, the outcomes, the replay and next-level resets, the shop and the finale push.</summary>
-public sealed class GameController : Singleton<GameController>
+public sealed partial class GameController : Singleton<GameController>
 {
     public bool GameStarted;
     public GameObject? FailedText;
@@ -288,120 +288,6 @@ public sealed class GameController : Singleton<GameController>
         Scene.Tweens.Scale(uiElement, Vector3.One, 0.4f).SetEase(Ease.OutBack);
     }
 
-    public void IncreaseIncomeButton()
-    {
-        Character? wallet = Character.Instance;
-        if (wallet is null)
-        {
-            return;
-        }
-        if (wallet.CurrentMoney >= IncomeCost)
-        {
-            DecreaseMoney(IncomeCost);
-            IncomeLevel++;
-            IncomeCost += CostAmount;
-            Scene.Prefs.SetInt(SaveKeys.IncomeLevel, IncomeLevel);
-            Scene.Prefs.SetFloat(SaveKeys.IncomeCost, IncomeCost);
-            SetText(IncomeLevelText, WalletText.Level(IncomeLevel));
-            SetText(IncomeCostText, WalletText.Money(IncomeCost));
-            wallet.ChangeMoneyGain(wallet.CurrentMoneyGainMult + IncomeIncrease);
-        }
-        else
-        {
-            Log.Info("You have not enough money upgd to IncomeCost");
-        }
-    }
-
-    public void IncreaseAddManButton()
-    {
-        Character? wallet = Character.Instance;
-        if (wallet is null)
-        {
-            return;
-        }
-        if (wallet.CurrentMoney >= AddManCost)
-        {
-            DecreaseMoney(AddManCost);
-            AddManLevel++;
-            AddManCost += CostAmount;
-            Scene.Prefs.SetInt(SaveKeys.AddManLevel, AddManLevel);
-            Scene.Prefs.SetFloat(SaveKeys.AddManCost, AddManCost);
-            SetText(AddManLevelText, WalletText.Level(AddManLevel));
-            SetText(AddManCostText, WalletText.Money(AddManCost));
-            wallet.ChangeAddMan(wallet.CurrentAddMan + AddManIncrease);
-        }
-        else
-        {
-            Log.Info("You have not enough money to upgrade AddManButton");
-        }
-    }
-
-    public void IncreaseFinalDistanceButton()
-    {
-        Character? wallet = Character.Instance;
-        if (wallet is null)
-        {
-            return;
-        }
-        if (wallet.CurrentMoney >= AddFinalDistanceCost)
-        {
-            DecreaseMoney(AddFinalDistanceCost);
-            AddFinalDistanceLevel++;
-            AddFinalDistanceCost += CostAmount;
-            Scene.Prefs.SetInt(SaveKeys.FinalDistanceLevel, AddFinalDistanceLevel);
-            Scene.Prefs.SetFloat(SaveKeys.FinalDistanceCost, AddFinalDistanceCost);
-            SetText(AddFinalDistanceLevelText, WalletText.Level(AddFinalDistanceLevel));
-            SetText(AddFinalCostText, WalletText.Money(AddFinalDistanceCost));
-            wallet.ChangeFinalDistance(wallet.CurrentFinalDistance + AddFinalDistanceIncrease);
-        }
-        else
-        {
-            Log.Info("You have not enough money to upgrade FinalDistance");
-        }
-    }
-
-    private void DecreaseMoney(float amount)
-    {
-        Character? wallet = Character.Instance;
-        if (wallet is null)
-        {
-            return;
-        }
-        wallet.CurrentMoney -= amount;
-        wallet.ShowMoney();
-        Scene.Prefs.SetFloat(SaveKeys.CurMoney, wallet.CurrentMoney);
-    }
-
-    public void FinalForward()
-    {
-        if (CarObj is null)
-        {
-            return;
-        }
-        CarObj.Transform.Position += new Vector3(-1f, 0f, 0f) * (Time.DeltaTime * 10f * speed);
-    }
-
-    public void BackToNormal(float leftOrRight)
-    {
-        speed = 0f;
-        if (leftOrRight == 0f)
-        {
-            Log.Info("heyo");
-            TurnCar(new Vector3(0f, 180f, 0f));
-        }
-        else if (leftOrRight == 1f)
-        {
-            Log.Info("heyo oo");
-            TurnCar(Vector3.Zero);
-        }
-    }
-
-    public void DecreaseBar(float xVal)
-    {
-        FinalXvalue = xVal;
-        FinalBarState = true;
-    }
-
     private void StartRun()
     {
         SetRunLive(true);
@@ -433,84 +319,6 @@ public sealed class GameController : Singleton<GameController>
         _uiHits.Clear();
         GraphicRaycaster.Raycast(_pointer, _uiHits);
         return _uiHits.Count == 0;
-    }
-
-    // The bar reads full at the finale's start marker and empty at the finish, along the level's axis.
-    private void UpdateFinalBar()
-    {
-        LevelController? levels = LevelController.Instance;
-        GameObject? start = Drift.Instance?.FinalStartObj;
-        GameObject? finish = FinalHumansController.Instance?.FinishObj;
-        if (levels is null || CarObj is null || start is null || finish is null || FinalSliderBar is null)
-        {
-            return;
-        }
-        int id = levels.CurrentLevelId;
-        Vector3 c = CarObj.Transform.Position;
-        Vector3 s = start.Transform.Position;
-        Vector3 f = finish.Transform.Position;
-        float travelled;
-        float length;
-        if (LevelController.RunsAlongZ(id))
-        {
-            travelled = MathF.Abs(c.Z - s.Z);
-            length = MathF.Abs(f.Z - s.Z);
-        }
-        else if (LevelController.RunsAlongX(id))
-        {
-            travelled = MathF.Abs(c.X - s.X);
-            length = MathF.Abs(f.X - s.X);
-        }
-        else
-        {
-            return;
-        }
-        if (length <= 0f)
-        {
-            return;
-        }
-        FinalSliderBar.Value = 1f - travelled / length;
-    }
-
-    private void TurnCar(Vector3 worldEuler)
-    {
-        if (CarObj is not null)
-        {
-            Scene.Tweens.Rotate(CarObj, worldEuler, 1f);
-        }
-    }
-
-    private void LoadUpgrades()
-    {
-        PreferenceStore prefs = Scene.Prefs;
-        CreateInt(prefs, SaveKeys.IncomeLevel);
-        CreateInt(prefs, SaveKeys.AddManLevel);
-        CreateInt(prefs, SaveKeys.FinalDistanceLevel);
-        CreateFloat(prefs, SaveKeys.IncomeCost, 25f);
-        CreateFloat(prefs, SaveKeys.AddManCost, 25f);
-        CreateFloat(prefs, SaveKeys.FinalDistanceCost, 25f);
-        IncomeLevel = prefs.GetInt(SaveKeys.IncomeLevel);
-        AddFinalDistanceLevel = prefs.GetInt(SaveKeys.FinalDistanceLevel);
-        AddManLevel = prefs.GetInt(SaveKeys.AddManLevel);
-        IncomeCost = prefs.GetFloat(SaveKeys.IncomeCost);
-        AddManCost = prefs.GetFloat(SaveKeys.AddManCost);
-        AddFinalDistanceCost = prefs.GetFloat(SaveKeys.FinalDistanceCost);
-    }
-
-    private static void CreateInt(PreferenceStore prefs, string key)
-    {
-        if (!prefs.HasKey(key))
-        {
-            prefs.SetInt(key, 0);
-        }
-    }
-
-    private static void CreateFloat(PreferenceStore prefs, string key, float value)
-    {
-        if (!prefs.HasKey(key))
-        {
-            prefs.SetFloat(key, value);
-        }
     }
 
     private void StoreMoney()
