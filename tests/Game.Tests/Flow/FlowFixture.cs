@@ -66,6 +66,8 @@ internal sealed class FlowFixture
 
     public ScriptedInput Input => World.Input;
 
+    public GameLog Log => World.Log;
+
     public GameController Game { get; }
 
     public LevelController Levels { get; }
@@ -121,22 +123,18 @@ internal sealed class FlowFixture
     /// <summary>Centre of a screen element in screen pixels.</summary>
     public Vector2 ScreenPointOf(UiButton button) => Canvas.ScreenRectOf(button.GameObject).Center;
 
-    /// <summary>Press and release at a point, one frame apart, starting at the given time.</summary>
-    public void TapAt(double at, Vector2 point) => Input.Click(at, point);
-
-    /// <summary>Taps the empty screen now and steps until the release has been seen.</summary>
-    public void StartRun()
+    /// <summary>A press on the next frame and the release on the frame after, at one point; steps past the release.</summary>
+    public void TapAt(Vector2 point)
     {
-        TapAt(World.Now, EmptyScreen);
-        World.Tick(3);
+        Input.Click(World.Now + TestWorld.Dt, point);
+        World.Tick(2);
     }
 
-    /// <summary>Clicks a button with a real press and release on it, and steps past the release.</summary>
-    public void Press(UiButton button)
-    {
-        TapAt(World.Now, ScreenPointOf(button));
-        World.Tick(3);
-    }
+    /// <summary>Taps the empty screen.</summary>
+    public void StartRun() => TapAt(EmptyScreen);
+
+    /// <summary>Clicks a button with a real press and release on it.</summary>
+    public void Press(UiButton button) => TapAt(ScreenPointOf(button));
 
     public bool Visible(GameObject? element) => element is not null && element.ActiveInHierarchy;
 
