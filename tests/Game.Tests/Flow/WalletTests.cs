@@ -224,6 +224,19 @@ public sealed class WalletTests
     }
 
     [Fact]
+    public void ACrashSaturatesTheCameraShake()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        StressReceiver receiver = f.CameraObject.GetComponent<StressReceiver>()!;
+        Assert.Equal(0f, receiver.Trauma);
+
+        f.Wallet.ShakeIt();
+
+        Assert.Equal(1f, receiver.Trauma);
+    }
+
+    [Fact]
     public void MoneyIsWrittenWithTwoDecimalsAndADollarSign()
     {
         Assert.Equal("25.00$", WalletText.Money(25f));
