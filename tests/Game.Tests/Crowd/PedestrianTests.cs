@@ -120,6 +120,32 @@ public sealed class PedestrianTests
         Assert.Equal(0, fx.World.Scene.ErrorCount);
     }
 
+    [Fact]
+    public void A_level_pedestrian_killed_on_the_finale_layer_and_gone_with_its_level_is_skipped_next_level()
+    {
+        var fx = new PedestrianFixture();
+        GameObject level = fx.World.Create("Level");
+        Human stray = fx.AddPedestrian(StandsAt);
+        stray.Transform.SetParent(level.Transform);
+        Human crowdMan = fx.AddPedestrian(StandsAt + new Vector3(-5, 0, 0));
+        crowdMan.Transform.SetParent(fx.Crowd.Transform);
+        fx.World.Tick();
+        fx.Hit(stray, "FinalPlayer");
+        fx.Hit(crowdMan, "FinalPlayer");
+
+        // Next level: the old level goes, then the crowd shows its casualties again.
+        fx.World.Scene.Destroy(level);
+        fx.World.Tick();
+        fx.Crowd.ActiveNoDeadHuman();
+        fx.World.Tick();
+
+        Assert.False(stray.GameObject.IsAlive);
+        Assert.True(PedestrianFixture.BodyOf(crowdMan).Enabled);
+        Assert.True(crowdMan.Banner!.ActiveSelf);
+        Assert.Equal(2, fx.Crowd.FinalNoDeadList.Count);
+        Assert.Equal(0, fx.World.Scene.ErrorCount);
+    }
+
     [Theory]
     [InlineData("Default")]
     [InlineData("Obstacle")]
