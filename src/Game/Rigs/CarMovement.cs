@@ -58,7 +58,8 @@ public sealed class CarMovement : Component
         Vector2 pointer = Input.PointerPosition;
         currentPosition = new Vector3(pointer.X, pointer.Y, 0f);
         // Without a finger, a mouse drag slides the body: its motion this frame stands in for the touch's.
-        Vector2 mouseMotion = Scene.Input.MouseDelta;
+        // Only motion made while the button was already down counts, not a jump to where it went down.
+        Vector2 mouseMotion = Input.PointerHeld && !Input.PointerPressed ? Scene.Input.MouseDelta : Vector2.Zero;
         deltaPosition = new Vector3(mouseMotion.X, mouseMotion.Y, 0f);
 
         GameController? gc = GameController.Instance;
