@@ -2,21 +2,21 @@ using Tailslide.Platform;
 
 namespace Tailslide.Game.Tests;
 
-/// <summary>A bare run controller for the rigs that check the run: its canvas graphic is the ray target.</summary>
+/// <summary>
+/// A bare run controller for the rigs that check the run. It stays disabled, so none of the run flow
+/// plays: only its run flags and its canvas graphic (the ray target) are there to be read.
+/// </summary>
 internal static class LiveRun
 {
-    /// <summary>Builds the controller, lets its start hook run, then starts the run at once.</summary>
     public static GameController Start(TestWorld world, bool started = true)
     {
         GameObject canvas = world.Create("Canvas");
         canvas.AddComponent<Canvas>();
-        GraphicRaycaster raycaster = canvas.AddComponent<GraphicRaycaster>();
         UiImage blocker = canvas.AddComponent<UiImage>();
-        GameController gc = world.Add<GameController>("GameController");
-        gc.GraphicRaycaster = raycaster;
-        world.Tick();
-        gc.grap = blocker;
         blocker.RaycastTarget = started;
+        GameController gc = world.Add<GameController>("GameController");
+        gc.Enabled = false;
+        gc.grap = blocker;
         gc.GameStarted = started;
         return gc;
     }
