@@ -28,6 +28,8 @@ public sealed class PedestrianTests
         Assert.Equal(1, human.ParticleHuman!.PlayCount);
         Assert.Equal(fx.World.Scene.Time.DeltaTime, fx.ComboTimer);
         Assert.Equal(money + 1f, fx.Wallet.CurrentMoney);
+        Assert.Equal("1.00$", WalletFixture.Counter(fx.World));
+        Assert.Equal(["1.00$"], WalletFixture.Popups(fx.World));
         Assert.Equal(0.2f, human.HumanKillForFinal);
         Assert.Equal(PedestrianFixture.FinishAt.Z + 0.2f, fx.Finish.Z, 1e-4f);
         Assert.Equal(0.2f, fx.Crowd.ResetLevelHumanPlace, 1e-6f);
@@ -95,6 +97,7 @@ public sealed class PedestrianTests
         Assert.Equal([HapticKind.HeavyImpact], fx.World.Haptics.Pulses);
         Assert.Equal(1, human.ParticleHuman!.PlayCount);
         Assert.Equal(1f, fx.Wallet.CurrentMoney);
+        Assert.Equal(["1.00$"], WalletFixture.Popups(fx.World));
         Assert.Equal([human.GameObject], fx.Crowd.FinalNoDeadList);
         Assert.False(PedestrianFixture.BodyOf(human).Enabled);
         Assert.False(banner.ActiveSelf);
@@ -162,6 +165,7 @@ public sealed class PedestrianTests
         Assert.Empty(fx.World.Haptics.Pulses);
         Assert.Equal(0, human.ParticleHuman!.PlayCount);
         Assert.Equal(0f, fx.Wallet.CurrentMoney);
+        Assert.Empty(WalletFixture.Popups(fx.World));
         Assert.True(PedestrianFixture.BodyOf(human).Enabled);
         Assert.True(human.Banner!.IsAlive && human.Banner.ActiveSelf);
         Assert.Empty(PedestrianFixture.DeadBodiesOf(human));
