@@ -63,6 +63,30 @@ public sealed class PedestrianTests
     }
 
     [Fact]
+    public void A_car_driving_through_a_pedestrian_kills_it_once()
+    {
+        var (fx, human) = Ready();
+        GameObject car = fx.CarVolume.GameObject;
+        car.SetLayer("Player");
+        fx.CarVolume.IsTrigger = true;
+        fx.CarVolume.Size = new Vector3(2, 1, 4);
+        car.AddComponent<Rigidbody>().IsKinematic = true;
+        car.Transform.Position = new Vector3(3, 0, 30);
+
+        // 10 units a second along the road, through the pedestrian and well past it.
+        for (int i = 0; i < 120; i++)
+        {
+            car.Transform.Position += new Vector3(0, 0, 10 * TestWorld.Dt);
+            fx.World.Tick();
+        }
+
+        Assert.Equal(1f, fx.Wallet.CurrentMoney);
+        Assert.Equal(0.2f, human.HumanKillForFinal);
+        Assert.Equal([HapticKind.HeavyImpact], fx.World.Haptics.Pulses);
+        Assert.Equal(0, fx.World.Scene.ErrorCount);
+    }
+
+    [Fact]
     public void A_second_contact_within_the_five_seconds_kills_again_and_pushes_0_4()
     {
         var (fx, human) = Ready();
