@@ -15,7 +15,7 @@ public static class HeadlessRunner
     public const int WarmUpFrames = 60;
 
     public static int Run(Options options, TextWriter stdout, TextWriter stderr) =>
-        Run(options, SceneChoice.For(options), stdout, stderr);
+        Run(options, AutoplaySetup.Wrap(options, SceneChoice.For(options)), stdout, stderr);
 
     public static int Run(Options options, ISceneSetup setup, TextWriter stdout, TextWriter stderr)
     {
@@ -33,7 +33,7 @@ public static class HeadlessRunner
         var wall = Stopwatch.StartNew();
         setup.Build(scene, options);
 
-        int frames = options.Frames;
+        int frames = AutoplaySetup.FrameBudget(options);
         var ticks = new long[frames];
         int warm = frames > WarmUpFrames ? WarmUpFrames : 0;
         long allocStart = 0;
