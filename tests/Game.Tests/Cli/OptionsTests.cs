@@ -62,6 +62,7 @@ public sealed class OptionsTests
     [InlineData("--frames expects a whole number of at least 1, got 'ten'", "--frames", "ten")]
     [InlineData("--frames expects a whole number of at least 1, got '0'", "--frames", "0")]
     [InlineData("--frames needs a value (N)", "--frames")]
+    [InlineData("--save-file needs a value (PATH)", "--save-file", "--headless")]
     [InlineData("--seed expects a whole number, got '1.5'", "--seed", "1.5")]
     [InlineData("--level expects a level id of -1 or more, got '-2'", "--level", "-2")]
     [InlineData("--levels expects a whole number of at least 1, got '0'", "--levels", "0")]
