@@ -96,7 +96,7 @@ public sealed class DemoScene : ISceneSetup
         }
 
         GameObject sprite = scene.CreateObject("Sprite");
-        sprite.Transform.Position = new Vector3(1.5f, 0.02f, 2f);
+        sprite.Transform.Position = new Vector3(-1.6f, 0.02f, 8f);
         SpriteRenderer sr = sprite.AddComponent<SpriteRenderer>();
         sr.Color = new Color(1f, 1f, 1f, 0.85f);
         sr.Size = new Vector2(0.8f, 0.8f);
