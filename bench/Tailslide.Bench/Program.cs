@@ -1,6 +1,6 @@
 namespace Tailslide.Bench;
 
-/// <summary>Runs one named benchmark: <c>dotnet run -c Release --project bench/Tailslide.Bench -- render</c>.</summary>
+/// <summary>Runs one named benchmark: <c>dotnet run -c Release --project bench/Tailslide.Bench -- frameloop</c>.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -9,9 +9,10 @@ public static class Program
         string[] rest = args.Length > 1 ? args[1..] : [];
         switch (name)
         {
+            case "frameloop": return FrameLoopBench.Run(rest);
             case "render": return RenderBench.Run(rest);
             default:
-                Console.Error.WriteLine($"usage: Tailslide.Bench <name>; names: render (got '{name}')");
+                Console.Error.WriteLine($"usage: Tailslide.Bench <name>; names: frameloop, render (got '{name}')");
                 return 2;
         }
     }
