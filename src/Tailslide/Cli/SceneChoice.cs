@@ -9,6 +9,7 @@ public static class SceneChoice
     private static readonly Dictionary<string, Func<ISceneSetup>> s_sandboxes = new(StringComparer.Ordinal)
     {
         ["empty"] = static () => new EmptySceneSetup(),
+        ["demo"] = static () => new Tailslide.Demo.DemoScene(),
     };
 
     public static bool HasSandbox(string name) => s_sandboxes.ContainsKey(name);
