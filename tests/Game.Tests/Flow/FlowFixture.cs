@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Tests;
+namespace Tailslide.Game.Tests.Flow;
 
 /// <summary>
 /// A small playable scene built in code: the controllers, a portrait canvas with the run's screens and
