@@ -212,6 +212,34 @@ public sealed class WalletTests
     }
 
     [Fact]
+    public void OnlyWhatWasBoughtIsRestored()
+    {
+        string path = TempSave();
+        try
+        {
+            var first = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
+            first.World.Tick();
+            first.Wallet.CurrentMoney = 25f;
+            first.Press(first.AddMan);
+            first.Scene.Prefs.Flush();
+
+            var second = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
+            second.Wallet.CurrentMoneyGainMult = 2f;
+            second.Wallet.CurrentFinalDistance = 3f;
+            second.World.Tick(3);
+
+            Assert.Equal(2f, second.Wallet.CurrentMoneyGainMult);
+            Assert.Equal(3f, second.Wallet.CurrentFinalDistance);
+            Assert.Equal(1, second.Wallet.CurrentAddMan);
+            Assert.True(second.ExtraMen[0].ActiveSelf);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void WithNothingBoughtTheEditorValuesStand()
     {
         var f = new FlowFixture();
