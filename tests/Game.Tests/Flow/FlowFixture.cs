@@ -67,7 +67,7 @@ internal sealed class FlowFixture
         BuildScreens();
         BuildCameraAndCar();
         BuildFinale();
-        // Filled in now, so the saved level id is read with the templates in place.
+        // Activated last: its awake hook reads the saved id and counts the templates set above.
         levelsObject.SetActive(true);
     }
 
@@ -238,7 +238,7 @@ internal sealed class FlowFixture
         Game.AddFinalDistanceLevelText = Label(FinalDistance, "Level", 60);
         Game.AddFinalCostText = Label(FinalDistance, "Cost", -60);
 
-        Game.HumanWarning = Hidden(Text("HumanWarning", new Vector2(540, 1000), "AVOID NOTHING").GameObject);
+        Game.HumanWarning = Hidden(Text("HumanWarning", new Vector2(540, 1000), "RUN THEM OVER").GameObject);
         Game.ObstacleWarning = Hidden(Text("ObstacleWarning", new Vector2(540, 1000), "AVOID OBSTACLES").GameObject);
         Game.LetsStart = Hidden(Text("LetsStart", new Vector2(540, 1000), "LET'S START").GameObject);
         GameObject dim = Hidden(Box("BlackTheme", new Vector2(540, 960), new Vector2(1080, 1920)));
