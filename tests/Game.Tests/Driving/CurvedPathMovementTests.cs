@@ -27,18 +27,19 @@ public sealed class CurvedPathMovementTests
     public void The_advance_that_crosses_z_450_stands_and_the_next_frame_stops()
     {
         var rig = new DrivingRig(roadLength: 600f);
-        rig.Follower.speed = 600f;
+        rig.Follower.speed = 570f;
         rig.World.Tick();
         rig.StartRun();
 
-        rig.World.Tick(46);
-        Assert.Equal(460f, rig.Follower.Transform.Position.Z, 1);
+        // 9.5 units a frame: 446.5 after 47 frames, 456 after 48.
+        rig.World.Tick(48);
+        Assert.Equal(456f, rig.Follower.Transform.Position.Z, 1);
         Assert.False(rig.Follower.stopMovement);
 
         rig.World.Tick();
         Assert.True(rig.Follower.stopMovement);
         rig.World.Tick(30);
-        Assert.Equal(460f, rig.Follower.Transform.Position.Z, 1);
+        Assert.Equal(456f, rig.Follower.Transform.Position.Z, 1);
 
         rig.Follower.ResetCurvedMovement();
         Assert.False(rig.Follower.stopMovement);

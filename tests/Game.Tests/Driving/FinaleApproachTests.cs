@@ -40,7 +40,8 @@ public sealed class FinaleApproachTests
         Assert.Equal(side, rig.Slide.LeftOrRightValue);
         Assert.Equal(side == 1f ? 2 : 1, rig.World.Log.Texts().Count(t => t.StartsWith("bundayim", StringComparison.Ordinal)));
 
-        rig.World.TickSeconds(0.35);
+        // The snap ends on the flag; from then on the finale push carries the car along -x.
+        rig.World.TickSeconds(0.3 - TestWorld.Dt);
         Assert.True(Vector3.Distance(flag.Transform.Position, rig.Car.Transform.Position) < 1e-3f);
 
         rig.World.TickSeconds(10);
