@@ -199,4 +199,31 @@ public sealed class CarContactTests
         rig.Slide.OnTriggerEnter(Marker(rig, "Default", "Finish"));
         Assert.True(rig.World.Log.Contains("hihi"));
     }
+
+    [Fact]
+    public void A_marker_under_the_driving_car_reaches_both_handlers_through_the_physics_step()
+    {
+        var rig = new DrivingRig(roadLength: 300f);
+        BoxCollider carBox = rig.Car.AddComponent<BoxCollider>();
+        carBox.IsTrigger = true;
+        carBox.Size = new Vector3(2f, 1f, 4f);
+        Rigidbody body = rig.Car.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.IsKinematic = true;
+        GameObject marker = rig.World.Create("Side marker");
+        marker.SetLayer("LeftSide");
+        marker.Tag = "road";
+        marker.Transform.Position = new Vector3(0, 0.5f, 5f);
+        BoxCollider markerBox = marker.AddComponent<BoxCollider>();
+        markerBox.IsTrigger = true;
+        markerBox.Size = new Vector3(12f, 2f, 1f);
+        rig.World.Tick();
+        rig.StartRun();
+
+        rig.World.TickSeconds(1);
+
+        Assert.Equal(-1, rig.Drift.DirectionValue);
+        Assert.False(marker.IsAlive);
+        Assert.Equal(1, rig.World.Log.CountOf("enterdayim"));
+    }
 }
