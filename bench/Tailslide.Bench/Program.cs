@@ -10,8 +10,9 @@ public static class Program
         switch (name)
         {
             case "frameloop": return FrameLoopBench.Run(rest);
+            case "game": return GameBench.Run(rest);
             default:
-                Console.Error.WriteLine($"usage: Tailslide.Bench <name>; names: frameloop (got '{name}')");
+                Console.Error.WriteLine($"usage: Tailslide.Bench <name>; names: frameloop, game (got '{name}')");
                 return 2;
         }
     }
