@@ -140,4 +140,18 @@ public sealed class CurvedPathMovementTests
         Assert.NotNull(rig.Follower.pathCreator);
         Assert.Equal(10f / 60f, rig.Follower.Transform.Position.Z, 3);
     }
+
+    [Fact]
+    public void At_the_end_of_a_stop_path_the_follower_rests_while_the_distance_grows()
+    {
+        var rig = new DrivingRig(roadLength: 20f);
+        rig.World.Tick();
+        rig.StartRun();
+
+        rig.World.TickSeconds(3);
+
+        Assert.Equal(20f, rig.Follower.Transform.Position.Z, 2);
+        Assert.Equal(30f, rig.Follower.DistanceTravelled, 1);
+        Assert.False(rig.Follower.stopMovement);
+    }
 }

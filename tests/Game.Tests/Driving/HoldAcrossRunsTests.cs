@@ -10,6 +10,7 @@ public sealed class HoldAcrossRunsTests
     {
         GameObject o = world.Create("Barrier");
         o.SetLayer("Obstacle");
+        o.Transform.Position = new Vector3(0, -100f, 0);
         return o.AddComponent<BoxCollider>();
     }
 
