@@ -1,1 +1,40 @@
-﻿Console.WriteLine("Hello, World!");
+using System.Globalization;
+using Tailslide.Cli;
+
+namespace Tailslide;
+
+public static class Program
+{
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The whole program behind its streams, so tests run it in-process.</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        // Money reads 25.00$ and markers 1.0x on every machine.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+        if (!Options.TryParse(args, out Options options, out string? error))
+        {
+            stderr.WriteLine($"tailslide: {error} (see --help)");
+            return 2;
+        }
+        if (options.Help)
+        {
+            stdout.Write(Options.HelpText);
+            return 0;
+        }
+        if (options.Sandbox is not null && !SceneChoice.HasSandbox(options.Sandbox))
+        {
+            stderr.WriteLine($"tailslide: unknown sandbox '{options.Sandbox}' (known: {SceneChoice.SandboxNames()}) (see --help)");
+            return 2;
+        }
+        if (options.CheckContent)
+        {
+            return ContentCheckCommand.Run(options, stdout, stderr);
+        }
+        return options.Headless
+            ? HeadlessRunner.Run(options, stdout, stderr)
+            : WindowCommand.Run(options, stdout, stderr);
+    }
+}

@@ -1,0 +1,8 @@
+using Tailslide.Platform;
+
+namespace Tailslide.Game;
+
+/// <summary>Marks an obstacle; the car's own contact handling decides what it does.</summary>
+public sealed class Obstacle : Component
+{
+}

@@ -1,0 +1,9 @@
+using Tailslide.Platform;
+
+namespace Tailslide.Game;
+
+/// <summary>Marks the root of a level template and of its instances.</summary>
+public sealed class Level : Component
+{
+    public GameObject? LevelEndObject;
+}

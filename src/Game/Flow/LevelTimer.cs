@@ -1,0 +1,8 @@
+using Tailslide.Platform;
+
+namespace Tailslide.Game;
+
+/// <summary>Placeholder that level content may carry; it does nothing.</summary>
+public sealed class LevelTimer : Component
+{
+}

@@ -1,0 +1,8 @@
+using Tailslide.Platform;
+
+namespace Tailslide.Game;
+
+/// <summary>Placeholder that screen content may carry; it does nothing.</summary>
+public sealed class MoneyTextImage : Component
+{
+}

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Tailslide.Platform;
+
+namespace Tailslide.Cli;
+
+/// <summary>
+/// Steps the chosen scene with no window at a fixed 1/60 s frame, as fast as it can, and ends with one
+/// JSON line on standard output. Log lines go to standard error.
+/// </summary>
+public static class HeadlessRunner
+{
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Frames left out of the allocation figure while caches and tables warm up.</summary>
+    public const int WarmUpFrames = 60;
+
+    public static int Run(Options options, TextWriter stdout, TextWriter stderr) =>
+        Run(options, SceneChoice.For(options), stdout, stderr);
+
+    public static int Run(Options options, ISceneSetup setup, TextWriter stdout, TextWriter stderr)
+    {
+        var log = new GameLog(echo: stderr);
+        var prefs = PreferenceStore.Open(PreferenceStore.ResolvePath(options.SaveFile), log);
+        if (options.ResetProgress)
+        {
+            prefs.DeleteAll();
+            prefs.Flush();
+        }
+        var scene = new Scene(new SceneServices { Log = log, Prefs = prefs, Seed = options.Seed })
+        {
+            ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
+        };
+        var wall = Stopwatch.StartNew();
+        setup.Build(scene, options);
+
+        int frames = options.Frames;
+        var ticks = new long[frames];
+        int warm = frames > WarmUpFrames ? WarmUpFrames : 0;
+        long allocStart = 0;
+        int done = 0;
+        for (; done < frames; done++)
+        {
+            if (done == warm)
+            {
+                allocStart = GC.GetAllocatedBytesForCurrentThread();
+            }
+            long t0 = Stopwatch.GetTimestamp();
+            scene.Step(FrameTime);
+            ticks[done] = Stopwatch.GetTimestamp() - t0;
+            if (setup.IsFinished(scene))
+            {
+                done++;
+                break;
+            }
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        scene.Quit();
+        wall.Stop();
+
+        int measured = done - Math.Min(warm, done);
+        var report = new RunReport();
+        report.Set("frames", done);
+        report.Set("wall_s", Math.Round(wall.Elapsed.TotalSeconds, 3));
+        report.Set("sim_us_per_frame", Math.Round(MedianMicroseconds(ticks, done), 2));
+        report.Set("alloc_bytes_per_frame", measured > 0 ? Math.Round((double)allocated / measured, 1) : 0.0);
+        report.Set("errors", scene.ErrorCount);
+        setup.Report(scene, report);
+        stdout.WriteLine(report.ToJson());
+        return 0;
+    }
+
+    private static double MedianMicroseconds(long[] ticks, int count)
+    {
+        if (count == 0)
+        {
+            return 0;
+        }
+        Array.Sort(ticks, 0, count);
+        double mid = count % 2 == 1 ? ticks[count / 2] : (ticks[count / 2 - 1] + ticks[count / 2]) / 2.0;
+        return mid * 1e6 / Stopwatch.Frequency;
+    }
+}

@@ -1,0 +1,18 @@
+using Tailslide.Platform;
+
+namespace Tailslide.Cli;
+
+/// <summary>Fills a fresh scene with what a run plays: the game, a sandbox, or nothing.</summary>
+public interface ISceneSetup
+{
+    /// <summary>Builds the scene's content before its first frame.</summary>
+    void Build(Scene scene, Options options);
+
+    /// <summary>True when the run may end before its frame count (an autoplay that is done).</summary>
+    bool IsFinished(Scene scene) => false;
+
+    /// <summary>Adds this setup's own fields to the headless report, after the last frame.</summary>
+    void Report(Scene scene, RunReport report)
+    {
+    }
+}

@@ -1,0 +1,220 @@
+using System.Globalization;
+using System.Text;
+
+namespace Tailslide.Cli;
+
+/// <summary>The command line, parsed and checked. Every option the game knows is defined here.</summary>
+public sealed class Options
+{
+    public const int DefaultFrames = 600;
+
+    private static readonly (string Name, string Value, string Help)[] s_table =
+    [
+        ("--headless", "", "run without a window at a fixed 1/60 s frame, as fast as possible, then print one JSON line"),
+        ("--frames", "N", $"stop a headless run after N frames (default {DefaultFrames})"),
+        ("--seed", "S", "seed every random source with the integer S (default 1)"),
+        ("--save-file", "PATH", "keep the saved progress in PATH (else $TAILSLIDE_SAVE, else the user's data folder)"),
+        ("--reset-progress", "", "start with empty saved progress"),
+        ("--size", "WxH", "window size in pixels, e.g. 540x960 (default 540x960)"),
+        ("--screenshot", "PATH", "save a picture of the last frame to PATH (PNG)"),
+        ("--check-content", "", "check the level and scene files, print what is wrong, and exit"),
+        ("--content", "DIR", "read the game's content from DIR instead of the built-in folder"),
+        ("--level", "ID", "start on level ID (-1 is the tutorial, 0 upwards the regular levels)"),
+        ("--autoplay", "", "let the game play itself"),
+        ("--levels", "N", "with --autoplay, stop after N levels"),
+        ("--sandbox", "NAME", "run the test scene NAME instead of the game"),
+        ("--camera", "NAME", "view through the camera rig NAME"),
+        ("--help", "", "show this list and exit"),
+    ];
+
+    public bool Headless { get; private set; }
+
+    public int Frames { get; private set; } = DefaultFrames;
+
+    /// <summary>True when --frames was given (a window run then also stops after <see cref="Frames"/>).</summary>
+    public bool FramesGiven { get; private set; }
+
+    public int Seed { get; private set; } = 1;
+
+    public string? SaveFile { get; private set; }
+
+    public bool Help { get; private set; }
+
+    public int Width { get; private set; } = 540;
+
+    public int Height { get; private set; } = 960;
+
+    public bool SizeGiven { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public bool CheckContent { get; private set; }
+
+    public string? ContentDir { get; private set; }
+
+    /// <summary>The level to start on, or null for the saved one.</summary>
+    public int? Level { get; private set; }
+
+    public bool ResetProgress { get; private set; }
+
+    public bool Autoplay { get; private set; }
+
+    /// <summary>How many levels an autoplay run plays, or null for no limit.</summary>
+    public int? Levels { get; private set; }
+
+    public string? Sandbox { get; private set; }
+
+    public string? Camera { get; private set; }
+
+    /// <summary>One line per option.</summary>
+    public static string HelpText
+    {
+        get
+        {
+            var sb = new StringBuilder();
+            sb.AppendLine("Usage: tailslide [options]");
+            sb.AppendLine();
+            foreach (var (name, value, help) in s_table)
+            {
+                string left = value.Length == 0 ? name : $"{name} {value}";
+                sb.Append("  ").Append(left.PadRight(22)).AppendLine(help);
+            }
+            return sb.ToString();
+        }
+    }
+
+    public static IEnumerable<string> Names
+    {
+        get
+        {
+            foreach (var entry in s_table)
+            {
+                yield return entry.Name;
+            }
+        }
+    }
+
+    /// <summary>Parses the arguments; on failure <paramref name="error"/> is one line that says what is wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out Options options, out string? error)
+    {
+        options = new Options();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+            int row = Array.FindIndex(s_table, e => e.Name == name);
+            if (row < 0)
+            {
+                error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
+                return false;
+            }
+            bool takesValue = s_table[row].Value.Length > 0;
+            string? value = null;
+            if (takesValue)
+            {
+                if (inline is not null)
+                {
+                    value = inline;
+                }
+                else if (i + 1 < args.Count)
+                {
+                    value = args[++i];
+                }
+                else
+                {
+                    error = $"{name} needs a value ({s_table[row].Value})";
+                    return false;
+                }
+            }
+            else if (inline is not null)
+            {
+                error = $"{name} takes no value, got '{inline}'";
+                return false;
+            }
+            error = options.Apply(name, value);
+            if (error is not null)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private string? Apply(string name, string? value)
+    {
+        switch (name)
+        {
+            case "--headless": Headless = true; return null;
+            case "--help": Help = true; return null;
+            case "--check-content": CheckContent = true; return null;
+            case "--reset-progress": ResetProgress = true; return null;
+            case "--autoplay": Autoplay = true; return null;
+            case "--frames":
+                FramesGiven = true;
+                return ParseInt(name, value!, 1, out int frames, "a whole number of at least 1") ?? Set(() => Frames = frames);
+            case "--seed":
+                return ParseInt(name, value!, int.MinValue, out int seed, "a whole number") ?? Set(() => Seed = seed);
+            case "--level":
+                return ParseInt(name, value!, -1, out int level, "a level id of -1 or more") ?? Set(() => Level = level);
+            case "--levels":
+                return ParseInt(name, value!, 1, out int levels, "a whole number of at least 1") ?? Set(() => Levels = levels);
+            case "--size":
+                return ParseSize(value!);
+            case "--save-file": return Path(name, value!, v => SaveFile = v);
+            case "--screenshot": return Path(name, value!, v => Screenshot = v);
+            case "--content": return Path(name, value!, v => ContentDir = v);
+            case "--sandbox": return Path(name, value!, v => Sandbox = v);
+            case "--camera": return Path(name, value!, v => Camera = v);
+            default: return $"unknown option '{name}'";
+        }
+    }
+
+    private static string? Set(Action apply)
+    {
+        apply();
+        return null;
+    }
+
+    private static string? Path(string name, string value, Action<string> apply)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return $"{name} needs a non-empty value";
+        }
+        apply(value);
+        return null;
+    }
+
+    private static string? ParseInt(string name, string value, int min, out int result, string what)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result) || result < min)
+        {
+            return $"{name} expects {what}, got '{value}'";
+        }
+        return null;
+    }
+
+    private string? ParseSize(string value)
+    {
+        string[] parts = value.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            || w < 16 || h < 16 || w > 16384 || h > 16384)
+        {
+            return $"--size expects WIDTHxHEIGHT in pixels (16 to 16384 each), e.g. 540x960, got '{value}'";
+        }
+        Width = w;
+        Height = h;
+        SizeGiven = true;
+        return null;
+    }
+}
