@@ -48,7 +48,7 @@ public sealed class PieceReader
         return s;
     }
 
-    public string Choice(string name, string fallback, params string[] allowed) =>
+    public string ChoiceOr(string name, string fallback, params string[] allowed) =>
         Has(name) ? Choice(name, allowed) : Mark(name, fallback);
 
     public float Float(string name) => ReadFloat(Required(name), $"{Path}.{name}");
