@@ -1,0 +1,26 @@
+using Tailslide.Platform;
+
+namespace Tailslide.Game;
+
+/// <summary>Mirrors the pointer button into a drifting flag while play input is live.</summary>
+public sealed class DriftTwo : Component
+{
+    public bool IsDrifting;
+
+    public override void Tick()
+    {
+        GameController? gc = GameController.Instance;
+        if (gc is null || !gc.GameStarted || gc.grap is not { RaycastTarget: true } grap || !grap.IsAlive)
+        {
+            return;
+        }
+        if (Input.PointerPressed)
+        {
+            IsDrifting = true;
+        }
+        else if (Input.PointerReleased)
+        {
+            IsDrifting = false;
+        }
+    }
+}
