@@ -169,7 +169,7 @@ public static class GameSceneBuilder
     {
         Material sky = new("Background") { Color = content.Tutorial.Background, Unlit = true };
         Material fog = new("Fog");
-        fog.SetColor("_FogColor", content.Tutorial.Fog);
+        fog.SetColor(RenderRegistry.FogColorProperty, content.Tutorial.Fog);
         bg.BgMaterial = sky;
         bg.FogMaterial = fog;
         bg.TutorialMat = new Material("TutorialBackground") { Color = content.Tutorial.Background };
@@ -179,14 +179,14 @@ public static class GameSceneBuilder
             bg.BackGroundMaterialList.Add(new Material($"Background {level.Name}") { Color = level.Background });
             bg.FogMaterialList.Add(FogSource($"Fog {level.Name}", level.Fog));
         }
-        // RENDER-HOOK scene.Rendering.BackgroundMaterial = sky;
-        // RENDER-HOOK scene.Rendering.FogMaterial = fog;
+        scene.Rendering.BackgroundMaterial = sky;
+        scene.Rendering.FogMaterial = fog;
     }
 
     private static Material FogSource(string name, Color c)
     {
         var m = new Material(name) { Color = c };
-        m.SetColor("_FogColor", c);
+        m.SetColor(RenderRegistry.FogColorProperty, c);
         return m;
     }
 }
