@@ -29,6 +29,10 @@ public static class Program
             stderr.WriteLine($"tailslide: unknown sandbox '{options.Sandbox}' (known: {SceneChoice.SandboxNames()}) (see --help)");
             return 2;
         }
+        if (!options.CheckContent && GameMode.GameContentGate.Fails(options, stderr))
+        {
+            return GameMode.GameContentGate.ContentErrorExitCode;
+        }
         if (options.CheckContent)
         {
             return ContentCheckCommand.Run(options, stdout, stderr);

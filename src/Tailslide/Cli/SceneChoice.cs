@@ -22,7 +22,6 @@ public static class SceneChoice
         {
             return make();
         }
-        // Until the game's scene exists a run plays an empty scene.
-        return new EmptySceneSetup();
+        return new GameMode.GameSceneSetup();
     }
 }
