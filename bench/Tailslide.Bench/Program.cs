@@ -1,1 +1,18 @@
-﻿Console.WriteLine("Hello, World!");
+namespace Tailslide.Bench;
+
+/// <summary>Runs one named benchmark: <c>dotnet run -c Release --project bench/Tailslide.Bench -- frameloop</c>.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string name = args.Length > 0 ? args[0] : "";
+        string[] rest = args.Length > 1 ? args[1..] : [];
+        switch (name)
+        {
+            case "frameloop": return FrameLoopBench.Run(rest);
+            default:
+                Console.Error.WriteLine($"usage: Tailslide.Bench <name>; names: frameloop (got '{name}')");
+                return 2;
+        }
+    }
+}

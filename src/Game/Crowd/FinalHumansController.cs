@@ -1,8 +1,13 @@
+using System.Numerics;
 using Tailslide.Platform;
 
 namespace Tailslide.Game;
 
-/// <summary>The finale crowd, its extra men, the hidden finale casualties and the finish push.</summary>
+/// <summary>
+/// The finale crowd (this object, tagged "Final Humans"), its extra men, the finale casualties that
+/// come back next level, and the finish push: the saved upgrade part under "ConsDist" and the kill
+/// part that a replay or the next level takes back.
+/// </summary>
 public sealed class FinalHumansController : Singleton<FinalHumansController>
 {
     /// <summary>Extra men, in the order upgrades switch them on.</summary>
@@ -11,6 +16,7 @@ public sealed class FinalHumansController : Singleton<FinalHumansController>
     /// <summary>Finale anchors: 0 to 3 for the templates, 4 for the tutorial.</summary>
     public List<GameObject> LevelsFinalsPos = new();
 
+    /// <summary>Where the crowd stands before the level's own anchor is applied.</summary>
     public GameObject? Level1Pos;
 
     /// <summary>The finish the pushes move.</summary>
@@ -19,7 +25,7 @@ public sealed class FinalHumansController : Singleton<FinalHumansController>
     /// <summary>Kill push since the last reset.</summary>
     public float ResetLevelHumanPlace;
 
-    /// <summary>Pedestrians hidden by a finale death, duplicates allowed.</summary>
+    /// <summary>Pedestrians hidden by a finale death, in order, duplicates allowed.</summary>
     public List<GameObject> FinalNoDeadList = new();
 
     private int LevelCount = 4;
@@ -27,46 +33,166 @@ public sealed class FinalHumansController : Singleton<FinalHumansController>
     /// <summary>Upgrade push applied; mirrors "ConsDist".</summary>
     public float ConstantDistObj;
 
+    private const int TutorialAnchor = 4;
+
     public override void Start()
     {
+        if (!Scene.Prefs.HasKey(SaveKeys.ConsDist))
+        {
+            Scene.Prefs.SetFloat(SaveKeys.ConsDist, 0f);
+        }
+        ConstantDistObj = Scene.Prefs.GetFloat(SaveKeys.ConsDist);
+        if (Level1Pos is not null && Level1Pos.IsAlive)
+        {
+            Transform.Position = Level1Pos.Transform.Position;
+        }
+        CloseAllFinalAdditionalMan();
+        FinalMansLocation();
+        FirstFinalCons();
     }
 
+    /// <summary>Switches on extra men 0 to n - 1; a count beyond the list switches on all there are.</summary>
     public void AddMan(int n)
     {
+        int count = Math.Min(n, FinalHumansList.Count);
+        for (int i = 0; i < count; i++)
+        {
+            GameObject man = FinalHumansList[i];
+            if (man is not null && man.IsAlive)
+            {
+                man.SetActive(true);
+            }
+        }
     }
 
     public void CloseAllFinalAdditionalMan()
     {
+        for (int i = 0; i < FinalHumansList.Count; i++)
+        {
+            GameObject man = FinalHumansList[i];
+            if (man is not null && man.IsAlive)
+            {
+                man.SetActive(false);
+            }
+        }
     }
 
+    /// <summary>Moves the crowd onto the current level's finale anchor.</summary>
     public void FinalMansLocation()
     {
+        int index = AnchorIndex(CurrentLevelId());
+        if (index < 0)
+        {
+            return;
+        }
+        if (index >= LevelsFinalsPos.Count || LevelsFinalsPos[index] is not { IsAlive: true } anchor)
+        {
+            Log.Warning("FinalHumansController: no finale anchor " + index + " in LevelsFinalsPos.");
+            return;
+        }
+        Transform.Position = anchor.Transform.Position;
+        Transform.LocalEulerAngles = anchor.Transform.LocalEulerAngles;
     }
 
+    /// <summary>Re-applies the saved upgrade push.</summary>
     public void FirstFinalCons()
     {
+        if (!PushFinish(ConstantDistObj))
+        {
+            return;
+        }
+        Scene.Prefs.SetFloat(SaveKeys.ConsDist, ConstantDistObj);
     }
 
+    /// <summary>An upgrade push, saved for the next launches.</summary>
     public void FinishObjectGoPlace(float d)
     {
+        if (!PushFinish(d))
+        {
+            return;
+        }
+        ConstantDistObj += d;
+        Scene.Prefs.SetFloat(SaveKeys.ConsDist, ConstantDistObj);
     }
 
+    /// <summary>A kill push, taken back at the next reset.</summary>
     public void FinishObjectGoPlaceForHuman(float d)
     {
+        if (!PushFinish(d))
+        {
+            return;
+        }
+        ResetLevelHumanPlace += d;
     }
 
     public void LevelResetForFinalPlaceforHuman()
     {
+        if (!PushFinish(-ResetLevelHumanPlace))
+        {
+            return;
+        }
+        ResetLevelHumanPlace = 0f;
     }
+
+    public void NoDead(GameObject h) => FinalNoDeadList.Add(h);
+
+    /// <summary>Shows the finale casualties again. Entries whose object went with its level are skipped.</summary>
+    public void ActiveNoDeadHuman()
+    {
+        for (int i = 0; i < FinalNoDeadList.Count; i++)
+        {
+            GameObject man = FinalNoDeadList[i];
+            if (man is null || !man.IsAlive)
+            {
+                continue;
+            }
+            man.SetActive(true);
+            MeshRenderer? body = man.GetComponentInChildren<MeshRenderer>();
+            if (body is not null)
+            {
+                body.Enabled = true;
+            }
+            GameObject? banner = man.GetComponent<Human>()?.Banner;
+            if (banner is not null && banner.IsAlive)
+            {
+                banner.SetActive(true);
+            }
+        }
+    }
+
+    private static int CurrentLevelId() => LevelController.Instance?.CurrentLevelId ?? -1;
 
     /// <summary>Level id remainder by the template count, with the sign of the id (-1 stays -1).</summary>
     private int SlotOf(int levelId) => levelId % LevelCount;
 
-    public void NoDead(GameObject h)
+    private int AnchorIndex(int levelId)
     {
+        if (levelId == -1)
+        {
+            return TutorialAnchor;
+        }
+        int r = SlotOf(levelId);
+        return r >= 0 ? r : -1;
     }
 
-    public void ActiveNoDeadHuman()
+    /// <summary>
+    /// Moves the finish along the level's axis (+z for slots 0 and 1, -x for 2 and 3); a negative
+    /// distance pulls it back. False where the level has no push direction (the tutorial).
+    /// </summary>
+    private bool PushFinish(float d)
     {
+        int r = SlotOf(CurrentLevelId());
+        if (r is not (0 or 1 or 2 or 3))
+        {
+            return false;
+        }
+        if (FinishObj is null || !FinishObj.IsAlive)
+        {
+            return true;
+        }
+        Transform finish = FinishObj.Transform;
+        Vector3 p = finish.Position;
+        finish.Position = r <= 1 ? p with { Z = p.Z + d } : p with { X = p.X - d };
+        return true;
     }
 }

@@ -1,10 +1,19 @@
+using System.Numerics;
+using System.Globalization;
 using Tailslide.Platform;
 
 namespace Tailslide.Game;
 
-/// <summary>The row of 1.0x to 7.9x markers beside the finale stretch.</summary>
+/// <summary>
+/// The row of 70 distance markers, 1.0x to 7.9x, beside the finale stretch. Built once along +z from
+/// the template, then carried onto each level's marker anchor.
+/// </summary>
 public sealed class FinalTextController : Singleton<FinalTextController>
 {
+    public const int MarkerCount = 70;
+
+    public const float MarkerSpacing = 3.3f;
+
     /// <summary>Template marker; hidden once the row is built.</summary>
     public TextMesh? Firstx;
 
@@ -16,18 +25,68 @@ public sealed class FinalTextController : Singleton<FinalTextController>
 
     private float levelCount = 4f;
 
+    private const int TutorialAnchor = 4;
+
     public override void Start()
     {
+        FinalValue = 1f;
+        CreateText();
+        FinalXCorrectLocate();
+        if (Firstx is not null && Firstx.IsAlive)
+        {
+            Firstx.GameObject.SetActive(false);
+        }
     }
 
     public void CreateText()
     {
+        if (Firstx is null || !Firstx.IsAlive)
+        {
+            Log.Warning("FinalTextController: no template marker in Firstx.");
+            return;
+        }
+        GameObject template = Firstx.GameObject;
+        for (int i = 0; i < MarkerCount; i++)
+        {
+            GameObject marker = Scene.Instantiate(template, Transform);
+            Vector3 from = template.Transform.Position;
+            marker.Transform.Position = new Vector3(marker.Transform.Position.X, from.Y, from.Z + i * MarkerSpacing);
+            TextMesh? text = marker.GetComponent<TextMesh>();
+            if (text is not null)
+            {
+                text.Text = FinalValue.ToString("0.0", CultureInfo.InvariantCulture) + "x";
+            }
+            FinalValue += 0.1f;
+        }
+    }
+
+    /// <summary>Moves the row onto the current level's marker anchor.</summary>
+    public void FinalXCorrectLocate()
+    {
+        int levelId = LevelController.Instance?.CurrentLevelId ?? -1;
+        float f = SlotOf(levelId);
+        int index;
+        if (f is 0f or 1f or 2f or 3f)
+        {
+            index = (int)f;
+        }
+        else if (levelId == -1)
+        {
+            index = TutorialAnchor;
+        }
+        else
+        {
+            return;
+        }
+        if (index >= FinalXList.Count || FinalXList[index] is not { IsAlive: true } anchor)
+        {
+            Log.Warning("FinalTextController: no marker anchor " + index + " in FinalXList.");
+            return;
+        }
+        Transform.Position = anchor.Transform.Position;
+        Transform.LocalEulerAngles = anchor.Transform.LocalEulerAngles;
     }
 
     /// <summary>Level id remainder by the template count, with the sign of the id.</summary>
     private float SlotOf(int levelId) => levelId % levelCount;
-
-    public void FinalXCorrectLocate()
-    {
-    }
 }

@@ -1,8 +1,13 @@
+using System.Numerics;
 using Tailslide.Platform;
 
 namespace Tailslide.Game;
 
-/// <summary>A pedestrian the car can run over, on the road or in the finale crowd.</summary>
+/// <summary>
+/// A pedestrian the car can run over. On the road ("Player") it pays, advances the combo clock,
+/// pushes the finish and removes itself after 5 s; in the finale ("FinalPlayer") it pays and is only
+/// hidden, to be shown again by the crowd controller next level.
+/// </summary>
 public sealed class Human : Component
 {
     /// <summary>Moved to where the dead body is dropped.</summary>
@@ -26,6 +31,7 @@ public sealed class Human : Component
     /// <summary>Body colours; at least five.</summary>
     public List<Color> HumanColorList = new();
 
+    /// <summary>Living body material, shared by every pedestrian that uses it.</summary>
     public Material? HumanMaterial;
 
     public Material? BlodeMaterial;
@@ -38,23 +44,159 @@ public sealed class Human : Component
 
     public ParticleSystem? ParticleHuman;
 
+    private const float KillPush = 0.2f;
+    private const float DeadBodyLift = 0.06f;
+    private const float BloodLifetime = 3f;
+    private const float RoadBodyLifetime = 5f;
+    private const float FinaleBodyLifetime = 4f;
+
     public override void Start()
     {
+        HumanKillForFinal = 0f;
+        ChangeColor();
     }
 
     public override void OnTriggerEnter(Collider other)
     {
+        int layer = other.GameObject.Layer;
+        if (layer == Scene.Layers.NameToLayer("Player"))
+        {
+            DieOnRoad();
+        }
+        else if (layer == Scene.Layers.NameToLayer("FinalPlayer"))
+        {
+            DieInFinale();
+        }
     }
 
+    /// <summary>
+    /// Draws one of the first five colours for body, blood, dead bodies and burst. The materials and
+    /// templates are shared, so the last pedestrian to start sets the colour for all that share them.
+    /// </summary>
     public void ChangeColor()
     {
+        if (HumanColorList.Count < 5)
+        {
+            Log.Warning("Human '" + GameObject.Name + "': HumanColorList needs five colours.");
+            return;
+        }
+        Color c = HumanColorList[Scene.Random.Range(0, 5)];
+        if (HumanMaterial is not null)
+        {
+            HumanMaterial.Color = c;
+        }
+        if (BlodeMaterial is not null)
+        {
+            BlodeMaterial.Color = HumanMaterial?.Color ?? c;
+        }
+        for (int j = 0; j < 3 && j < DeadHumanList.Count; j++)
+        {
+            SpriteRenderer? sprite = DeadHumanList[j]?.GetComponent<SpriteRenderer>();
+            if (sprite is not null)
+            {
+                sprite.Color = c;
+            }
+        }
+        PaintDecal? decal = BlodeObj?.GetComponent<PaintDecal>();
+        if (decal is not null)
+        {
+            decal.Color = c;
+        }
+        ParticleMaterial?.SetColor("_TintColor", c);
     }
 
     public void ChangeTrailColor()
     {
     }
 
-    public void ActiveHaptic()
+    public void ActiveHaptic() => Scene.Haptics.Vibrate();
+
+    private void DieOnRoad()
     {
+        Scene.Haptics.Play(HapticKind.HeavyImpact);
+        ParticleHuman?.Play();
+        DriftController.Instance?.CalculateCombo();
+        Character.Instance?.GetMoney();
+        HumanKillForFinal += KillPush;
+        FinalHumansController.Instance?.FinishObjectGoPlaceForHuman(HumanKillForFinal);
+        HideBody();
+        if (Banner is not null && Banner.IsAlive)
+        {
+            Scene.Destroy(Banner);
+        }
+        DropDeadBody();
+        ThrowBlood();
+        Scene.Destroy(GameObject, RoadBodyLifetime);
+    }
+
+    private void DieInFinale()
+    {
+        Scene.Haptics.Play(HapticKind.HeavyImpact);
+        ParticleHuman?.Play();
+        FinalHumansController.Instance?.NoDead(GameObject);
+        Character.Instance?.GetMoney();
+        HideBody();
+        if (Banner is not null && Banner.IsAlive)
+        {
+            Banner.SetActive(false);
+        }
+        GameObject? body = DropDeadBody();
+        if (body is not null)
+        {
+            Scene.Destroy(body, FinaleBodyLifetime);
+        }
+        ThrowBlood();
+    }
+
+    /// <summary>The first mesh renderer in the pedestrian's hierarchy is its living body.</summary>
+    private void HideBody()
+    {
+        MeshRenderer? body = GameObject.GetComponentInChildren<MeshRenderer>();
+        if (body is not null)
+        {
+            body.Enabled = false;
+        }
+    }
+
+    private GameObject? DropDeadBody()
+    {
+        if (DeadHumanList.Count < 3)
+        {
+            Log.Warning("Human '" + GameObject.Name + "': DeadHumanList needs three dead bodies.");
+            return null;
+        }
+        GameObject template = DeadHumanList[Scene.Random.Range(0, 3)];
+        if (template is null || !template.IsAlive)
+        {
+            return null;
+        }
+        GameObject body = Scene.Instantiate(template, Transform);
+        body.Transform.Position = Transform.Position + new Vector3(0f, DeadBodyLift, 0f);
+        if (DeadHuman is not null && DeadHuman.IsAlive)
+        {
+            DeadHuman.Transform.Position = body.Transform.Position;
+        }
+        return body;
+    }
+
+    /// <summary>Blood pieces start solid at the pedestrian's feet and fall; each paints where it lands.</summary>
+    private void ThrowBlood()
+    {
+        if (BlodeObj is null || !BlodeObj.IsAlive)
+        {
+            return;
+        }
+        Transform? container = Recyle is not null && Recyle.IsAlive ? Recyle.Transform : null;
+        for (int i = 0; i < BladeList.Count; i++)
+        {
+            GameObject piece = Scene.Instantiate(BlodeObj, container);
+            piece.Transform.Position = Transform.Position;
+            BoxCollider? box = piece.GetComponent<BoxCollider>();
+            if (box is not null)
+            {
+                box.IsTrigger = false;
+            }
+            Scene.Destroy(piece, BloodLifetime);
+        }
     }
 }

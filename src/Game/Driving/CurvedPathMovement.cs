@@ -1,25 +1,26 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-#pragma warning disable CS0169, CS0414 // skeleton: bodies come next
-
 namespace Tailslide.Game;
 
 /// <summary>Carries the car's holder along the level's road while a run is on.</summary>
 public sealed class CurvedPathMovement : Singleton<CurvedPathMovement>
 {
+    private const float WorldEndZ = 450f;
+
     public PathCreator? pathCreator;
     public GameObject? PathCreationObj;
     public EndOfPathInstruction endOfPathInstruction;
     /// <summary>Advance along the road, units per second.</summary>
     public float speed;
-#pragma warning disable CS0414, CS0169, IDE0051, IDE0052 // kept with the tuning layout; nothing reads them
     private float distanceTravelled;
+#pragma warning disable CS0414, CS0169, IDE0051, IDE0052 // kept with the tuning layout; nothing reads them
     private Vector3 currentPosition;
     private Vector3 deltaPosition;
     private Vector3 lastPosition;
     private float horizontalSpeed = 1f;
     private float roadLength = 5.7f;
+#pragma warning restore CS0414, CS0169, IDE0051, IDE0052
     /// <summary>The car's holder, carried along by this object.</summary>
     public GameObject? ObjectToMove;
     /// <summary>Where a run begins.</summary>
@@ -28,35 +29,142 @@ public sealed class CurvedPathMovement : Singleton<CurvedPathMovement>
     public bool stopMovement;
     public bool StopHorizontalMovement;
 
+    private Action? _onPathChanged;
+
+    internal float DistanceTravelled => distanceTravelled;
+
+    private bool HasPath => pathCreator is not null && pathCreator.IsAlive;
+
     public override void Start()
     {
+        if (ObjectToMove is not null)
+        {
+            ObjectResetPos = ObjectToMove.Transform.LocalPosition;
+        }
+        PlaceOnStartMarker();
+        if (!HasPath)
+        {
+            return;
+        }
+        Subscribe(pathCreator!);
+        AttachByTag();
     }
 
     public override void Tick()
     {
+        GameController? gc = GameController.Instance;
+        if (gc is not null && gc.GameStarted && HasPath && !stopMovement)
+        {
+            Advance();
+        }
+        if (!HasPath && AttachByTag())
+        {
+            VertexPath path = pathCreator!.Path;
+            Transform.Rotation = path.GetRotationAtDistance(distanceTravelled, endOfPathInstruction);
+            ZeroRoll();
+            PathCreationObj?.GetComponent<RoadMeshCreator>()?.TriggerUpdate();
+        }
     }
 
     public void ResetCurvedMovement()
     {
+        stopMovement = false;
+        StopHorizontalMovement = false;
+        distanceTravelled = 0f;
+        if (ObjectToMove is not null)
+        {
+            ObjectToMove.Transform.LocalPosition = ObjectResetPos;
+        }
+        Transform.Position = Vector3.Zero;
+        if (!HasPath)
+        {
+            return;
+        }
+        Transform.Rotation = pathCreator!.Path.GetRotationAtDistance(0f, endOfPathInstruction);
+        ZeroRoll();
     }
 
     public void ResetPosForStart()
     {
+        if (ObjectToMove is not null)
+        {
+            ObjectResetPos = ObjectToMove.Transform.LocalPosition;
+        }
+        PlaceOnStartMarker();
+        if (ObjectToMove is not null && Level1StartPos is not null)
+        {
+            ObjectToMove.Transform.EulerAngles = Level1StartPos.Transform.EulerAngles;
+        }
     }
 
-    public void AssignPathForNewLevel()
-    {
-    }
+    public void AssignPathForNewLevel() => AttachByTag();
 
-    public void StopObjMovement()
-    {
-    }
+    public void StopObjMovement() => stopMovement = true;
 
-    public void AssignPath(PathCreator? path)
-    {
-    }
+    public void AssignPath(PathCreator? path) => pathCreator = path;
 
     private void OnPathChanged()
     {
+        if (HasPath)
+        {
+            distanceTravelled = pathCreator!.Path.GetClosestDistanceAlongPath(Transform.Position);
+        }
+    }
+
+    private void Advance()
+    {
+        // The test reads where the previous advance left us, so the advance that crosses the line stands.
+        if (Transform.Position.Z > WorldEndZ)
+        {
+            stopMovement = true;
+            return;
+        }
+        distanceTravelled += speed * Time.DeltaTime;
+        VertexPath path = pathCreator!.Path;
+        Transform.Position = path.GetPointAtDistance(distanceTravelled, endOfPathInstruction);
+        Transform.Rotation = path.GetRotationAtDistance(distanceTravelled, endOfPathInstruction);
+        ZeroRoll();
+    }
+
+    private bool AttachByTag()
+    {
+        GameObject? tagged = Scene.FindWithTag("PathCreator");
+        if (tagged is null)
+        {
+            return false;
+        }
+        PathCreationObj = tagged;
+        PathCreator? path = tagged.GetComponent<PathCreator>();
+        if (path is null)
+        {
+            return false;
+        }
+        pathCreator = path;
+        Subscribe(path);
+        return true;
+    }
+
+    private void Subscribe(PathCreator path)
+    {
+        _onPathChanged ??= OnPathChanged;
+        // Once per path is enough: the handler only recomputes the closest distance.
+        path.PathUpdated -= _onPathChanged;
+        path.PathUpdated += _onPathChanged;
+    }
+
+    private void PlaceOnStartMarker()
+    {
+        if (Level1StartPos is null)
+        {
+            return;
+        }
+        Transform.Position = Level1StartPos.Transform.Position;
+        Transform.EulerAngles = Level1StartPos.Transform.EulerAngles;
+    }
+
+    private void ZeroRoll()
+    {
+        Vector3 e = Transform.LocalEulerAngles;
+        Transform.LocalEulerAngles = new Vector3(e.X, e.Y, 0f);
     }
 }

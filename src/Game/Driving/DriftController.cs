@@ -1,20 +1,27 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Tailslide.Platform;
 
-#pragma warning disable CS0169, CS0414 // skeleton: bodies come next
-
 namespace Tailslide.Game;
 
-/// <summary>Slides the car along its facing while the pointer is held; sorts contacts by tag; the finale approach.</summary>
+/// <summary>
+/// Slides the car along its facing while the pointer is held, tints the trails, sorts the car's contacts
+/// by tag, runs the finale approach and keeps the combo clock.
+/// </summary>
 public sealed class DriftController : Singleton<DriftController>
 {
+    private const float SlidePush = 15f;
+    private const float TractionEpsilon = 0.00001f;
+    private const float ComboWrap = 5f;
+
     /// <summary>The car that the finale approach moves and turns.</summary>
     public GameObject? ControlledObject;
     public float HorizontalSpeed = 1f;
     public Rigidbody? CarRB;
 #pragma warning disable CS0414, CS0169, IDE0051, IDE0052 // kept with the tuning layout; nothing reads them
     private Vector3 RotationVector;
+#pragma warning restore CS0414, CS0169, IDE0051, IDE0052
     private Vector3 moveVector;
     public GameObject? Trail1;
     public GameObject? Trail2;
@@ -28,7 +35,9 @@ public sealed class DriftController : Singleton<DriftController>
     public float carSpeed;
     /// <summary>Cap on the slide speed.</summary>
     public float maxSpeed;
+#pragma warning disable CS0414, CS0169, IDE0051, IDE0052
     private float prevSteer;
+#pragma warning restore CS0414, CS0169, IDE0051, IDE0052
     /// <summary>Steering gain, degrees per (axis unit x second x unit of speed).</summary>
     public float steerAngle;
     private float dragAmount = 0.98f;
@@ -39,6 +48,8 @@ public sealed class DriftController : Singleton<DriftController>
 #pragma warning disable CS0414, CS0169, IDE0051, IDE0052
     private float clickPosX;
     private float prevMouseX;
+#pragma warning restore CS0414, CS0169, IDE0051, IDE0052
+    /// <summary>The pointer has been pressed at least once; coasting needs it.</summary>
     public bool FirstState;
     public GameObject? FinalFlagObj;
     public GameObject? FinishObj;
@@ -49,58 +60,234 @@ public sealed class DriftController : Singleton<DriftController>
     private Touch TouchFinger;
     private Vector3 touchDown;
     private Vector3 touchUp;
+#pragma warning restore CS0414, CS0169, IDE0051, IDE0052
     public int ComboCount;
     private float ComboTimer;
     public bool canCombo;
 
+    private HoldEdges _edges;
+
+    internal Vector3 MoveVector => moveVector;
+
+    internal bool Sliding => sliding;
+
+    internal float ComboClock => ComboTimer;
+
     public override void Start()
     {
+        prevSteer = 0f;
+        FirstState = false;
     }
 
     public override void Tick()
     {
+        GameController? gc = GameController.Instance;
+        bool live = RunLive.Passes(gc);
+        _edges.Read(Input, live, allowSpace: gc is not null && !gc.NowTutorialMode);
+        if (!live || gc is null)
+        {
+            return;
+        }
+        float dt = Time.DeltaTime;
+        lapTime += dt;
+        if (_edges.Pressed)
+        {
+            sliding = true;
+            FirstState = true;
+        }
+        if (_edges.Released)
+        {
+            sliding = false;
+            moveVector = Vector3.Zero;
+            Coast(gc, dt);
+        }
+        else if (sliding && !gc.FinalState)
+        {
+            Slide(dt);
+        }
+        else
+        {
+            Coast(gc, dt);
+        }
+        if (gc.FinalState)
+        {
+            CameraController.Instance?.SetPosition();
+        }
     }
 
     public override void OnTriggerEnter(Collider other)
     {
+        GameObject o = other.GameObject;
+        if (o.CompareTag("road"))
+        {
+            Log.Info("enterdayim");
+        }
+        else if (o.CompareTag("Final"))
+        {
+            EnterFinale();
+        }
+        else if (o.CompareTag("Finish"))
+        {
+            GameController? gc = GameController.Instance;
+            gc?.BackToNormal(LeftOrRightValue);
+            Log.Info("hihi");
+            gc?.LevelCompleted();
+        }
     }
 
     public override void OnTriggerStay(Collider other)
     {
+        if (other.GameObject.CompareTag("road"))
+        {
+            Log.Info("staydeyim");
+        }
     }
 
     public void TrailForBlood()
     {
+        SetTrailStartColour(new Color(0f, 1f, 1f, 1f));
+        StartRoutine(BackToFirstTrailColor());
     }
 
     public float FinalMovement()
     {
+        carSpeed = 0f;
+        maxSpeed = 0f;
+        steerAngle = 0f;
+        traction = 0f;
+        if (CarRB is not null)
+        {
+            CarRB.Constraints = RigidbodyConstraints.FreezeRotation;
+        }
+        LogYaw();
+        StartRoutine(WaitForMovement());
+        if (ControlledObject is not null && FinalFlagObj is not null)
+        {
+            Scene.Tweens.Move(ControlledObject, FinalFlagObj.Transform.Position, 0.3f);
+        }
         return returnLorR;
     }
 
     public void CalculateCombo()
     {
+        ComboTimer += Time.DeltaTime;
+        if (ComboTimer >= ComboWrap)
+        {
+            ComboTimer = 0f;
+        }
     }
 
-    public void FinishObjectGoPlace(float goFinishValue)
-    {
-    }
+    public void FinishObjectGoPlace(float goFinishValue) => PushFinish(goFinishValue);
 
-    public void FinishObjectGoPlaceForHuman(float distanceValueFinishHuman)
-    {
-    }
+    public void FinishObjectGoPlaceForHuman(float distanceValueFinishHuman) => PushFinish(distanceValueFinishHuman);
 
     public void LevelResetForFinalPlaceforHuman()
     {
     }
 
+    private void Slide(float dt)
+    {
+        carSpeed = SlidePush;
+        moveVector += Transform.Forward * carSpeed * dt;
+        Transform.Translate(moveVector * dt);
+        float steer = Input.GetAxis("Horizontal");
+        Transform.RotateLocal(new Vector3(0f, steer * steerAngle * dt * moveVector.Length(), 0f));
+        moveVector *= dragAmount;
+        if (moveVector.Length() > maxSpeed)
+        {
+            moveVector = Vector3.Normalize(moveVector) * maxSpeed;
+        }
+        float m = moveVector.Length();
+        Vector3 n = m > TractionEpsilon ? moveVector / m : Vector3.Zero;
+        float t = Math.Clamp(traction * dt, 0f, 1f);
+        moveVector = (n + (Transform.Forward - n) * t) * m;
+    }
+
+    private void Coast(GameController gc, float dt)
+    {
+        if (sliding || gc.FinalState || !FirstState)
+        {
+            return;
+        }
+        carSpeed = Math.Max((carSpeed - dt) / 1.1f, 0f);
+        Transform.Translate(Transform.Forward * carSpeed * dt * 0.5f);
+    }
+
+    private void EnterFinale()
+    {
+        Trail2?.SetActive(false);
+        Trail3?.SetActive(true);
+        LeftOrRightValue = FinalMovement();
+        SmoothCamera? chase = SmoothCamera.Instance;
+        if (chase is not null)
+        {
+            chase.rotationDamping = 0f;
+        }
+        Transform? cam = Scene.FindWithTag("MainCamera")?.Transform;
+        if (cam is not null)
+        {
+            Vector3 e = cam.LocalEulerAngles;
+            cam.LocalEulerAngles = new Vector3(e.X, -90f, e.Z);
+        }
+        Log.Info(lapTime.ToString(CultureInfo.InvariantCulture) + "finish time");
+    }
+
+    private void LogYaw()
+    {
+        float yaw = ControlledObject is null ? 0f : ControlledObject.Transform.EulerAngles.Y;
+        Log.Info("bundayim" + yaw.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void PushFinish(float dz)
+    {
+        if (FinishObj is not null)
+        {
+            FinishObj.Transform.Position += new Vector3(0f, 0f, dz);
+        }
+    }
+
+    private void SetTrailStartColour(Color colour)
+    {
+        T1?.StartColor = colour;
+        T2?.StartColor = colour;
+        T3?.StartColor = colour;
+        T4?.StartColor = colour;
+    }
+
     private IEnumerator BackToFirstTrailColor()
     {
-        yield break;
+        yield return Wait.Seconds(1f);
+        SetTrailStartColour(new Color(0f, 0f, 0f, 1f));
     }
 
     private IEnumerator WaitForMovement()
     {
-        yield break;
+        yield return Wait.Seconds(0.01f);
+        if (ControlledObject is null)
+        {
+            yield break;
+        }
+        float y = ControlledObject.Transform.LocalEulerAngles.Y;
+        float side;
+        if (y - 360f < -85f)
+        {
+            side = 0f;
+            Scene.Tweens.Rotate(ControlledObject, new Vector3(0f, -180f, -60f), 10f);
+        }
+        else
+        {
+            LogYaw();
+            side = 1f;
+            Scene.Tweens.Rotate(ControlledObject, new Vector3(0f, 0f, -60f), 10f);
+        }
+        Vector3 p = ControlledObject.Transform.Position;
+        ControlledObject.Transform.Position = new Vector3(p.X, p.Y, -56.5f);
+        returnLorR = side;
+        LeftOrRightValue = side;
+        GameController? gc = GameController.Instance;
+        if (gc is not null)
+        {
+            gc.FinalState = true;
+        }
     }
 }

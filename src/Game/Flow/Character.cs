@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Numerics;
 using Tailslide.Platform;
 
 namespace Tailslide.Game;
@@ -19,7 +21,17 @@ public sealed class Character : Singleton<Character>
 
     public override void Start()
     {
+        FinalHumanController = Scene.FindWithTag("Final Humans");
         fixMoney = 1f;
+        PreferenceStore prefs = Scene.Prefs;
+        if (!prefs.HasKey(SaveKeys.CurMoney))
+        {
+            prefs.SetFloat(SaveKeys.CurMoney, 0f);
+        }
+        CurrentMoney = prefs.GetFloat(SaveKeys.CurMoney);
+        ShowMoney();
+        CamShk = Scene.FindWithTag("MainCamera");
+        RestoreUpgrades(prefs);
     }
 
     public void Reset()
@@ -29,41 +41,125 @@ public sealed class Character : Singleton<Character>
     public void GetMoney()
     {
         CurrentMoney += fixMoney * CurrentMoneyGainMult;
+        ShowMoney();
+        MoneyGoCanvas();
     }
 
     public void ChangeMoneyGain(float mnyGain)
     {
+        CurrentMoneyGainMult = mnyGain;
+        Scene.Prefs.SetFloat(SaveKeys.CurMoneyGainMult, CurrentMoneyGainMult);
     }
 
     public void ChangeAddMan(int addMan)
     {
+        CurrentAddMan = addMan;
+        FinalHumanController?.GetComponent<FinalHumansController>()?.AddMan(CurrentAddMan);
+        Scene.Prefs.SetFloat(SaveKeys.CurAddMan, CurrentAddMan);
     }
 
+    // The finish moves by the whole new total, not by the increment.
     public void ChangeFinalDistance(float finalDist)
     {
+        CurrentFinalDistance = finalDist;
+        FinalHumansController.Instance?.FinishObjectGoPlace(CurrentFinalDistance);
+        Scene.Prefs.SetFloat(SaveKeys.CurFinalDistance, CurrentFinalDistance);
     }
 
-    public void FirstFinalObjGo()
-    {
-    }
+    public void FirstFinalObjGo() => CurrentFinalDistance = Scene.Prefs.GetFloat(SaveKeys.CurFinalDistance);
 
     public void MoneyGoCanvas()
     {
+        GameObject? camera = CamShk is not null && CamShk.IsAlive ? CamShk : Scene.FindWithTag("MainCamera");
+        if (MoneyText is null || camera is null)
+        {
+            return;
+        }
+        GameObject popup = Scene.Instantiate(MoneyText, camera.Transform);
+        popup.Transform.LocalPosition = new Vector3(0f, 1.5f, 12f);
+        popup.Transform.LocalScale = new Vector3(0.13f);
+        TextMesh? text = popup.GetComponentInChildren<TextMesh>(true);
+        if (text is not null)
+        {
+            text.Text = WalletText.Money(fixMoney * CurrentMoneyGainMult);
+        }
+        Scene.Tweens.Scale(popup, new Vector3(0.15f), 0.2f).SetEase(Ease.InOutBack).OnComplete("OnComplete");
     }
 
     public void StartMoneyScale()
     {
+        GameObject? icon = MoneyIcon();
+        if (icon is not null)
+        {
+            Scene.Tweens.Scale(icon, Vector3.One, 0.1f).SetEase(Ease.OutBounce).OnComplete("EndMoneyScale", GameObject);
+        }
     }
 
     public void EndMoneyScale()
     {
+        GameObject? icon = MoneyIcon();
+        if (icon is not null)
+        {
+            Scene.Tweens.Scale(icon, new Vector3(0.75f), 0.1f).SetEase(Ease.OutBounce).OnComplete("BackToFirstScale");
+        }
     }
 
     public void BackToFirstScale()
     {
+        GameObject? icon = MoneyIcon();
+        if (icon is not null)
+        {
+            Scene.Tweens.Scale(icon, Vector3.One, 0.3f);
+        }
     }
 
-    public void ShakeIt()
+    // One crash saturates the shake: the receiver clamps its trauma to 1.
+    public void ShakeIt() => CamShk?.GetComponent<StressReceiver>()?.InduceStress(5.25f);
+
+    /// <summary>Writes the money counter on the wallet display.</summary>
+    internal void ShowMoney()
     {
+        UiText? counter = GameController.Instance?.CurrentMoneyText?.GetComponent<UiText>();
+        if (counter is not null)
+        {
+            counter.Text = WalletText.Money(CurrentMoney);
+        }
+    }
+
+    // What was bought before a restart is kept: the shop's levels and costs persist, so must their effects.
+    private void RestoreUpgrades(PreferenceStore prefs)
+    {
+        if (prefs.HasKey(SaveKeys.CurMoneyGainMult))
+        {
+            CurrentMoneyGainMult = prefs.GetFloat(SaveKeys.CurMoneyGainMult);
+        }
+        if (prefs.HasKey(SaveKeys.CurAddMan))
+        {
+            CurrentAddMan = (int)MathF.Round(prefs.GetFloat(SaveKeys.CurAddMan));
+        }
+        if (prefs.HasKey(SaveKeys.CurFinalDistance))
+        {
+            CurrentFinalDistance = prefs.GetFloat(SaveKeys.CurFinalDistance);
+        }
+        if (CurrentAddMan > 0)
+        {
+            StartRoutine(SwitchOnBoughtMen());
+        }
+    }
+
+    // The crowd's own start hook switches every extra man off; wait one frame so it has run.
+    private IEnumerator SwitchOnBoughtMen()
+    {
+        yield return null;
+        GameObject? crowd = FinalHumanController is not null && FinalHumanController.IsAlive
+            ? FinalHumanController
+            : Scene.FindWithTag("Final Humans");
+        crowd?.GetComponent<FinalHumansController>()?.AddMan(CurrentAddMan);
+    }
+
+    private GameObject? MoneyIcon()
+    {
+        GameObject? icon = GameController.Instance?.MoneyImage;
+        return icon is not null && icon.IsAlive ? icon : null;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tailslide.Platform;
 
 namespace Tailslide.Game;
@@ -5,7 +6,5 @@ namespace Tailslide.Game;
 /// <summary>On the wallet's money icon: the last step of its bounce.</summary>
 public sealed class MoneyImageAnimation : Component
 {
-    public void BackToFirstScale()
-    {
-    }
+    public void BackToFirstScale() => Scene.Tweens.Scale(GameObject, Vector3.One, 0.2f).SetEase(Ease.OutBounce);
 }

@@ -1,11 +1,19 @@
+using System.Numerics;
 using Tailslide.Platform;
 
 namespace Tailslide.Game;
 
-/// <summary>On a money pop-up: after it has grown, sends it flying off while it shrinks.</summary>
+/// <summary>On a money pop-up: after it has grown, sends it flying off while it shrinks, then removes it.</summary>
 public sealed class MoneyText : Component
 {
+    private const float FlyTime = 2f;
+
     public void OnComplete()
     {
+        Scene.Tweens.MoveLocal(GameObject, new Vector3(5f, 15f, 20f), FlyTime);
+        Scene.Tweens.Scale(GameObject, Vector3.Zero, 1f).SetEase(Ease.InOutBack);
+        Character.Instance?.StartMoneyScale();
+        // A long session would otherwise pile up invisible pop-ups under the camera.
+        Scene.Destroy(GameObject, FlyTime);
     }
 }

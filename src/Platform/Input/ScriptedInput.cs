@@ -27,10 +27,18 @@ public sealed class ScriptedInput : IInputSource
     private int _order;
     private int _next;
 
+    private static readonly Key[] s_keys = Enum.GetValues<Key>();
+
     private ScriptedInput Add(double at, Action apply)
     {
-        _steps.Add((at, _order++, apply));
-        _steps.Sort(static (a, b) => a.At != b.At ? a.At.CompareTo(b.At) : a.Order.CompareTo(b.Order));
+        // Only steps still to come are ordered by time; a step added for a time already past
+        // applies on the next frame, and steps already played never play again.
+        int i = _steps.Count;
+        while (i > _next && _steps[i - 1].At > at)
+        {
+            i--;
+        }
+        _steps.Insert(i, (at, _order++, apply));
         return this;
     }
 
@@ -121,7 +129,7 @@ public sealed class ScriptedInput : IInputSource
         }
         input.MouseDown = _mouseDown;
         input.MousePosition = _mouse;
-        foreach (Key k in Enum.GetValues<Key>())
+        foreach (Key k in s_keys)
         {
             input.SetKey(k, _keysDown.Contains(k));
         }

@@ -1,5 +1,11 @@
+using System.Numerics;
+
 namespace Tailslide.Platform;
 
+/// <summary>
+/// A capsule along one of the object's axes. The scale along that axis stretches the height; the
+/// larger of the other two scales the radius.
+/// </summary>
 public sealed class CapsuleCollider : Collider
 {
     public float Radius = 0.5f;
@@ -9,4 +15,21 @@ public sealed class CapsuleCollider : Collider
 
     /// <summary>Axis of the capsule: 0 = x, 1 = y, 2 = z.</summary>
     public int Direction = 1;
+
+    internal override WorldVolume ToWorld()
+    {
+        Transform t = Transform;
+        Vector3 s = Vector3.Abs(t.LossyScale);
+        (Vector3 axis, float along, float across) = Direction switch
+        {
+            0 => (Vector3.UnitX, s.X, MathF.Max(s.Y, s.Z)),
+            2 => (Vector3.UnitZ, s.Z, MathF.Max(s.X, s.Y)),
+            _ => (Vector3.UnitY, s.Y, MathF.Max(s.X, s.Z)),
+        };
+        float r = MathF.Abs(Radius) * across;
+        float halfHeight = MathF.Max(MathF.Abs(Height) * along * 0.5f, r);
+        Vector3 c = t.TransformPoint(Center);
+        Vector3 a = Vector3.Transform(axis, t.Rotation) * (halfHeight - r);
+        return WorldVolume.Capsule(c - a, c + a, r);
+    }
 }

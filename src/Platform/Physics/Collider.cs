@@ -4,7 +4,8 @@ namespace Tailslide.Platform;
 
 /// <summary>
 /// A collision volume on a scene object, sized in the object's space (scaled and turned with it).
-/// A trigger reports enter and stay to the components of both objects; a solid volume only blocks.
+/// A trigger reports enter and stay to the components of both objects; a solid volume only blocks
+/// dynamic rigid bodies. A disabled collider, or one on an inactive object, takes no part.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -15,13 +16,28 @@ public abstract class Collider : Component
     public bool IsTrigger;
 
     /// <summary>The rigid body on the same object, if any.</summary>
-    public Rigidbody? AttachedRigidbody => GameObject.GetComponent<Rigidbody>();
+    public Rigidbody? AttachedRigidbody => Body is { IsAlive: true } b ? b : null;
 
     internal int PhysicsIndex = -1;
+
+    /// <summary>Unique per registration, so a pair of a dead collider never matches a newcomer's.</summary>
+    internal int Serial;
+
+    internal Rigidbody? Body;
 
     public override void Awake() => Scene.Physics.Register(this);
 
     public override void OnDestroy() => Scene.Physics.Unregister(this);
 
-    public override void OnCloned(Component original) => PhysicsIndex = -1;
+    public override void OnCloned(Component original)
+    {
+        PhysicsIndex = -1;
+        Serial = 0;
+        Body = null;
+    }
+
+    /// <summary>The volume in world space for the object's current placement.</summary>
+    internal abstract WorldVolume ToWorld();
+
+    internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 }

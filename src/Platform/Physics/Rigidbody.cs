@@ -3,14 +3,17 @@ using System.Numerics;
 namespace Tailslide.Platform;
 
 /// <summary>
-/// Motion from velocity in each physics step. A kinematic body is moved by code and reports the
-/// velocity of that motion (position change over the step).
+/// Motion in each physics step. A dynamic body falls with gravity, moves by its velocity, turns by
+/// its angular velocity (radians per second, world axes) and rests on solid volumes that are not
+/// dynamic. A kinematic body is moved by code and reports the velocity of that motion: the position
+/// change since the previous step over the time it took.
 /// </summary>
 public sealed class Rigidbody : Component
 {
     /// <summary>World units per second.</summary>
     public Vector3 Velocity;
 
+    /// <summary>Radians per second about the world axes.</summary>
     public Vector3 AngularVelocity;
 
     public bool UseGravity = true;
@@ -19,8 +22,19 @@ public sealed class Rigidbody : Component
 
     public RigidbodyConstraints Constraints;
 
+    internal int PhysicsIndex = -1;
     internal Vector3 LastPosition;
     internal bool HasLastPosition;
+    internal double LastSampleTime;
+    internal long LastSampleFrame;
 
     public override void Awake() => Scene.Physics.Register(this);
+
+    public override void OnDestroy() => Scene.Physics.Unregister(this);
+
+    public override void OnCloned(Component original)
+    {
+        PhysicsIndex = -1;
+        HasLastPosition = false;
+    }
 }

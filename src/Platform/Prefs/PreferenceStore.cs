@@ -19,6 +19,7 @@ public sealed class PreferenceStore
     private bool _dirty;
     private float _untilWrite;
     private bool _readOnly;
+    private bool _lastWriteFailed;
 
     private PreferenceStore(string? path, GameLog log)
     {
@@ -146,10 +147,17 @@ public sealed class PreferenceStore
             BeforeReplace?.Invoke();
             File.Move(tmp, FilePath, overwrite: true);
             _dirty = false;
+            _lastWriteFailed = false;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            _log.Warning($"Could not save progress to '{FilePath}': {ex.Message}");
+            // Retried a second later; one warning per run of failures, not one a second.
+            if (!_lastWriteFailed)
+            {
+                _log.Warning($"Could not save progress to '{FilePath}': {ex.Message}");
+            }
+            _lastWriteFailed = true;
+            _dirty = true;
             _untilWrite = WriteDelay;
         }
     }
@@ -162,20 +170,27 @@ public sealed class PreferenceStore
             w.WriteStartObject();
             w.WriteNumber("version", 1);
             w.WriteStartObject("ints");
-            foreach (var (k, v) in _ints.OrderBy(static p => p.Key, StringComparer.Ordinal))
+            foreach (string k in SortedKeys(_ints.Keys))
             {
-                w.WriteNumber(k, v);
+                w.WriteNumber(k, _ints[k]);
             }
             w.WriteEndObject();
             w.WriteStartObject("floats");
-            foreach (var (k, v) in _floats.OrderBy(static p => p.Key, StringComparer.Ordinal))
+            foreach (string k in SortedKeys(_floats.Keys))
             {
-                w.WriteNumber(k, v);
+                w.WriteNumber(k, _floats[k]);
             }
             w.WriteEndObject();
             w.WriteEndObject();
         }
         return ms.ToArray();
+    }
+
+    private static List<string> SortedKeys(IEnumerable<string> keys)
+    {
+        var list = new List<string>(keys);
+        list.Sort(StringComparer.Ordinal);
+        return list;
     }
 
     private void Load()

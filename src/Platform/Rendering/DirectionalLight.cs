@@ -12,4 +12,6 @@ public sealed class DirectionalLight : Component
     public Color Ambient = new(0.45f, 0.45f, 0.5f);
 
     public Vector3 Direction => Transform.Forward;
+
+    public override void Awake() => Scene.Rendering.Add(this);
 }

@@ -1,14 +1,99 @@
 namespace Tailslide.Platform;
 
-/// <summary>Every drawable component of the scene, kept by kind so drawing needs no search.</summary>
+/// <summary>
+/// Every drawable of the scene, kept by kind so drawing needs no search, plus the scene-wide
+/// look: background and fog materials, the fog distances, the ground height for shadows and
+/// paint, and the pool of paint splats. Trails, particles and paint are simulated by their own
+/// components in their late ticks, so they run the same headless and in the window.
+/// </summary>
 public sealed class RenderRegistry
 {
+    /// <summary>Property of the fog material that holds the fog colour.</summary>
+    public const string FogColorProperty = "_FogColor";
+
     private readonly List<Component> _all = [];
 
     public IReadOnlyList<Component> All => _all;
 
-    internal void Add(Component c) => _all.Add(c);
+    public List<MeshRenderer> MeshRenderers { get; } = [];
+
+    public List<SpriteRenderer> Sprites { get; } = [];
+
+    public List<TrailRenderer> Trails { get; } = [];
+
+    public List<ParticleSystem> ParticleSystems { get; } = [];
+
+    public List<TextMesh> Texts { get; } = [];
+
+    public List<RoundShadow> Shadows { get; } = [];
+
+    public List<PaintDecal> Decals { get; } = [];
+
+    public List<Canvas> Canvases { get; } = [];
+
+    public List<DirectionalLight> Lights { get; } = [];
+
+    /// <summary>The window is cleared to this material's main colour.</summary>
+    public Material? BackgroundMaterial { get; set; }
+
+    /// <summary>Lit shapes fade into this material's "_FogColor" (its main colour if unset).</summary>
+    public Material? FogMaterial { get; set; }
+
+    /// <summary>Distance from the camera where fog begins.</summary>
+    public float FogStart { get; set; } = 30f;
+
+    /// <summary>Distance from the camera where the fog colour is all that is left.</summary>
+    public float FogEnd { get; set; } = 160f;
+
+    /// <summary>Height of the road surface: round shadows and paint splats lie just above it.</summary>
+    public float GroundHeight { get; set; }
+
+    /// <summary>Clear colour when no background material is set.</summary>
+    public Color DefaultBackground { get; set; } = new(0.55f, 0.75f, 0.95f);
+
+    public SplatPool Splats { get; } = new(SplatPool.DefaultCapacity);
+
+    public Color BackgroundColor => BackgroundMaterial?.Color ?? DefaultBackground;
+
+    public bool HasFog => FogMaterial is not null;
+
+    public Color FogColor => FogMaterial is null ? BackgroundColor
+        : FogMaterial.HasColor(FogColorProperty) ? FogMaterial.GetColor(FogColorProperty) : FogMaterial.Color;
+
+    internal void Add(Component c)
+    {
+        _all.Add(c);
+        switch (c)
+        {
+            case MeshRenderer m: MeshRenderers.Add(m); break;
+            case SpriteRenderer s: Sprites.Add(s); break;
+            case TrailRenderer t: Trails.Add(t); break;
+            case ParticleSystem p: ParticleSystems.Add(p); break;
+            case TextMesh t: Texts.Add(t); break;
+            case RoundShadow r: Shadows.Add(r); break;
+            case PaintDecal d: Decals.Add(d); break;
+            case Canvas v: Canvases.Add(v); break;
+            case DirectionalLight l: Lights.Add(l); break;
+            default: break;
+        }
+    }
 
     /// <summary>Drops destroyed entries; the renderer calls it once per frame before drawing.</summary>
-    public void Compact() => _all.RemoveAll(static c => !c.IsAlive);
+    public void Compact()
+    {
+        _all.RemoveAll(static c => !c.IsAlive);
+        MeshRenderers.RemoveAll(static c => !c.IsAlive);
+        Sprites.RemoveAll(static c => !c.IsAlive);
+        Trails.RemoveAll(static c => !c.IsAlive);
+        ParticleSystems.RemoveAll(static c => !c.IsAlive);
+        Texts.RemoveAll(static c => !c.IsAlive);
+        Shadows.RemoveAll(static c => !c.IsAlive);
+        Decals.RemoveAll(static c => !c.IsAlive);
+        Canvases.RemoveAll(static c => !c.IsAlive);
+        Lights.RemoveAll(static c => !c.IsAlive);
+        Splats.RemoveOrphans();
+    }
+
+    /// <summary>True when the component should be drawn this frame.</summary>
+    public static bool IsVisible(Component c) => c.IsActiveAndEnabled && !c.GameObject.IsStored && !c.GameObject.IsDestroying;
 }

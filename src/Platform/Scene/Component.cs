@@ -15,6 +15,10 @@ public abstract class Component
 {
     private GameObject? _gameObject;
 
+    // Cached at attach: ticks read them every frame.
+    private Transform? _transform;
+    private Scene? _scene;
+
     internal bool Awoken;
     internal bool Started;
     internal bool Registered;
@@ -22,9 +26,9 @@ public abstract class Component
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
 
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform ?? throw new InvalidOperationException("Component is not attached.");
 
-    public Scene Scene => GameObject.Scene;
+    public Scene Scene => _scene ?? throw new InvalidOperationException("Component is not attached.");
 
     /// <summary>Creation order of this component (tick order).</summary>
     public long Id { get; private set; }
@@ -96,6 +100,8 @@ public abstract class Component
             throw new InvalidOperationException($"{GetType().Name} is attached already.");
         }
         _gameObject = owner;
+        _transform = owner.Transform;
+        _scene = owner.Scene;
         Id = owner.Scene.NextId();
         Hooks = HookMasks.Of(GetType());
     }
@@ -103,6 +109,8 @@ public abstract class Component
     internal void ResetForClone()
     {
         _gameObject = null;
+        _transform = null;
+        _scene = null;
         Awoken = false;
         Started = false;
         Registered = false;

@@ -38,6 +38,22 @@ public sealed class GameObject
     /// <summary>True between a deferred destroy and the end of the frame.</summary>
     public bool IsDestroying { get; internal set; }
 
+    /// <summary>This object or one of its parents waits for destruction at the end of the frame.</summary>
+    internal bool IsDestroyingInHierarchy
+    {
+        get
+        {
+            for (Transform? t = Transform; t is not null; t = t.Parent)
+            {
+                if (t.GameObject.IsDestroying)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     /// <summary>A template hierarchy kept out of play.</summary>
     public bool IsStored { get; private set; }
 

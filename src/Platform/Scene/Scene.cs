@@ -113,7 +113,7 @@ public sealed class Scene
         for (int i = 0; i < _objects.Count; i++)
         {
             GameObject o = _objects[i];
-            if (o.ActiveInHierarchy && !o.IsDestroying && o.CompareTag(tag))
+            if (o.ActiveInHierarchy && o.CompareTag(tag) && !o.IsDestroyingInHierarchy)
             {
                 return o;
             }
@@ -126,12 +126,12 @@ public sealed class Scene
         for (int i = 0; i < _objects.Count; i++)
         {
             GameObject o = _objects[i];
-            if (!o.ActiveInHierarchy || o.IsDestroying)
+            if (!o.ActiveInHierarchy)
             {
                 continue;
             }
             T? c = o.GetComponent<T>();
-            if (c is not null)
+            if (c is not null && !o.IsDestroyingInHierarchy)
             {
                 return c;
             }
@@ -144,7 +144,7 @@ public sealed class Scene
         for (int i = 0; i < _objects.Count; i++)
         {
             GameObject o = _objects[i];
-            if (o.ActiveInHierarchy && !o.IsDestroying)
+            if (o.ActiveInHierarchy && !o.IsDestroyingInHierarchy)
             {
                 o.GetComponents(into);
             }
@@ -283,15 +283,15 @@ public sealed class Scene
         {
             _fixedAccumulator -= FrameTime.FixedStep;
             Time.InPhysicsStep = true;
-            TickAll(_physicsTicks, HookMask.PhysicsTick);
+            TickAll<PhysicsTickHook>(_physicsTicks);
             Physics.Step(FrameTime.FixedStep);
             Time.InPhysicsStep = false;
         }
 
-        TickAll(_frameTicks, HookMask.Tick);
+        TickAll<FrameTick>(_frameTicks);
         Tweens.Step();
         Routines.Step();
-        TickAll(_lateTicks, HookMask.LateTick);
+        TickAll<LateTickHook>(_lateTicks);
         Prefs.Tick(dt);
         RunDelayedDestroys();
         Draw?.Invoke();
@@ -349,8 +349,38 @@ public sealed class Scene
         }
     }
 
-    private void TickAll(TickList list, HookMask hook)
+    // The hook is a type argument so each tick loop is compiled on its own, with a direct call.
+    private interface ITickHook
     {
+        static abstract HookMask Hook { get; }
+
+        static abstract void Call(Component c);
+    }
+
+    private readonly struct FrameTick : ITickHook
+    {
+        public static HookMask Hook => HookMask.Tick;
+
+        public static void Call(Component c) => c.Tick();
+    }
+
+    private readonly struct LateTickHook : ITickHook
+    {
+        public static HookMask Hook => HookMask.LateTick;
+
+        public static void Call(Component c) => c.LateTick();
+    }
+
+    private readonly struct PhysicsTickHook : ITickHook
+    {
+        public static HookMask Hook => HookMask.PhysicsTick;
+
+        public static void Call(Component c) => c.PhysicsTick();
+    }
+
+    private void TickAll<THook>(TickList list) where THook : struct, ITickHook
+    {
+        // Components registered during the loop wait for the next frame.
         int n = list.Count;
         for (int i = 0; i < n && i < list.Count; i++)
         {
@@ -364,7 +394,16 @@ public sealed class Scene
             {
                 continue;
             }
-            Invoke(c, hook, null);
+            try
+            {
+                THook.Call(c);
+            }
+#pragma warning disable CA1031 // one faulty component must not stop the frame
+            catch (Exception ex)
+#pragma warning restore CA1031
+            {
+                ReportError(c, THook.Hook.ToString(), ex);
+            }
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tailslide.Platform;
 
@@ -173,8 +174,16 @@ public sealed class Transform
     public void RotateLocal(Vector3 eulerDegrees) => LocalRotation = _localRotation * Rotations.FromEuler(eulerDegrees);
 
     /// <summary>Turns about an axis given in the object's own space.</summary>
-    public void RotateAroundLocalAxis(Vector3 axis, float degrees) =>
-        LocalRotation = _localRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Rotations.Deg2Rad);
+    public void RotateAroundLocalAxis(Vector3 axis, float degrees)
+    {
+        float len2 = axis.LengthSquared();
+        if (len2 < 1e-12f)
+        {
+            return;
+        }
+        Vector3 unit = MathF.Abs(len2 - 1f) < 1e-6f ? axis : axis / MathF.Sqrt(len2);
+        LocalRotation = _localRotation * Quaternion.CreateFromAxisAngle(unit, degrees * Rotations.Deg2Rad);
+    }
 
     public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Rotations.Up);
 
@@ -236,9 +245,18 @@ public sealed class Transform
     internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
 
     // A clean transform always has clean ancestors, so a dirty child has dirty descendants.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkDirty()
     {
         _worldDirty = true;
+        if (_children.Count > 0)
+        {
+            MarkChildrenDirty();
+        }
+    }
+
+    private void MarkChildrenDirty()
+    {
         for (int i = 0; i < _children.Count; i++)
         {
             Transform c = _children[i];
@@ -249,12 +267,17 @@ public sealed class Transform
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void UpdateWorld()
     {
-        if (!_worldDirty)
+        if (_worldDirty)
         {
-            return;
+            RecomputeWorld();
         }
+    }
+
+    private void RecomputeWorld()
+    {
         if (_parent is null)
         {
             _worldPosition = _localPosition;

@@ -53,6 +53,9 @@ public sealed class Tween
 
     internal float Applied { get; set; }
 
+    /// <summary>The share of a relative turn already applied, as a rotation in the object's own frame.</summary>
+    internal Quaternion AppliedTurn { get; set; } = Quaternion.Identity;
+
     internal MethodInfo?[]? CompleteMethods { get; set; }
 
     public Tween SetEase(Ease ease)

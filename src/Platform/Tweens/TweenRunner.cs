@@ -193,9 +193,15 @@ public sealed class TweenRunner
                 tr.LocalRotation = last ? t.ToRotation : Rotations.SlerpUnclamped(t.FromRotation, t.ToRotation, e);
                 break;
             case TweenKind.RotateBy:
-                tr.RotateLocal(t.Value * (e - t.Applied));
+            {
+                // The turn so far is R(e) about the axes as they stood at the start; this frame adds
+                // R(previous)^-1 * R(e) on the right, so other tweens on the rotation still add up.
+                Quaternion turn = Rotations.FromEuler(t.Value * e);
+                tr.LocalRotation = tr.LocalRotation * Quaternion.Inverse(t.AppliedTurn) * turn;
+                t.AppliedTurn = turn;
                 t.Applied = e;
                 break;
+            }
             case TweenKind.Scale:
                 tr.LocalScale = last ? t.Value : t.FromVector + (t.Value - t.FromVector) * e;
                 break;

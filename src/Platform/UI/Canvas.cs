@@ -10,6 +10,8 @@ public sealed class Canvas : Component
 {
     public Vector2 ReferenceSize = new(1080, 1920);
 
+    public override void Awake() => Scene.Rendering.Add(this);
+
     /// <summary>Pixels per canvas unit for a window of the given size.</summary>
     public float ScaleFor(Vector2 screen) => MathF.Min(screen.X / ReferenceSize.X, screen.Y / ReferenceSize.Y);
 

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tailslide.Platform.Raylib;
+
+/// <summary>
+/// Mouse, touch and keys from the window, in bottom-left-origin pixels. Touch phases are worked
+/// out from frame to frame; a finger that is gone reports Ended for one frame.
+/// </summary>
+public sealed class RaylibInput : IInputSource
+{
+    private const int MaxTouches = 10;
+
+    private static readonly (KeyboardKey Raylib, Key Game)[] s_keys =
+    [
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D),
+        (KeyboardKey.S, Key.S), (KeyboardKey.W, Key.W), (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.F12, Key.F12),
+    ];
+
+    private readonly int[] _prevIds = new int[MaxTouches];
+    private readonly Vector2[] _prevPositions = new Vector2[MaxTouches];
+    private readonly int[] _ids = new int[MaxTouches];
+    private readonly Vector2[] _positions = new Vector2[MaxTouches];
+    private int _prevCount;
+
+    public void Feed(InputState input, Scene scene)
+    {
+        float height = Raylib_cs.Raylib.GetScreenHeight();
+        Vector2 mouse = Raylib_cs.Raylib.GetMousePosition();
+        input.MouseDown = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.MousePosition = ToBottomLeft(mouse, height);
+        for (int i = 0; i < s_keys.Length; i++)
+        {
+            input.SetKey(s_keys[i].Game, Raylib_cs.Raylib.IsKeyDown(s_keys[i].Raylib));
+        }
+        int count = Math.Min(MaxTouches, Raylib_cs.Raylib.GetTouchPointCount());
+        for (int i = 0; i < count; i++)
+        {
+            _ids[i] = Raylib_cs.Raylib.GetTouchPointId(i);
+            _positions[i] = ToBottomLeft(Raylib_cs.Raylib.GetTouchPosition(i), height);
+        }
+        FeedTouches(input, _ids, _positions, count);
+    }
+
+    /// <summary>Turns this frame's fingers into touch records against last frame's.</summary>
+    internal void FeedTouches(InputState input, int[] ids, Vector2[] positions, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            int before = IndexOf(_prevIds, _prevCount, ids[i]);
+            if (before < 0)
+            {
+                input.AddTouch(new Touch(ids[i], positions[i], Vector2.Zero, TouchPhase.Began));
+                continue;
+            }
+            Vector2 delta = positions[i] - _prevPositions[before];
+            input.AddTouch(new Touch(ids[i], positions[i], delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+        }
+        for (int i = 0; i < _prevCount; i++)
+        {
+            if (IndexOf(ids, count, _prevIds[i]) < 0)
+            {
+                input.AddTouch(new Touch(_prevIds[i], _prevPositions[i], Vector2.Zero, TouchPhase.Ended));
+            }
+        }
+        Array.Copy(ids, _prevIds, count);
+        Array.Copy(positions, _prevPositions, count);
+        _prevCount = count;
+    }
+
+    private static int IndexOf(int[] ids, int count, int id)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (ids[i] == id)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    public static Vector2 ToBottomLeft(Vector2 topLeft, float screenHeight) => new(topLeft.X, screenHeight - topLeft.Y);
+}

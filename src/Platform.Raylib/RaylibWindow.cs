@@ -1,0 +1,100 @@
+using System.Globalization;
+using Raylib_cs;
+
+namespace Tailslide.Platform.Raylib;
+
+/// <summary>
+/// The desktop window: runs a scene at the target rate with real frame times and draws each
+/// frame from the scene's draw callback. Escape or the close button quits (quit hooks and
+/// preference flush), F12 saves a screenshot into the working directory, and the options can
+/// close the window after a number of frames and save the last one as a PNG.
+/// </summary>
+public static class RaylibWindow
+{
+    /// <summary>Opens the window, plays the scene until it closes, and returns the exit code.</summary>
+    public static int Run(Scene scene, WindowOptions options)
+    {
+        GameLog log = scene.Log;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, WindowOptions.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened (is DISPLAY set? under Xvfb: xvfb-run -a).");
+            return 1;
+        }
+        // Escape is the game's key: it quits through the scene so quit hooks run.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
+        var renderer = new SceneRenderer(log, options.ContentFolder);
+        scene.InputSource ??= new RaylibInput();
+        Action? previousDraw = scene.Draw;
+        bool drew = false;
+        scene.Draw = () =>
+        {
+            previousDraw?.Invoke();
+            renderer.DrawFrame(scene);
+            drew = true;
+        };
+        int frames = 0;
+        int code = 0;
+        try
+        {
+            while (!Raylib_cs.Raylib.WindowShouldClose())
+            {
+                scene.ScreenSize = new System.Numerics.Vector2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+                drew = false;
+                scene.Step(frames == 0 ? 1f / options.TargetFps : Raylib_cs.Raylib.GetFrameTime());
+                if (!drew)
+                {
+                    renderer.DrawFrame(scene);
+                }
+                frames++;
+                if (scene.Input.KeyPressed(Key.F12))
+                {
+                    SaveScreenshot(log, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png");
+                }
+                if (scene.Input.KeyPressed(Key.Escape) || (options.Frames > 0 && frames >= options.Frames))
+                {
+                    break;
+                }
+            }
+            if (options.ScreenshotPath is { } path && !SaveScreenshot(log, path))
+            {
+                code = 1;
+            }
+        }
+        finally
+        {
+            scene.Quit();
+            scene.Draw = previousDraw;
+            renderer.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+        }
+        log.Info($"window closed after {frames} frames");
+        return code;
+    }
+
+    /// <summary>Saves what the window shows now (call after the frame's drawing ended).</summary>
+    public static bool SaveScreenshot(GameLog log, string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (dir is not null)
+        {
+            Directory.CreateDirectory(dir);
+        }
+        Image img = Raylib_cs.Raylib.LoadImageFromScreen();
+        bool ok = Raylib_cs.Raylib.ExportImage(img, full);
+        Raylib_cs.Raylib.UnloadImage(img);
+        if (ok)
+        {
+            log.Info($"screenshot saved: {full}");
+        }
+        else
+        {
+            log.Error($"screenshot could not be written: {full}");
+        }
+        return ok;
+    }
+}

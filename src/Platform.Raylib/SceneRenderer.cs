@@ -1,0 +1,249 @@
+using System.Numerics;
+using Raylib_cs;
+using RlCamera = Raylib_cs.Camera3D;
+
+namespace Tailslide.Platform.Raylib;
+
+/// <summary>
+/// Draws a scene in one pass per frame: clear to the background colour; lit shapes (one
+/// instanced call per primitive, one per custom mesh); paint, shadows, trails, sprites and world
+/// labels through the fogged batch shader; then the canvases. Needs an open window.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly Vector3 s_defaultLight = Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
+
+    private readonly GameLog _log;
+    private readonly ShaderSet _shaders;
+    private readonly InstanceBatch[] _batches;
+    private readonly InstanceBatch _single;
+    private readonly CustomMeshCache _custom = new();
+    private readonly TextureStore _pictures;
+    private readonly FontStore _fonts;
+    private readonly TextScratch _scratch = new();
+    private readonly EffectsDrawer _effects;
+    private readonly WorldLabels _labels;
+    private readonly UiRenderer _ui;
+    private readonly Matrix4x4[] _one = new Matrix4x4[1];
+
+    public SceneRenderer(GameLog log, string? contentFolder = null)
+    {
+        _log = log;
+        _shaders = new ShaderSet();
+        if (!_shaders.IsReady)
+        {
+            log.Error("Our shaders did not compile; lit shapes will not show.");
+        }
+        _batches = new InstanceBatch[(int)PrimitiveShape.Custom];
+        _batches[(int)PrimitiveShape.Box] = new InstanceBatch(MeshFactory.Box());
+        _batches[(int)PrimitiveShape.Sphere] = new InstanceBatch(MeshFactory.Sphere());
+        _batches[(int)PrimitiveShape.Cylinder] = new InstanceBatch(MeshFactory.Cylinder());
+        _batches[(int)PrimitiveShape.Capsule] = new InstanceBatch(MeshFactory.Capsule());
+        _batches[(int)PrimitiveShape.Plane] = new InstanceBatch(MeshFactory.Plane());
+        _single = new InstanceBatch(default);
+        _pictures = new TextureStore(log, contentFolder ?? Path.Combine(AppContext.BaseDirectory, "content"));
+        _fonts = new FontStore(log);
+        _effects = new EffectsDrawer(_pictures);
+        _labels = new WorldLabels(_fonts, _scratch);
+        _ui = new UiRenderer(_fonts, _scratch, _pictures);
+    }
+
+    /// <summary>True when the TrueType font loaded (false: raylib's built-in font).</summary>
+    public bool HasTrueTypeFont => _fonts.IsTrueType;
+
+    /// <summary>Custom meshes uploaded so far (once per mesh version).</summary>
+    public int MeshUploads => _custom.UploadCount;
+
+    /// <summary>Draws one frame of the scene into the window, from BeginDrawing to EndDrawing.</summary>
+    public void DrawFrame(Scene scene)
+    {
+        RenderRegistry reg = scene.Rendering;
+        reg.Compact();
+        _labels.Prepare(reg.Texts);
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(RlConvert.ToRl(reg.BackgroundColor.WithAlpha(1f)));
+        Tailslide.Platform.Camera? cam = Tailslide.Platform.Camera.Main(scene);
+        if (cam is not null && cam.IsActiveAndEnabled)
+        {
+            DrawWorld(scene, reg, cam);
+        }
+        _ui.Draw(reg.Canvases, scene.ScreenSize);
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    private void DrawWorld(Scene scene, RenderRegistry reg, Tailslide.Platform.Camera cam)
+    {
+        Transform ct = cam.Transform;
+        Vector3 camPos = ct.Position;
+        Vector3 camRight = ct.Right;
+        Vector3 camUp = ct.Up;
+        var view = new RlCamera
+        {
+            Position = Mirror.Point(camPos),
+            Target = Mirror.Point(camPos + ct.Forward),
+            Up = Mirror.Direction(camUp),
+            FovY = cam.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        SetFrameUniforms(reg);
+        Rlgl.SetClipPlanes(cam.NearPlane, cam.FarPlane);
+        Raylib_cs.Raylib.BeginMode3D(view);
+
+        DrawShapes(reg);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib_cs.Raylib.BeginShaderMode(_shaders.Batch);
+        DrawFlatEffects(scene, reg, camPos, camRight, camUp);
+        Raylib_cs.Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+
+        Raylib_cs.Raylib.EndMode3D();
+    }
+
+    private void SetFrameUniforms(RenderRegistry reg)
+    {
+        Vector3 lightDir = s_defaultLight;
+        Vector3 lightColor = new(0.75f, 0.75f, 0.72f);
+        Vector3 ambient = new(0.45f, 0.45f, 0.5f);
+        for (int i = 0; i < reg.Lights.Count; i++)
+        {
+            DirectionalLight l = reg.Lights[i];
+            if (RenderRegistry.IsVisible(l))
+            {
+                lightDir = Vector3.Normalize(l.Direction);
+                lightColor = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+                ambient = new Vector3(l.Ambient.R, l.Ambient.G, l.Ambient.B);
+                break;
+            }
+        }
+        Color fog = reg.FogColor;
+        var fogColor = new Vector4(fog.R, fog.G, fog.B, reg.HasFog ? 1f : 0f);
+        _shaders.SetFrame(Mirror.Direction(lightDir), lightColor, ambient, fogColor, new Vector2(reg.FogStart, reg.FogEnd));
+    }
+
+    private void DrawShapes(RenderRegistry reg)
+    {
+        for (int i = 0; i < _batches.Length; i++)
+        {
+            _batches[i].Clear();
+        }
+        Raylib_cs.Material lit = _shaders.LitMaterial;
+        List<MeshRenderer> renderers = reg.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (!RenderRegistry.IsVisible(r))
+            {
+                continue;
+            }
+            Color color = r.Material?.Color ?? Color.White;
+            bool unlit = r.Material?.Unlit ?? false;
+            Matrix4x4 world = Mirror.WorldMatrix(r.Transform, Vector3.One);
+            if (r.Shape == PrimitiveShape.Custom)
+            {
+                if (r.Mesh is { } mesh && _custom.TryGet(mesh, out Raylib_cs.Mesh gpu))
+                {
+                    _single.Clear();
+                    _single.Add(world, color, unlit);
+                    _single.CopyTo(_one);
+                    Raylib_cs.Raylib.DrawMeshInstanced(gpu, lit, _one, 1);
+                }
+                continue;
+            }
+            _batches[(int)r.Shape].Add(world, color, unlit);
+        }
+        InstanceBatch cubes = _batches[(int)PrimitiveShape.Box];
+        List<ParticleSystem> systems = reg.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            ParticleSystem ps = systems[i];
+            if (ps.AliveCount == 0 || !RenderRegistry.IsVisible(ps))
+            {
+                continue;
+            }
+            Color color = ps.CurrentColor;
+            ReadOnlySpan<Particle> pieces = ps.Pieces;
+            for (int k = 0; k < pieces.Length; k++)
+            {
+                if (!pieces[k].IsAlive)
+                {
+                    continue;
+                }
+                float s = pieces[k].Size * (1f - 0.6f * pieces[k].Progress);
+                cubes.Add(Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(pieces[k].Position), color, false);
+            }
+        }
+        for (int i = 0; i < _batches.Length; i++)
+        {
+            _batches[i].Draw(lit);
+        }
+    }
+
+    private void DrawFlatEffects(Scene scene, RenderRegistry reg, Vector3 camPos, Vector3 camRight, Vector3 camUp)
+    {
+        _effects.DrawSplats(reg.Splats);
+        float ground = reg.GroundHeight;
+        List<RoundShadow> shadows = reg.Shadows;
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            RoundShadow s = shadows[i];
+            if (RenderRegistry.IsVisible(s))
+            {
+                _effects.DrawShadow(s.Transform.Position, s.Radius, s.Opacity, ground);
+            }
+        }
+        List<MeshRenderer> renderers = reg.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.CastShadow && RenderRegistry.IsVisible(r))
+            {
+                Vector3 sc = r.Transform.LossyScale;
+                _effects.DrawShadow(r.Transform.Position, 0.6f * MathF.Max(sc.X, sc.Z), 0.35f, ground);
+            }
+        }
+        double now = scene.Time.TimeSinceStart;
+        List<TrailRenderer> trails = reg.Trails;
+        for (int i = 0; i < trails.Count; i++)
+        {
+            if (RenderRegistry.IsVisible(trails[i]))
+            {
+                EffectsDrawer.DrawTrail(trails[i], now, camPos);
+            }
+        }
+        List<SpriteRenderer> sprites = reg.Sprites;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            if (RenderRegistry.IsVisible(sprites[i]))
+            {
+                _effects.DrawSprite(sprites[i], camRight, camUp);
+            }
+        }
+        List<TextMesh> texts = reg.Texts;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            if (RenderRegistry.IsVisible(texts[i]))
+            {
+                _labels.Draw(texts[i], camRight, camUp);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        _labels.Dispose();
+        _effects.Dispose();
+        _fonts.Dispose();
+        _pictures.Dispose();
+        _custom.Dispose();
+        for (int i = 0; i < _batches.Length; i++)
+        {
+            Raylib_cs.Raylib.UnloadMesh(_batches[i].Mesh);
+        }
+        _shaders.Dispose();
+        _log.Debug("renderer closed");
+    }
+}

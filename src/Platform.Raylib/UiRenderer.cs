@@ -1,0 +1,150 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Tailslide.Platform.Raylib;
+
+/// <summary>
+/// Draws the canvases over the 3D view in hierarchy order (later is on top, as the ray caster
+/// sees it). Layout works in bottom-left-origin pixels; raylib's top-left origin is applied here.
+/// </summary>
+internal sealed class UiRenderer(FontStore fonts, TextScratch scratch, TextureStore pictures)
+{
+    private float _screenHeight;
+    private float _scale;
+
+    public void Draw(List<Canvas> canvases, Vector2 screen)
+    {
+        _screenHeight = screen.Y;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas c = canvases[i];
+            if (!RenderRegistry.IsVisible(c))
+            {
+                continue;
+            }
+            _scale = c.ScaleFor(screen);
+            DrawTree(c, c.GameObject);
+        }
+    }
+
+    private void DrawTree(Canvas canvas, GameObject o)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Component comp = comps[i];
+            if (!comp.IsAlive || !comp.Enabled)
+            {
+                continue;
+            }
+            switch (comp)
+            {
+                case UiImage img: DrawImage(canvas, img); break;
+                case UiSlider slider: DrawSlider(canvas, slider); break;
+                case UiText text: DrawText(canvas, text); break;
+                default: break;
+            }
+        }
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            DrawTree(canvas, children[i].GameObject);
+        }
+    }
+
+    private Rectangle ToRaylib(UiRect r) => new(r.Min.X, _screenHeight - r.Max.Y, r.Size.X, r.Size.Y);
+
+    private void DrawImage(Canvas canvas, UiImage img)
+    {
+        Color color = img.Color;
+        UiButton? button = img.GameObject.GetComponent<UiButton>();
+        if (button is not null && button.IsPressed)
+        {
+            color = RlConvert.Darken(color, button.PressedDarken);
+        }
+        if (color.A <= 0f)
+        {
+            return;
+        }
+        Rectangle r = ToRaylib(canvas.ScreenRectOf(img.GameObject));
+        if (r.Width <= 0 || r.Height <= 0)
+        {
+            return;
+        }
+        if (img.Picture is { } name && pictures.TryGet(name, out Texture2D tex))
+        {
+            Raylib_cs.Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), r, Vector2.Zero, 0f, RlConvert.ToRl(color));
+            return;
+        }
+        FillRounded(r, img.CornerRadius * _scale, RlConvert.ToRl(color));
+    }
+
+    private static void FillRounded(Rectangle r, float radiusPx, RlColor color)
+    {
+        float shortSide = MathF.Min(r.Width, r.Height);
+        if (radiusPx <= 0.5f || shortSide <= 1f)
+        {
+            Raylib_cs.Raylib.DrawRectangleRec(r, color);
+            return;
+        }
+        float roundness = Math.Clamp(2f * radiusPx / shortSide, 0f, 1f);
+        Raylib_cs.Raylib.DrawRectangleRounded(r, roundness, 8, color);
+    }
+
+    private void DrawSlider(Canvas canvas, UiSlider slider)
+    {
+        Rectangle r = ToRaylib(canvas.ScreenRectOf(slider.GameObject));
+        if (r.Width <= 0 || r.Height <= 0)
+        {
+            return;
+        }
+        float radius = r.Height * 0.5f;
+        FillRounded(r, radius, RlConvert.ToRl(slider.BackColor));
+        float w = r.Width * Math.Clamp(slider.Fraction, 0f, 1f);
+        if (w > 0.5f)
+        {
+            FillRounded(new Rectangle(r.X, r.Y, w, r.Height), MathF.Min(radius, w * 0.5f), RlConvert.ToRl(slider.FillColor));
+        }
+    }
+
+    private void DrawText(Canvas canvas, UiText text)
+    {
+        if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0f)
+        {
+            return;
+        }
+        Rectangle r = ToRaylib(canvas.ScreenRectOf(text.GameObject));
+        float size = MathF.Max(1f, text.FontSize * _scale);
+        float spacing = size * 0.02f;
+        Font font = fonts.Font;
+        Vector2 m = scratch.Measure(font, text.Text, size, spacing);
+        float x = text.Align switch
+        {
+            TextAlign.Left => r.X,
+            TextAlign.Right => r.X + r.Width - m.X,
+            _ => r.X + (r.Width - m.X) * 0.5f,
+        };
+        var pos = new Vector2(MathF.Round(x), MathF.Round(r.Y + (r.Height - m.Y) * 0.5f));
+        if (text.Outline)
+        {
+            float o = MathF.Max(1f, size * 0.06f);
+            var dark = new RlColor((byte)0, (byte)0, (byte)0, RlConvert.ToByte(text.Color.A * 0.85f));
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                for (int dy = -1; dy <= 1; dy++)
+                {
+                    if (dx != 0 || dy != 0)
+                    {
+                        scratch.Draw(font, text.Text, pos + new Vector2(dx * o, dy * o), size, spacing, dark);
+                    }
+                }
+            }
+        }
+        scratch.Draw(font, text.Text, pos, size, spacing, RlConvert.ToRl(text.Color));
+    }
+}

@@ -1,0 +1,22 @@
+namespace Tailslide.Platform.Raylib;
+
+/// <summary>How the desktop window runs.</summary>
+public sealed record WindowOptions
+{
+    public const string Title = "Tailslide";
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>Close after this many drawn frames (0: run until quit).</summary>
+    public int Frames { get; init; }
+
+    /// <summary>PNG written from the last frame drawn before exiting.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Where pictures are looked up (default: the content folder beside the program).</summary>
+    public string? ContentFolder { get; init; }
+}

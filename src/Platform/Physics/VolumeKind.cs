@@ -1,0 +1,8 @@
+namespace Tailslide.Platform;
+
+/// <summary>World-space shape families: spheres are capsules with a zero-length segment.</summary>
+internal enum VolumeKind : byte
+{
+    Box,
+    Capsule,
+}

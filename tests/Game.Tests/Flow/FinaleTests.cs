@@ -1,0 +1,166 @@
+using System.Numerics;
+using Tailslide.Platform;
+
+namespace Tailslide.Game.Tests;
+
+public sealed class FinaleTests
+{
+    // Puts the finale's start marker at 100 and the finish at 160 on the level's axis, the car at `along`.
+    private static void PlaceFinale(FlowFixture f, bool alongX, float along)
+    {
+        Vector3 Axis(float v, float other) => alongX ? new Vector3(v, 0f, other) : new Vector3(other, 0f, v);
+        f.Drift.FinalStartObj!.Transform.Position = Axis(100f, 7f);
+        f.Crowd.FinishObj!.Transform.Position = Axis(160f, -3f);
+        f.Car.Transform.Position = Axis(along, 55f);
+    }
+
+    [Theory]
+    [InlineData(0, false, 100f, 1f)]
+    [InlineData(0, false, 130f, 0.5f)]
+    [InlineData(0, false, 160f, 0f)]
+    [InlineData(2, true, 100f, 1f)]
+    [InlineData(2, true, 130f, 0.5f)]
+    [InlineData(2, true, 160f, 0f)]
+    [InlineData(-1, false, 130f, 0.5f)]
+    [InlineData(-1, false, 160f, 0f)]
+    public void TheBarDrainsFromTheStartMarkerToTheFinish(int levelId, bool alongX, float carAt, float expected)
+    {
+        var f = new FlowFixture(savedLevel: levelId);
+        f.World.Tick();
+        f.Game.FinalSliderBar!.Value = 0.3f;
+        PlaceFinale(f, alongX, carAt);
+        f.Game.FinalBarState = true;
+
+        f.World.Tick();
+
+        Assert.Equal(expected, f.Game.FinalSliderBar.Value, 4);
+    }
+
+    [Fact]
+    public void TheBarStandsStillWhileItsStateIsOff()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        f.Game.FinalSliderBar!.Value = 0.3f;
+        PlaceFinale(f, alongX: false, 130f);
+
+        f.World.Tick();
+
+        Assert.Equal(0.3f, f.Game.FinalSliderBar.Value);
+    }
+
+    [Fact]
+    public void AfterAFailureInTheFinaleTheBarFollowsTheCarUntilPlayAgain()
+    {
+        var f = new FlowFixture(savedLevel: 0);
+        f.World.Tick();
+        f.StartRun();
+        f.Game.FinalSliderBar!.GameObject.SetActive(true);
+        f.Game.FinalBarState = true;
+        f.Game.GameOver();
+        f.Follower.stopMovement = true;
+
+        PlaceFinale(f, alongX: false, 145f);
+        f.World.Tick();
+        Assert.True(f.Visible(f.Game.FinalSliderBar.GameObject));
+        Assert.Equal(0.25f, f.Game.FinalSliderBar.Value, 4);
+
+        f.Press(f.PlayAgain);
+        Assert.False(f.Game.FinalBarState);
+        Assert.False(f.Visible(f.Game.FinalSliderBar.GameObject));
+    }
+
+    [Fact]
+    public void TheFinalePushesTheCarTenUnitsASecondAlongMinusX()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        Vector3 before = f.Car.Transform.Position;
+        f.Game.FinalState = true;
+
+        f.World.Tick(60);
+
+        Vector3 moved = f.Car.Transform.Position - before;
+        Assert.Equal(-10f, moved.X, 3);
+        Assert.Equal(0f, moved.Y, 4);
+        Assert.Equal(0f, moved.Z, 4);
+    }
+
+    [Theory]
+    [InlineData(0f, "heyo", 180f)]
+    [InlineData(1f, "heyo oo", 0f)]
+    [InlineData(0.5f, null, 90f)]
+    public void AtTheFinishThePushStopsAndTheCarTurnsToItsSide(float side, string? line, float yaw)
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        f.Car.Transform.Rotation = Rotations.FromEuler(new Vector3(0f, 90f, 0f));
+        f.Game.FinalState = true;
+
+        f.Game.BackToNormal(side);
+        Vector3 stoppedAt = f.Car.Transform.Position;
+        f.World.TickSeconds(1.05);
+
+        Assert.Equal(0f, f.Game.Speed);
+        Assert.Equal(stoppedAt, f.Car.Transform.Position);
+        Assert.Equal(0f, Rotations.DeltaAngle(f.Car.Transform.EulerAngles.Y, yaw), 2);
+        Assert.Equal(line is null ? 0 : 1, f.Log.CountOf("heyo") + f.Log.CountOf("heyo oo"));
+        if (line is not null)
+        {
+            Assert.True(f.Log.Contains(line));
+        }
+    }
+
+    [Fact]
+    public void TheRunResetPutsTheCarAndTheDrivingValuesBack()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        f.Car.Transform.Position = new Vector3(-40f, 2f, 300f);
+        f.Car.Transform.LocalEulerAngles = new Vector3(0f, 120f, 300f);
+        f.Car.SetLayer("FinalPlayer");
+        f.Game.FinalState = true;
+        f.Game.FinalBarState = true;
+        f.Game.totalSliderTime = 3f;
+        f.Game.FinalSliderBar!.GameObject.SetActive(true);
+        f.Chase.rotationDamping = 0f;
+        f.Slide.carSpeed = f.Slide.maxSpeed = f.Slide.steerAngle = f.Slide.traction = 0f;
+
+        f.Game.CharacterReset();
+
+        Assert.Equal(new Vector3(0f, 0.43f, 0f), f.Car.Transform.Position);
+        Assert.Equal(Vector3.Zero, f.Car.Transform.LocalEulerAngles);
+        Assert.Equal("Player", f.Car.LayerName);
+        Assert.False(f.Game.FinalState);
+        Assert.False(f.Game.FinalBarState);
+        Assert.Equal(0f, f.Game.totalSliderTime);
+        Assert.False(f.Visible(f.Game.FinalSliderBar.GameObject));
+        Assert.Equal(0.9f, f.Chase.rotationDamping);
+        Assert.Equal((15f, 25f, 20f, 1f), (f.Slide.carSpeed, f.Slide.maxSpeed, f.Slide.steerAngle, f.Slide.traction));
+    }
+
+    [Fact]
+    public void TwoLevelsInARowBothFinish()
+    {
+        var f = new FlowFixture(savedLevel: 0);
+        f.World.Tick();
+        for (int level = 0; level < 2; level++)
+        {
+            f.World.TickSeconds(0.1);
+            f.StartRun();
+            Assert.True(f.Game.GameStarted);
+            // The finale: the follower rests at the end of its path while the run flow pushes the car.
+            f.Follower.stopMovement = true;
+            f.Game.FinalState = true;
+            Vector3 before = f.Car.Transform.Position;
+            f.World.Tick(30);
+            Assert.Equal(-5f, f.Car.Transform.Position.X - before.X, 2);
+
+            f.Game.BackToNormal(1f);
+            f.Game.LevelCompleted();
+            f.World.Tick();
+            f.Press(f.NextLevel);
+        }
+        Assert.Equal(2, f.Levels.CurrentLevelId);
+    }
+}

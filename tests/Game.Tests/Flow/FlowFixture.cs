@@ -1,0 +1,380 @@
+using System.Numerics;
+using Tailslide.Platform;
+
+namespace Tailslide.Game.Tests;
+
+/// <summary>
+/// A small playable scene built in code: the controllers, a portrait canvas with the run's screens and
+/// the three upgrade buttons, the car on its path follower, the chase camera, the finale crowd and
+/// marker row, and a tutorial plus a few level templates (along z for ids 0 and 1, along x for 2 and 3).
+/// Nothing ticks until the test steps the world.
+/// </summary>
+internal sealed class FlowFixture
+{
+    /// <summary>A point of the screen (pixels) where no screen element lies.</summary>
+    public static readonly Vector2 EmptyScreen = new(270f, 600f);
+
+    public static readonly Color TutorialBackground = new(0.9f, 0.8f, 0.6f);
+    public static readonly Color TutorialFog = new(0.8f, 0.7f, 0.5f);
+
+    public FlowFixture(int templateCount = 4, PreferenceStore? prefs = null, int? savedLevel = null, int seed = 1)
+    {
+        World = new TestWorld(seed, prefs);
+        if (savedLevel is { } level)
+        {
+            Scene.Prefs.SetInt(SaveKeys.CurrentLevel, level);
+        }
+        // The run flow ticks first, as in the game.
+        Game = World.Add<GameController>("GameController");
+        Game.IncomeIncrease = 0.5f;
+        Game.AddManIncrease = 1;
+        Game.AddFinalDistanceIncrease = 2f;
+        Game.CostAmount = 15f;
+
+        BuildTemplates(templateCount);
+        GameObject levelsObject = World.Create("LevelController");
+        levelsObject.SetActive(false);
+        Levels = levelsObject.AddComponent<LevelController>();
+        Levels.LevelPrefabs = Templates;
+        Levels.TutorialLevel = Tutorial;
+
+        Backdrop = World.Add<BackgroundController>("BackgroundController");
+        Backdrop.BgMaterial = BgMaterial;
+        Backdrop.FogMaterial = FogMaterial;
+        Backdrop.TutorialMat = Solid("TutorialBg", TutorialBackground);
+        Backdrop.TutorialFogMat = Fog("TutorialFog", TutorialFog);
+        for (int i = 0; i < templateCount; i++)
+        {
+            Backdrop.BackGroundMaterialList.Add(Solid("Bg" + i, BackgroundOf(i)));
+            Backdrop.FogMaterialList.Add(Fog("Fog" + i, FogOf(i)));
+        }
+
+        Wallet = World.Add<Character>("Character");
+        Wallet.CurrentMoneyGainMult = 1f;
+        Wallet.MoneyText = BuildMoneyPopup();
+
+        BuildScreens();
+        BuildCameraAndCar();
+        BuildFinale();
+        // Filled in now, so the saved level id is read with the templates in place.
+        levelsObject.SetActive(true);
+    }
+
+    public TestWorld World { get; }
+
+    public Scene Scene => World.Scene;
+
+    public ScriptedInput Input => World.Input;
+
+    public GameLog Log => World.Log;
+
+    public GameController Game { get; }
+
+    public LevelController Levels { get; }
+
+    public BackgroundController Backdrop { get; }
+
+    public Character Wallet { get; }
+
+    public GameObject Tutorial { get; private set; } = null!;
+
+    public GameObject[] Templates { get; private set; } = [];
+
+    public Material BgMaterial { get; } = new("Backdrop");
+
+    public Material FogMaterial { get; } = new("Fog");
+
+    public Canvas Canvas { get; private set; } = null!;
+
+    public UiButton PlayAgain { get; private set; } = null!;
+
+    public UiButton NextLevel { get; private set; } = null!;
+
+    public UiButton Income { get; private set; } = null!;
+
+    public UiButton AddMan { get; private set; } = null!;
+
+    public UiButton FinalDistance { get; private set; } = null!;
+
+    public UiText MoneyCounter { get; private set; } = null!;
+
+    public GameObject Car { get; private set; } = null!;
+
+    public GameObject CameraObject { get; private set; } = null!;
+
+    public CurvedPathMovement Follower { get; private set; } = null!;
+
+    public Drift Drift { get; private set; } = null!;
+
+    public DriftController Slide { get; private set; } = null!;
+
+    public SmoothCamera Chase { get; private set; } = null!;
+
+    public FinalHumansController Crowd { get; private set; } = null!;
+
+    public FinalTextController Markers { get; private set; } = null!;
+
+    public List<GameObject> ExtraMen { get; } = [];
+
+    public static Color BackgroundOf(int index) => new(0.1f * (index + 1), 0.5f, 0.9f);
+
+    public static Color FogOf(int index) => new(0.5f, 0.1f * (index + 1), 0.3f);
+
+    /// <summary>Centre of a screen element in screen pixels.</summary>
+    public Vector2 ScreenPointOf(UiButton button) => Canvas.ScreenRectOf(button.GameObject).Center;
+
+    /// <summary>A press on the next frame and the release on the frame after, at one point; steps past the release.</summary>
+    public void TapAt(Vector2 point)
+    {
+        Input.Click(World.Now + TestWorld.Dt, point);
+        World.Tick(2);
+    }
+
+    /// <summary>Taps the empty screen.</summary>
+    public void StartRun() => TapAt(EmptyScreen);
+
+    /// <summary>Clicks a button with a real press and release on it.</summary>
+    public void Press(UiButton button) => TapAt(ScreenPointOf(button));
+
+    public bool Visible(GameObject? element) => element is not null && element.ActiveInHierarchy;
+
+    private void BuildTemplates(int count)
+    {
+        Tutorial = LevelTemplate("Tutorial", alongX: false);
+        Templates = new GameObject[count];
+        for (int i = 0; i < count; i++)
+        {
+            Templates[i] = LevelTemplate("Level" + i, alongX: i % 4 >= 2);
+        }
+    }
+
+    private GameObject LevelTemplate(string name, bool alongX)
+    {
+        GameObject root = Scene.CreateTemplate(name);
+        root.AddComponent<Level>();
+        GameObject road = Scene.CreateObject("Road", root.Transform);
+        road.Tag = "PathCreator";
+        PathCreator path = road.AddComponent<PathCreator>();
+        path.SetControlPoints(alongX
+            ? [new Vector3(0, 0, 0), new Vector3(0, 0, 30), new Vector3(-30, 0, 60), new Vector3(-90, 0, 60)]
+            : [new Vector3(0, 0, 0), new Vector3(0, 0, 40), new Vector3(0, 0, 80)]);
+        road.AddComponent<RoadMeshCreator>();
+        return root;
+    }
+
+    private GameObject BuildMoneyPopup()
+    {
+        GameObject popup = Scene.CreateTemplate("MoneyPopup");
+        popup.AddComponent<RectTransform>();
+        popup.AddComponent<TextMesh>();
+        popup.AddComponent<MoneyText>();
+        return popup;
+    }
+
+    private void BuildScreens()
+    {
+        GameObject canvasObject = World.Create("Canvas");
+        Canvas = canvasObject.AddComponent<Canvas>();
+        Game.GraphicRaycaster = canvasObject.AddComponent<GraphicRaycaster>();
+        // Full-screen and see-through: blocks taps while a run is on.
+        canvasObject.AddComponent<UiImage>().Color = new Color(0f, 0f, 0f, 0f);
+        Game.Cnv = Canvas;
+
+        EventSystem events = World.Add<EventSystem>("EventSystem");
+        events.Raycaster = Game.GraphicRaycaster;
+        Game.EventSys = events;
+
+        Game.TapToStartText = Text("TapToStart", new Vector2(540, 1100), "TAP TO START").GameObject;
+        Game.LevelCountText = Text("LevelCount", new Vector2(540, 1800), "");
+        MoneyCounter = Text("Money", new Vector2(900, 1800), "");
+        Game.CurrentMoneyText = MoneyCounter.GameObject;
+        GameObject icon = Box("MoneyImage", new Vector2(760, 1800), new Vector2(60, 60));
+        icon.AddComponent<MoneyImageAnimation>();
+        icon.GetComponent<UiImage>()!.RaycastTarget = false;
+        Game.MoneyImage = icon;
+        Game.FailedText = Hidden(Text("Failed", new Vector2(540, 1300), "FAILED").GameObject);
+        Game.LevelCompletedText = Hidden(Text("Completed", new Vector2(540, 1300), "COMPLETED").GameObject);
+        PlayAgain = Button("PlayAgain", new Vector2(540, 700), nameof(GameController.PlayAgainButtonClick));
+        NextLevel = Button("NextLevel", new Vector2(540, 700), nameof(GameController.NextLevelButtonClick));
+        Game.PlayAgainButton = Hidden(PlayAgain.GameObject);
+        Game.NextLevelButton = Hidden(NextLevel.GameObject);
+
+        Income = Button("Income", new Vector2(240, 300), nameof(GameController.IncreaseIncomeButton));
+        AddMan = Button("AddMan", new Vector2(540, 300), nameof(GameController.IncreaseAddManButton));
+        FinalDistance = Button("FinalDistance", new Vector2(840, 300), nameof(GameController.IncreaseFinalDistanceButton));
+        Game.IncomeButton = Income.GameObject;
+        Game.AddManButton = AddMan.GameObject;
+        Game.AddFinalDistanceButton = FinalDistance.GameObject;
+        Game.IncomeLevelText = Label(Income, "Level", 60);
+        Game.IncomeCostText = Label(Income, "Cost", -60);
+        Game.AddManLevelText = Label(AddMan, "Level", 60);
+        Game.AddManCostText = Label(AddMan, "Cost", -60);
+        Game.AddFinalDistanceLevelText = Label(FinalDistance, "Level", 60);
+        Game.AddFinalCostText = Label(FinalDistance, "Cost", -60);
+
+        Game.HumanWarning = Hidden(Text("HumanWarning", new Vector2(540, 1000), "AVOID NOTHING").GameObject);
+        Game.ObstacleWarning = Hidden(Text("ObstacleWarning", new Vector2(540, 1000), "AVOID OBSTACLES").GameObject);
+        Game.LetsStart = Hidden(Text("LetsStart", new Vector2(540, 1000), "LET'S START").GameObject);
+        GameObject dim = Hidden(Box("BlackTheme", new Vector2(540, 960), new Vector2(1080, 1920)));
+        dim.GetComponent<UiImage>()!.RaycastTarget = false;
+        Game.BlackTheme = dim;
+        GameObject hand = Hidden(Box("Hand", new Vector2(540, 600), new Vector2(100, 100)));
+        hand.GetComponent<UiImage>()!.RaycastTarget = false;
+        Game.HandObj = hand;
+
+        GameObject bar = Element("FinalBar", new Vector2(540, 1650), new Vector2(800, 40));
+        Game.FinalSliderBar = bar.AddComponent<UiSlider>();
+
+        GameObject confetti = Hidden(World.Create("Confetti"));
+        Game.LevelEndConfetti = confetti.AddComponent<ParticleSystem>();
+        Game.WhellCanvas = World.Create("WheelCanvas").AddComponent<Canvas>();
+    }
+
+    private void BuildCameraAndCar()
+    {
+        GameObject start = World.Create("Level1StartPos");
+
+        GameObject followerObject = World.Create("PathFollower");
+        Car = World.Create("Car", followerObject.Transform);
+        Car.Tag = "CarObj";
+        Car.SetLayer("Player");
+        Car.Transform.LocalPosition = new Vector3(0f, 0.43f, 0f);
+        BoxCollider body = Car.AddComponent<BoxCollider>();
+        body.IsTrigger = true;
+        body.Size = new Vector3(2f, 1f, 4f);
+        Rigidbody rb = Car.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        GameObject rest = World.Create("StartPos", Car.Transform);
+        Drift = Car.AddComponent<Drift>();
+        Drift.StartPos = rest.Transform;
+        Drift.FailParticle = Car.AddComponent<ParticleSystem>();
+        Slide = Car.AddComponent<DriftController>();
+        Slide.ControlledObject = Car;
+        Slide.CarRB = rb;
+        Slide.carSpeed = 15f;
+        Slide.maxSpeed = 25f;
+        Slide.steerAngle = 20f;
+        Slide.traction = 1f;
+        Game.CarObj = Car;
+
+        Follower = followerObject.AddComponent<CurvedPathMovement>();
+        Follower.speed = 10f;
+        Follower.endOfPathInstruction = EndOfPathInstruction.Stop;
+        Follower.ObjectToMove = Car;
+        Follower.Level1StartPos = start;
+
+        CameraObject = World.Create("Main Camera");
+        CameraObject.Tag = "MainCamera";
+        CameraObject.Transform.Position = new Vector3(0f, 3f, -8f);
+        Camera camera = CameraObject.AddComponent<Camera>();
+        Chase = CameraObject.AddComponent<SmoothCamera>();
+        Chase.target = Car.Transform;
+        Chase.car = Car.Transform;
+        CameraObject.AddComponent<StressReceiver>();
+        CameraController offset = CameraObject.AddComponent<CameraController>();
+        offset.CharacterToFollow = Car;
+        offset.MainCamera = camera;
+    }
+
+    // Far beyond every fixture road, so no run meets the finale unless a test puts the car there.
+    private void BuildFinale()
+    {
+        GameObject crowdObject = World.Create("FinalHumans");
+        crowdObject.Tag = "Final Humans";
+        Crowd = crowdObject.AddComponent<FinalHumansController>();
+        GameObject level1 = World.Create("Level1Pos");
+        level1.Transform.Position = new Vector3(0f, 0f, 300f);
+        Crowd.Level1Pos = level1;
+        for (int i = 0; i < 5; i++)
+        {
+            GameObject anchor = World.Create("FinalAnchor" + i);
+            anchor.Transform.Position = new Vector3(0f, 0f, 300f + 10f * i);
+            Crowd.LevelsFinalsPos.Add(anchor);
+        }
+        GameObject flag = World.Create("Flag", crowdObject.Transform);
+        flag.Tag = "Final";
+        GameObject finalStart = World.Create("FinalStartPoint", crowdObject.Transform);
+        finalStart.Transform.LocalPosition = new Vector3(20f, 0f, -20f);
+        Drift.FinalStartObj = finalStart;
+        GameObject finish = World.Create("Finish", crowdObject.Transform);
+        finish.Tag = "Finish";
+        finish.Transform.LocalPosition = new Vector3(-100f, 0f, 0f);
+        Crowd.FinishObj = finish;
+        Slide.FinalFlagObj = flag;
+        Slide.FinishObj = finish;
+        for (int i = 0; i < 3; i++)
+        {
+            GameObject man = World.Create("ExtraMan" + i, crowdObject.Transform);
+            man.Transform.LocalPosition = new Vector3(-10f * (i + 1), 0f, 3f);
+            ExtraMen.Add(man);
+            Crowd.FinalHumansList.Add(man);
+        }
+
+        GameObject rowObject = World.Create("FinalTextController");
+        Markers = rowObject.AddComponent<FinalTextController>();
+        GameObject first = World.Create("FirstMarker");
+        first.Transform.Position = new Vector3(0f, 2f, 300f);
+        Markers.Firstx = first.AddComponent<TextMesh>();
+        for (int i = 0; i < 5; i++)
+        {
+            GameObject anchor = World.Create("MarkerAnchor" + i);
+            anchor.Transform.Position = new Vector3(8f, 0f, 300f + 10f * i);
+            anchor.Transform.LocalEulerAngles = new Vector3(0f, 270f, 0f);
+            Markers.FinalXList.Add(anchor);
+        }
+    }
+
+    private static Material Solid(string name, Color color) => new(name) { Color = color };
+
+    private static Material Fog(string name, Color color)
+    {
+        var m = new Material(name);
+        m.SetColor("_FogColor", color);
+        return m;
+    }
+
+    private static GameObject Hidden(GameObject element)
+    {
+        element.SetActive(false);
+        return element;
+    }
+
+    private GameObject Element(string name, Vector2 centre, Vector2 size, Transform? parent = null)
+    {
+        GameObject o = World.Create(name, parent ?? Canvas.Transform);
+        RectTransform rt = o.AddComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = parent is null ? Vector2.Zero : new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = centre;
+        rt.SizeDelta = size;
+        return o;
+    }
+
+    private GameObject Box(string name, Vector2 centre, Vector2 size)
+    {
+        GameObject o = Element(name, centre, size);
+        o.AddComponent<UiImage>();
+        return o;
+    }
+
+    private UiText Text(string name, Vector2 centre, string text)
+    {
+        UiText t = Element(name, centre, new Vector2(600, 100)).AddComponent<UiText>();
+        t.Text = text;
+        return t;
+    }
+
+    private UiButton Button(string name, Vector2 centre, string operation)
+    {
+        GameObject o = Box(name, centre, new Vector2(260, 220));
+        UiButton b = o.AddComponent<UiButton>();
+        b.Bind(Game, operation);
+        return b;
+    }
+
+    private UiText Label(UiButton button, string name, float y)
+    {
+        UiText t = Element(button.GameObject.Name + name, new Vector2(0, y), new Vector2(240, 60), button.Transform)
+            .AddComponent<UiText>();
+        return t;
+    }
+}

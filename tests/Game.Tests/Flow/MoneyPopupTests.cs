@@ -1,0 +1,103 @@
+using System.Numerics;
+using Tailslide.Platform;
+
+namespace Tailslide.Game.Tests;
+
+public sealed class MoneyPopupTests
+{
+    private static List<GameObject> Popups(FlowFixture f)
+    {
+        var found = new List<GameObject>();
+        foreach (Transform child in f.CameraObject.Transform.Children)
+        {
+            if (child.GameObject.IsAlive && child.GameObject.GetComponent<MoneyText>() is not null)
+            {
+                found.Add(child.GameObject);
+            }
+        }
+        return found;
+    }
+
+    private static string TextOf(GameObject popup) => popup.GetComponent<TextMesh>()!.Text;
+
+    [Fact]
+    public void AKillPopsUpTheRewardInFrontOfTheCameraAndBouncesTheIcon()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        GameObject icon = f.Game.MoneyImage!;
+
+        f.Wallet.GetMoney();
+
+        GameObject popup = Assert.Single(Popups(f));
+        Assert.Equal("1.00$", TextOf(popup));
+        Assert.Equal(new Vector3(0f, 1.5f, 12f), popup.Transform.LocalPosition);
+        Assert.Equal(new Vector3(0.13f), popup.Transform.LocalScale);
+
+        f.World.TickSeconds(0.25);
+        // Grown, and now flying off and shrinking.
+        Assert.True(popup.Transform.LocalPosition.Y > 1.5f);
+        bool bounced = false;
+        for (int i = 0; i < 30; i++)
+        {
+            f.World.Tick();
+            bounced |= icon.Transform.LocalScale.X < 0.95f;
+        }
+        Assert.True(bounced);
+        Assert.Equal(1f, icon.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void AfterOneIncomePurchaseThePopUpShowsTheHigherReward()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        f.Wallet.CurrentMoney = 25f;
+        f.Press(f.Income);
+
+        f.Wallet.GetMoney();
+
+        Assert.Equal("1.50$", TextOf(Assert.Single(Popups(f))));
+    }
+
+    [Fact]
+    public void ThreeKillsWithinATenthOfASecondEndWithTheIconAtRest()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        f.Wallet.GetMoney();
+        f.World.Tick(3);
+        f.Wallet.GetMoney();
+        f.World.Tick(2);
+        f.Wallet.GetMoney();
+
+        Assert.Equal(3, Popups(f).Count);
+        f.World.TickSeconds(1.5);
+
+        Assert.Equal(Vector3.One, f.Game.MoneyImage!.Transform.LocalScale);
+        Assert.Equal(3f, f.Wallet.CurrentMoney);
+    }
+
+    [Fact]
+    public void PopUpsAreRemovedOnceTheirFlightEnds()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        for (int i = 0; i < 5; i++)
+        {
+            f.Wallet.GetMoney();
+            f.World.Tick();
+        }
+        GameObject last = Popups(f)[^1];
+
+        // Grow 0.2 s, then fly 2 s: still on its way just before the end.
+        f.World.TickSeconds(2.1);
+        Assert.True(last.IsAlive);
+        Assert.Equal(0f, last.Transform.LocalScale.X, 4);
+
+        f.World.TickSeconds(0.2);
+        Assert.Empty(Popups(f));
+        Assert.Equal(new Vector3(5f, 15f, 20f), last.Transform.LocalPosition);
+        Assert.Equal(0, f.Scene.ErrorCount);
+    }
+}

@@ -1,0 +1,269 @@
+using System.Numerics;
+using Tailslide.Platform;
+
+namespace Tailslide.Game.Tests;
+
+public sealed class RunFlowTests
+{
+    [Fact]
+    public void StartUpWaitsForATapWithTheShopOpen()
+    {
+        var f = new FlowFixture();
+        f.World.Tick(2);
+
+        Assert.False(f.Game.GameStarted);
+        Assert.True(f.Game.ReadyToStart);
+        Assert.True(f.Game.shouldCheckUI);
+        Assert.False(f.Game.grap!.RaycastTarget);
+        Assert.True(f.Visible(f.Game.TapToStartText));
+        Assert.True(f.Visible(f.Game.IncomeButton));
+        Assert.True(f.Visible(f.Game.AddManButton));
+        Assert.True(f.Visible(f.Game.AddFinalDistanceButton));
+        Assert.False(f.Visible(f.Game.FinalSliderBar!.GameObject));
+        Assert.False(f.Visible(f.Game.WhellCanvas!.GameObject));
+        Assert.Equal(1f, f.Game.Speed);
+        Assert.Equal(6.95f, f.Game.FinalXvalue);
+        Assert.Equal(0, f.Scene.ErrorCount);
+    }
+
+    [Fact]
+    public void AReleaseOnAnUpgradeButtonKeepsWaiting()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        f.Press(f.Income);
+
+        Assert.False(f.Game.GameStarted);
+        Assert.True(f.Game.ReadyToStart);
+        Assert.True(f.Visible(f.Game.TapToStartText));
+        Assert.True(f.Visible(f.Game.IncomeButton));
+        // The press and release on the button clicked it.
+        Assert.True(f.Log.Contains("You have not enough money upgd to IncomeCost"));
+    }
+
+    [Fact]
+    public void AReleaseOnEmptyScreenStartsTheRunAndHidesPromptAndButtons()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        f.StartRun();
+
+        Assert.True(f.Game.GameStarted);
+        Assert.True(f.Game.grap!.RaycastTarget);
+        Assert.False(f.Game.ReadyToStart);
+        Assert.False(f.Game.shouldCheckUI);
+        Assert.False(f.Visible(f.Game.TapToStartText));
+        Assert.False(f.Visible(f.Game.IncomeButton));
+        Assert.False(f.Visible(f.Game.AddManButton));
+        Assert.False(f.Visible(f.Game.AddFinalDistanceButton));
+    }
+
+    [Fact]
+    public void APressAloneDoesNotStartTheRun()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        f.Input.MouseDown(f.World.Now + TestWorld.Dt, FlowFixture.EmptyScreen);
+        f.World.Tick(10);
+
+        Assert.False(f.Game.GameStarted);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheReleaseThatClicksPlayAgainOrNextLevelDoesNotStartARun(bool completed)
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        f.StartRun();
+        UiButton button;
+        if (completed)
+        {
+            f.Game.LevelCompleted();
+            button = f.NextLevel;
+        }
+        else
+        {
+            f.Game.GameOver();
+            button = f.PlayAgain;
+        }
+        f.World.Tick();
+
+        f.Press(button);
+        Assert.Equal(1, button.ClickCount);
+        Assert.False(f.Game.GameStarted);
+        Assert.True(f.Visible(f.Game.TapToStartText));
+        Assert.True(f.Visible(f.Game.IncomeButton));
+
+        // Within the 0.07 s the tap test is still off.
+        Assert.False(f.Game.shouldCheckUI);
+        f.World.TickSeconds(0.07);
+        Assert.True(f.Game.shouldCheckUI);
+        f.StartRun();
+        Assert.True(f.Game.GameStarted);
+    }
+
+    [Fact]
+    public void AReleaseOnEmptyScreenRightAfterPlayAgainIsLost()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        f.StartRun();
+        f.Game.GameOver();
+        f.World.Tick();
+        f.Press(f.PlayAgain);
+
+        f.StartRun();
+
+        Assert.False(f.Game.GameStarted);
+    }
+
+    [Fact]
+    public void WithTwoFingersTheTapTestLooksAtTheScreenOrigin()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        Vector2 onIncome = f.ScreenPointOf(f.Income);
+        double t = f.World.Now + TestWorld.Dt;
+        // Both fingers on the Income button; the origin is empty, so the run starts.
+        f.Input.TouchDown(t, 0, onIncome).TouchDown(t, 1, onIncome + new Vector2(10, 0));
+        f.Input.TouchUp(t + 0.05, 0).TouchUp(t + 0.05, 1);
+        f.World.Tick(6);
+
+        Assert.True(f.Game.GameStarted);
+    }
+
+    [Fact]
+    public void WithTwoFingersAndAButtonAtTheOriginTheRunWaits()
+    {
+        var f = new FlowFixture();
+        RectTransform rt = f.AddMan.GameObject.GetComponent<RectTransform>()!;
+        rt.AnchoredPosition = new Vector2(100, 100);
+        f.World.Tick();
+        double t = f.World.Now + TestWorld.Dt;
+        // One finger alone on empty screen would start the run.
+        f.Input.TouchDown(t, 0, FlowFixture.EmptyScreen).TouchDown(t, 1, FlowFixture.EmptyScreen + new Vector2(40, 0));
+        f.Input.TouchUp(t + 0.05, 0).TouchUp(t + 0.05, 1);
+        f.World.Tick(6);
+
+        Assert.False(f.Game.GameStarted);
+    }
+
+    [Fact]
+    public void OneFingerUsesItsOwnPosition()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        double t = f.World.Now + TestWorld.Dt;
+        f.Input.TouchDown(t, 0, f.ScreenPointOf(f.Income)).TouchUp(t + 0.05, 0);
+        f.World.Tick(6);
+        Assert.False(f.Game.GameStarted);
+
+        t = f.World.Now + TestWorld.Dt;
+        f.Input.TouchDown(t, 0, FlowFixture.EmptyScreen).TouchUp(t + 0.05, 0);
+        f.World.Tick(6);
+        Assert.True(f.Game.GameStarted);
+    }
+
+    [Fact]
+    public void HoldingDuringATutorialPauseResumesAfterPointNineSeconds()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        f.StartRun();
+        // What a tutorial marker does.
+        f.Follower.speed = 2f;
+        f.Game.HumanWarning!.SetActive(true);
+        f.Game.BlackTheme!.SetActive(true);
+        f.Game.HandObj!.SetActive(true);
+        f.Game.NowTutorialMode = true;
+
+        f.Input.MouseDown(f.World.Now + TestWorld.Dt, FlowFixture.EmptyScreen);
+        f.World.Tick();
+        double holdSeen = f.World.Now;
+        f.World.TickSeconds(0.85);
+        Assert.True(f.Game.NowTutorialMode);
+        Assert.Equal(2f, f.Follower.speed);
+        Assert.True(f.Visible(f.Game.HumanWarning));
+
+        f.World.TickSeconds(holdSeen + 0.9 - f.World.Now);
+        Assert.False(f.Game.NowTutorialMode);
+        Assert.Equal(10f, f.Follower.speed);
+        Assert.False(f.Visible(f.Game.HumanWarning));
+        Assert.False(f.Visible(f.Game.BlackTheme));
+        Assert.False(f.Visible(f.Game.HandObj));
+        Assert.False(f.Visible(f.Game.ObstacleWarning));
+        Assert.False(f.Visible(f.Game.LetsStart));
+    }
+
+    [Fact]
+    public void AfterGameOverTapsDoNothingUntilPlayAgain()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        f.StartRun();
+        f.Game.GameOver();
+        f.World.Tick();
+
+        Assert.False(f.Game.GameStarted);
+        Assert.False(f.Game.grap!.RaycastTarget);
+        Assert.True(f.Visible(f.Game.FailedText));
+        Assert.True(f.Visible(f.Game.PlayAgainButton));
+        for (int i = 0; i < 3; i++)
+        {
+            f.StartRun();
+            f.World.TickSeconds(0.2);
+        }
+        Assert.False(f.Game.GameStarted);
+        Assert.True(f.Visible(f.Game.FailedText));
+
+        f.Press(f.PlayAgain);
+        f.World.TickSeconds(0.1);
+        Assert.False(f.Visible(f.Game.FailedText));
+        Assert.False(f.Visible(f.Game.PlayAgainButton));
+        f.StartRun();
+        Assert.True(f.Game.GameStarted);
+    }
+
+    [Fact]
+    public void GameOverStoresTheMoneyEarnedInTheRun()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        f.StartRun();
+        f.Wallet.GetMoney();
+        f.Wallet.GetMoney();
+        Assert.Equal(0f, f.Scene.Prefs.GetFloat(SaveKeys.CurMoney));
+
+        f.Game.GameOver();
+
+        Assert.Equal(2f, f.Scene.Prefs.GetFloat(SaveKeys.CurMoney));
+    }
+
+    [Fact]
+    public void OutcomeScreensPopInWithABackOutScale()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        f.Game.GameOver();
+        Assert.Equal(new Vector3(0.5f), f.Game.FailedText!.Transform.LocalScale);
+
+        f.World.TickSeconds(0.45);
+
+        Assert.Equal(1f, f.Game.FailedText.Transform.LocalScale.X, 4);
+        Assert.Equal(1f, f.Game.PlayAgainButton!.Transform.LocalScale.X, 4);
+    }
+
+    [Theory]
+    [InlineData(-1, "LEVEL 0")]
+    [InlineData(0, "LEVEL 1")]
+    [InlineData(5, "LEVEL 6")]
+    public void TheLevelTextShowsTheIdPlusOne(int savedLevel, string expected)
+    {
+        var f = new FlowFixture(savedLevel: savedLevel);
+        f.World.Tick();
+
+        Assert.Equal(expected, f.Game.LevelCountText!.Text);
+    }
+}

@@ -1,0 +1,247 @@
+using Tailslide.Platform;
+
+namespace Tailslide.Game.Tests;
+
+public sealed class WalletTests
+{
+    public enum Upgrade
+    {
+        Income,
+        AddMan,
+        FinalDistance,
+    }
+
+    private static UiButton ButtonOf(FlowFixture f, Upgrade u) => u switch
+    {
+        Upgrade.Income => f.Income,
+        Upgrade.AddMan => f.AddMan,
+        _ => f.FinalDistance,
+    };
+
+    private static (UiText Level, UiText Cost) TextsOf(FlowFixture f, Upgrade u) => u switch
+    {
+        Upgrade.Income => (f.Game.IncomeLevelText!, f.Game.IncomeCostText!),
+        Upgrade.AddMan => (f.Game.AddManLevelText!, f.Game.AddManCostText!),
+        _ => (f.Game.AddFinalDistanceLevelText!, f.Game.AddFinalCostText!),
+    };
+
+    private static (string Level, string Cost) KeysOf(Upgrade u) => u switch
+    {
+        Upgrade.Income => (SaveKeys.IncomeLevel, SaveKeys.IncomeCost),
+        Upgrade.AddMan => (SaveKeys.AddManLevel, SaveKeys.AddManCost),
+        _ => (SaveKeys.FinalDistanceLevel, SaveKeys.FinalDistanceCost),
+    };
+
+    private static string TempSave() => Path.Combine(Path.GetTempPath(), "tailslide-wallet-" + Guid.NewGuid().ToString("N") + ".json");
+
+    [Fact]
+    public void AFirstStartShowsAnEmptyWalletAndTheShopAtLevelZero()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+
+        Assert.Equal("0.00$", f.MoneyCounter.Text);
+        foreach (Upgrade u in Enum.GetValues<Upgrade>())
+        {
+            Assert.Equal("Lvl0", TextsOf(f, u).Level.Text);
+            Assert.Equal("25.00$", TextsOf(f, u).Cost.Text);
+            Assert.Equal(0, f.Scene.Prefs.GetInt(KeysOf(u).Level, -1));
+            Assert.Equal(25f, f.Scene.Prefs.GetFloat(KeysOf(u).Cost));
+        }
+        Assert.True(f.Scene.Prefs.HasKey(SaveKeys.CurMoney));
+        Assert.False(f.Scene.Prefs.HasKey(SaveKeys.CurMoneyGainMult));
+    }
+
+    [Theory]
+    [InlineData(Upgrade.Income)]
+    [InlineData(Upgrade.AddMan)]
+    [InlineData(Upgrade.FinalDistance)]
+    public void ExactlyEnoughMoneyBuysOneLevel(Upgrade upgrade)
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        f.Wallet.CurrentMoney = 25f;
+
+        f.Press(ButtonOf(f, upgrade));
+
+        Assert.Equal(0f, f.Wallet.CurrentMoney);
+        Assert.Equal("0.00$", f.MoneyCounter.Text);
+        Assert.Equal("Lvl1", TextsOf(f, upgrade).Level.Text);
+        Assert.Equal("40.00$", TextsOf(f, upgrade).Cost.Text);
+        Assert.Equal(1, f.Scene.Prefs.GetInt(KeysOf(upgrade).Level));
+        Assert.Equal(40f, f.Scene.Prefs.GetFloat(KeysOf(upgrade).Cost));
+        Assert.Equal(0f, f.Scene.Prefs.GetFloat(SaveKeys.CurMoney));
+        switch (upgrade)
+        {
+            case Upgrade.Income:
+                Assert.Equal(1.5f, f.Wallet.CurrentMoneyGainMult);
+                Assert.Equal(1.5f, f.Scene.Prefs.GetFloat(SaveKeys.CurMoneyGainMult));
+                break;
+            case Upgrade.AddMan:
+                Assert.Equal(1, f.Wallet.CurrentAddMan);
+                Assert.Equal(1f, f.Scene.Prefs.GetFloat(SaveKeys.CurAddMan));
+                break;
+            default:
+                Assert.Equal(2f, f.Wallet.CurrentFinalDistance);
+                Assert.Equal(2f, f.Scene.Prefs.GetFloat(SaveKeys.CurFinalDistance));
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData(Upgrade.Income, "You have not enough money upgd to IncomeCost")]
+    [InlineData(Upgrade.AddMan, "You have not enough money to upgrade AddManButton")]
+    [InlineData(Upgrade.FinalDistance, "You have not enough money to upgrade FinalDistance")]
+    public void OneCentShortChangesNothingButTheLog(Upgrade upgrade, string line)
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        f.Wallet.CurrentMoney = 24.99f;
+        f.Wallet.ShowMoney();
+        int before = f.Log.Texts().Count();
+
+        f.Press(ButtonOf(f, upgrade));
+
+        Assert.Equal(24.99f, f.Wallet.CurrentMoney);
+        Assert.Equal("24.99$", f.MoneyCounter.Text);
+        Assert.Equal("Lvl0", TextsOf(f, upgrade).Level.Text);
+        Assert.Equal("25.00$", TextsOf(f, upgrade).Cost.Text);
+        Assert.Equal(0, f.Scene.Prefs.GetInt(KeysOf(upgrade).Level));
+        Assert.Equal(25f, f.Scene.Prefs.GetFloat(KeysOf(upgrade).Cost));
+        Assert.Equal(0f, f.Scene.Prefs.GetFloat(SaveKeys.CurMoney));
+        Assert.Equal([line], f.Log.Texts().Skip(before));
+    }
+
+    [Fact]
+    public void EveryPurchaseRaisesTheCostByTheStep()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        f.Wallet.CurrentMoney = 100f;
+
+        f.Press(f.Income);
+        f.Press(f.Income);
+
+        Assert.Equal("Lvl2", f.Game.IncomeLevelText!.Text);
+        Assert.Equal("55.00$", f.Game.IncomeCostText!.Text);
+        Assert.Equal("35.00$", f.MoneyCounter.Text);
+        Assert.Equal(2f, f.Wallet.CurrentMoneyGainMult);
+    }
+
+    [Fact]
+    public void KillsPayTheIncomeRate()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+
+        f.Wallet.GetMoney();
+        Assert.Equal("1.00$", f.MoneyCounter.Text);
+
+        f.Wallet.CurrentMoney = 25f;
+        f.Press(f.Income);
+        f.Wallet.GetMoney();
+
+        Assert.Equal(1.5f, f.Wallet.CurrentMoney);
+        Assert.Equal("1.50$", f.MoneyCounter.Text);
+    }
+
+    [Fact]
+    public void APurchaseSurvivesARestartOnTheSameSaveFile()
+    {
+        string path = TempSave();
+        try
+        {
+            var first = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
+            first.World.Tick();
+            first.Wallet.CurrentMoney = 30f;
+            first.Press(first.Income);
+            first.Scene.Prefs.Flush();
+
+            var second = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
+            second.World.Tick();
+
+            Assert.Equal("5.00$", second.MoneyCounter.Text);
+            Assert.Equal("Lvl1", second.Game.IncomeLevelText!.Text);
+            Assert.Equal("40.00$", second.Game.IncomeCostText!.Text);
+            Assert.Equal("Lvl0", second.Game.AddManLevelText!.Text);
+            Assert.Equal("25.00$", second.Game.AddManCostText!.Text);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void BoughtUpgradesStillWorkAfterARestart()
+    {
+        string path = TempSave();
+        try
+        {
+            var first = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
+            first.World.Tick();
+            first.Wallet.CurrentMoney = 75f;
+            first.Press(first.Income);
+            first.Press(first.AddMan);
+            first.Press(first.FinalDistance);
+            first.Scene.Prefs.Flush();
+
+            var second = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
+            second.World.Tick(3);
+
+            Assert.Equal(1.5f, second.Wallet.CurrentMoneyGainMult);
+            Assert.Equal(1, second.Wallet.CurrentAddMan);
+            Assert.Equal(2f, second.Wallet.CurrentFinalDistance);
+            // The crowd switches its extra men off at start; the bought one is on again.
+            Assert.True(second.ExtraMen[0].ActiveSelf);
+            Assert.False(second.ExtraMen[1].ActiveSelf);
+
+            second.Wallet.GetMoney();
+            Assert.Equal(1.5f, second.Wallet.CurrentMoney);
+            Assert.Equal("1.50$", second.MoneyCounter.Text);
+
+            // The next Final Distance purchase goes on from the bought total.
+            second.Wallet.CurrentMoney = 40f;
+            second.Press(second.FinalDistance);
+            Assert.Equal(4f, second.Wallet.CurrentFinalDistance);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void WithNothingBoughtTheEditorValuesStand()
+    {
+        var f = new FlowFixture();
+        f.Wallet.CurrentAddMan = 0;
+        f.Wallet.CurrentFinalDistance = 0f;
+        f.World.Tick(3);
+
+        Assert.Equal(1f, f.Wallet.CurrentMoneyGainMult);
+        Assert.False(f.ExtraMen[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void ACrashSaturatesTheCameraShake()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        StressReceiver receiver = f.CameraObject.GetComponent<StressReceiver>()!;
+        Assert.Equal(0f, receiver.Trauma);
+
+        f.Wallet.ShakeIt();
+
+        Assert.Equal(1f, receiver.Trauma);
+    }
+
+    [Fact]
+    public void MoneyIsWrittenWithTwoDecimalsAndADollarSign()
+    {
+        Assert.Equal("25.00$", WalletText.Money(25f));
+        Assert.Equal("0.00$", WalletText.Money(0f));
+        Assert.Equal("1234.50$", WalletText.Money(1234.5f));
+        Assert.Equal("Lvl3", WalletText.Level(3));
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Tailslide.Platform;
+
+namespace Tailslide.Platform.Tests;
+
+public sealed class InstantiateTests
+{
+    private sealed class Holder : Component
+    {
+        public int Count;
+        public GameObject? Inner;
+        public Transform? InnerTransform;
+        public Holder? Sibling;
+        public GameObject? Outside;
+        public Material? Paint;
+        public List<GameObject> Items = [];
+        public float[] Values = [1, 2];
+        public int Awakes;
+
+        public override void Awake() => Awakes++;
+    }
+
+    private static Scene NewScene() => new();
+
+    [Fact]
+    public void Copy_takes_current_state_remaps_inner_references_and_keeps_outer_ones()
+    {
+        var scene = NewScene();
+        var outside = scene.CreateObject("outside");
+        var paint = new Material("red");
+        GameObject template = scene.CreateTemplate("level");
+        GameObject child = scene.CreateObject("child", template.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 0, 5);
+        var holder = template.AddComponent<Holder>();
+        var childHolder = child.AddComponent<Holder>();
+        holder.Inner = child;
+        holder.InnerTransform = child.Transform;
+        holder.Sibling = childHolder;
+        holder.Outside = outside;
+        holder.Paint = paint;
+        holder.Items.Add(child);
+        holder.Items.Add(outside);
+        // Changed at run time, after the template was made: the copy takes this value.
+        holder.Count = 7;
+        Assert.Equal(0, holder.Awakes);
+
+        GameObject copy = scene.Instantiate(template);
+        var h = copy.GetComponent<Holder>()!;
+        GameObject copiedChild = copy.FindChild("child")!;
+
+        Assert.NotSame(holder, h);
+        Assert.Equal(7, h.Count);
+        Assert.Same(copiedChild, h.Inner);
+        Assert.Same(copiedChild.Transform, h.InnerTransform);
+        Assert.Same(copiedChild.GetComponent<Holder>(), h.Sibling);
+        Assert.Same(outside, h.Outside);
+        Assert.Same(paint, h.Paint);
+        Assert.Equal([copiedChild, outside], h.Items);
+        Assert.NotSame(holder.Items, h.Items);
+        Assert.NotSame(holder.Values, h.Values);
+        Assert.Equal(1, h.Awakes);
+        Assert.True(copy.ActiveInHierarchy);
+        Assert.False(copy.IsStored);
+        // The template stays out of play: not awoken, not found.
+        Assert.Equal(0, holder.Awakes);
+        Assert.Same(h, scene.FindComponent<Holder>());
+    }
+
+    [Fact]
+    public void Copy_under_a_parent_takes_the_originals_local_placement_relative_to_it()
+    {
+        var scene = NewScene();
+        GameObject template = scene.CreateTemplate("t");
+        template.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var parent = scene.CreateObject("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.EulerAngles = new Vector3(0, 90, 0);
+
+        GameObject copy = scene.Instantiate(template, parent.Transform);
+
+        Assert.Same(parent.Transform, copy.Transform.Parent);
+        Assert.Equal(new Vector3(1, 0, 0), copy.Transform.LocalPosition);
+        // Yaw 90 turns the parent's +x onto world -z.
+        Assert.True(Vector3.Distance(new Vector3(10, 0, -1), copy.Transform.Position) < 1e-4f);
+    }
+
+    [Fact]
+    public void Changing_a_shared_material_shows_on_the_copy()
+    {
+        var scene = NewScene();
+        GameObject template = scene.CreateTemplate("t");
+        var renderer = template.AddComponent<MeshRenderer>();
+        renderer.Material = new Material("m");
+        var copy = scene.Instantiate(template).GetComponent<MeshRenderer>()!;
+        renderer.Material.Color = new Color(1, 0, 0);
+        Assert.Equal(new Color(1, 0, 0), copy.Material!.Color);
+    }
+
+    [Fact]
+    public void Inactive_children_stay_inactive_in_the_copy()
+    {
+        var scene = NewScene();
+        GameObject template = scene.CreateTemplate("t");
+        GameObject off = scene.CreateObject("off", template.Transform);
+        off.SetActive(false);
+        var h = off.AddComponent<Holder>();
+
+        GameObject copy = scene.Instantiate(template);
+        GameObject copiedOff = copy.FindChild("off")!;
+        Assert.False(copiedOff.ActiveInHierarchy);
+        Assert.Equal(0, copiedOff.GetComponent<Holder>()!.Awakes);
+        copiedOff.SetActive(true);
+        Assert.Equal(1, copiedOff.GetComponent<Holder>()!.Awakes);
+        Assert.Equal(0, h.Awakes);
+    }
+}
