@@ -14,11 +14,11 @@ internal static class SandboxDemo
         switch (driver)
         {
             case "touch-drift":
-                // The finger slides down and to the left of where it went down: forward, bending right.
-                input.TouchDown(0.3, 0, new Vector2(330, 600));
-                for (int i = 1; i <= 150; i++)
+                // The finger slides down, a little to the left of where it went down: forward, bending right.
+                input.TouchDown(0.3, 0, new Vector2(300, 700));
+                for (int i = 1; i <= 200; i++)
                 {
-                    input.TouchMove(0.3 + i * Frame, 0, new Vector2(330 - 1.2f * i, 600 - 2f * i));
+                    input.TouchMove(0.3 + i * Frame, 0, new Vector2(300 - 0.35f * i, 700 - 2.5f * i));
                 }
                 break;
             case "path-runner":

@@ -30,7 +30,7 @@ public sealed class SandboxSetup(string driver) : ISceneSetup
             throw new ArgumentException($"'{camera}' is no sandbox camera (known: {SandboxCatalog.CameraNames()})", nameof(camera));
         }
         // The run controller first: it ticks before the car, as in the game.
-        StartRun(scene, $"{Driver} · {camera} camera · S spins");
+        StartRun(scene, $"{Driver}  |  {camera} camera  |  S spins");
         PathCreator road = SandboxTrack.Build(scene, content);
         SandboxCar car = SandboxCar.Build(scene, Driver, content, road);
         SandboxCamera.Build(scene, camera, content, car.Followed);
