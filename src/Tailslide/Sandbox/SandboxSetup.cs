@@ -2,6 +2,7 @@ using System.Numerics;
 using Tailslide.Cli;
 using Tailslide.Game;
 using Tailslide.Platform;
+using Tailslide.Platform.Raylib;
 
 namespace Tailslide.Sandbox;
 
@@ -21,6 +22,11 @@ public sealed class SandboxSetup(string driver) : ISceneSetup
             throw new SandboxContentException(error!);
         }
         Build(scene, content, options.Camera ?? SandboxCatalog.DefaultCamera, options.Autoplay);
+        if (!options.Headless && !options.Autoplay && Driver is "touch-drift" or "swipe")
+        {
+            // The window would make its own input; this one lets the mouse play the finger.
+            scene.InputSource = new MouseAsFinger(new RaylibInput());
+        }
     }
 
     public void Build(Scene scene, SandboxContent content, string camera, bool demo = false)

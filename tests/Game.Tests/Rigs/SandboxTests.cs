@@ -81,6 +81,32 @@ public sealed class SandboxTests
     }
 
     [Fact]
+    public void The_mouse_plays_the_finger_for_the_touch_controllers()
+    {
+        var world = new TestWorld();
+        new SandboxSetup("swipe").Build(world.Scene, Shipped(), "chase");
+        world.Scene.InputSource = new MouseAsFinger(world.Input);
+        var phases = new List<TouchPhase>();
+        world.Input.MouseDown(0.1, new Vector2(270, 300));
+        world.Input.MoveMouse(0.15, new Vector2(370, 300));
+        world.Input.MouseUp(0.5, new Vector2(370, 300));
+        while (world.Now < 0.6)
+        {
+            world.Tick();
+            if (world.Scene.Input.TouchCount > 0 && (phases.Count == 0 || phases[^1] != world.Scene.Input.GetTouch(0).Phase))
+            {
+                phases.Add(world.Scene.Input.GetTouch(0).Phase);
+            }
+        }
+
+        Assert.Equal([TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Moved, TouchPhase.Stationary, TouchPhase.Ended], phases);
+        // A drag of 100 px to the right steered the swipe car to its heading of about 84 degrees; the
+        // release frame's own steer (start and end points equal: straight ahead) took one step back.
+        float expected = MathF.Atan2(1f, 0.1f) * Rotations.Rad2Deg - 500f * TestWorld.Dt;
+        Assert.Equal(expected, world.Scene.FindWithTag("CarObj")!.Transform.EulerAngles.Y, 0.05f);
+    }
+
+    [Fact]
     public void List_names_every_sandbox_and_camera()
     {
         (int code, string output, _) = Run("--sandbox", "list");
