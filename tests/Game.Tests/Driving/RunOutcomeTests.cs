@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tailslide.Game.Tests.Flow;
 using Tailslide.Platform;
 
 namespace Tailslide.Game.Tests.Driving;
