@@ -10,8 +10,10 @@ public static class Program
         switch (name)
         {
             case "frameloop": return FrameLoopBench.Run(rest);
+            case "physics": return PhysicsBench.Run(rest);
+            case "path": return PathBench.Run(rest);
             default:
-                Console.Error.WriteLine($"usage: Tailslide.Bench <name>; names: frameloop (got '{name}')");
+                Console.Error.WriteLine($"usage: Tailslide.Bench <name>; names: frameloop, physics, path (got '{name}')");
                 return 2;
         }
     }
