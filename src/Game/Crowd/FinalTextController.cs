@@ -10,10 +10,6 @@ namespace Tailslide.Game;
 /// </summary>
 public sealed class FinalTextController : Singleton<FinalTextController>
 {
-    public const int MarkerCount = 70;
-
-    public const float MarkerSpacing = 3.3f;
-
     /// <summary>Template marker; hidden once the row is built.</summary>
     public TextMesh? Firstx;
 
@@ -26,6 +22,10 @@ public sealed class FinalTextController : Singleton<FinalTextController>
     private float levelCount = 4f;
 
     private const int TutorialAnchor = 4;
+
+    public const int MarkerCount = 70;
+
+    public const float MarkerSpacing = 3.3f;
 
     public override void Start()
     {

@@ -130,6 +130,19 @@ public sealed class FinaleCrowdTests
     }
 
     [Fact]
+    public void A_missing_finale_anchor_is_named_in_a_warning_and_the_crowd_stays_put()
+    {
+        TestWorld world = CrowdWorld.WithLevel(-1);
+        FinalHumansController crowd = CrowdWorld.AddCrowd(world, FinishAt);
+        crowd.LevelsFinalsPos.RemoveAt(4);
+        world.Tick();
+
+        Assert.Equal(Vector3.Zero, crowd.Transform.Position);
+        Assert.True(world.Log.Contains("FinalHumansController: no finale anchor 4 in LevelsFinalsPos."));
+        Assert.Equal(0, world.Scene.ErrorCount);
+    }
+
+    [Fact]
     public void Extra_men_start_off_and_are_switched_on_up_to_the_count()
     {
         var (world, crowd) = MakeCrowd(0, extraMen: 4);

@@ -28,6 +28,8 @@ public sealed class PedestrianTests
         Assert.Equal(1, human.ParticleHuman!.PlayCount);
         Assert.Equal(fx.World.Scene.Time.DeltaTime, fx.ComboTimer);
         Assert.Equal(money + 1f, fx.Wallet.CurrentMoney);
+        Assert.Equal("1.00$", WalletFixture.Counter(fx.World));
+        Assert.Equal(["1.00$"], WalletFixture.Popups(fx.World));
         Assert.Equal(0.2f, human.HumanKillForFinal);
         Assert.Equal(PedestrianFixture.FinishAt.Z + 0.2f, fx.Finish.Z, 1e-4f);
         Assert.Equal(0.2f, fx.Crowd.ResetLevelHumanPlace, 1e-6f);
@@ -57,6 +59,30 @@ public sealed class PedestrianTests
         fx.World.TickSeconds(0.2);
         Assert.False(human.GameObject.IsAlive);
         Assert.False(body.IsAlive);
+        Assert.Equal(0, fx.World.Scene.ErrorCount);
+    }
+
+    [Fact]
+    public void A_car_driving_through_a_pedestrian_kills_it_once()
+    {
+        var (fx, human) = Ready();
+        GameObject car = fx.CarVolume.GameObject;
+        car.SetLayer("Player");
+        fx.CarVolume.IsTrigger = true;
+        fx.CarVolume.Size = new Vector3(2, 1, 4);
+        car.AddComponent<Rigidbody>().IsKinematic = true;
+        car.Transform.Position = new Vector3(3, 0, 30);
+
+        // 10 units a second along the road, through the pedestrian and well past it.
+        for (int i = 0; i < 120; i++)
+        {
+            car.Transform.Position += new Vector3(0, 0, 10 * TestWorld.Dt);
+            fx.World.Tick();
+        }
+
+        Assert.Equal(1f, fx.Wallet.CurrentMoney);
+        Assert.Equal(0.2f, human.HumanKillForFinal);
+        Assert.Equal([HapticKind.HeavyImpact], fx.World.Haptics.Pulses);
         Assert.Equal(0, fx.World.Scene.ErrorCount);
     }
 
@@ -95,6 +121,7 @@ public sealed class PedestrianTests
         Assert.Equal([HapticKind.HeavyImpact], fx.World.Haptics.Pulses);
         Assert.Equal(1, human.ParticleHuman!.PlayCount);
         Assert.Equal(1f, fx.Wallet.CurrentMoney);
+        Assert.Equal(["1.00$"], WalletFixture.Popups(fx.World));
         Assert.Equal([human.GameObject], fx.Crowd.FinalNoDeadList);
         Assert.False(PedestrianFixture.BodyOf(human).Enabled);
         Assert.False(banner.ActiveSelf);
@@ -162,6 +189,7 @@ public sealed class PedestrianTests
         Assert.Empty(fx.World.Haptics.Pulses);
         Assert.Equal(0, human.ParticleHuman!.PlayCount);
         Assert.Equal(0f, fx.Wallet.CurrentMoney);
+        Assert.Empty(WalletFixture.Popups(fx.World));
         Assert.True(PedestrianFixture.BodyOf(human).Enabled);
         Assert.True(human.Banner!.IsAlive && human.Banner.ActiveSelf);
         Assert.Empty(PedestrianFixture.DeadBodiesOf(human));
