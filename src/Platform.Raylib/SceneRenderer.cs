@@ -144,7 +144,9 @@ public sealed class SceneRenderer : IDisposable
             Matrix4x4 world = Mirror.WorldMatrix(r.Transform, Vector3.One);
             if (r.Shape == PrimitiveShape.Custom)
             {
-                if (r.Mesh is { } mesh && _custom.TryGet(mesh, out Raylib_cs.Mesh gpu))
+                // A road's renderer may leave its mesh to the road builder on the same object.
+                Mesh? mesh = r.Mesh ?? r.GameObject.GetComponent<RoadMeshCreator>()?.Mesh;
+                if (mesh is not null && _custom.TryGet(mesh, out Raylib_cs.Mesh gpu))
                 {
                     _single.Clear();
                     _single.Add(world, color, unlit);
