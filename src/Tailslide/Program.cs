@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tailslide.Cli;
+using Tailslide.Sandbox;
 
 namespace Tailslide;
 
@@ -24,10 +25,18 @@ public static class Program
             stdout.Write(Options.HelpText);
             return 0;
         }
+        if (SandboxCommand.Check(options, stdout, stderr) is int sandboxExit)
+        {
+            return sandboxExit;
+        }
         if (options.Sandbox is not null && !SceneChoice.HasSandbox(options.Sandbox))
         {
             stderr.WriteLine($"tailslide: unknown sandbox '{options.Sandbox}' (known: {SceneChoice.SandboxNames()}) (see --help)");
             return 2;
+        }
+        if (!options.CheckContent && GameMode.GameContentGate.Fails(options, stderr))
+        {
+            return GameMode.GameContentGate.ContentErrorExitCode;
         }
         if (options.CheckContent)
         {

@@ -5,9 +5,6 @@ public static class ContentCheckCommand
 {
     public static int Run(Options options, TextWriter stdout, TextWriter stderr)
     {
-        _ = options;
-        _ = stderr;
-        stdout.WriteLine("tailslide: no content to check yet.");
-        return 0;
+        return GameMode.ContentCheck.Run(options, stdout, stderr);
     }
 }

@@ -1,3 +1,5 @@
+using Tailslide.Sandbox;
+
 namespace Tailslide.Cli;
 
 /// <summary>
@@ -10,6 +12,10 @@ public static class SceneChoice
     {
         ["empty"] = static () => new EmptySceneSetup(),
         ["demo"] = static () => new Tailslide.Demo.DemoScene(),
+        ["touch-drift"] = static () => new SandboxSetup("touch-drift"),
+        ["path-runner"] = static () => new SandboxSetup("path-runner"),
+        ["swipe"] = static () => new SandboxSetup("swipe"),
+        ["runner"] = static () => new SandboxSetup("runner"),
     };
 
     public static bool HasSandbox(string name) => s_sandboxes.ContainsKey(name);
@@ -22,7 +28,6 @@ public static class SceneChoice
         {
             return make();
         }
-        // Until the game's scene exists a run plays an empty scene.
-        return new EmptySceneSetup();
+        return new GameMode.GameSceneSetup();
     }
 }

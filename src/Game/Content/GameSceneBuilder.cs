@@ -1,0 +1,192 @@
+using System.Numerics;
+using Tailslide.Platform;
+
+namespace Tailslide.Game.Content;
+
+/// <summary>
+/// Builds the whole game scene from checked content. The controllers come first and in a fixed order:
+/// components tick in creation order, and the run flow must see a release before the car does.
+/// The level controller is switched on last, once its templates are in place, because its awake hook
+/// counts them.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public static readonly string[] Layers =
+    [
+        "Player", "FinalPlayer", "LeftSide", "RightSide", "LeftFinal", "RightFinal", "Obstacle", "FinalObstacle",
+        "FinishPlace", "AllFinal", "FinalStart", "HumanWarningObj", "ObsWarningObj", "LetStart",
+    ];
+
+    public static GameScene Build(Scene scene, GameContent content)
+    {
+        SceneSettings settings = content.Settings;
+        TuningSettings tune = settings.Tuning;
+        foreach (string layer in Layers)
+        {
+            scene.Layers.GetOrAdd(layer);
+        }
+
+        GameObject gcObj = scene.CreateObject("GameController");
+        GameController gc = gcObj.AddComponent<GameController>();
+        gc.IncomeIncrease = tune.IncomeIncrease;
+        gc.AddManIncrease = tune.AddManIncrease;
+        gc.AddFinalDistanceIncrease = tune.AddFinalDistanceIncrease;
+        gc.CostAmount = tune.CostAmount;
+
+        GameObject lcObj = scene.CreateObject("LevelController");
+        lcObj.SetActive(false);
+        LevelController lc = lcObj.AddComponent<LevelController>();
+
+        GameObject bgObj = scene.CreateObject("BackgroundController");
+        BackgroundController bg = bgObj.AddComponent<BackgroundController>();
+
+        GameObject chObj = scene.CreateObject("Character");
+        Character character = chObj.AddComponent<Character>();
+        character.CurrentMoneyGainMult = tune.StartMoneyGainMult;
+        character.CurrentAddMan = tune.StartAddMan;
+        character.CurrentFinalDistance = tune.StartFinalDistance;
+
+        GameObject ftcObj = scene.CreateObject("FinalTextController");
+        var kit = new ContentKit(scene, settings);
+        FinalTextController ftc = FinaleBuilder.BuildMarkers(ftcObj, kit, content);
+
+        GameObject startPos = scene.CreateObject("Level1StartPos");
+        var (follower, car) = CarBuilder.Build(scene, settings, startPos);
+        gc.CarObj = car;
+        character.Car = car;
+
+        GameObject cam = BuildCamera(scene, settings, car);
+        BuildLight(scene);
+        FinalHumansController fhc = FinaleBuilder.Build(kit, content);
+        Drift drift = car.GetComponent<Drift>()!;
+        DriftController dc = car.GetComponent<DriftController>()!;
+        drift.FinalStartObj = fhc.GameObject.FindChild("FinalStartObj");
+        dc.FinalFlagObj = fhc.GameObject.FindChild("FinalFlag");
+        dc.FinishObj = fhc.FinishObj;
+        character.InitialVec3FinalObj = fhc.FinishObj!.Transform;
+
+        Canvas canvas = ScreenBuilder.Build(scene, settings, gc);
+        character.GameCanvas = canvas;
+        character.MoneyText = BuildMoneyPopup(scene, settings);
+        gc.LevelEndConfetti = BuildConfetti(cam, settings);
+
+        BuildBackdrop(scene, content, bg);
+
+        var templates = new List<GameObject>();
+        foreach (LevelContent level in content.Levels)
+        {
+            templates.Add(LevelTemplateBuilder.Build(kit, level));
+        }
+        GameObject tutorial = LevelTemplateBuilder.Build(kit, content.Tutorial);
+        lc.LevelPrefabs = [.. templates];
+        lc.TutorialLevel = tutorial;
+        lcObj.SetActive(true);
+
+        return new GameScene
+        {
+            Scene = scene,
+            Content = content,
+            GameController = gc,
+            LevelController = lc,
+            BackgroundController = bg,
+            Character = character,
+            FinalTextController = ftc,
+            FinalHumansController = fhc,
+            Follower = follower,
+            Car = car,
+            MainCamera = cam,
+            Canvas = canvas,
+            LevelTemplates = templates,
+            TutorialTemplate = tutorial,
+        };
+    }
+
+    private static GameObject BuildCamera(Scene scene, SceneSettings settings, GameObject car)
+    {
+        CameraSettings c = settings.Camera;
+        GameObject cam = scene.CreateObject("Main Camera");
+        cam.Tag = "MainCamera";
+        cam.Transform.Position = car.Transform.Position + new Vector3(0, c.Height, -c.Distance);
+        cam.Transform.LookAt(car.Transform.Position);
+        Camera camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = c.DefaultFov;
+        camera.FarPlane = 600f;
+        SmoothCamera smooth = cam.AddComponent<SmoothCamera>();
+        smooth.car = car.Transform;
+        smooth.target = car.Transform;
+        smooth.distance = c.Distance;
+        smooth.height = c.Height;
+        smooth.rotationDamping = c.RotationDamping;
+        smooth.heightDamping = c.HeightDamping;
+        smooth.zoomRatio = c.ZoomRatio;
+        smooth.defaultFOV = c.DefaultFov;
+        StressReceiver shake = cam.AddComponent<StressReceiver>();
+        shake.TraumaExponent = c.TraumaExponent;
+        shake.MaximumAngularShake = c.MaximumAngularShake;
+        shake.MaximumTranslationShake = c.MaximumTranslationShake;
+        CameraController offset = cam.AddComponent<CameraController>();
+        offset.CharacterToFollow = car;
+        offset.MainCamera = camera;
+        return cam;
+    }
+
+    private static void BuildLight(Scene scene)
+    {
+        GameObject sun = scene.CreateObject("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(55, -35, 0);
+        DirectionalLight light = sun.AddComponent<DirectionalLight>();
+        light.Ambient = new Color(0.55f, 0.55f, 0.6f);
+    }
+
+    private static GameObject BuildMoneyPopup(Scene scene, SceneSettings settings)
+    {
+        GameObject popup = scene.CreateTemplate("MoneyPopup");
+        popup.AddComponent<RectTransform>();
+        TextMesh text = popup.AddComponent<TextMesh>();
+        text.Text = "1.00$";
+        text.FontSize = 10f;
+        text.Color = settings.Palette.MoneyText;
+        text.FaceCamera = true;
+        popup.AddComponent<MoneyText>();
+        return popup;
+    }
+
+    private static ParticleSystem BuildConfetti(GameObject cam, SceneSettings settings)
+    {
+        GameObject go = Shapes.Child(cam, "LevelEndConfetti", new Vector3(0, 1.5f, 7f));
+        ParticleSystem ps = go.AddComponent<ParticleSystem>();
+        ps.StartColor = settings.Palette.Confetti;
+        ps.BurstCount = 140;
+        ps.Speed = 9f;
+        ps.Gravity = 5f;
+        ps.Lifetime = 2.2f;
+        ps.Size = 0.22f;
+        go.SetActive(false);
+        return ps;
+    }
+
+    private static void BuildBackdrop(Scene scene, GameContent content, BackgroundController bg)
+    {
+        Material sky = new("Background") { Color = content.Tutorial.Background, Unlit = true };
+        Material fog = new("Fog");
+        fog.SetColor(RenderRegistry.FogColorProperty, content.Tutorial.Fog);
+        bg.BgMaterial = sky;
+        bg.FogMaterial = fog;
+        bg.TutorialMat = new Material("TutorialBackground") { Color = content.Tutorial.Background };
+        bg.TutorialFogMat = FogSource("TutorialFog", content.Tutorial.Fog);
+        foreach (LevelContent level in content.Levels)
+        {
+            bg.BackGroundMaterialList.Add(new Material($"Background {level.Name}") { Color = level.Background });
+            bg.FogMaterialList.Add(FogSource($"Fog {level.Name}", level.Fog));
+        }
+        scene.Rendering.BackgroundMaterial = sky;
+        scene.Rendering.FogMaterial = fog;
+    }
+
+    private static Material FogSource(string name, Color c)
+    {
+        var m = new Material(name) { Color = c };
+        m.SetColor(RenderRegistry.FogColorProperty, c);
+        return m;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Tailslide.Platform;
+
+namespace Tailslide.Game.Content.Pieces;
+
+/// <summary>Barriers along both road edges (layer "Obstacle"): sliding off the road ends the run.</summary>
+public sealed class BarriersPiece : LevelPiece
+{
+    public float Spacing { get; init; }
+    public float From { get; init; }
+
+    /// <summary>Road left free before the flag, where the finale turns the car along −x.</summary>
+    public float EndGap { get; init; }
+
+    public static LevelPiece Read(PieceReader r) => new BarriersPiece
+    {
+        Spacing = r.Float("spacing", 6, 2, 30),
+        From = r.Float("from", 3, 0, 100),
+        EndGap = r.Float("endGap", 10, 4, 100),
+    };
+
+    public override void Validate(LevelContent level)
+    {
+        if (level.IsTutorial)
+        {
+            throw new ContentException(level.File, Path, "the tutorial road has no barriers");
+        }
+    }
+
+    public override void Build(LevelBuild build)
+    {
+        float end = build.Road.Length - EndGap;
+        float offset = build.HalfWidth + 0.4f;
+        int n = 0;
+        for (float d = From; d + Spacing <= end; d += Spacing, n++)
+        {
+            float mid = d + Spacing * 0.5f;
+            foreach (float side in new[] { -1f, 1f })
+            {
+                GameObject b = build.OnRoad("Barrier", mid, side * offset);
+                b.SetLayer("Obstacle");
+                b.AddComponent<Obstacle>();
+                float length = Spacing * 0.92f;
+                Shapes.Trigger(b, new Vector3(0.5f, 1.2f, length), new Vector3(0, 0.5f, 0));
+                Material m = n % 2 == 0 ? build.Kit.Barrier : build.Kit.BarrierStripe;
+                Shapes.Solid(b, "Rail", PrimitiveShape.Box, new Vector3(0, 0.45f, 0), new Vector3(0.45f, 0.9f, length), m);
+            }
+        }
+    }
+}

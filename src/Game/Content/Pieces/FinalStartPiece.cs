@@ -1,0 +1,46 @@
+using System.Numerics;
+using Tailslide.Platform;
+
+namespace Tailslide.Game.Content.Pieces;
+
+/// <summary>
+/// The finale start gate (layer "FinalStart"), placed where the finale assembly's start point
+/// (the flag plus +x and −z) projects onto the road, so the finale bar starts full at the gate.
+/// </summary>
+public sealed class FinalStartPiece : LevelPiece
+{
+    /// <summary>Set from the scene's finale layout: the start point sits this far along +x and −z of the flag.</summary>
+    public float Offset { get; set; }
+
+    public static LevelPiece Read(PieceReader r) => new FinalStartPiece();
+
+    public Vector3 StartPoint(LevelContent level) => level.Flag + new Vector3(Offset, 0, -Offset);
+
+    public float DistanceOnRoad(LevelContent level) => level.Road.ClosestDistance(StartPoint(level));
+
+    public override void Validate(LevelContent level)
+    {
+        float d = DistanceOnRoad(level);
+        if (d < 5f || d > level.Road.Length - 5f)
+        {
+            throw new ContentException(level.File, Path,
+                "the finale start point does not project onto the road before the flag; the road's last stretch must run straight into the flag");
+        }
+    }
+
+    public override void Build(LevelBuild build)
+    {
+        float d = DistanceOnRoad(build.Level);
+        GameObject gate = build.Gate("FinalStartGate", d, "FinalStart", 1.5f);
+        float x = build.HalfWidth + 0.8f;
+        Material m = build.Kit.Flag;
+        Shapes.Solid(gate, "PostL", PrimitiveShape.Cylinder, new Vector3(-x, 2.5f, 0), new Vector3(0.5f, 5f, 0.5f), m);
+        Shapes.Solid(gate, "PostR", PrimitiveShape.Cylinder, new Vector3(x, 2.5f, 0), new Vector3(0.5f, 5f, 0.5f), m);
+        Shapes.Solid(gate, "Bar", PrimitiveShape.Box, new Vector3(0, 5f, 0), new Vector3(2 * x + 0.6f, 0.8f, 0.4f), build.Kit.BarrierStripe);
+        for (int i = 0; i < 6; i++)
+        {
+            float cx = -build.HalfWidth + build.HalfWidth * 2 * (i + 0.5f) / 6;
+            Shapes.Solid(gate, "Check", PrimitiveShape.Box, new Vector3(cx, 0.02f, 0), new Vector3(build.HalfWidth * 2 / 6 - 0.1f, 0.03f, 1f), i % 2 == 0 ? build.Kit.White : build.Kit.Wall);
+        }
+    }
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+using Tailslide.Platform;
+
+namespace Tailslide.Game.Content.Pieces;
+
+/// <summary>Where the road ends: the finale assembly, its crowd and its markers are anchored here.</summary>
+public sealed class FlagPiece : LevelPiece
+{
+    public Vector3 Position { get; init; }
+
+    public static LevelPiece Read(PieceReader r) => new FlagPiece { Position = r.Vector("position") };
+
+    public override void Build(LevelBuild build)
+    {
+        GameObject end = Shapes.Child(build.Root, "LevelEnd", Position);
+        build.Root.GetComponent<Level>()!.LevelEndObject = end;
+    }
+}

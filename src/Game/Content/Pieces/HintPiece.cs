@@ -1,0 +1,26 @@
+namespace Tailslide.Game.Content.Pieces;
+
+/// <summary>A tutorial marker across the road: slows the car and shows one of the tutorial's hints.</summary>
+public sealed class HintPiece : PlacedPiece
+{
+    public const string Pedestrians = "pedestrians";
+    public const string Obstacle = "obstacle";
+    public const string Start = "start";
+
+    public string Kind { get; init; } = "";
+
+    public static LevelPiece Read(PieceReader r) => new HintPiece
+    {
+        At = r.Float("at"),
+        Kind = r.Choice("kind", Pedestrians, Obstacle, Start),
+    };
+
+    public string Layer => Kind switch
+    {
+        Pedestrians => "HumanWarningObj",
+        Obstacle => "ObsWarningObj",
+        _ => "LetStart",
+    };
+
+    public override void Build(LevelBuild build) => build.Gate($"Hint {Kind}", At, Layer);
+}

@@ -1,0 +1,48 @@
+using Tailslide.Cli;
+using Tailslide.Game.Content;
+
+namespace Tailslide.GameMode;
+
+/// <summary>
+/// Reads and checks the game's content before anything else happens, so a broken file stops the
+/// program with one line and exit code 2 before a window opens. The checked content is kept for
+/// the scene setup.
+/// </summary>
+public static class GameContentGate
+{
+    public const int ContentErrorExitCode = 2;
+
+    private static GameContent? s_loaded;
+    private static string? s_loadedFrom;
+
+    /// <summary>True when the run plays the game and its content is broken; the line is already written.</summary>
+    public static bool Fails(Options options, TextWriter stderr)
+    {
+        if (options.Sandbox is not null || options.Help)
+        {
+            return false;
+        }
+        try
+        {
+            Load(options.ContentDir);
+            return false;
+        }
+        catch (ContentException ex)
+        {
+            stderr.WriteLine(ex.Message);
+            return true;
+        }
+    }
+
+    /// <summary>The checked content of a folder (null: the shipped one), read once per process.</summary>
+    public static GameContent Load(string? directory)
+    {
+        string dir = ContentLocator.Resolve(directory);
+        if (s_loaded is null || s_loadedFrom != dir)
+        {
+            s_loaded = ContentLoader.Load(dir);
+            s_loadedFrom = dir;
+        }
+        return s_loaded;
+    }
+}

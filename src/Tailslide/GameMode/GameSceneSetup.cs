@@ -1,0 +1,45 @@
+using Tailslide.Cli;
+using Tailslide.Game;
+using Tailslide.Game.Content;
+using Tailslide.Platform;
+
+namespace Tailslide.GameMode;
+
+/// <summary>The real game: the scene built from the content folder, started on the saved or the chosen level.</summary>
+public sealed class GameSceneSetup : ISceneSetup
+{
+    /// <summary>The scene built by the last <see cref="Build"/>, for runners that drive or inspect it.</summary>
+    public GameScene? Game { get; private set; }
+
+    public void Build(Scene scene, Options options)
+    {
+        GameContent content = GameContentGate.Load(options.ContentDir);
+        if (options.ResetProgress)
+        {
+            // Explicit on the command line, so nothing is asked.
+            scene.Prefs.DeleteAll();
+            scene.Prefs.Flush();
+        }
+        bool hadLevel = scene.Prefs.HasKey(SaveKeys.CurrentLevel);
+        int savedLevel = scene.Prefs.GetInt(SaveKeys.CurrentLevel, -1);
+        Game = GameSceneBuilder.Build(scene, content);
+        if (options.Level is int level)
+        {
+            // The level controller's awake hook has read the saved id; every start hook sees this one.
+            Game.LevelController.CurrentLevelId = level;
+            SavedLevelKeeper keeper = scene.CreateObject("SavedLevelKeeper").AddComponent<SavedLevelKeeper>();
+            keeper.HadSavedLevel = hadLevel;
+            keeper.SavedLevel = savedLevel;
+        }
+    }
+
+    public void Report(Scene scene, RunReport report)
+    {
+        if (Game is null)
+        {
+            return;
+        }
+        report.Set("level_id", Game.LevelController.CurrentLevelId);
+        report.Set("money", Math.Round(Game.Character.CurrentMoney, 2));
+    }
+}

@@ -1,0 +1,70 @@
+namespace Tailslide.Game.Tests.Content;
+
+public sealed class ContentCheckTests
+{
+    private static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = Program.Run(args, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    [Fact]
+    public void The_shipped_content_checks_clean()
+    {
+        using var folder = new ContentFolder();
+        var (code, output, err) = Run("--check-content", "--content", folder.Path);
+        Assert.Equal(0, code);
+        Assert.StartsWith("content ok: ", output, StringComparison.Ordinal);
+        Assert.Single(output.Trim().Split('\n'));
+        Assert.Equal("", err);
+    }
+
+    public static TheoryData<string, string, string, string, string> Damage => new()
+    {
+        // file, text to replace, replacement, expected place, expected problem
+        { "levels/level0.json", "\"pieces\": [", "\"pieces\": [,,", "line ", "bad JSON" },
+        { "scene.json", "\"costAmount\": 15,", "", "$.tuning.costAmount", "missing field" },
+        { "levels/level1.json", "\"width\": 12", "\"width\": \"wide\"", "$.pieces[0].width", "expected a number, found the string \"wide\"" },
+        { "levels/level2.json", "\"type\": \"saw\"", "\"type\": \"laser\"", "$.pieces[5].type", "unknown piece type \"laser\"" },
+        { "levels/level0.json", "[0, 0, 230], [0, 0, 260]]", "[-30, 0, 240], [-60, 0, 240]]", "$.pieces[0].points", "template 0 must reach its flag heading +z" },
+        { "levels/level3.json", "[-150, 0, 295], [-180, 0, 295]]", "[-170, 0, 310], [-170, 0, 340]]", "$.pieces[0].points", "template 3 must reach its flag heading -x" },
+        { "levels/tutorial.json", "[0, 0, 100], [0, 0, 200]]", "[0, 0, 300], [0, 0, 460]]", "$.pieces[0].points", "must stay below z 450" },
+        { "levels/tutorial.json", "\"kind\": \"obstacle\"", "\"kind\": \"start\"", "$.pieces[6]", "hints come in the order pedestrians, obstacle, start" },
+        { "levels/level1.json", "\"type\": \"flag\", \"position\": [10, 0, 300]", "\"type\": \"flag\", \"position\": [10, 0]", "$.pieces", "expected a point [x, y, z]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void Damaged_content_stops_with_one_line_naming_file_place_and_problem(
+        string file, string from, string to, string where, string problem)
+    {
+        using var folder = new ContentFolder();
+        folder.Replace(file, from, to);
+
+        var (code, output, err) = Run("--check-content", "--content", folder.Path);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        string line = Assert.Single(err.TrimEnd().Split('\n'));
+        Assert.StartsWith($"content error: {file}: ", line, StringComparison.Ordinal);
+        Assert.Contains(where, line, StringComparison.Ordinal);
+        Assert.Contains(problem, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_game_run_on_damaged_content_stops_before_anything_opens()
+    {
+        using var folder = new ContentFolder();
+        folder.Replace("levels/level0.json", "\"type\": \"road\"", "\"type\": \"raod\"");
+        string save = Path.Combine(folder.Path, "save.json");
+
+        var (code, output, err) = Run("--headless", "--frames", "5", "--content", folder.Path, "--save-file", save);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Contains("content error: levels/level0.json: $.pieces[0].type: unknown piece type \"raod\"", err, StringComparison.Ordinal);
+        Assert.False(File.Exists(save));
+    }
+}
