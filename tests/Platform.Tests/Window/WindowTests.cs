@@ -16,7 +16,7 @@ public sealed class WindowTests(DisplayFixture display) : IClassFixture<DisplayF
     public void Dispose() => Directory.Delete(_dir, true);
 
     private string GameArgs(string more) =>
-        $"\"{Tools.GameDll()}\" --save-file \"{Path.Combine(_dir, "save.json")}\" {more}";
+        $"\"{Tools.GameDll()}\" --sandbox demo --save-file \"{Path.Combine(_dir, "save.json")}\" {more}";
 
     /// <summary>The demonstration laid out headless at a window size, for where things should be.</summary>
     private static DemoScene Layout(Vector2 size)
