@@ -10,8 +10,10 @@ public static class Program
         switch (name)
         {
             case "frameloop": return FrameLoopBench.Run(rest);
+            case "render": return RenderBench.Run(rest);
+            case "game": return GameBench.Run(rest);
             default:
-                Console.Error.WriteLine($"usage: Tailslide.Bench <name>; names: frameloop (got '{name}')");
+                Console.Error.WriteLine($"usage: Tailslide.Bench <name>; names: frameloop, render, game (got '{name}')");
                 return 2;
         }
     }

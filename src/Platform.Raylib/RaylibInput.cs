@@ -23,6 +23,7 @@ public sealed class RaylibInput : IInputSource
     private readonly Vector2[] _prevPositions = new Vector2[MaxTouches];
     private readonly int[] _ids = new int[MaxTouches];
     private readonly Vector2[] _positions = new Vector2[MaxTouches];
+    private readonly bool[] _tapped = new bool[s_keys.Length];
     private int _prevCount;
 
     public void Feed(InputState input, Scene scene)
@@ -31,9 +32,22 @@ public sealed class RaylibInput : IInputSource
         Vector2 mouse = Raylib_cs.Raylib.GetMousePosition();
         input.MouseDown = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
         input.MousePosition = ToBottomLeft(mouse, height);
+        // A key pressed and released between two frames is only in raylib's queue of presses:
+        // it counts as held for this one frame, so its press is not lost.
+        Array.Clear(_tapped);
+        for (int k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
+        {
+            for (int i = 0; i < s_keys.Length; i++)
+            {
+                if ((int)s_keys[i].Raylib == k)
+                {
+                    _tapped[i] = true;
+                }
+            }
+        }
         for (int i = 0; i < s_keys.Length; i++)
         {
-            input.SetKey(s_keys[i].Game, Raylib_cs.Raylib.IsKeyDown(s_keys[i].Raylib));
+            input.SetKey(s_keys[i].Game, _tapped[i] || Raylib_cs.Raylib.IsKeyDown(s_keys[i].Raylib));
         }
         int count = Math.Min(MaxTouches, Raylib_cs.Raylib.GetTouchPointCount());
         for (int i = 0; i < count; i++)

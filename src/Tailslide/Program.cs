@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tailslide.Cli;
+using Tailslide.Sandbox;
 
 namespace Tailslide;
 
@@ -23,6 +24,10 @@ public static class Program
         {
             stdout.Write(Options.HelpText);
             return 0;
+        }
+        if (SandboxCommand.Check(options, stdout, stderr) is int sandboxExit)
+        {
+            return sandboxExit;
         }
         if (options.Sandbox is not null && !SceneChoice.HasSandbox(options.Sandbox))
         {

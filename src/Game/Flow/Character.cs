@@ -78,6 +78,7 @@ public sealed class Character : Singleton<Character>
         GameObject popup = Scene.Instantiate(MoneyText, camera.Transform);
         popup.Transform.LocalPosition = new Vector3(0f, 1.5f, 12f);
         popup.Transform.LocalScale = new Vector3(0.13f);
+        popup.SetActive(true);
         TextMesh? text = popup.GetComponentInChildren<TextMesh>(true);
         if (text is not null)
         {

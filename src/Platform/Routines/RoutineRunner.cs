@@ -17,6 +17,11 @@ public sealed class RoutineRunner
     public Routine Start(Component owner, IEnumerator body)
     {
         var r = new Routine(owner, body);
+        if (!owner.IsAlive)
+        {
+            r.IsRunning = false;
+            return r;
+        }
         if (Advance(r))
         {
             _running.Add(r);

@@ -6,8 +6,9 @@ namespace Tailslide.Platform;
 
 /// <summary>
 /// Copies a hierarchy with its components' current field values. Object, transform and component
-/// references into the copied hierarchy are remapped, lists of them too; other lists and arrays are
-/// copied shallowly so the copy owns them; delegates are dropped; everything else (materials,
+/// references into the copied hierarchy are remapped, lists of them too; other lists, arrays, sets,
+/// dictionaries and queues are copied shallowly so the copy owns them (a set shared with the
+/// template would collect every copy's state); delegates are dropped; everything else (materials,
 /// outside references, values) is kept as it is.
 /// </summary>
 internal static class Cloner
@@ -19,6 +20,8 @@ internal static class Cloner
         RefArray,
         OtherList,
         OtherArray,
+        KeyedCollection,
+        OtherCollection,
         Delegate,
     }
 
@@ -139,6 +142,16 @@ internal static class Cloner
                 case FieldKind.OtherArray:
                     field.SetValue(copy, ((Array)value).Clone());
                     break;
+                case FieldKind.KeyedCollection:
+                {
+                    // Keep the comparer: new HashSet(set) alone would fall back to the default one.
+                    object? comparer = value.GetType().GetProperty("Comparer")!.GetValue(value);
+                    field.SetValue(copy, Activator.CreateInstance(value.GetType(), value, comparer));
+                    break;
+                }
+                case FieldKind.OtherCollection:
+                    field.SetValue(copy, Activator.CreateInstance(value.GetType(), value));
+                    break;
                 case FieldKind.Delegate:
                     field.SetValue(copy, null);
                     break;
@@ -185,6 +198,14 @@ internal static class Cloner
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
         {
             return IsSceneRef(t.GetGenericArguments()[0]) ? FieldKind.RefList : FieldKind.OtherList;
+        }
+        if (t.IsGenericType && (t.GetGenericTypeDefinition() == typeof(HashSet<>) || t.GetGenericTypeDefinition() == typeof(Dictionary<,>)))
+        {
+            return FieldKind.KeyedCollection;
+        }
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Queue<>))
+        {
+            return FieldKind.OtherCollection;
         }
         return null;
     }

@@ -6,10 +6,13 @@ namespace Tailslide.Platform;
 /// Base of every component. Hooks, once per frame, in this order:
 /// start (new or newly active components, before their first tick), physics ticks and trigger
 /// enter/stay (one or more fixed 0.02 s steps), frame tick, tweens, timed routines, late tick,
-/// drawing, then destruction of what was destroyed during the frame. Awake runs when the
-/// component is created on a live active object, or at the object's first activation.
-/// Components tick in creation order. A hook that throws is logged with the object's name
-/// and the component type, and the frame goes on.
+/// the preference store's delayed write and the delayed destroys that fall due, drawing, then
+/// destruction of what was destroyed during the frame. Tweens run before the routines, so a routine
+/// woken in a frame sees that frame's tween progress. Awake runs when the component is created on a
+/// live active object, or at the object's first activation. Components tick in creation order.
+/// A hook that throws is logged with the object's name and the component type, counted in
+/// <see cref="Scene.ErrorCount"/>, and the frame goes on. Timed routines run while their component
+/// lives (they go on while its object is inactive) and end when it is destroyed.
 /// </summary>
 public abstract class Component
 {

@@ -455,6 +455,8 @@ public sealed class Scene
         ErrorCount++;
         string who = c is null ? "?" : $"{(c.IsAlive ? c.GameObject.Name : "destroyed")} ({c.GetType().Name})";
         Log.Error($"{who} {where}: {ex.GetType().Name}: {ex.Message}");
+        // Where it came from, for a developer reading the full log; not echoed by default.
+        Log.Debug(ex.StackTrace ?? "(no stack trace)");
         LastError = ex;
     }
 
@@ -467,16 +469,22 @@ public sealed class Scene
         {
             return;
         }
+        // In the order they were asked for, so destroy hooks that fall due together run in that order.
         double now = Time.TimeSinceStart;
-        for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
+        int keep = 0;
+        for (int i = 0; i < _delayedDestroy.Count; i++)
         {
-            var (target, at) = _delayedDestroy[i];
-            if (now + 1e-6 >= at)
+            var entry = _delayedDestroy[i];
+            if (now + 1e-6 >= entry.At)
             {
-                _delayedDestroy.RemoveAt(i);
-                QueueDestroy(target, 0f);
+                QueueDestroy(entry.Target, 0f);
+            }
+            else
+            {
+                _delayedDestroy[keep++] = entry;
             }
         }
+        _delayedDestroy.RemoveRange(keep, _delayedDestroy.Count - keep);
     }
 
     private void ProcessDestroyQueue()

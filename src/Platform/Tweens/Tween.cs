@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 
 namespace Tailslide.Platform;
 
@@ -55,8 +54,6 @@ public sealed class Tween
 
     /// <summary>The share of a relative turn already applied, as a rotation in the object's own frame.</summary>
     internal Quaternion AppliedTurn { get; set; } = Quaternion.Identity;
-
-    internal MethodInfo?[]? CompleteMethods { get; set; }
 
     public Tween SetEase(Ease ease)
     {

@@ -73,18 +73,14 @@ public sealed class TweenRunner
     {
         GameObject target = t.CompleteTarget!;
         var comps = target.Components;
-        var found = new MethodInfo?[comps.Count];
-        bool any = false;
         for (int i = 0; i < comps.Count; i++)
         {
-            found[i] = Resolve(comps[i].GetType(), t.CompleteName!);
-            any |= found[i] is not null;
+            if (Resolve(comps[i].GetType(), t.CompleteName!) is not null)
+            {
+                return;
+            }
         }
-        t.CompleteMethods = found;
-        if (!any)
-        {
-            _scene.Log.Warning($"Tween completion '{t.CompleteName}' names no operation on '{target.Name}'.");
-        }
+        _scene.Log.Warning($"Tween completion '{t.CompleteName}' names no operation on '{target.Name}'.");
     }
 
     private static MethodInfo? Resolve(Type type, string name) => s_methods.GetOrAdd((type, name), static key =>
@@ -224,7 +220,8 @@ public sealed class TweenRunner
         {
             foreach (Component c in _scratch)
             {
-                MethodInfo? m = Resolve(c.GetType(), t.CompleteName);
+                // An earlier receiver may have destroyed this one.
+                MethodInfo? m = c.IsAlive ? Resolve(c.GetType(), t.CompleteName) : null;
                 if (m is null)
                 {
                     continue;

@@ -31,7 +31,17 @@ public static class HeadlessRunner
             ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
         };
         var wall = Stopwatch.StartNew();
-        setup.Build(scene, options);
+        try
+        {
+            setup.Build(scene, options);
+        }
+#pragma warning disable CA1031 // a scene that cannot be built is one clear line, not a stack trace
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            stderr.WriteLine($"tailslide: could not build the scene ({setup.GetType().Name}): {ex.Message}");
+            return 1;
+        }
 
         int frames = options.Frames;
         var ticks = new long[frames];

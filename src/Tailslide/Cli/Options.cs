@@ -124,7 +124,7 @@ public sealed class Options
                 {
                     value = inline;
                 }
-                else if (i + 1 < args.Count)
+                else if (i + 1 < args.Count && !IsOptionName(args[i + 1]))
                 {
                     value = args[++i];
                 }
@@ -146,6 +146,12 @@ public sealed class Options
             }
         }
         return true;
+    }
+
+    private static bool IsOptionName(string arg)
+    {
+        string name = arg.Split('=', 2)[0];
+        return Array.Exists(s_table, e => e.Name == name);
     }
 
     private string? Apply(string name, string? value)

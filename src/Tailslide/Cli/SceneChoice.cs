@@ -1,3 +1,5 @@
+using Tailslide.Sandbox;
+
 namespace Tailslide.Cli;
 
 /// <summary>
@@ -9,6 +11,11 @@ public static class SceneChoice
     private static readonly Dictionary<string, Func<ISceneSetup>> s_sandboxes = new(StringComparer.Ordinal)
     {
         ["empty"] = static () => new EmptySceneSetup(),
+        ["demo"] = static () => new Tailslide.Demo.DemoScene(),
+        ["touch-drift"] = static () => new SandboxSetup("touch-drift"),
+        ["path-runner"] = static () => new SandboxSetup("path-runner"),
+        ["swipe"] = static () => new SandboxSetup("swipe"),
+        ["runner"] = static () => new SandboxSetup("runner"),
     };
 
     public static bool HasSandbox(string name) => s_sandboxes.ContainsKey(name);

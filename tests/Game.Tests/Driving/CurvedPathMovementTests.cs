@@ -27,18 +27,19 @@ public sealed class CurvedPathMovementTests
     public void The_advance_that_crosses_z_450_stands_and_the_next_frame_stops()
     {
         var rig = new DrivingRig(roadLength: 600f);
-        rig.Follower.speed = 600f;
+        rig.Follower.speed = 570f;
         rig.World.Tick();
         rig.StartRun();
 
-        rig.World.Tick(46);
-        Assert.Equal(460f, rig.Follower.Transform.Position.Z, 1);
+        // 9.5 units a frame: 446.5 after 47 frames, 456 after 48.
+        rig.World.Tick(48);
+        Assert.Equal(456f, rig.Follower.Transform.Position.Z, 1);
         Assert.False(rig.Follower.stopMovement);
 
         rig.World.Tick();
         Assert.True(rig.Follower.stopMovement);
         rig.World.Tick(30);
-        Assert.Equal(460f, rig.Follower.Transform.Position.Z, 1);
+        Assert.Equal(456f, rig.Follower.Transform.Position.Z, 1);
 
         rig.Follower.ResetCurvedMovement();
         Assert.False(rig.Follower.stopMovement);
@@ -138,5 +139,19 @@ public sealed class CurvedPathMovementTests
         rig.World.Tick(2);
         Assert.NotNull(rig.Follower.pathCreator);
         Assert.Equal(10f / 60f, rig.Follower.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void At_the_end_of_a_stop_path_the_follower_rests_while_the_distance_grows()
+    {
+        var rig = new DrivingRig(roadLength: 20f);
+        rig.World.Tick();
+        rig.StartRun();
+
+        rig.World.TickSeconds(3);
+
+        Assert.Equal(20f, rig.Follower.Transform.Position.Z, 2);
+        Assert.Equal(30f, rig.Follower.DistanceTravelled, 1);
+        Assert.False(rig.Follower.stopMovement);
     }
 }

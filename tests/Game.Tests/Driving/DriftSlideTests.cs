@@ -126,15 +126,18 @@ public sealed class DriftSlideTests
         rig.PressIn();
         rig.World.Tick(10);
         rig.Game.FinalState = true;
+        rig.World.Tick();
         Vector3 at = rig.Car.Transform.Position;
+        Vector3 rigAt = rigObj.Transform.Position;
 
         rig.World.Tick(10);
-        Assert.Equal(at, rig.Car.Transform.Position);
 
-        rig.Car.Transform.Position = at + new Vector3(-20f, 0, 0);
-        rig.World.Tick();
-        Assert.Equal(rig.Car.Transform.Position.X, rigObj.Transform.Position.X + (rig.Car.Transform.Position.X - rigObj.Transform.Position.X), 3);
-        Assert.Equal(at.X - 20f, rigObj.Transform.Position.X, 3);
+        // The finale push (the run flow's) moves the car along -x only; the slide along +z has stopped.
+        Assert.Equal(at.Z, rig.Car.Transform.Position.Z, 5);
+        Assert.True(rig.Slide.Sliding);
+        Vector3 carMoved = rig.Car.Transform.Position - at;
+        Assert.True(carMoved.X < -1f);
+        Assert.True(Vector3.Distance(carMoved, rigObj.Transform.Position - rigAt) < 1e-4f);
     }
 
     [Fact]

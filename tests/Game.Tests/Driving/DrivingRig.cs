@@ -80,14 +80,18 @@ internal sealed class DrivingRig
     {
         Game.GameStarted = true;
         Blocker.RaycastTarget = true;
+        Game.shouldCheckUI = false;
     }
 
-    /// <summary>What an outcome leaves behind.</summary>
+    /// <summary>What an outcome leaves behind; the tap test stays disarmed until <see cref="ArmTap"/>.</summary>
     public void EndRun()
     {
         Game.GameStarted = false;
         Blocker.RaycastTarget = false;
     }
+
+    /// <summary>What Play Again leaves 0.07 s later: the next release over empty screen starts a run.</summary>
+    public void ArmTap() => Game.shouldCheckUI = true;
 
     /// <summary>Schedules a pointer press this many frames from now.</summary>
     public void PressIn(int frames = 1) => World.Input.MouseDown(World.Now + frames * TestWorld.Dt - 1e-4, new Vector2(270, 300));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Tests;
+namespace Tailslide.Game.Tests.Flow;
 
 public sealed class FinaleTests
 {

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Tests;
+namespace Tailslide.Game.Tests.Flow;
 
 /// <summary>
 /// A small playable scene built in code: the controllers, a portrait canvas with the run's screens and
 /// the three upgrade buttons, the car on its path follower, the chase camera, the finale crowd and
 /// marker row, and a tutorial plus a few level templates (along z for ids 0 and 1, along x for 2 and 3).
+/// By default the finale stands far from every road, so runs never meet it; with a live finale it
+/// stands at the road's end with its gates, and a run drives through to the finish on its own.
 /// Nothing ticks until the test steps the world.
 /// </summary>
 internal sealed class FlowFixture
@@ -17,8 +19,17 @@ internal sealed class FlowFixture
     public static readonly Color TutorialBackground = new(0.9f, 0.8f, 0.6f);
     public static readonly Color TutorialFog = new(0.8f, 0.7f, 0.5f);
 
-    public FlowFixture(int templateCount = 4, PreferenceStore? prefs = null, int? savedLevel = null, int seed = 1)
+    /// <summary>Where the roads of the z templates (and the tutorial) end.</summary>
+    public static readonly Vector3 ZRoadEnd = new(0f, 0f, 80f);
+
+    /// <summary>Where the roads of the x templates end, heading -x.</summary>
+    public static readonly Vector3 XRoadEnd = new(-90f, 0f, 60f);
+
+    private readonly bool _liveFinale;
+
+    public FlowFixture(int templateCount = 4, PreferenceStore? prefs = null, int? savedLevel = null, int seed = 1, bool liveFinale = false)
     {
+        _liveFinale = liveFinale;
         World = new TestWorld(seed, prefs);
         if (savedLevel is { } level)
         {
@@ -56,7 +67,7 @@ internal sealed class FlowFixture
         BuildScreens();
         BuildCameraAndCar();
         BuildFinale();
-        // Filled in now, so the saved level id is read with the templates in place.
+        // Activated last: its awake hook reads the saved id and counts the templates set above.
         levelsObject.SetActive(true);
     }
 
@@ -159,7 +170,22 @@ internal sealed class FlowFixture
             ? [new Vector3(0, 0, 0), new Vector3(0, 0, 30), new Vector3(-30, 0, 60), new Vector3(-90, 0, 60)]
             : [new Vector3(0, 0, 0), new Vector3(0, 0, 40), new Vector3(0, 0, 80)]);
         road.AddComponent<RoadMeshCreator>();
+        if (_liveFinale)
+        {
+            // Where the finale's start point projects onto the road.
+            GameObject gate = Scene.CreateObject("FinalStartGate", root.Transform);
+            gate.SetLayer("FinalStart");
+            gate.Transform.LocalPosition = alongX ? new Vector3(-70f, 0f, 60f) : new Vector3(0f, 0f, 60f);
+            Trigger(gate, alongX ? new Vector3(2f, 6f, 30f) : new Vector3(30f, 6f, 2f));
+        }
         return root;
+    }
+
+    private static void Trigger(GameObject o, Vector3 size)
+    {
+        BoxCollider box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
     }
 
     private GameObject BuildMoneyPopup()
@@ -212,7 +238,7 @@ internal sealed class FlowFixture
         Game.AddFinalDistanceLevelText = Label(FinalDistance, "Level", 60);
         Game.AddFinalCostText = Label(FinalDistance, "Cost", -60);
 
-        Game.HumanWarning = Hidden(Text("HumanWarning", new Vector2(540, 1000), "AVOID NOTHING").GameObject);
+        Game.HumanWarning = Hidden(Text("HumanWarning", new Vector2(540, 1000), "RUN THEM OVER").GameObject);
         Game.ObstacleWarning = Hidden(Text("ObstacleWarning", new Vector2(540, 1000), "AVOID OBSTACLES").GameObject);
         Game.LetsStart = Hidden(Text("LetsStart", new Vector2(540, 1000), "LET'S START").GameObject);
         GameObject dim = Hidden(Box("BlackTheme", new Vector2(540, 960), new Vector2(1080, 1920)));
@@ -283,12 +309,13 @@ internal sealed class FlowFixture
         crowdObject.Tag = "Final Humans";
         Crowd = crowdObject.AddComponent<FinalHumansController>();
         GameObject level1 = World.Create("Level1Pos");
-        level1.Transform.Position = new Vector3(0f, 0f, 300f);
+        level1.Transform.Position = _liveFinale ? ZRoadEnd : new Vector3(0f, 0f, 300f);
         Crowd.Level1Pos = level1;
         for (int i = 0; i < 5; i++)
         {
             GameObject anchor = World.Create("FinalAnchor" + i);
-            anchor.Transform.Position = new Vector3(0f, 0f, 300f + 10f * i);
+            anchor.Transform.Position = !_liveFinale ? new Vector3(0f, 0f, 300f + 10f * i)
+                : i is 2 or 3 ? XRoadEnd : ZRoadEnd;
             Crowd.LevelsFinalsPos.Add(anchor);
         }
         GameObject flag = World.Create("Flag", crowdObject.Transform);
@@ -298,8 +325,13 @@ internal sealed class FlowFixture
         Drift.FinalStartObj = finalStart;
         GameObject finish = World.Create("Finish", crowdObject.Transform);
         finish.Tag = "Finish";
-        finish.Transform.LocalPosition = new Vector3(-100f, 0f, 0f);
+        finish.Transform.LocalPosition = new Vector3(_liveFinale ? -30f : -100f, 0f, 0f);
         Crowd.FinishObj = finish;
+        if (_liveFinale)
+        {
+            Trigger(flag, new Vector3(6f, 6f, 6f));
+            Trigger(finish, new Vector3(4f, 6f, 30f));
+        }
         Slide.FinalFlagObj = flag;
         Slide.FinishObj = finish;
         for (int i = 0; i < 3; i++)

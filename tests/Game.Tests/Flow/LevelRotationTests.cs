@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Tests;
+namespace Tailslide.Game.Tests.Flow;
 
 public sealed class LevelRotationTests
 {

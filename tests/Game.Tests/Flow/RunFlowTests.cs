@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Tests;
+namespace Tailslide.Game.Tests.Flow;
 
 public sealed class RunFlowTests
 {
@@ -224,6 +224,40 @@ public sealed class RunFlowTests
         Assert.False(f.Visible(f.Game.PlayAgainButton));
         f.StartRun();
         Assert.True(f.Game.GameStarted);
+    }
+
+    [Fact]
+    public void CompletionShowsItsScreenAndNextLevelPutsTheWaitingScreenBack()
+    {
+        var f = new FlowFixture(savedLevel: 0);
+        f.World.Tick();
+        f.StartRun();
+        f.Game.FinalSliderBar!.GameObject.SetActive(true);
+        f.Wallet.GetMoney();
+
+        f.Game.LevelCompleted();
+
+        Assert.False(f.Game.GameStarted);
+        Assert.False(f.Game.grap!.RaycastTarget);
+        Assert.True(f.Visible(f.Game.LevelEndConfetti!.GameObject));
+        Assert.Equal(1, f.Game.LevelEndConfetti.PlayCount);
+        Assert.False(f.Visible(f.Game.FinalSliderBar.GameObject));
+        Assert.True(f.Visible(f.Game.LevelCompletedText));
+        Assert.True(f.Visible(f.Game.NextLevelButton));
+        Assert.False(f.Visible(f.Game.PlayAgainButton));
+        Assert.Equal(1f, f.Scene.Prefs.GetFloat(SaveKeys.CurMoney));
+
+        f.World.Tick();
+        f.Press(f.NextLevel);
+
+        Assert.False(f.Visible(f.Game.LevelEndConfetti.GameObject));
+        Assert.False(f.Visible(f.Game.LevelCompletedText));
+        Assert.False(f.Visible(f.Game.NextLevelButton));
+        Assert.True(f.Visible(f.Game.TapToStartText));
+        Assert.True(f.Game.ReadyToStart);
+        Assert.True(f.Visible(f.Game.IncomeButton));
+        Assert.True(f.Visible(f.Game.AddManButton));
+        Assert.True(f.Visible(f.Game.AddFinalDistanceButton));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Tests;
+namespace Tailslide.Game.Tests.Flow;
 
 public sealed class WalletTests
 {
@@ -204,6 +204,34 @@ public sealed class WalletTests
             second.Wallet.CurrentMoney = 40f;
             second.Press(second.FinalDistance);
             Assert.Equal(4f, second.Wallet.CurrentFinalDistance);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void OnlyWhatWasBoughtIsRestored()
+    {
+        string path = TempSave();
+        try
+        {
+            var first = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
+            first.World.Tick();
+            first.Wallet.CurrentMoney = 25f;
+            first.Press(first.AddMan);
+            first.Scene.Prefs.Flush();
+
+            var second = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
+            second.Wallet.CurrentMoneyGainMult = 2f;
+            second.Wallet.CurrentFinalDistance = 3f;
+            second.World.Tick(3);
+
+            Assert.Equal(2f, second.Wallet.CurrentMoneyGainMult);
+            Assert.Equal(3f, second.Wallet.CurrentFinalDistance);
+            Assert.Equal(1, second.Wallet.CurrentAddMan);
+            Assert.True(second.ExtraMen[0].ActiveSelf);
         }
         finally
         {

@@ -15,6 +15,8 @@ public sealed class InstantiateTests
         public Material? Paint;
         public List<GameObject> Items = [];
         public float[] Values = [1, 2];
+        public HashSet<string> Seen = new(StringComparer.OrdinalIgnoreCase);
+        public Dictionary<string, int> Counts = [];
         public int Awakes;
 
         public override void Awake() => Awakes++;
@@ -58,6 +60,11 @@ public sealed class InstantiateTests
         Assert.Equal([copiedChild, outside], h.Items);
         Assert.NotSame(holder.Items, h.Items);
         Assert.NotSame(holder.Values, h.Values);
+        Assert.NotSame(holder.Seen, h.Seen);
+        Assert.NotSame(holder.Counts, h.Counts);
+        h.Seen.Add("Pedestrian");
+        Assert.Contains("PEDESTRIAN", h.Seen);
+        Assert.Empty(holder.Seen);
         Assert.Equal(1, h.Awakes);
         Assert.True(copy.ActiveInHierarchy);
         Assert.False(copy.IsStored);

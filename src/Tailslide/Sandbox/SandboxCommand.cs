@@ -1,0 +1,35 @@
+using Tailslide.Cli;
+
+namespace Tailslide.Sandbox;
+
+/// <summary>
+/// What the command line settles before a sandbox window opens: the list, an unknown camera, and a
+/// sandbox.json that cannot be used.
+/// </summary>
+public static class SandboxCommand
+{
+    /// <summary>An exit code when the run ends here, else null.</summary>
+    public static int? Check(Options options, TextWriter stdout, TextWriter stderr)
+    {
+        if (options.Sandbox == SandboxCatalog.ListName)
+        {
+            stdout.Write(SandboxCatalog.ListText());
+            return 0;
+        }
+        if (options.Sandbox is not { } name || !SandboxCatalog.IsDriver(name))
+        {
+            return null;
+        }
+        if (options.Camera is { } camera && !SandboxCatalog.IsCamera(camera))
+        {
+            stderr.WriteLine($"tailslide: unknown camera '{camera}' (known: {SandboxCatalog.CameraNames()}) (see --help)");
+            return 2;
+        }
+        if (!SandboxContent.TryLoad(SandboxContent.PathIn(options.ContentDir), out _, out string? error))
+        {
+            stderr.WriteLine($"tailslide: {error}");
+            return 2;
+        }
+        return null;
+    }
+}

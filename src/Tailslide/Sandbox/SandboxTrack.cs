@@ -1,0 +1,83 @@
+using System.Numerics;
+using Tailslide.Platform;
+
+namespace Tailslide.Sandbox;
+
+/// <summary>Ground, road, edge cones, sky, fog and sun of the test track.</summary>
+internal static class SandboxTrack
+{
+    private const float RoadThickness = 0.15f;
+    private const float ApronLength = 40f;
+    private const float ConeHeight = 0.8f;
+
+    /// <summary>Builds the track and returns the path the path runner follows.</summary>
+    public static PathCreator Build(Scene scene, SandboxContent content)
+    {
+        scene.Rendering.BackgroundMaterial = new Material("Background") { Color = content.Background };
+        var fog = new Material("Fog") { Color = content.Fog };
+        fog.SetColor(RenderRegistry.FogColorProperty, content.Fog);
+        scene.Rendering.FogMaterial = fog;
+
+        GameObject sun = scene.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
+        sun.AddComponent<DirectionalLight>();
+
+        GameObject roadObj = scene.CreateObject("Road");
+        roadObj.Tag = "PathCreator";
+        PathCreator path = roadObj.AddComponent<PathCreator>();
+        path.SetControlPoints(content.Path);
+        VertexPath line = path.Path;
+
+        GameObject ground = scene.CreateObject("Ground");
+        Vector3 mid = line.GetPointAtDistance(line.Length / 2f, EndOfPathInstruction.Stop);
+        ground.Transform.Position = new Vector3(mid.X, -0.02f, mid.Z);
+        ground.Transform.LocalScale = new Vector3(400f, 1f, line.Length + 400f);
+        AddRenderer(ground, PrimitiveShape.Plane, new Material("Ground") { Color = content.Ground });
+
+        var roadMaterial = new Material("Road") { Color = content.Road };
+        RoadMeshCreator road = roadObj.AddComponent<RoadMeshCreator>();
+        road.RoadWidth = content.RoadWidth;
+        road.Thickness = RoadThickness;
+        road.RoadMaterial = roadMaterial;
+        road.TriggerUpdate();
+        MeshRenderer roadRenderer = AddRenderer(roadObj, PrimitiveShape.Custom, roadMaterial);
+        roadRenderer.Mesh = road.Mesh;
+
+        // A stretch of road behind the start, so the cameras that start behind the car look along a road.
+        Vector3 start = line.GetPointAtDistance(0f, EndOfPathInstruction.Stop);
+        Vector3 heading = line.GetDirectionAtDistance(0f, EndOfPathInstruction.Stop);
+        GameObject apron = scene.CreateObject("Apron", roadObj.Transform);
+        apron.Transform.Rotation = Rotations.LookRotation(heading);
+        apron.Transform.Position = start - heading * (ApronLength / 2f) - new Vector3(0f, RoadThickness / 2f + 0.005f, 0f);
+        apron.Transform.LocalScale = new Vector3(content.RoadWidth, RoadThickness, ApronLength);
+        AddRenderer(apron, PrimitiveShape.Box, roadMaterial);
+
+        var coneMaterial = new Material("Cone") { Color = content.Marker };
+        float side = content.RoadWidth / 2f + 0.6f;
+        for (float d = -ApronLength; d <= line.Length; d += content.MarkerSpacing)
+        {
+            Vector3 p = d < 0f ? start + heading * d : line.GetPointAtDistance(d, EndOfPathInstruction.Stop);
+            Vector3 along = d < 0f ? heading : line.GetDirectionAtDistance(d, EndOfPathInstruction.Stop);
+            Vector3 right = Vector3.Normalize(Vector3.Cross(Rotations.Up, along));
+            AddCone(scene, roadObj.Transform, p + right * side, coneMaterial);
+            AddCone(scene, roadObj.Transform, p - right * side, coneMaterial);
+        }
+        return path;
+    }
+
+    private static void AddCone(Scene scene, Transform parent, Vector3 at, Material material)
+    {
+        GameObject cone = scene.CreateObject("Cone", parent);
+        cone.Transform.Position = at + new Vector3(0f, ConeHeight / 2f, 0f);
+        cone.Transform.LocalScale = new Vector3(0.5f, ConeHeight, 0.5f);
+        AddRenderer(cone, PrimitiveShape.Cylinder, material);
+    }
+
+    private static MeshRenderer AddRenderer(GameObject obj, PrimitiveShape shape, Material material)
+    {
+        MeshRenderer r = obj.AddComponent<MeshRenderer>();
+        r.Shape = shape;
+        r.Material = material;
+        return r;
+    }
+}

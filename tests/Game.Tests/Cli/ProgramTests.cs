@@ -1,0 +1,99 @@
+using System.Text.Json;
+using Tailslide.Cli;
+using Tailslide.Platform;
+
+namespace Tailslide.Game.Tests.Cli;
+
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tailslide-cli-" + Guid.NewGuid().ToString("N"));
+
+    public ProgramTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string SaveFile => Path.Combine(_dir, "progress.json");
+
+    private static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = Program.Run(args, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    [Fact]
+    public void A_headless_run_prints_one_json_line_with_the_figures()
+    {
+        var (code, output, _) = Run("--headless", "--frames", "90", "--seed", "3", "--save-file", SaveFile);
+        Assert.Equal(0, code);
+        string line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        using JsonDocument doc = JsonDocument.Parse(line);
+        JsonElement root = doc.RootElement;
+        Assert.Equal(90, root.GetProperty("frames").GetInt32());
+        Assert.True(root.GetProperty("wall_s").GetDouble() >= 0);
+        Assert.True(root.GetProperty("sim_us_per_frame").GetDouble() >= 0);
+        Assert.Equal(0, root.GetProperty("errors").GetInt32());
+        Assert.True(root.TryGetProperty("alloc_bytes_per_frame", out _));
+        // Quit flushed the preference store to the chosen file.
+        Assert.True(File.Exists(SaveFile));
+    }
+
+    [Fact]
+    public void A_setup_adds_its_own_fields_and_its_errors_are_counted()
+    {
+        var options = Parse("--headless", "--frames", "10", "--save-file", SaveFile);
+        var stdout = new StringWriter();
+        int code = HeadlessRunner.Run(options, new FaultySetup(), stdout, new StringWriter());
+        Assert.Equal(0, code);
+        using JsonDocument doc = JsonDocument.Parse(stdout.ToString());
+        Assert.Equal(10, doc.RootElement.GetProperty("errors").GetInt32());
+        Assert.Equal("faulty", doc.RootElement.GetProperty("setup").GetString());
+    }
+
+    [Fact]
+    public void Reset_progress_starts_from_an_empty_store()
+    {
+        File.WriteAllText(SaveFile, "{\"version\":1,\"ints\":{\"currentLevel\":4},\"floats\":{}}");
+        Assert.Equal(0, Run("--headless", "--frames", "1", "--reset-progress", "--save-file", SaveFile).Code);
+        Assert.False(PreferenceStore.Open(SaveFile, new GameLog()).HasKey("currentLevel"));
+    }
+
+    [Theory]
+    [InlineData("--frames", "x")]
+    [InlineData("--nope")]
+    [InlineData("--sandbox", "no-such-sandbox")]
+    public void Bad_arguments_exit_with_code_2_and_one_line_on_stderr(params string[] args)
+    {
+        var (code, output, err) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void Help_exits_0()
+    {
+        var (code, output, _) = Run("--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--save-file PATH", output, StringComparison.Ordinal);
+    }
+
+    private static Options Parse(params string[] args)
+    {
+        Assert.True(Options.TryParse(args, out Options o, out string? error), error);
+        return o;
+    }
+
+    private sealed class FaultySetup : ISceneSetup
+    {
+        public void Build(Scene scene, Options options) => scene.CreateObject("faulty").AddComponent<Faulty>();
+
+        public void Report(Scene scene, RunReport report) => report.Set("setup", "faulty");
+    }
+
+    private sealed class Faulty : Component
+    {
+        public override void Tick() => throw new InvalidOperationException("fault");
+    }
+}

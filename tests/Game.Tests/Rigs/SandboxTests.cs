@@ -1,0 +1,219 @@
+using System.Numerics;
+using Tailslide.Platform;
+using Tailslide.Sandbox;
+
+namespace Tailslide.Game.Tests;
+
+public sealed class SandboxTests
+{
+    private static SandboxContent Shipped()
+    {
+        Assert.True(SandboxContent.TryLoad(SandboxContent.PathIn(null), out SandboxContent content, out string? error), error);
+        return content;
+    }
+
+    private static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = Program.Run(args, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    public static TheoryData<string, string> EveryPairing()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var driver in SandboxCatalog.Drivers)
+        {
+            foreach (var camera in SandboxCatalog.Cameras)
+            {
+                data.Add(driver.Name, camera.Name);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryPairing))]
+    public void Every_driver_drives_under_every_camera_without_a_fault(string driver, string camera)
+    {
+        var world = new TestWorld();
+        new SandboxSetup(driver).Build(world.Scene, Shipped(), camera, demo: true);
+        GameObject car = world.Scene.FindWithTag("CarObj")!;
+        Vector3 start = car.Transform.Position;
+        world.TickSeconds(2);
+
+        Assert.Equal(0, world.Scene.ErrorCount);
+        Assert.Equal(0, world.Log.WarningCount);
+        Assert.True(Vector3.Distance(start, car.Transform.Position) > 1f, $"{driver} did not move the car");
+        Transform cam = world.Scene.FindWithTag("MainCamera")!.Transform;
+        Vector3 toCar = Vector3.Normalize(car.Transform.Position - cam.Position);
+        Assert.True(Vector3.Dot(cam.Forward, toCar) > 0.8f, $"{camera} does not look at the car");
+    }
+
+    [Fact]
+    public void The_run_is_live_from_the_first_frame_without_the_game_flow()
+    {
+        var world = new TestWorld();
+        new SandboxSetup("runner").Build(world.Scene, Shipped(), "chase");
+        world.Tick();
+
+        GameController gc = GameController.Instance!;
+        Assert.True(gc.GameStarted);
+        Assert.True(gc.grap!.RaycastTarget);
+        Assert.Equal(10f * TestWorld.Dt, world.Scene.FindWithTag("CarObj")!.Transform.Position.Z, 4);
+    }
+
+    [Fact]
+    public void S_spins_the_body_and_it_comes_back_to_rest()
+    {
+        var world = new TestWorld();
+        new SandboxSetup("swipe").Build(world.Scene, Shipped(), "chase");
+        world.Input.KeyDown(0.1, Key.S).KeyUp(0.2, Key.S);
+        world.TickSeconds(0.6);
+        Transform body = world.Scene.FindByName("Body")!.Transform;
+        Assert.True(world.Log.Contains("hic"));
+        Assert.NotEqual(Vector3.Zero, body.LocalPosition);
+
+        world.TickSeconds(1.4);
+        Assert.Equal(Vector3.Zero, body.LocalPosition);
+        Assert.Equal(0f, Rotations.Wrap180(body.LocalEulerAngles.Y), 3);
+    }
+
+    [Fact]
+    public void The_mouse_plays_the_finger_for_the_touch_controllers()
+    {
+        var world = new TestWorld();
+        new SandboxSetup("swipe").Build(world.Scene, Shipped(), "chase");
+        world.Scene.InputSource = new MouseAsFinger(world.Input);
+        var phases = new List<TouchPhase>();
+        world.Input.MouseDown(0.1, new Vector2(270, 300));
+        world.Input.MoveMouse(0.15, new Vector2(370, 300));
+        world.Input.MouseUp(0.5, new Vector2(370, 300));
+        while (world.Now < 0.6)
+        {
+            world.Tick();
+            if (world.Scene.Input.TouchCount > 0 && (phases.Count == 0 || phases[^1] != world.Scene.Input.GetTouch(0).Phase))
+            {
+                phases.Add(world.Scene.Input.GetTouch(0).Phase);
+            }
+        }
+
+        Assert.Equal([TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Moved, TouchPhase.Stationary, TouchPhase.Ended], phases);
+        // A drag of 100 px to the right steered the swipe car to its heading of about 84 degrees; the
+        // release frame's own steer (start and end points equal: straight ahead) took one step back.
+        float expected = MathF.Atan2(1f, 0.1f) * Rotations.Rad2Deg - 500f * TestWorld.Dt;
+        Assert.Equal(expected, world.Scene.FindWithTag("CarObj")!.Transform.EulerAngles.Y, 0.05f);
+    }
+
+    [Fact]
+    public void List_names_every_sandbox_and_camera()
+    {
+        (int code, string output, _) = Run("--sandbox", "list");
+        Assert.Equal(0, code);
+        foreach (var driver in SandboxCatalog.Drivers)
+        {
+            Assert.Contains(driver.Name, output, StringComparison.Ordinal);
+        }
+        foreach (var camera in SandboxCatalog.Cameras)
+        {
+            Assert.Contains(camera.Name, output, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void An_unknown_sandbox_exits_with_2_and_the_list()
+    {
+        (int code, _, string err) = Run("--sandbox", "drifty");
+        Assert.Equal(2, code);
+        Assert.Contains("'drifty'", err, StringComparison.Ordinal);
+        Assert.Contains("path-runner", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_unknown_camera_exits_with_2_and_the_cameras()
+    {
+        (int code, _, string err) = Run("--sandbox", "swipe", "--camera", "drone");
+        Assert.Equal(2, code);
+        Assert.Contains("'drone'", err, StringComparison.Ordinal);
+        Assert.Contains("testcam", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_headless_sandbox_run_reports_its_car()
+    {
+        string save = Path.Combine(Path.GetTempPath(), $"tailslide-sandbox-{Guid.NewGuid():N}.prefs");
+        try
+        {
+            (int code, string output, _) = Run("--headless", "--sandbox", "runner", "--frames", "60", "--save-file", save);
+            Assert.Equal(0, code);
+            Assert.Contains("\"sandbox\":\"runner\"", output, StringComparison.Ordinal);
+            Assert.Contains("\"car_z\":10", output, StringComparison.Ordinal);
+            Assert.Contains("\"errors\":0", output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(save);
+        }
+    }
+
+    [Fact]
+    public void A_damaged_sandbox_file_stops_the_run_naming_the_file_and_the_place()
+    {
+        string dir = Directory.CreateTempSubdirectory("tailslide-sandbox-").FullName;
+        try
+        {
+            string file = Path.Combine(dir, SandboxContent.FileName);
+            File.WriteAllText(file, """{ "track": { "path": [[0, 0, 0], [0, "up", 50]] }, "car": {} }""");
+            (int code, _, string err) = Run("--sandbox", "swipe", "--content", dir);
+
+            Assert.Equal(2, code);
+            Assert.Contains(file, err, StringComparison.Ordinal);
+            Assert.Contains("track.path[1][1]: expected a number", err, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("""{ "track": """, "not valid JSON")]
+    [InlineData("""{ "car": {} }""", "track: missing")]
+    [InlineData("""{ "track": { "path": [[0, 0, 0]] }, "car": {} }""", "track.path: needs at least 2 points, found 1")]
+    [InlineData("""{ "track": { "path": [[0, 0, 0], [0, 0, 9]], "road": [2, 0, 0] }, "car": {} }""", "track.road: colour parts must lie between 0 and 1")]
+    [InlineData("""{ "track": { "path": [[0, 0, 0], [0, 0, 9]] }, "car": {}, "drivers": { "swipe": { "movementSped": 3 } } }""", "drivers.swipe.movementSped: unknown key")]
+    [InlineData("""{ "track": { "path": [[0, 0, 0], [0, 0, 9]] }, "car": {}, "cameras": { "drone": {} } }""", "cameras.drone: unknown key")]
+    [InlineData("""{ "track": { "path": [[0, 0, 0], [0, 0, 9]], "roadWidth": 0 }, "car": {} }""", "track.roadWidth: must be above 0")]
+    [InlineData("""{ "track": { "path": [[0, 0, 0], [0, 0, 9]] }, "car": { "start": 4 } }""", "car.start: expected three numbers [x, y, z], found the number 4")]
+    public void Damaged_content_is_named_precisely(string json, string expected)
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"sandbox-{Guid.NewGuid():N}.json");
+        File.WriteAllText(file, json);
+        try
+        {
+            Assert.False(SandboxContent.TryLoad(file, out _, out string? error));
+            Assert.StartsWith(file + ": ", error, StringComparison.Ordinal);
+            Assert.Contains(expected, error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void The_shipped_tuning_reaches_the_controllers()
+    {
+        var world = new TestWorld();
+        SandboxContent content = Shipped();
+        new SandboxSetup("touch-drift").Build(world.Scene, content, "cam");
+        CarController car = world.Scene.FindComponent<CarController>()!;
+        Cam cam = world.Scene.FindComponent<Cam>()!;
+
+        Assert.Equal(content.Driver("touch-drift").Number("carSpeed", -1f), car.carSpeed);
+        Assert.Equal(content.Driver("touch-drift").Number("MaxDriftSpeed", -1f), car.MaxDriftSpeed);
+        Assert.Equal(content.Camera("cam").Number("distance", -1f), cam.distance);
+        Assert.NotNull(car.LeftWehicle);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Collections;
+using System.Numerics;
+using Tailslide.Platform;
+
+namespace Tailslide.Platform.Tests;
+
+public sealed class FrameOrderTests
+{
+    private sealed class Recorder : Component
+    {
+        public readonly List<string> Calls = [];
+        public int PhysicsTicks;
+        public float PhysicsDelta;
+        public float FrameDelta;
+
+        public override void Start()
+        {
+            Calls.Add("start");
+            StartRoutine(Watch());
+        }
+
+        public override void PhysicsTick()
+        {
+            PhysicsTicks++;
+            PhysicsDelta = Time.DeltaTime;
+            Calls.Add("physics");
+        }
+
+        public override void Tick()
+        {
+            FrameDelta = Time.DeltaTime;
+            Calls.Add("tick");
+            if (Time.FrameCount == 1)
+            {
+                // Started in the frame the routine wakes in.
+                Scene.Tweens.Move(GameObject, new Vector3(1, 0, 0), 0f);
+            }
+        }
+
+        public override void LateTick() => Calls.Add("late");
+
+        private IEnumerator Watch()
+        {
+            yield return null;
+            // Routines run after the tweens of the frame.
+            Calls.Add(Transform.Position.X == 1f ? "routine after tween" : "routine before tween");
+        }
+    }
+
+    [Fact]
+    public void One_frame_runs_start_physics_ticks_tweens_routines_late_ticks_in_that_order()
+    {
+        var scene = new Scene();
+        var r = scene.CreateObject("r").AddComponent<Recorder>();
+        scene.Step(0.02f);
+        scene.Step(0.02f);
+        Assert.Equal(["start", "physics", "tick", "late", "physics", "tick", "routine after tween", "late"], r.Calls);
+        Assert.Equal(0.02f, r.PhysicsDelta);
+        Assert.Equal(0.02f, r.FrameDelta);
+    }
+
+    [Fact]
+    public void A_long_frame_is_capped_at_a_third_of_a_second_in_fixed_steps()
+    {
+        var scene = new Scene();
+        var r = scene.CreateObject("r").AddComponent<Recorder>();
+        scene.Step(5f);
+        Assert.Equal(Scene.MaxFrameTime, r.FrameDelta);
+        Assert.Equal(16, r.PhysicsTicks);
+        Assert.Equal(Scene.MaxFrameTime, scene.Time.TimeSinceStart, 5);
+        Assert.Equal(0.02f, scene.Time.FixedDeltaTime);
+    }
+
+    [Fact]
+    public void At_60_frames_a_second_there_are_50_physics_steps_a_second()
+    {
+        var scene = new Scene();
+        var r = scene.CreateObject("r").AddComponent<Recorder>();
+        for (int i = 0; i < 60; i++)
+        {
+            scene.Step(1f / 60f);
+        }
+        Assert.Equal(50, r.PhysicsTicks);
+        Assert.Equal(60, scene.Time.FrameCount);
+    }
+
+    [Fact]
+    public void Components_tick_in_creation_order_even_when_started_late()
+    {
+        var scene = new Scene();
+        var order = new List<string>();
+        var first = scene.CreateObject("first");
+        first.SetActive(false);
+        first.AddComponent(new Named(order, "first"));
+        scene.CreateObject("second").AddComponent(new Named(order, "second"));
+        scene.Step(1f / 60f);
+        first.SetActive(true);
+        order.Clear();
+        scene.Step(1f / 60f);
+        Assert.Equal(["first", "second"], order);
+    }
+
+    private sealed class Named(List<string> order, string name) : Component
+    {
+        public override void Tick() => order.Add(name);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+
+namespace Tailslide.Platform.Tests.Window;
+
+public sealed class ParticleTests
+{
+    private static ParticleSystem Make(Scene scene)
+    {
+        GameObject o = scene.CreateObject("fx");
+        o.Transform.Position = new Vector3(1, 2, 3);
+        ParticleSystem ps = o.AddComponent<ParticleSystem>();
+        ps.BurstCount = 10;
+        ps.Speed = 4f;
+        ps.Lifetime = 0.5f;
+        ps.Gravity = 10f;
+        return ps;
+    }
+
+    [Fact]
+    public void Play_throws_out_a_burst_that_falls_and_dies_after_its_lifetime()
+    {
+        var scene = new Scene();
+        ParticleSystem ps = Make(scene);
+        scene.Step(1f / 60f);
+        ps.Play();
+        Assert.True(ps.IsPlaying);
+        Assert.Equal(10, ps.AliveCount);
+        foreach (Particle p in ps.Pieces)
+        {
+            if (p.IsAlive)
+            {
+                Assert.Equal(new Vector3(1, 2, 3), p.Position);
+                Assert.True(p.Velocity.Y > 0f, "pieces are thrown upwards");
+            }
+        }
+        float vy = FirstAlive(ps).Velocity.Y;
+        scene.Step(0.1f);
+        Assert.Equal(vy - 1f, FirstAlive(ps).Velocity.Y, 3);
+        for (int i = 0; i < 30; i++)
+        {
+            scene.Step(1f / 60f);
+        }
+        Assert.Equal(0, ps.AliveCount);
+        Assert.False(ps.IsPlaying);
+        Assert.Equal(1, ps.PlayCount);
+    }
+
+    [Fact]
+    public void Stop_clears_the_pieces_in_flight()
+    {
+        var scene = new Scene();
+        ParticleSystem ps = Make(scene);
+        scene.Step(1f / 60f);
+        ps.Play();
+        ps.Stop();
+        Assert.False(ps.IsPlaying);
+        Assert.Equal(0, ps.AliveCount);
+    }
+
+    [Fact]
+    public void Colour_comes_from_the_materials_tint_else_the_start_colour()
+    {
+        var scene = new Scene();
+        ParticleSystem ps = Make(scene);
+        ps.StartColor = new Color(0, 1, 0);
+        Assert.Equal(new Color(0, 1, 0), ps.CurrentColor);
+        ps.Material = new Material("Blood");
+        Assert.Equal(new Color(0, 1, 0), ps.CurrentColor);
+        ps.Material.SetColor("_TintColor", new Color(1, 0, 0));
+        Assert.Equal(new Color(1, 0, 0), ps.CurrentColor);
+    }
+
+    [Fact]
+    public void Repeated_bursts_reuse_the_pool_without_allocating()
+    {
+        var scene = new Scene();
+        ParticleSystem ps = Make(scene);
+        TrailRenderer trail = scene.CreateObject("trail").AddComponent<TrailRenderer>();
+        for (int i = 0; i < 120; i++)
+        {
+            if (i % 10 == 0)
+            {
+                ps.Play();
+            }
+            trail.Transform.Position = new Vector3(i, 0, 0);
+            scene.Step(1f / 60f);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++)
+        {
+            if (i % 10 == 0)
+            {
+                ps.Play();
+            }
+            trail.Transform.Position = new Vector3(i, 0, 0);
+            ps.Simulate(1f / 60f);
+            trail.Record(trail.Transform.Position, i / 60.0);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(ps.AliveCount <= ps.Pieces.Length);
+    }
+
+    [Fact]
+    public void Bursts_do_not_touch_the_scenes_random_numbers()
+    {
+        var a = new Scene(new SceneServices { Seed = 5 });
+        var b = new Scene(new SceneServices { Seed = 5 });
+        ParticleSystem ps = Make(a);
+        a.Step(1f / 60f);
+        ps.Play();
+        Assert.Equal(b.Random.Range(0, 1000), a.Random.Range(0, 1000));
+    }
+
+    private static Particle FirstAlive(ParticleSystem ps)
+    {
+        foreach (Particle p in ps.Pieces)
+        {
+            if (p.IsAlive)
+            {
+                return p;
+            }
+        }
+        throw new InvalidOperationException("no piece alive");
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Tailslide.Demo;
+
+namespace Tailslide.Platform.Tests.Window;
+
+/// <summary>
+/// The real window: the program runs the demonstration under an X display, and its screenshot
+/// (or its log) shows what it drew and what it saw. One class, so one display serves them all.
+/// </summary>
+public sealed class WindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>, IDisposable
+{
+    private static readonly TimeSpan s_runLimit = TimeSpan.FromSeconds(40);
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("tailslide-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    private string GameArgs(string more) =>
+        $"\"{Tools.GameDll()}\" --save-file \"{Path.Combine(_dir, "save.json")}\" {more}";
+
+    /// <summary>The demonstration laid out headless at a window size, for where things should be.</summary>
+    private static DemoScene Layout(Vector2 size)
+    {
+        var scene = new Scene { ScreenSize = size };
+        var demo = new DemoScene();
+        demo.Build(scene);
+        return demo;
+    }
+
+    /// <summary>A screen rectangle (bottom-left origin) in picture rows and columns.</summary>
+    private static (int X0, int Y0, int X1, int Y1) Rows(UiRect r, int height) =>
+        ((int)r.Min.X, height - (int)r.Max.Y, (int)r.Max.X, height - (int)r.Min.Y);
+
+    private static bool Near(int value, float expected, int tolerance = 8) => Math.Abs(value - expected * 255f) <= tolerance;
+
+    [Fact]
+    public void The_demonstration_draws_its_world_the_right_way_round_and_its_widgets_where_the_layout_puts_them()
+    {
+        string shot = Path.Combine(_dir, "shot.png");
+        using (var game = new Tools.Child("dotnet", GameArgs($"--frames 45 --screenshot \"{shot}\""), display.Require()))
+        {
+            Assert.True(game.WaitForExit(s_runLimit), "the window did not close after its frames\n" + game.Stderr);
+            Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{game.Stderr}");
+            Assert.DoesNotContain("Font", game.Stderr, StringComparison.Ordinal);
+        }
+        Picture pic = Picture.Load(shot);
+        Assert.Equal((540, 960), (pic.Width, pic.Height));
+
+        // The sky is the background material's colour.
+        var (r, g, b) = pic.At(4, 4);
+        Assert.True(Near(r, DemoScene.Background.R) && Near(g, DemoScene.Background.G) && Near(b, DemoScene.Background.B), $"sky is {r},{g},{b}");
+
+        // The red box stands at +x, the blue ball at -x: right and left of centre.
+        static bool Red(int r, int g, int b) => r > 120 && g < 50 && b < 50;
+        static bool Blue(int r, int g, int b) => b > 120 && r < 50 && g < 80;
+        int half = pic.Width / 2;
+        int redRight = pic.Count(half, 0, pic.Width, pic.Height, Red);
+        int redLeft = pic.Count(0, 0, half, pic.Height, Red);
+        int blueLeft = pic.Count(0, 0, half, pic.Height, Blue);
+        int blueRight = pic.Count(half, 0, pic.Width, pic.Height, Blue);
+        Assert.True(redRight > 2000 && redRight > 3 * redLeft, $"red right {redRight}, left {redLeft}");
+        Assert.True(blueLeft > 2000 && blueLeft > 3 * blueRight, $"blue left {blueLeft}, right {blueRight}");
+
+        DemoScene layout = Layout(new Vector2(540, 960));
+        // The button: its colour inside its rectangle near the left end, not just outside it.
+        UiRect button = layout.Canvas!.ScreenRectOf(layout.Button!.GameObject);
+        var (bx0, by0, bx1, by1) = Rows(button, pic.Height);
+        int midRow = (by0 + by1) / 2;
+        var inside = pic.At(bx0 + 12, midRow);
+        var outside = pic.At(bx0 - 12, midRow);
+        Color bc = DemoScene.ButtonColor;
+        Assert.True(Near(inside.R, bc.R) && Near(inside.G, bc.G) && Near(inside.B, bc.B), $"button inside is {inside}");
+        Assert.False(Near(outside.R, bc.R) && Near(outside.G, bc.G) && Near(outside.B, bc.B), $"button outside is {outside}");
+        // The caption's white letters inside the button.
+        Assert.True(pic.Count(bx0, by0, bx1, by1, static (r, g, b) => r > 230 && g > 230 && b > 230) > 300, "no caption on the button");
+
+        // The status text: white letters with a dark outline in its rectangle.
+        var (sx0, sy0, sx1, sy1) = Rows(layout.Canvas.ScreenRectOf(layout.Status!.GameObject), pic.Height);
+        int white = pic.Count(sx0, sy0, sx1, sy1, static (r, g, b) => r > 230 && g > 230 && b > 230);
+        int dark = pic.Count(sx0, sy0, sx1, sy1, static (r, g, b) => r < 40 && g < 40 && b < 40);
+        Assert.True(white > 300 && dark > 200, $"status text: {white} white, {dark} dark pixels");
+        // ...and none of it in the same band one rectangle lower (the 3D ground shows there).
+        int below = pic.Count(sx0, sy1 + 4, sx1, sy1 + 4 + (sy1 - sy0), static (r, g, b) => r < 40 && g < 40 && b < 40);
+        Assert.True(below < dark / 4, $"outline below the status text: {below}");
+    }
+
+    [Fact]
+    public void The_size_option_sets_the_window_size()
+    {
+        string shot = Path.Combine(_dir, "small.png");
+        using var game = new Tools.Child("dotnet", GameArgs($"--size 360x640 --frames 5 --screenshot \"{shot}\""), display.Require());
+        Assert.True(game.WaitForExit(s_runLimit), game.Stderr);
+        Assert.Equal(0, game.ExitCode);
+        Picture pic = Picture.Load(shot);
+        Assert.Equal((360, 640), (pic.Width, pic.Height));
+    }
+
+    [Fact]
+    public void A_real_mouse_click_on_the_button_is_seen_and_escape_quits()
+    {
+        string disp = display.Require();
+        string? xdotool = Tools.Find("xdotool");
+        Assert.True(xdotool is not null, "xdotool is not installed (apt-get install xdotool).");
+        using var game = new Tools.Child("dotnet", GameArgs("--frames 3600"), disp);
+
+        string wid = "";
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (wid.Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(20) && !game.HasExited)
+        {
+            var (code, output) = Tools.Run(xdotool!, "search --name ^Tailslide$", disp, TimeSpan.FromSeconds(5));
+            wid = code == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault() ?? "" : "";
+            if (wid.Length == 0)
+            {
+                Thread.Sleep(100);
+            }
+        }
+        Assert.True(wid.Length > 0, "no window named Tailslide appeared\n" + game.Stderr);
+        // Let the first frames settle so the window has its size and the layout is live.
+        Thread.Sleep(500);
+
+        DemoScene layout = Layout(new Vector2(540, 960));
+        Vector2 centre = layout.Canvas!.ScreenRectOf(layout.Button!.GameObject).Center;
+        int x = (int)centre.X;
+        int y = 960 - (int)centre.Y;
+        var (moved, why) = Tools.Run(xdotool!, $"mousemove --window {wid} {x} {y} sleep 0.1 mousedown 1 sleep 0.05 mouseup 1", disp, TimeSpan.FromSeconds(10));
+        Assert.True(moved == 0, "xdotool failed: " + why);
+        Assert.True(game.WaitForStderr("demo button clicked (1)", TimeSpan.FromSeconds(10)), "the click was not seen\n" + game.Stderr);
+
+        Tools.Run(xdotool!, "keydown Escape sleep 0.05 keyup Escape", disp, TimeSpan.FromSeconds(10));
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Escape did not close the window\n" + game.Stderr);
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("window closed after", game.Stderr, StringComparison.Ordinal);
+    }
+}
