@@ -47,6 +47,7 @@ public static class FinaleBuilder
         GameObject flag = Shapes.Child(root, "FinalFlag", Vector3.Zero);
         flag.Tag = "Final";
         Shapes.Trigger(flag, new Vector3(12.5f, 4f, 12.5f), new Vector3(0, 1f, 0));
+        flag.AddComponent<FollowerStop>();
         Shapes.Solid(flag, "Pole", PrimitiveShape.Cylinder, new Vector3(0, ground + 3f, -7.6f), new Vector3(0.3f, 6f, 0.3f), kit.White);
         Shapes.Solid(flag, "Cloth", PrimitiveShape.Box, new Vector3(0.9f, ground + 5.2f, -7.6f), new Vector3(1.8f, 1.2f, 0.08f), kit.Flag);
         Shapes.Solid(flag, "Pole2", PrimitiveShape.Cylinder, new Vector3(0, ground + 3f, 7.6f), new Vector3(0.3f, 6f, 0.3f), kit.White);
@@ -111,9 +112,10 @@ public static class FinaleBuilder
         GameObject template = Shapes.Child(controllerObj, "MarkerTemplate", new Vector3(f.MarkerSide, f.MarkerHeight, f.MarkerStart));
         TextMesh text = template.AddComponent<TextMesh>();
         text.Text = content.Settings.Texts.MarkerTemplate;
-        text.FontSize = 1.5f;
+        text.FontSize = 1.3f;
         text.Color = content.Settings.Palette.MarkerText;
-        text.FaceCamera = true;
+        // Boards across the stretch: turned with the row, they face the car coming along −x.
+        text.FaceCamera = false;
         ftc.Firstx = text;
         foreach (LevelContent level in AnchorOrder(content))
         {

@@ -82,9 +82,17 @@ public sealed class ShippedLevelPlayTests
         var (world, game) = Start(null);
         Assert.Equal("LEVEL 0", game.GameController.LevelCountText!.Text);
         Tap(world, EmptyScreen);
-        Drive(world, game, 45);
+        Drive(world, game, 21);
+        Assert.True(game.GameController.FinalState, "the finale has begun");
+        float moneyAtFlag = game.Character.CurrentMoney;
+        Drive(world, game, 24);
 
-        Assert.True(game.Character.CurrentMoney > 5f, $"money {game.Character.CurrentMoney}");
+        Assert.True(moneyAtFlag > 5f, $"money {moneyAtFlag}");
+        // The follower stopped at the flag, so the car ran down the finale stretch through the crowd.
+        Vector3 flag = game.Content.Tutorial.Flag;
+        Assert.Equal(flag.Z, game.Car.Transform.Position.Z, 0);
+        Assert.InRange(game.Car.Transform.Position.X, flag.X - game.Content.Settings.Finale.FinishDistance - 1f, flag.X - game.Content.Settings.Finale.FinishDistance + 4f);
+        Assert.True(game.Character.CurrentMoney > moneyAtFlag, "the finale crowd pays");
         Assert.Equal(1, world.Log.CountOf("hihi"));
         Assert.Equal(0, game.LevelController.CurrentLevelId);
         Assert.Equal(0, world.Scene.Prefs.GetInt(SaveKeys.CurrentLevel, -1));
