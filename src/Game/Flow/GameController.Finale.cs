@@ -73,10 +73,13 @@ public sealed partial class GameController
         FinalSliderBar.Value = 1f - travelled / length;
     }
 
+    // The approach's ten-second turn may still be running; left alone it would roll the car back
+    // out of the heading it is straightened to.
     private void TurnCar(Vector3 worldEuler)
     {
         if (CarObj is not null)
         {
+            Scene.Tweens.CancelAll(CarObj);
             Scene.Tweens.Rotate(CarObj, worldEuler, 1f);
         }
     }

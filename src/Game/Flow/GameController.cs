@@ -222,6 +222,8 @@ public sealed partial class GameController : Singleton<GameController>
     {
         if (CarObj is not null)
         {
+            // A finale turn still running would otherwise undo the reset and start the next run askew.
+            Scene.Tweens.CancelAll(CarObj);
             CarObj.Transform.Position = new Vector3(0f, 0.43f, 0f);
             CarObj.Transform.LocalEulerAngles = Vector3.Zero;
             CarObj.SetLayer("Player");

@@ -39,12 +39,18 @@ public sealed class PhysicsWorld
     /// <summary>Whether ray casts hit trigger volumes too.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
-    /// <summary>Side of a broad-phase cell, world units; about the size of a typical volume works best.</summary>
+    /// <summary>
+    /// Side of a broad-phase cell, world units. 0 (the default) picks the mean width of the volumes
+    /// each step, which is about the best size.
+    /// </summary>
     public float CellSize
     {
         get => _grid.CellSize;
         set => _grid.CellSize = value;
     }
+
+    /// <summary>The cell side the last step used.</summary>
+    public float CellSizeInUse => _grid.CellSizeInUse;
 
     public int ColliderCount => _count;
 

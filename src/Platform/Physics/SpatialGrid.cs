@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tailslide.Platform;
 
 /// <summary>
@@ -11,13 +13,20 @@ internal sealed class SpatialGrid
 {
     private const int LargeCellLimit = 64;
 
-    private float _cellSize = 2f;
-    private float _inv = 0.5f;
+    private const float MinAutoCell = 0.25f;
+    private const float MaxAutoCell = 16f;
+
+    private float _cellSize;
+    private float _inv = 1f;
 
     private int[] _cx0 = new int[64];
     private int[] _cz0 = new int[64];
     private int[] _cx1 = new int[64];
     private int[] _cz1 = new int[64];
+
+    // Bounds copied into tight arrays: the pair loops hop between volumes at random.
+    private Vector3[] _min = new Vector3[64];
+    private Vector3[] _max = new Vector3[64];
 
     private int[] _small = new int[64];
     private int _smallCount;
@@ -27,6 +36,7 @@ internal sealed class SpatialGrid
     private int[] _bucketStart = new int[65];
     private int[] _bucketFill = new int[64];
     private int _bucketMask = 63;
+    private int _bucketShift = 58;
 
     private int[] _entryVolume = new int[64];
     private int[] _entryX = new int[64];
@@ -34,19 +44,22 @@ internal sealed class SpatialGrid
 
     private int[] _pairs = new int[128];
 
+    /// <summary>Cell side in world units; 0 (the default) picks about the mean width of the volumes each step.</summary>
     public float CellSize
     {
         get => _cellSize;
         set
         {
-            if (!(value > 0f) || float.IsInfinity(value))
+            if (!(value >= 0f) || float.IsInfinity(value))
             {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Cell size must be a positive number.");
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Cell size must be 0 (automatic) or a positive number.");
             }
             _cellSize = value;
-            _inv = 1f / value;
         }
     }
+
+    /// <summary>The cell side used by the last step.</summary>
+    public float CellSizeInUse => 1f / _inv;
 
     /// <summary>Candidate pairs of the last <see cref="Collect"/>, as volume indices two by two.</summary>
     public int[] Pairs => _pairs;
@@ -65,7 +78,7 @@ internal sealed class SpatialGrid
             for (int b = a + 1; b < _largeCount; b++)
             {
                 int j = _large[b];
-                if (Interacts(flags[i], flags[j]) && volumes[i].BoundsOverlap(volumes[j]))
+                if (Interacts(flags[i], flags[j]) && Overlaps(i, j))
                 {
                     Emit(i, j);
                 }
@@ -81,6 +94,7 @@ internal sealed class SpatialGrid
     private void Build(WorldVolume[] volumes, VolumeFlags[] flags, int count)
     {
         EnsurePerVolume(count);
+        _inv = 1f / (_cellSize > 0f ? _cellSize : AutoCellSize(volumes, flags, count));
         _smallCount = 0;
         _largeCount = 0;
         long entries = 0;
@@ -91,6 +105,8 @@ internal sealed class SpatialGrid
                 continue;
             }
             ref readonly WorldVolume v = ref volumes[i];
+            _min[i] = v.Min;
+            _max[i] = v.Max;
             int x0 = CellOf(v.Min.X);
             int x1 = CellOf(v.Max.X);
             int z0 = CellOf(v.Min.Z);
@@ -112,7 +128,7 @@ internal sealed class SpatialGrid
         }
 
         int buckets = 64;
-        while (buckets < entries * 2)
+        while (buckets < entries)
         {
             buckets <<= 1;
         }
@@ -122,6 +138,7 @@ internal sealed class SpatialGrid
             _bucketStart = new int[buckets + 1];
         }
         _bucketMask = buckets - 1;
+        _bucketShift = 64 - System.Numerics.BitOperations.Log2((uint)buckets);
         Array.Clear(_bucketFill, 0, buckets);
         if (_entryVolume.Length < entries)
         {
@@ -168,31 +185,83 @@ internal sealed class SpatialGrid
 
     private void CollectInCells(WorldVolume[] volumes, VolumeFlags[] flags)
     {
-        int buckets = _bucketMask + 1;
-        for (int b = 0; b < buckets; b++)
+        int entries = _bucketStart[_bucketMask + 1];
+        for (int p = 0; p < entries; p++)
         {
-            int end = _bucketStart[b + 1];
-            for (int p = _bucketStart[b]; p < end; p++)
+            int x = _entryX[p];
+            int z = _entryZ[p];
+            int end = _bucketStart[Hash(x, z) + 1];
+            int i = _entryVolume[p];
+            VolumeFlags fi = flags[i];
+            for (int q = p + 1; q < end; q++)
             {
-                int i = _entryVolume[p];
-                int x = _entryX[p];
-                int z = _entryZ[p];
-                VolumeFlags fi = flags[i];
-                for (int q = p + 1; q < end; q++)
+                if (_entryX[q] != x || _entryZ[q] != z)
                 {
-                    if (_entryX[q] != x || _entryZ[q] != z)
-                    {
-                        continue; // another cell sharing the bucket
-                    }
-                    int j = _entryVolume[q];
-                    if (Interacts(fi, flags[j]) && volumes[i].BoundsOverlap(volumes[j]) && IsHomeCell(i, j, x, z))
-                    {
-                        Emit(i, j);
-                    }
+                    continue; // another cell sharing the bucket
+                }
+                int j = _entryVolume[q];
+                if (Interacts(fi, flags[j]) && Overlaps(i, j) && IsHomeCell(i, j, x, z))
+                {
+                    Emit(i, j);
                 }
             }
         }
     }
+
+    /// <summary>
+    /// Weighs the two costs a cell size trades: small cells put each volume in many cells, large
+    /// cells crowd many volumes into one. Entries E = n (w / c + 1)^2 for mean width w, and the
+    /// pair checks in cells about E^2 c^2 / (2 A) over the covered area A; the cheapest of a few
+    /// multiples of w wins.
+    /// </summary>
+    private static float AutoCellSize(WorldVolume[] volumes, VolumeFlags[] flags, int count)
+    {
+        double sum = 0;
+        int n = 0;
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        for (int i = 0; i < count; i++)
+        {
+            if ((flags[i] & VolumeFlags.Active) == 0)
+            {
+                continue;
+            }
+            ref readonly WorldVolume v = ref volumes[i];
+            float width = MathF.Max(v.Max.X - v.Min.X, v.Max.Z - v.Min.Z);
+            if (width > MaxAutoCell)
+            {
+                continue;
+            }
+            sum += width;
+            n++;
+            minX = MathF.Min(minX, v.Center.X);
+            maxX = MathF.Max(maxX, v.Center.X);
+            minZ = MathF.Min(minZ, v.Center.Z);
+            maxZ = MathF.Max(maxZ, v.Center.Z);
+        }
+        if (n == 0)
+        {
+            return 1f;
+        }
+        float w = MathF.Max((float)(sum / n), 1e-3f);
+        double area = Math.Max(((double)maxX - minX + w) * ((double)maxZ - minZ + w), 1e-6);
+        float best = w;
+        double bestCost = double.MaxValue;
+        for (int k = 0; k < s_cellFactors.Length; k++)
+        {
+            float c = w * s_cellFactors[k];
+            double perVolume = (w / c + 1) * (w / c + 1);
+            double entries = n * perVolume;
+            double cost = entries + entries * entries * c * c / (2 * area);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = c;
+            }
+        }
+        return Math.Clamp(best, MinAutoCell, MaxAutoCell);
+    }
+
+    private static readonly float[] s_cellFactors = [0.75f, 1f, 1.5f, 2f, 3f, 4f, 6f];
 
     private void CollectForLarge(int i, WorldVolume[] volumes, VolumeFlags[] flags)
     {
@@ -204,7 +273,7 @@ internal sealed class SpatialGrid
             for (int s = 0; s < _smallCount; s++)
             {
                 int j = _small[s];
-                if (Interacts(fi, flags[j]) && volumes[i].BoundsOverlap(volumes[j]))
+                if (Interacts(fi, flags[j]) && Overlaps(i, j))
                 {
                     Emit(i, j);
                 }
@@ -224,13 +293,22 @@ internal sealed class SpatialGrid
                         continue;
                     }
                     int j = _entryVolume[p];
-                    if (Interacts(fi, flags[j]) && volumes[i].BoundsOverlap(volumes[j]) && IsHomeCell(i, j, x, z))
+                    if (Interacts(fi, flags[j]) && Overlaps(i, j) && IsHomeCell(i, j, x, z))
                     {
                         Emit(i, j);
                     }
                 }
             }
         }
+    }
+
+    private bool Overlaps(int i, int j)
+    {
+        Vector3 a0 = _min[i];
+        Vector3 a1 = _max[i];
+        Vector3 b0 = _min[j];
+        Vector3 b1 = _max[j];
+        return a0.X <= b1.X && a1.X >= b0.X && a0.Z <= b1.Z && a1.Z >= b0.Z && a0.Y <= b1.Y && a1.Y >= b0.Y;
     }
 
     private bool IsHomeCell(int i, int j, int x, int z) =>
@@ -255,7 +333,8 @@ internal sealed class SpatialGrid
         return c >= int.MaxValue / 4 ? int.MaxValue / 4 : c <= int.MinValue / 4 ? int.MinValue / 4 : float.IsNaN(c) ? 0 : (int)c;
     }
 
-    private int Hash(int x, int z) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & _bucketMask;
+    // Fibonacci hashing of the packed cell: the high bits of the product are well mixed.
+    private int Hash(int x, int z) => (int)(((((ulong)(uint)x << 32) | (uint)z) * 0x9E3779B97F4A7C15UL) >> _bucketShift);
 
     private void EnsurePerVolume(int count)
     {
@@ -268,6 +347,8 @@ internal sealed class SpatialGrid
         _cx1 = new int[size];
         _cz0 = new int[size];
         _cz1 = new int[size];
+        _min = new Vector3[size];
+        _max = new Vector3[size];
     }
 
     private static void Push(ref int[] list, ref int count, int value)

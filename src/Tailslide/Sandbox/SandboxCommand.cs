@@ -1,4 +1,5 @@
 using Tailslide.Cli;
+using Tailslide.Game.Content;
 
 namespace Tailslide.Sandbox;
 
@@ -25,9 +26,13 @@ public static class SandboxCommand
             stderr.WriteLine($"tailslide: unknown camera '{camera}' (known: {SandboxCatalog.CameraNames()}) (see --help)");
             return 2;
         }
-        if (!SandboxContent.TryLoad(SandboxContent.PathIn(options.ContentDir), out _, out string? error))
+        try
         {
-            stderr.WriteLine($"tailslide: {error}");
+            SandboxContent.Load(SandboxContent.PathIn(options.ContentDir));
+        }
+        catch (ContentException ex)
+        {
+            stderr.WriteLine(ex.Message);
             return 2;
         }
         return null;

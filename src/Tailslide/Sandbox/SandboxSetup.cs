@@ -16,11 +16,8 @@ public sealed class SandboxSetup(string driver) : ISceneSetup
 
     public void Build(Scene scene, Options options)
     {
-        string path = SandboxContent.PathIn(options.ContentDir);
-        if (!SandboxContent.TryLoad(path, out SandboxContent content, out string? error))
-        {
-            throw new SandboxContentException(error!);
-        }
+        // The command line has checked the file before the window opened.
+        SandboxContent content = SandboxContent.Load(SandboxContent.PathIn(options.ContentDir));
         Build(scene, content, options.Camera ?? SandboxCatalog.DefaultCamera, options.Autoplay);
         if (!options.Headless && !options.Autoplay && Driver is "touch-drift" or "swipe")
         {

@@ -112,6 +112,39 @@ public sealed class FinaleTests
     }
 
     [Fact]
+    public void TheStraightenedCarStaysUprightWhileTheApproachTurnWouldStillRun()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        // The finale approach turns the car for ten seconds; the finish comes after two.
+        f.Scene.Tweens.Rotate(f.Car, new Vector3(0f, -180f, -60f), 10f);
+        f.World.TickSeconds(2);
+
+        f.Game.BackToNormal(0f);
+        f.World.TickSeconds(3);
+
+        Vector3 euler = f.Car.Transform.EulerAngles;
+        Assert.Equal(0f, Rotations.DeltaAngle(euler.X, 0f), 2);
+        Assert.Equal(0f, Rotations.DeltaAngle(euler.Y, 180f), 2);
+        Assert.Equal(0f, Rotations.DeltaAngle(euler.Z, 0f), 2);
+    }
+
+    [Fact]
+    public void TheNextRunStartsStraightWhateverTurnWasRunning()
+    {
+        var f = new FlowFixture();
+        f.World.Tick();
+        f.Scene.Tweens.Rotate(f.Car, new Vector3(0f, -180f, -60f), 10f);
+        f.World.TickSeconds(2);
+
+        f.Game.CharacterReset();
+        f.World.TickSeconds(1);
+
+        Assert.Equal(Vector3.Zero, f.Car.Transform.LocalEulerAngles);
+        Assert.Equal(new Vector3(0f, 0.43f, 0f), f.Car.Transform.Position);
+    }
+
+    [Fact]
     public void TheRunResetPutsTheCarAndTheDrivingValuesBack()
     {
         var f = new FlowFixture();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Tests.Flow;
+namespace Tailslide.Game.Tests;
 
 /// <summary>
 /// A small playable scene built in code: the controllers, a portrait canvas with the run's screens and

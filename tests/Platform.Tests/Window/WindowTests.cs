@@ -16,7 +16,7 @@ public sealed class WindowTests(DisplayFixture display) : IClassFixture<DisplayF
     public void Dispose() => Directory.Delete(_dir, true);
 
     private string GameArgs(string more) =>
-        $"\"{Tools.GameDll()}\" --save-file \"{Path.Combine(_dir, "save.json")}\" {more}";
+        $"\"{Tools.GameDll()}\" --sandbox demo --save-file \"{Path.Combine(_dir, "save.json")}\" {more}";
 
     /// <summary>The demonstration laid out headless at a window size, for where things should be.</summary>
     private static DemoScene Layout(Vector2 size)
@@ -96,12 +96,12 @@ public sealed class WindowTests(DisplayFixture display) : IClassFixture<DisplayF
     }
 
     [Fact]
-    public void A_real_mouse_click_on_the_button_is_seen_and_escape_quits()
+    public void A_real_mouse_click_on_the_button_is_seen_F12_saves_a_screenshot_and_escape_quits()
     {
         string disp = display.Require();
         string? xdotool = Tools.Find("xdotool");
         Assert.True(xdotool is not null, "xdotool is not installed (apt-get install xdotool).");
-        using var game = new Tools.Child("dotnet", GameArgs("--frames 3600"), disp);
+        using var game = new Tools.Child("dotnet", GameArgs("--frames 3600"), disp, _dir);
 
         string wid = "";
         var waited = System.Diagnostics.Stopwatch.StartNew();
@@ -126,7 +126,11 @@ public sealed class WindowTests(DisplayFixture display) : IClassFixture<DisplayF
         Assert.True(moved == 0, "xdotool failed: " + why);
         Assert.True(game.WaitForStderr("demo button clicked (1)", TimeSpan.FromSeconds(10)), "the click was not seen\n" + game.Stderr);
 
-        Tools.Run(xdotool!, "keydown Escape sleep 0.05 keyup Escape", disp, TimeSpan.FromSeconds(10));
+        Tools.Run(xdotool!, "key F12", disp, TimeSpan.FromSeconds(10));
+        Assert.True(game.WaitForStderr("screenshot saved:", TimeSpan.FromSeconds(10)), "F12 saved nothing\n" + game.Stderr);
+        Assert.Single(Directory.GetFiles(_dir, "screenshot-*.png"));
+
+        Tools.Run(xdotool!, "key Escape", disp, TimeSpan.FromSeconds(10));
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Escape did not close the window\n" + game.Stderr);
         Assert.Equal(0, game.ExitCode);
         Assert.Contains("window closed after", game.Stderr, StringComparison.Ordinal);
