@@ -47,7 +47,7 @@ public static class FinaleBuilder
         GameObject flag = Shapes.Child(root, "FinalFlag", Vector3.Zero);
         flag.Tag = "Final";
         Shapes.Trigger(flag, new Vector3(12.5f, 4f, 12.5f), new Vector3(0, 1f, 0));
-        flag.AddComponent<FollowerStop>();
+        flag.AddComponent<FlagGate>();
         Shapes.Solid(flag, "Pole", PrimitiveShape.Cylinder, new Vector3(0, ground + 3f, -7.6f), new Vector3(0.3f, 6f, 0.3f), kit.White);
         Shapes.Solid(flag, "Cloth", PrimitiveShape.Box, new Vector3(0.9f, ground + 5.2f, -7.6f), new Vector3(1.8f, 1.2f, 0.08f), kit.Flag);
         Shapes.Solid(flag, "Pole2", PrimitiveShape.Cylinder, new Vector3(0, ground + 3f, 7.6f), new Vector3(0.3f, 6f, 0.3f), kit.White);
