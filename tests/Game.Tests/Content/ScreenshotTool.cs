@@ -57,7 +57,8 @@ public sealed class ScreenshotTool
         Shoot(dir, "completed", null, (w, g) =>
         {
             Tap(w);
-            Play(w, g, 40);
+            Play(w, g, 40, () => g.GameController.LevelCompletedText!.ActiveSelf);
+            w.TickSeconds(0.35);
         });
     }
 
@@ -67,12 +68,12 @@ public sealed class ScreenshotTool
         w.TickSeconds(0.1);
     }
 
-    private static void Play(TestWorld w, GameScene g, double seconds)
+    private static void Play(TestWorld w, GameScene g, double seconds, Func<bool>? until = null)
     {
         var driver = new ContentDriver(g);
         bool held = false;
-        double until = w.Now + seconds;
-        while (w.Now < until)
+        double end = w.Now + seconds;
+        while (w.Now < end && !(until?.Invoke() ?? false))
         {
             bool want = g.GameController.GameStarted && driver.WantHold();
             if (want != held)
