@@ -30,8 +30,16 @@ public sealed class ScreenshotTool
         });
         Shoot(dir, "level2-running", 2, (w, g) =>
         {
+            // Only the saws and blocks are set aside, so the picture shows the run along −x.
+            foreach (GameObject o in w.Scene.Objects.ToArray())
+            {
+                if (o.ActiveInHierarchy && o.LayerName == "Obstacle" && o.Name != "Barrier")
+                {
+                    o.SetActive(false);
+                }
+            }
             Tap(w);
-            Play(w, g, 5.5);
+            Play(w, g, 14);
         });
         Shoot(dir, "level2-turn", 2, (w, g) =>
         {
