@@ -74,6 +74,12 @@ public sealed class WholeLevelTests
 
         bool crashed = !g.Flow.GameStarted && g.Flow.PlayAgainButton!.ActiveSelf;
         Assert.True(crashed || g.Flow.FinalState, $"still driving at {g.CarPosition} after {g.World.Now:F1} s");
+        if (crashed)
+        {
+            // The crash frame: particles burst and the camera shakes at full strength.
+            Assert.True(g.Drift.FailParticle!.IsPlaying);
+            Assert.InRange(g.Game.MainCamera.GetComponent<StressReceiver>()!.Trauma, 0.95f, 1f);
+        }
         Assert.Equal(0, g.World.Scene.ErrorCount);
     }
 }
