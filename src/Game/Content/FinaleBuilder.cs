@@ -112,10 +112,11 @@ public static class FinaleBuilder
         GameObject template = Shapes.Child(controllerObj, "MarkerTemplate", new Vector3(f.MarkerSide, f.MarkerHeight, f.MarkerStart));
         TextMesh text = template.AddComponent<TextMesh>();
         text.Text = content.Settings.Texts.MarkerTemplate;
-        text.FontSize = 1.3f;
+        text.FontSize = 2.0f;
         text.Color = content.Settings.Palette.MarkerText;
-        // Boards across the stretch: turned with the row, they face the car coming along −x.
+        // Painted on the stretch: lying face up, read from behind the car as it runs along −x.
         text.FaceCamera = false;
+        template.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         ftc.Firstx = text;
         foreach (LevelContent level in AnchorOrder(content))
         {
