@@ -55,6 +55,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Custom meshes uploaded so far (once per mesh version).</summary>
     public int MeshUploads => _custom.UploadCount;
 
+    /// <summary>Custom meshes held on the GPU now.</summary>
+    public int MeshesHeld => _custom.Count;
+
     /// <summary>Draws one frame of the scene into the window, from BeginDrawing to EndDrawing.</summary>
     public void DrawFrame(Scene scene)
     {
@@ -70,6 +73,7 @@ public sealed class SceneRenderer : IDisposable
         }
         _ui.Draw(reg.Canvases, scene.ScreenSize);
         Raylib_cs.Raylib.EndDrawing();
+        _custom.EndFrame();
     }
 
     private void DrawWorld(Scene scene, RenderRegistry reg, Tailslide.Platform.Camera cam)

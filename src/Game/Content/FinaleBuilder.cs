@@ -47,7 +47,7 @@ public static class FinaleBuilder
         GameObject flag = Shapes.Child(root, "FinalFlag", Vector3.Zero);
         flag.Tag = "Final";
         Shapes.Trigger(flag, new Vector3(12.5f, 4f, 12.5f), new Vector3(0, 1f, 0));
-        flag.AddComponent<FollowerStop>();
+        flag.AddComponent<FlagGate>();
         Shapes.Solid(flag, "Pole", PrimitiveShape.Cylinder, new Vector3(0, ground + 3f, -7.6f), new Vector3(0.3f, 6f, 0.3f), kit.White);
         Shapes.Solid(flag, "Cloth", PrimitiveShape.Box, new Vector3(0.9f, ground + 5.2f, -7.6f), new Vector3(1.8f, 1.2f, 0.08f), kit.Flag);
         Shapes.Solid(flag, "Pole2", PrimitiveShape.Cylinder, new Vector3(0, ground + 3f, 7.6f), new Vector3(0.3f, 6f, 0.3f), kit.White);
@@ -112,10 +112,11 @@ public static class FinaleBuilder
         GameObject template = Shapes.Child(controllerObj, "MarkerTemplate", new Vector3(f.MarkerSide, f.MarkerHeight, f.MarkerStart));
         TextMesh text = template.AddComponent<TextMesh>();
         text.Text = content.Settings.Texts.MarkerTemplate;
-        text.FontSize = 1.3f;
+        text.FontSize = 2.0f;
         text.Color = content.Settings.Palette.MarkerText;
-        // Boards across the stretch: turned with the row, they face the car coming along −x.
+        // Painted on the stretch: lying face up, read from behind the car as it runs along −x.
         text.FaceCamera = false;
+        template.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         ftc.Firstx = text;
         foreach (LevelContent level in AnchorOrder(content))
         {

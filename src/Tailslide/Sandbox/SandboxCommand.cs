@@ -15,6 +15,18 @@ public static class SandboxCommand
         if (options.Sandbox == SandboxCatalog.ListName)
         {
             stdout.Write(SandboxCatalog.ListText());
+            var others = new List<string>();
+            foreach (string scene in SceneChoice.SandboxNames().Split(", "))
+            {
+                if (!SandboxCatalog.IsDriver(scene))
+                {
+                    others.Add(scene);
+                }
+            }
+            if (others.Count > 0)
+            {
+                stdout.WriteLine($"Other test scenes: {string.Join(", ", others)}");
+            }
             return 0;
         }
         if (options.Sandbox is not { } name || !SandboxCatalog.IsDriver(name))

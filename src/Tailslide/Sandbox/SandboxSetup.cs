@@ -63,7 +63,7 @@ public sealed class SandboxSetup(string driver) : ISceneSetup
     private static void StartRun(Scene scene, string label)
     {
         GameObject canvasObj = scene.CreateObject("Canvas");
-        Canvas canvas = canvasObj.AddComponent<Canvas>();
+        canvasObj.AddComponent<Canvas>();
         canvasObj.AddComponent<RectTransform>().Stretch();
         UiImage blocker = canvasObj.AddComponent<UiImage>();
         blocker.Color = new Color(0f, 0f, 0f, 0f);
@@ -80,7 +80,6 @@ public sealed class SandboxSetup(string driver) : ISceneSetup
         text.Text = label;
         text.FontSize = 44f;
         text.Outline = true;
-        _ = canvas;
 
         GameController gc = scene.CreateObject("GameController").AddComponent<GameController>();
         gc.Enabled = false;

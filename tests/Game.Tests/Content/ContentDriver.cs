@@ -39,7 +39,8 @@ public sealed class ContentDriver(GameScene game)
         }
         if (target is float t && MathF.Sign(t - lateral) == MathF.Sign(slide) && MathF.Abs(t - lateral) > 0.8f)
         {
-            return MathF.Abs(lateral + slide) < 5f;
+            // Let go early: the release still carries the car about a unit further out.
+            return MathF.Abs(lateral + slide) < 3.6f;
         }
         return false;
     }

@@ -30,8 +30,16 @@ public sealed class ScreenshotTool
         });
         Shoot(dir, "level2-running", 2, (w, g) =>
         {
+            // Only the saws and blocks are set aside, so the picture shows the run along −x.
+            foreach (GameObject o in w.Scene.Objects.ToArray())
+            {
+                if (o.ActiveInHierarchy && o.LayerName == "Obstacle" && o.Name != "Barrier")
+                {
+                    o.SetActive(false);
+                }
+            }
             Tap(w);
-            Play(w, g, 5.5);
+            Play(w, g, 14);
         });
         Shoot(dir, "level2-turn", 2, (w, g) =>
         {
@@ -57,7 +65,8 @@ public sealed class ScreenshotTool
         Shoot(dir, "completed", null, (w, g) =>
         {
             Tap(w);
-            Play(w, g, 40);
+            Play(w, g, 40, () => g.GameController.LevelCompletedText!.ActiveSelf);
+            w.TickSeconds(0.35);
         });
     }
 
@@ -67,12 +76,12 @@ public sealed class ScreenshotTool
         w.TickSeconds(0.1);
     }
 
-    private static void Play(TestWorld w, GameScene g, double seconds)
+    private static void Play(TestWorld w, GameScene g, double seconds, Func<bool>? until = null)
     {
         var driver = new ContentDriver(g);
         bool held = false;
-        double until = w.Now + seconds;
-        while (w.Now < until)
+        double end = w.Now + seconds;
+        while (w.Now < end && !(until?.Invoke() ?? false))
         {
             bool want = g.GameController.GameStarted && driver.WantHold();
             if (want != held)

@@ -113,6 +113,38 @@ public sealed class ShippedLevelPlayTests
         Assert.Equal(0, world.Scene.ErrorCount);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_template_with_its_hazards_removed_leads_through_its_finale_to_one_completion(int levelId)
+    {
+        var (world, game) = Start(levelId);
+        var hazards = new List<GameObject>();
+        foreach (GameObject o in world.Scene.Objects)
+        {
+            if (o.ActiveInHierarchy && o.LayerName == "Obstacle" && o.Name != "Barrier")
+            {
+                hazards.Add(o);
+            }
+        }
+        Assert.NotEmpty(hazards);
+        hazards.ForEach(h => h.SetActive(false));
+        LevelContent level = game.Content.Levels[levelId];
+
+        Tap(world, EmptyScreen);
+        Drive(world, game, level.Road.Length / 10f + 20f);
+
+        Assert.True(world.Log.CountOf("hihi") == 1, $"level {levelId} car {game.Car.Transform.Position} local {game.Car.Transform.LocalPosition} failed {game.GameController.FailedText!.ActiveSelf} final {game.GameController.FinalState} money {game.Character.CurrentMoney}");
+        Assert.Equal(levelId + 1, game.LevelController.CurrentLevelId);
+        Assert.True(game.Character.CurrentMoney > 0f);
+        // Along −x from the flag, on the stretch, stopped at the finish.
+        Assert.Equal(level.Flag.Z, game.Car.Transform.Position.Z, 0);
+        Assert.True(game.Car.Transform.Position.X < level.Flag.X - 20f);
+        Assert.Equal(0, world.Scene.ErrorCount);
+    }
+
     private readonly record struct Rect(Vector2 Center);
 
     private static Rect ScreenRect(GameScene game, GameObject element) => new(game.Canvas.ScreenRectOf(element).Center);
