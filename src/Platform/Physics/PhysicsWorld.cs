@@ -299,20 +299,19 @@ public sealed class PhysicsWorld
             {
                 return false;
             }
+            // Measured on scratch copies: the kept volumes tell the next loop what moved.
+            var volumes = new WorldVolume[n];
+            var flags = new VolumeFlags[n];
             for (int i = 0; i < n; i++)
             {
                 Collider c = _colliders[i]!;
                 if (TakesPart(c))
                 {
-                    _volumes[i] = c.ToWorld();
-                    _flags[i] = VolumeFlags.Active;
-                }
-                else
-                {
-                    _flags[i] = VolumeFlags.None;
+                    volumes[i] = c.ToWorld();
+                    flags[i] = VolumeFlags.Active;
                 }
             }
-            wanted = CellGrid.ChooseCellSize(_volumes, _flags, n);
+            wanted = CellGrid.ChooseCellSize(volumes, flags, n);
             _countAtCellChoice = n;
         }
         if (wanted == _cellSizeInUse)
