@@ -10,6 +10,7 @@ namespace Tailslide.Platform;
 /// (also when an object is created or activated inside a trigger), stay on every later step.
 /// Contacts are delivered in the creation order of the colliders. Inactive, disabled and
 /// destroyed volumes take no part; a pair whose volume left is forgotten, so it enters afresh.
+/// Ray casts test every volume (bounds first); they are rare, the steps are not.
 /// </summary>
 public sealed class PhysicsWorld
 {

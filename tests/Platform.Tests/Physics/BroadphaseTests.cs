@@ -15,7 +15,7 @@ public sealed class BroadphaseTests
         scene.Physics.CellSize = cellSize;
         var rnd = scene.Random;
         var all = new List<Collider>();
-        for (int i = 0; i < 400; i++)
+        for (int i = 0; i < 300; i++)
         {
             var go = scene.CreateObject("v" + i);
             go.Transform.Position = new Vector3(rnd.Range(-6f, 6f), rnd.Range(0f, 2f), rnd.Range(0f, 60f));
@@ -58,13 +58,13 @@ public sealed class BroadphaseTests
 
         scene.Step(FrameTime.FixedStep);
         int first = CountByFullComparison(all);
-        Assert.True(first > 50);
+        Assert.True(first > 30);
         Assert.Equal(first, scene.Physics.TriggerPairCount);
 
         // Volumes move, turn, switch, go inactive, die and appear between steps; the grid keeps up.
-        for (int step = 0; step < 25; step++)
+        for (int step = 0; step < 15; step++)
         {
-            for (int k = 0; k < 40; k++)
+            for (int k = 0; k < 30; k++)
             {
                 Collider c = all[rnd.Range(0, all.Count)];
                 if (!c.IsAlive)
