@@ -15,7 +15,7 @@ public static class HeadlessRunner
     public const int WarmUpFrames = 60;
 
     public static int Run(Options options, TextWriter stdout, TextWriter stderr) =>
-        Run(options, SceneChoice.For(options), stdout, stderr);
+        Run(options, AutoplaySetup.Wrap(options, SceneChoice.For(options)), stdout, stderr);
 
     public static int Run(Options options, ISceneSetup setup, TextWriter stdout, TextWriter stderr)
     {
@@ -43,7 +43,7 @@ public static class HeadlessRunner
             return 1;
         }
 
-        int frames = options.Frames;
+        int frames = AutoplaySetup.FrameBudget(options);
         var ticks = new long[frames];
         int warm = frames > WarmUpFrames ? WarmUpFrames : 0;
         long allocStart = 0;

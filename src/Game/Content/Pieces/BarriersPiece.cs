@@ -30,7 +30,7 @@ public sealed class BarriersPiece : LevelPiece
     public override void Build(LevelBuild build)
     {
         float end = build.Road.Length - EndGap;
-        float offset = build.HalfWidth + 0.4f;
+        float offset = build.HalfWidth + 0.5f;
         int n = 0;
         for (float d = From; d + Spacing <= end; d += Spacing, n++)
         {
