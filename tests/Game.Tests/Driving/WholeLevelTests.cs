@@ -43,7 +43,9 @@ public sealed class WholeLevelTests
 
         Assert.True(sawFinaleStart, "never reached the finale start");
         Assert.True(sawGate, "never reached the Final gate");
-        Assert.True(g.World.Log.Contains("hihi"), $"never finished; car at {g.CarPosition}");
+        Assert.True(g.World.Log.Contains("hihi"), $"never finished; car at {g.CarPosition}, finale {g.Flow.FinalState}");
+        // The gate starts the approach once, although the car leaves and re-enters it.
+        Assert.Single(g.World.Log.Texts(), t => t.EndsWith("finish time", StringComparison.Ordinal));
         Assert.True(g.Flow.NextLevelButton!.ActiveSelf);
         Assert.Equal(0, g.Game.LevelController.CurrentLevelId);
         Assert.Equal(0, g.World.Scene.ErrorCount);
