@@ -1,100 +1,90 @@
+using System.Diagnostics;
 using System.Numerics;
 using Tailslide.Game;
+using Tailslide.Game.Content;
 using Tailslide.Platform;
 
 namespace Tailslide.Bench;
 
 /// <summary>
-/// The headless game in steady driving: the run flow, the path follower carrying the car, the drift
-/// swing and slide with holds and releases, the chase camera with a shake, on a long straight road.
-/// Arguments: [frames per round].
+/// The headless game built from the shipped content, on a regular level with the car driving: every
+/// component of the scene live, a hold and a release in each run. Only the driving frames of each run
+/// are timed (from half a second after the tap until just before the first obstacle); the crash, Play
+/// Again and the tap in between are not.
+/// Arguments: [level id, default 0] [runs, default 40] [hold | nohold] [content folder].
 /// </summary>
 public static class GameBench
 {
+    private const float Dt = 1f / 60f;
+    private static readonly Vector2 EmptyScreen = new(270f, 540f);
+
     public static int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 2000;
+        int level = args.Length > 0 && int.TryParse(args[0], out int l) ? l : 0;
+        int runs = args.Length > 1 && int.TryParse(args[1], out int r) ? r : 40;
+        bool hold = !(args.Length > 2 && args[2] == "nohold");
+        string? folder = args.Length > 3 ? args[3] : null;
+
         var input = new ScriptedInput();
-        var scene = new Scene(new SceneServices { Seed = 7, InputSource = input });
-        GameController game = BuildDrivingScene(scene);
-        // The tap starts the run; then the player holds and releases in turn for the whole measurement.
-        input.Click(0.05, new Vector2(270, 600));
-        double seconds = (30 + 600 + 5.0 * frames) / 60.0;
-        for (double t = 0.2; t < seconds; t += 1.2)
+        var scene = new Scene(new SceneServices { Seed = 7, InputSource = input, Log = new GameLog(echo: null) });
+        scene.Prefs.SetInt(SaveKeys.CurrentLevel, level);
+        GameScene game = GameSceneBuilder.Build(scene, ContentLoader.Load(ContentLocator.Resolve(folder)));
+        scene.Step(Dt);
+
+        var ticks = new List<long>(runs * 200);
+        var allocating = 0;
+        long bytes = 0;
+        for (int run = 0; run < runs + 3; run++)
         {
-            input.Hold(t, t + 0.8, new Vector2(270, 600));
+            bool measured = run >= 3; // the first runs warm the JIT up
+            double t0 = scene.Time.TimeSinceStart;
+            input.Click(t0 + 0.05, EmptyScreen);
+            if (hold)
+            {
+                input.Hold(t0 + 0.8, t0 + 1.6, EmptyScreen);
+            }
+            while (scene.Time.TimeSinceStart < t0 + 0.55)
+            {
+                scene.Step(Dt);
+            }
+            if (!game.GameController.GameStarted)
+            {
+                Console.Error.WriteLine("game: the run did not start");
+                return 1;
+            }
+            while (scene.Time.TimeSinceStart < t0 + 3.0 && game.GameController.GameStarted)
+            {
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
+                long s0 = Stopwatch.GetTimestamp();
+                scene.Step(Dt);
+                long s1 = Stopwatch.GetTimestamp();
+                if (measured)
+                {
+                    long used = GC.GetAllocatedBytesForCurrentThread() - b0;
+                    bytes += used;
+                    allocating += used > 0 ? 1 : 0;
+                    ticks.Add(s1 - s0);
+                }
+            }
+            while (game.GameController.GameStarted && scene.Time.TimeSinceStart < t0 + 60)
+            {
+                scene.Step(Dt);
+            }
+            game.GameController.PlayAgainButtonClick();
+            for (int i = 0; i < 10; i++)
+            {
+                scene.Step(Dt);
+            }
         }
-        for (int i = 0; i < 30; i++)
-        {
-            scene.Step(1f / 60f);
-        }
-        if (!game.GameStarted)
-        {
-            Console.Error.WriteLine("game: the run did not start");
-            return 1;
-        }
-        FrameTimer.Result r = FrameTimer.Measure(() => scene.Step(1f / 60f), 600, frames, 5);
-        FrameTimer.Print("game", r, $"driving scene, hold and release; {1e6 / r.MedianMicroseconds:F0} frames per second");
+
+        ticks.Sort();
+        double median = ticks[ticks.Count / 2] * 1e6 / Stopwatch.Frequency;
+        double p95 = ticks[(int)(ticks.Count * 0.95)] * 1e6 / Stopwatch.Frequency;
+        double perFrame = (double)bytes / ticks.Count;
+        Console.WriteLine(
+            $"game: median {median:F2} us/frame (p95 {p95:F2}), {perFrame:F1} bytes/frame over {ticks.Count} driving frames, " +
+            $"{allocating} of them allocating " +
+            $"(level {level}, {runs} runs, {(hold ? "a hold each run" : "no input")}; {1e6 / median:F0} frames per second)");
         return 0;
-    }
-
-    private static GameController BuildDrivingScene(Scene scene)
-    {
-        GameController game = scene.CreateObject("GameController").AddComponent<GameController>();
-        GameObject canvas = scene.CreateObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        game.GraphicRaycaster = canvas.AddComponent<GraphicRaycaster>();
-        canvas.AddComponent<UiImage>().Color = new Color(0, 0, 0, 0);
-        EventSystem events = scene.CreateObject("EventSystem").AddComponent<EventSystem>();
-        events.Raycaster = game.GraphicRaycaster;
-        game.EventSys = events;
-
-        GameObject road = scene.CreateObject("Road");
-        road.Tag = "PathCreator";
-        PathCreator path = road.AddComponent<PathCreator>();
-        path.SetControlPoints([Vector3.Zero, new Vector3(0, 0, 150), new Vector3(0, 0, 300), new Vector3(0, 0, 440)]);
-        road.AddComponent<RoadMeshCreator>();
-
-        GameObject start = scene.CreateObject("Level1StartPos");
-        GameObject followerObj = scene.CreateObject("PathFollower");
-        GameObject car = scene.CreateObject("Car", followerObj.Transform);
-        car.SetLayer("Player");
-        car.Transform.LocalPosition = new Vector3(0, 0.43f, 0);
-        BoxCollider box = car.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        Rigidbody rb = car.AddComponent<Rigidbody>();
-        rb.UseGravity = false;
-        rb.IsKinematic = true;
-        Drift drift = car.AddComponent<Drift>();
-        drift.DirectionValue = -1;
-        DriftController slide = car.AddComponent<DriftController>();
-        slide.ControlledObject = car;
-        slide.CarRB = rb;
-        slide.carSpeed = 15f;
-        slide.maxSpeed = 25f;
-        slide.steerAngle = 20f;
-        slide.traction = 1f;
-        for (int i = 0; i < 4; i++)
-        {
-            scene.CreateObject("Trail" + i, car.Transform).AddComponent<TrailRenderer>();
-        }
-        game.CarObj = car;
-
-        CurvedPathMovement follower = followerObj.AddComponent<CurvedPathMovement>();
-        // Slow enough that the whole measurement stays on the road.
-        follower.speed = 2.4f;
-        follower.endOfPathInstruction = EndOfPathInstruction.Stop;
-        follower.ObjectToMove = car;
-        follower.Level1StartPos = start;
-
-        GameObject cam = scene.CreateObject("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.AddComponent<Camera>();
-        SmoothCamera chase = cam.AddComponent<SmoothCamera>();
-        chase.car = car.Transform;
-        StressReceiver shake = cam.AddComponent<StressReceiver>();
-        shake.TraumaExponent = 0f;
-        cam.AddComponent<CameraController>().CharacterToFollow = car;
-        return game;
     }
 }

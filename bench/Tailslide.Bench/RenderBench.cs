@@ -76,6 +76,7 @@ public static class RenderBench
             renderer.DrawFrame(scene);
         }
         long drawBytes = GC.GetAllocatedBytesForCurrentThread() - d0;
+        int uploads = renderer.MeshUploads;
         floor.Dispose();
         renderer.Dispose();
         Raylib_cs.Raylib.CloseWindow();
@@ -88,6 +89,7 @@ public static class RenderBench
         Console.WriteLine($"  floor, raylib shape calls             {n:F2} ms   ours/floor {o / n:F2}");
         Console.WriteLine($"  floor, instanced with a bare shader   {b:F2} ms   ours/floor {o / b:F2}");
         Console.WriteLine($"  ours allocates {allocated / (3.0 * frames):F1} bytes per frame with the timing lists (scene step {stepBytes / (double)frames:F1}, drawing {drawBytes / (double)frames:F1})");
+        Console.WriteLine($"  the road was uploaded {uploads} time(s) over {frames * 5 + 80} frames");
         return 0;
     }
 
@@ -217,7 +219,7 @@ public static class RenderBench
         private readonly Raylib_cs.Material _instanced;
         private readonly Raylib_cs.Mesh[] _meshes;
         private readonly Matrix4x4[][] _transforms;
-        private readonly (Rectangle Rect, string Text)[] _panels;
+        private readonly (Rectangle Rect, string Text, bool Outline)[] _panels;
         private readonly Font _font;
 
         public unsafe Floor(Scene scene)
@@ -264,14 +266,14 @@ public static class RenderBench
             s.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib_cs.Raylib.GetShaderLocation(s, "mvp");
             s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(s, "instanceTransform");
             _instanced.Shader = s;
-            var panels = new List<(Rectangle, string)>();
+            var panels = new List<(Rectangle, string, bool)>();
             foreach (GameObject o in scene.Objects)
             {
                 UiText? t = o.GetComponent<UiText>();
                 if (t is not null)
                 {
                     UiRect r = Canvas.Of(o)!.ScreenRectOf(o);
-                    panels.Add((new Rectangle(r.Min.X, 960 - r.Max.Y, r.Size.X, r.Size.Y), t.Text));
+                    panels.Add((new Rectangle(r.Min.X, 960 - r.Max.Y, r.Size.X, r.Size.Y), t.Text, t.Outline));
                 }
             }
             _panels = [.. panels];
@@ -302,10 +304,21 @@ public static class RenderBench
         {
             Raylib_cs.Raylib.DrawMesh(_road, _plain, Matrix4x4.Identity);
             Raylib_cs.Raylib.EndMode3D();
-            foreach (var (rect, text) in _panels)
+            foreach (var (rect, text, outline) in _panels)
             {
                 Raylib_cs.Raylib.DrawRectangleRounded(rect, 0.3f, 8, new RlColor(25, 127, 230, 230));
-                Raylib_cs.Raylib.DrawTextEx(_font, text, new Vector2(rect.X + 10, rect.Y + rect.Height / 2 - 12), 24, 0.5f, RlColor.White);
+                var at = new Vector2(rect.X + 10, rect.Y + rect.Height / 2 - 12);
+                if (outline)
+                {
+                    for (int k = 0; k < 9; k++)
+                    {
+                        if (k != 4)
+                        {
+                            Raylib_cs.Raylib.DrawTextEx(_font, text, at + new Vector2(k % 3 - 1, k / 3 - 1) * 1.5f, 24, 0.5f, RlColor.Black);
+                        }
+                    }
+                }
+                Raylib_cs.Raylib.DrawTextEx(_font, text, at, 24, 0.5f, RlColor.White);
             }
             Raylib_cs.Raylib.DrawRectangleRounded(new Rectangle(45, 880, 450, 30), 1f, 8, RlColor.DarkGray);
             Raylib_cs.Raylib.EndDrawing();

@@ -11,13 +11,46 @@ namespace Tailslide.Platform.Raylib;
 /// </summary>
 internal sealed class CustomMeshCache : IDisposable
 {
+    /// <summary>Frames a copy may go undrawn before it is let go (a finished level's road).</summary>
+    public const int UnusedFrames = 300;
+
     private readonly Dictionary<Mesh, (int Version, RlMesh Gpu)> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, long> _lastUsed = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _stale = [];
+    private long _frame;
 
     public int UploadCount { get; private set; }
+
+    public int Count => _meshes.Count;
+
+    /// <summary>Counts a frame and, now and then, unloads the copies nobody drew for a while.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 60 != 0)
+        {
+            return;
+        }
+        foreach (var (mesh, used) in _lastUsed)
+        {
+            if (_frame - used > UnusedFrames)
+            {
+                _stale.Add(mesh);
+            }
+        }
+        for (int i = 0; i < _stale.Count; i++)
+        {
+            Raylib_cs.Raylib.UnloadMesh(_meshes[_stale[i]].Gpu);
+            _meshes.Remove(_stale[i]);
+            _lastUsed.Remove(_stale[i]);
+        }
+        _stale.Clear();
+    }
 
     /// <summary>The uploaded copy, or false when the mesh has nothing to draw.</summary>
     public bool TryGet(Mesh mesh, out RlMesh gpu)
     {
+        _lastUsed[mesh] = _frame;
         if (_meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
         {
             gpu = entry.Gpu;
@@ -31,6 +64,7 @@ internal sealed class CustomMeshCache : IDisposable
         gpu = default;
         if (mesh.Vertices.Length == 0 || mesh.Indices.Length < 3)
         {
+            _lastUsed.Remove(mesh);
             return false;
         }
         gpu = Upload(mesh);
@@ -109,5 +143,6 @@ internal sealed class CustomMeshCache : IDisposable
             Raylib_cs.Raylib.UnloadMesh(entry.Gpu);
         }
         _meshes.Clear();
+        _lastUsed.Clear();
     }
 }

@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly WorldLabels _labels;
     private readonly UiRenderer _ui;
     private readonly Matrix4x4[] _one = new Matrix4x4[1];
+    private readonly List<RoadMeshCreator> _roads = [];
 
     public SceneRenderer(GameLog log, string? contentFolder = null)
     {
@@ -54,6 +55,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Custom meshes uploaded so far (once per mesh version).</summary>
     public int MeshUploads => _custom.UploadCount;
 
+    /// <summary>Custom meshes held on the GPU now.</summary>
+    public int MeshesHeld => _custom.Count;
+
     /// <summary>Draws one frame of the scene into the window, from BeginDrawing to EndDrawing.</summary>
     public void DrawFrame(Scene scene)
     {
@@ -69,6 +73,7 @@ public sealed class SceneRenderer : IDisposable
         }
         _ui.Draw(reg.Canvases, scene.ScreenSize);
         Raylib_cs.Raylib.EndDrawing();
+        _custom.EndFrame();
     }
 
     private void DrawWorld(Scene scene, RenderRegistry reg, Tailslide.Platform.Camera cam)
@@ -89,7 +94,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(cam.NearPlane, cam.FarPlane);
         Raylib_cs.Raylib.BeginMode3D(view);
 
-        DrawShapes(reg);
+        DrawShapes(scene, reg);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -124,7 +129,7 @@ public sealed class SceneRenderer : IDisposable
         _shaders.SetFrame(Mirror.Direction(lightDir), lightColor, ambient, fogColor, new Vector2(reg.FogStart, reg.FogEnd));
     }
 
-    private void DrawShapes(RenderRegistry reg)
+    private void DrawShapes(Scene scene, RenderRegistry reg)
     {
         for (int i = 0; i < _batches.Length; i++)
         {
@@ -144,16 +149,26 @@ public sealed class SceneRenderer : IDisposable
             Matrix4x4 world = Mirror.WorldMatrix(r.Transform, Vector3.One);
             if (r.Shape == PrimitiveShape.Custom)
             {
-                if (r.Mesh is { } mesh && _custom.TryGet(mesh, out Raylib_cs.Mesh gpu))
+                // A road's renderer may leave its mesh to the road builder on the same object.
+                Mesh? mesh = r.Mesh ?? r.GameObject.GetComponent<RoadMeshCreator>()?.Mesh;
+                if (mesh is not null && _custom.TryGet(mesh, out Raylib_cs.Mesh gpu))
                 {
-                    _single.Clear();
-                    _single.Add(world, color, unlit);
-                    _single.CopyTo(_one);
-                    Raylib_cs.Raylib.DrawMeshInstanced(gpu, lit, _one, 1);
+                    DrawCustom(gpu, world, r.Material, lit);
                 }
                 continue;
             }
             _batches[(int)r.Shape].Add(world, color, unlit);
+        }
+        // A road builder draws its own mesh in its road material unless a renderer on its object does.
+        _roads.Clear();
+        scene.FindComponents(_roads);
+        for (int i = 0; i < _roads.Count; i++)
+        {
+            RoadMeshCreator road = _roads[i];
+            if (road.Mesh is { } mesh && road.GameObject.GetComponent<MeshRenderer>() is null && _custom.TryGet(mesh, out Raylib_cs.Mesh gpu))
+            {
+                DrawCustom(gpu, Mirror.WorldMatrix(road.Transform, Vector3.One), road.RoadMaterial, lit);
+            }
         }
         InstanceBatch cubes = _batches[(int)PrimitiveShape.Box];
         List<ParticleSystem> systems = reg.ParticleSystems;
@@ -180,6 +195,14 @@ public sealed class SceneRenderer : IDisposable
         {
             _batches[i].Draw(lit);
         }
+    }
+
+    private void DrawCustom(Raylib_cs.Mesh gpu, in Matrix4x4 world, Material? material, Raylib_cs.Material lit)
+    {
+        _single.Clear();
+        _single.Add(world, material?.Color ?? Color.White, material?.Unlit ?? false);
+        _single.CopyTo(_one);
+        Raylib_cs.Raylib.DrawMeshInstanced(gpu, lit, _one, 1);
     }
 
     private void DrawFlatEffects(Scene scene, RenderRegistry reg, Vector3 camPos, Vector3 camRight, Vector3 camUp)

@@ -19,7 +19,8 @@ internal sealed class UiRenderer(FontStore fonts, TextScratch scratch, TextureSt
         for (int i = 0; i < canvases.Count; i++)
         {
             Canvas c = canvases[i];
-            if (!RenderRegistry.IsVisible(c))
+            // A canvas inside another is drawn with its parent's tree.
+            if (!RenderRegistry.IsVisible(c) || (c.Transform.Parent is { } p && Canvas.Of(p.GameObject) is not null))
             {
                 continue;
             }

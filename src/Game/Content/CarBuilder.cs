@@ -27,7 +27,11 @@ public static class CarBuilder
         car.SetLayer("Player");
         car.Tag = "CarObj";
         follower.ObjectToMove = car;
-        Shapes.Trigger(car, new Vector3(1.7f, 1.2f, 3.2f), new Vector3(0, 0.15f, 0));
+        // A sphere, not a box: the finish turns the car on the spot right at the finish's edge, and a
+        // turning box would leave and re-enter it, completing the level once per entry.
+        SphereCollider volume = car.AddComponent<SphereCollider>();
+        volume.Radius = 1.25f;
+        volume.IsTrigger = true;
         Rigidbody rb = car.AddComponent<Rigidbody>();
         rb.IsKinematic = true;
         rb.UseGravity = false;

@@ -17,6 +17,9 @@ public static class FinaleBuilder
     /// <summary>The car rides this high; the anchors sit at ride height so the flag snap keeps it on the road.</summary>
     public static Vector3 AnchorPosition(LevelContent level) => new(level.Flag.X, CarBuilder.RideHeight, level.Flag.Z);
 
+    /// <summary>Width across the stretch that the finish and the end wall catch the car in.</summary>
+    public const float FinishSpan = 80f;
+
     public static FinalHumansController Build(ContentKit kit, GameContent content)
     {
         Scene scene = kit.Scene;
@@ -44,6 +47,7 @@ public static class FinaleBuilder
         GameObject flag = Shapes.Child(root, "FinalFlag", Vector3.Zero);
         flag.Tag = "Final";
         Shapes.Trigger(flag, new Vector3(12.5f, 4f, 12.5f), new Vector3(0, 1f, 0));
+        flag.AddComponent<FlagGate>();
         Shapes.Solid(flag, "Pole", PrimitiveShape.Cylinder, new Vector3(0, ground + 3f, -7.6f), new Vector3(0.3f, 6f, 0.3f), kit.White);
         Shapes.Solid(flag, "Cloth", PrimitiveShape.Box, new Vector3(0.9f, ground + 5.2f, -7.6f), new Vector3(1.8f, 1.2f, 0.08f), kit.Flag);
         Shapes.Solid(flag, "Pole2", PrimitiveShape.Cylinder, new Vector3(0, ground + 3f, 7.6f), new Vector3(0.3f, 6f, 0.3f), kit.White);
@@ -65,7 +69,9 @@ public static class FinaleBuilder
         GameObject finish = Shapes.Child(root, "FinishObj", new Vector3(-f.FinishDistance, 0, 0));
         finish.Tag = "Finish";
         finish.AddComponent<FinishObject>();
-        Shapes.Trigger(finish, new Vector3(2f, 6f, 30f), new Vector3(0, 1f, 0));
+        // Far wider towards +z than the stretch: on the +z levels the car arrives with the lead it slid
+        // ahead of the path follower, and the follower carries it on by that much after the flag.
+        Shapes.Trigger(finish, new Vector3(2f, 6f, FinishSpan), new Vector3(0, 1f, FinishSpan * 0.5f - 14f));
         Shapes.Solid(finish, "ArchL", PrimitiveShape.Box, new Vector3(0, ground + 3f, -7.6f), new Vector3(0.6f, 6f, 0.6f), kit.Flag);
         Shapes.Solid(finish, "ArchR", PrimitiveShape.Box, new Vector3(0, ground + 3f, 7.6f), new Vector3(0.6f, 6f, 0.6f), kit.Flag);
         Shapes.Solid(finish, "ArchTop", PrimitiveShape.Box, new Vector3(0, ground + 6f, 0), new Vector3(0.8f, 1f, 15.8f), kit.BarrierStripe);
@@ -77,7 +83,7 @@ public static class FinaleBuilder
 
         GameObject wall = Shapes.Child(root, "EndWall", new Vector3(-f.WallDistance, 0, 0));
         wall.SetLayer("AllFinal");
-        Shapes.Trigger(wall, new Vector3(2f, 8f, 60f), new Vector3(0, 2f, 0));
+        Shapes.Trigger(wall, new Vector3(2f, 8f, FinishSpan + 40f), new Vector3(0, 2f, FinishSpan * 0.5f - 14f));
         Shapes.Solid(wall, "Wall", PrimitiveShape.Box, new Vector3(0, ground + 2.5f, 0), new Vector3(1.2f, 5f, 16f), kit.Wall);
 
         float spread = MathF.Max(20f, f.WallDistance - 30f);
@@ -106,9 +112,11 @@ public static class FinaleBuilder
         GameObject template = Shapes.Child(controllerObj, "MarkerTemplate", new Vector3(f.MarkerSide, f.MarkerHeight, f.MarkerStart));
         TextMesh text = template.AddComponent<TextMesh>();
         text.Text = content.Settings.Texts.MarkerTemplate;
-        text.FontSize = 1.5f;
+        text.FontSize = 2.0f;
         text.Color = content.Settings.Palette.MarkerText;
-        text.FaceCamera = true;
+        // Painted on the stretch: lying face up, read from behind the car as it runs along −x.
+        text.FaceCamera = false;
+        template.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         ftc.Firstx = text;
         foreach (LevelContent level in AnchorOrder(content))
         {

@@ -63,14 +63,14 @@ public static class ScreenBuilder
     {
         GameObject panel = Ui.Rect(root, name, Ui.Center, new Vector2(0, 330), new Vector2(1000, 220));
         Ui.Image(panel, new Color(0, 0, 0, 0.5f), 60, raycastTarget: false);
-        UiText label = Ui.Label(Ui.Stretch(panel, "Text"), text, 68, color);
+        UiText label = Ui.Label(Ui.Stretch(panel, "Text"), text, 60, color);
         label.RaycastTarget = false;
         return panel;
     }
 
     private static void BuildTopBar(GameObject root, PaletteSettings p, GameController gc)
     {
-        gc.LevelCountText = Ui.Text(root, "LevelText", "LEVEL 1", 84, Ink, Ui.Top, new Vector2(0, -120), new Vector2(640, 120));
+        gc.LevelCountText = Ui.Text(root, "LevelText", "LEVEL 1", 80, Ink, Ui.TopLeft, new Vector2(270, -120), new Vector2(460, 110), TextAlign.Left);
 
         GameObject wallet = Ui.Rect(root, "Wallet", Ui.TopRight, new Vector2(-210, -120), new Vector2(360, 104));
         Ui.Image(wallet, p.Wallet, 52, raycastTarget: false);
@@ -94,7 +94,7 @@ public static class ScreenBuilder
 
     private static void BuildWaiting(GameObject root, TextSettings t, PaletteSettings p, GameController gc)
     {
-        UiText tap = Ui.Text(root, "TapToStart", t.TapToStart, 104, Ink, Ui.Center, new Vector2(0, -120), new Vector2(1000, 160));
+        UiText tap = Ui.Text(root, "TapToStart", t.TapToStart, 100, Ink, Ui.Bottom, new Vector2(0, 580), new Vector2(1000, 150));
         gc.TapToStartText = tap.GameObject;
 
         var size = new Vector2(310, 360);
@@ -123,7 +123,7 @@ public static class ScreenBuilder
     {
         UiText failed = Ui.Text(root, "FailedText", t.Failed, 150, p.Failed, Ui.Center, new Vector2(0, 260), new Vector2(1060, 220));
         gc.FailedText = Hidden(failed.GameObject);
-        UiText done = Ui.Text(root, "LevelCompletedText", t.Completed, 124, p.Completed, Ui.Center, new Vector2(0, 260), new Vector2(1060, 220));
+        UiText done = Ui.Text(root, "LevelCompletedText", t.Completed, 100, p.Completed, Ui.Center, new Vector2(0, 260), new Vector2(1060, 220));
         gc.LevelCompletedText = Hidden(done.GameObject);
 
         var size = new Vector2(600, 180);

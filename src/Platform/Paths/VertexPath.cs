@@ -81,10 +81,10 @@ public sealed class VertexPath
         }
 
         // A dense table of arc length against curve parameter, then even steps along it.
-        var denseU = new List<float>();
+        var denseU = new List<double>();
         var denseSeg = new List<int>();
-        var denseLen = new List<float>();
-        float total = 0f;
+        var denseLen = new List<double>();
+        double total = 0;
         Vector3 prev = pts[0];
         float step = MathF.Max(spacing, 0.01f);
         for (int s = 0; s < segments; s++)
@@ -93,9 +93,9 @@ public sealed class VertexPath
             int sub = Math.Clamp((int)MathF.Ceiling(chord / step * 8f), 8, 20000);
             for (int k = s == 0 ? 0 : 1; k <= sub; k++)
             {
-                float u = (float)k / sub;
+                double u = (double)k / sub;
                 curves[s].Evaluate(u, out Vector3 p, out _);
-                total += Vector3.Distance(prev, p);
+                total += Distance(prev, p);
                 prev = p;
                 denseU.Add(u);
                 denseSeg.Add(s);
@@ -103,23 +103,23 @@ public sealed class VertexPath
             }
         }
 
-        int count = Math.Max(2, (int)MathF.Ceiling(total / step) + 1);
+        int count = Math.Max(2, (int)Math.Ceiling(total / step - 1e-9) + 1);
         var points = new Vector3[count];
         var tangents = new Vector3[count];
         int cursor = 0;
         for (int i = 0; i < count; i++)
         {
-            float target = i == count - 1 ? total : MathF.Min(i * step, total);
+            double target = i == count - 1 ? total : Math.Min((double)i * step, total);
             while (cursor < denseLen.Count - 2 && denseLen[cursor + 1] < target)
             {
                 cursor++;
             }
             int seg;
-            float u;
+            double u;
             if (denseSeg[cursor + 1] != denseSeg[cursor])
             {
                 seg = denseSeg[cursor + 1];
-                u = Lerp(0f, denseU[cursor + 1], target, denseLen[cursor], denseLen[cursor + 1]);
+                u = Lerp(0, denseU[cursor + 1], target, denseLen[cursor], denseLen[cursor + 1]);
             }
             else
             {
@@ -134,15 +134,25 @@ public sealed class VertexPath
             points[^1] = points[0];
         }
         var cumulative = new float[count];
+        double run = 0;
         for (int i = 1; i < count; i++)
         {
-            cumulative[i] = cumulative[i - 1] + Vector3.Distance(points[i - 1], points[i]);
+            run += Distance(points[i - 1], points[i]);
+            cumulative[i] = (float)run;
         }
         return new VertexPath(points, tangents, cumulative, closed);
     }
 
-    private static float Lerp(float a, float b, float x, float x0, float x1) =>
-        x1 > x0 ? a + (b - a) * Math.Clamp((x - x0) / (x1 - x0), 0f, 1f) : b;
+    private static double Lerp(double a, double b, double x, double x0, double x1) =>
+        x1 > x0 ? a + (b - a) * Math.Clamp((x - x0) / (x1 - x0), 0, 1) : b;
+
+    private static double Distance(Vector3 a, Vector3 b)
+    {
+        double dx = (double)b.X - a.X;
+        double dy = (double)b.Y - a.Y;
+        double dz = (double)b.Z - a.Z;
+        return Math.Sqrt(dx * dx + dy * dy + dz * dz);
+    }
 
     private static Vector3 Control(List<Vector3> pts, int i, bool closed)
     {

@@ -168,7 +168,7 @@ internal static class Narrowphase
         float x2 = lo + Inv * (hi - lo);
         float f1 = BoxDistanceSq(Vector3.Lerp(q0, q1, x1), h);
         float f2 = BoxDistanceSq(Vector3.Lerp(q0, q1, x2), h);
-        for (int i = 0; i < 28 && hi - lo > 1e-5f; i++)
+        for (int i = 0; i < 22 && hi - lo > 1e-5f; i++)
         {
             if (f1 <= f2)
             {

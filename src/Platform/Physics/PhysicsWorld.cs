@@ -10,13 +10,24 @@ namespace Tailslide.Platform;
 /// (also when an object is created or activated inside a trigger), stay on every later step.
 /// Contacts are delivered in the creation order of the colliders. Inactive, disabled and
 /// destroyed volumes take no part; a pair whose volume left is forgotten, so it enters afresh.
+/// Ray casts test every volume (bounds first); they are rare, the steps are not.
 /// </summary>
 public sealed class PhysicsWorld
 {
     private const float ContactSlop = 1e-7f;
 
     private readonly Scene _scene;
-    private readonly SpatialGrid _grid = new();
+    private readonly CellGrid _grid = new();
+    private float _cellSize;
+    private float _cellSizeInUse;
+    private int _countAtCellChoice = -1;
+    private bool[] _dirty = new bool[64];
+    private int[] _movedStamp = new int[64];
+    private int _stamp;
+    private int[] _moved = new int[64];
+    private TriggerEvent[] _carried = new TriggerEvent[32];
+    private ulong[] _carriedKeys = new ulong[32];
+    private int _carriedCount;
     private Collider?[] _colliders = new Collider?[64];
     private WorldVolume[] _volumes = new WorldVolume[64];
     private VolumeFlags[] _flags = new VolumeFlags[64];
@@ -28,6 +39,9 @@ public sealed class PhysicsWorld
     private TriggerEvent[] _events = new TriggerEvent[32];
     private ulong[] _eventKeys = new ulong[32];
     private int _eventCount;
+    private int _carriedEventCount;
+    private ulong[] _mergeKeys = new ulong[32];
+    private TriggerEvent[] _mergeEvents = new TriggerEvent[32];
 
     internal PhysicsWorld(Scene scene) => _scene = scene;
 
@@ -39,19 +53,32 @@ public sealed class PhysicsWorld
     /// <summary>Whether ray casts hit trigger volumes too.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
-    /// <summary>Side of a broad-phase cell, world units; about the size of a typical volume works best.</summary>
+    /// <summary>
+    /// Side of a broad-phase cell, world units. 0 (the default) picks the mean width of the volumes
+    /// each step, which is about the best size.
+    /// </summary>
     public float CellSize
     {
-        get => _grid.CellSize;
-        set => _grid.CellSize = value;
+        get => _cellSize;
+        set
+        {
+            if (!(value >= 0f) || float.IsInfinity(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Cell size must be 0 (automatic) or a positive number.");
+            }
+            _cellSize = value;
+        }
     }
+
+    /// <summary>The cell side the last step used.</summary>
+    public float CellSizeInUse => _cellSizeInUse;
 
     public int ColliderCount => _count;
 
     /// <summary>Trigger overlaps found in the last step.</summary>
     public int TriggerPairCount => _previous.Count;
 
-    /// <summary>Pairs whose bounds met in the last step's broad phase.</summary>
+    /// <summary>Pairs whose bounds met in the last step's broad phase (those with a volume that changed).</summary>
     public int CandidatePairCount => _grid.PairCount;
 
     internal void Register(Collider c)
@@ -66,7 +93,12 @@ public sealed class PhysicsWorld
             Array.Resize(ref _colliders, size);
             Array.Resize(ref _volumes, size);
             Array.Resize(ref _flags, size);
+            Array.Resize(ref _dirty, size);
+            Array.Resize(ref _movedStamp, size);
+            Array.Resize(ref _moved, size);
         }
+        _flags[_count] = VolumeFlags.None;
+        _dirty[_count] = true;
         c.PhysicsIndex = _count;
         c.Serial = ++_nextSerial;
         c.Body = c.GameObject.GetComponent<Rigidbody>();
@@ -81,10 +113,18 @@ public sealed class PhysicsWorld
             return;
         }
         int last = --_count;
+        _grid.Remove(i);
         Collider moved = _colliders[last]!;
         _colliders[i] = moved;
         _volumes[i] = _volumes[last];
         _flags[i] = _flags[last];
+        _movedStamp[i] = _movedStamp[last];
+        // The newcomer to slot i looks for its partners afresh next step.
+        _dirty[i] = true;
+        if (i != last)
+        {
+            _grid.Move(last, i);
+        }
         moved.PhysicsIndex = i;
         _colliders[last] = null;
         c.PhysicsIndex = -1;
@@ -131,24 +171,55 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>One fixed step: rigid-body motion, then trigger enter and stay delivery.</summary>
+    /// <summary>
+    /// One fixed step: rigid-body motion, then trigger enter and stay delivery. Volumes that did
+    /// not change since the last step keep their cells and their contacts; only changed ones are
+    /// tested again.
+    /// </summary>
     internal void Step(float dt)
     {
         MoveBodies(dt);
         int n = _count;
+        int stamp = ++_stamp;
+        bool rebuild = ChooseCells(n);
+        int movedCount = 0;
         for (int i = 0; i < n; i++)
         {
             Collider c = _colliders[i]!;
             if (!TakesPart(c))
             {
-                _flags[i] = VolumeFlags.None;
+                if (_flags[i] != VolumeFlags.None || _dirty[i] || rebuild)
+                {
+                    _flags[i] = VolumeFlags.None;
+                    _grid.Remove(i);
+                    _movedStamp[i] = stamp;
+                    _dirty[i] = false;
+                }
                 continue;
             }
-            _volumes[i] = c.ToWorld();
-            _flags[i] = VolumeFlags.Active | (c.IsTrigger ? VolumeFlags.Trigger : IsDynamic(c) ? VolumeFlags.DynamicSolid : VolumeFlags.None);
+            WorldVolume v = c.ToWorld();
+            VolumeFlags f = VolumeFlags.Active | (c.IsTrigger ? VolumeFlags.Trigger : IsDynamic(c) ? VolumeFlags.DynamicSolid : VolumeFlags.None);
+            if (rebuild || _dirty[i] || f != _flags[i] || !Same(v, _volumes[i]))
+            {
+                _volumes[i] = v;
+                _flags[i] = f;
+                _dirty[i] = false;
+                _grid.Place(i, v);
+                _movedStamp[i] = stamp;
+                _moved[movedCount++] = i;
+            }
         }
 
-        _grid.Collect(_volumes, _flags, n);
+        _grid.BeginPairs();
+        for (int k = 0; k < movedCount; k++)
+        {
+            int i = _moved[k];
+            if (!_grid.IsLarge(i))
+            {
+                _grid.QueryMoved(i, _flags, _movedStamp, stamp);
+            }
+        }
+        _grid.QueryLarge(_flags, n);
         int[] pairs = _grid.Pairs;
         int pairCount = _grid.PairCount;
         for (int p = 0; p < pairCount; p++)
@@ -170,6 +241,17 @@ public sealed class PhysicsWorld
 
         _current.Clear();
         _eventCount = 0;
+        // Contacts between volumes that both stood still go on as they were (and stay in order).
+        for (int k = 0; k < _carriedCount; k++)
+        {
+            TriggerEvent e = _carried[k];
+            _carried[k] = default;
+            if (StoodStill(e.A, stamp) && StoodStill(e.B, stamp) && _current.Add(_carriedKeys[k]))
+            {
+                AddEvent(_carriedKeys[k], e with { Enter = false });
+            }
+        }
+        _carriedEventCount = _eventCount;
         for (int p = 0; p < pairCount; p++)
         {
             int i = pairs[p * 2];
@@ -193,11 +275,58 @@ public sealed class PhysicsWorld
             {
                 continue;
             }
-            AddEvent(key, a.Serial < b.Serial ? new TriggerEvent(a, b, !_previous.Contains(key)) : new TriggerEvent(b, a, !_previous.Contains(key)));
+            bool enter = !_previous.Contains(key);
+            AddEvent(key, a.Serial < b.Serial ? new TriggerEvent(a, b, enter) : new TriggerEvent(b, a, enter));
         }
         (_previous, _current) = (_current, _previous);
         Deliver();
     }
+
+    private bool StoodStill(Collider c, int stamp)
+    {
+        int i = c.PhysicsIndex;
+        return i >= 0 && i < _count && _colliders[i] == c && _movedStamp[i] != stamp && !_dirty[i] &&
+               (_flags[i] & VolumeFlags.Active) != 0 && !_grid.IsLarge(i) && TakesPart(c);
+    }
+
+    /// <summary>Picks the cell size; a new size (or a much changed number of volumes) rebuilds the grid.</summary>
+    private bool ChooseCells(int n)
+    {
+        float wanted = _cellSize;
+        if (wanted <= 0f)
+        {
+            bool recount = _countAtCellChoice < 0 || n > _countAtCellChoice * 2 + 16 || n * 2 + 16 < _countAtCellChoice;
+            if (!recount)
+            {
+                return false;
+            }
+            // Measured on scratch copies: the kept volumes tell the next loop what moved.
+            var volumes = new WorldVolume[n];
+            var flags = new VolumeFlags[n];
+            for (int i = 0; i < n; i++)
+            {
+                Collider c = _colliders[i]!;
+                if (TakesPart(c))
+                {
+                    volumes[i] = c.ToWorld();
+                    flags[i] = VolumeFlags.Active;
+                }
+            }
+            wanted = CellGrid.ChooseCellSize(volumes, flags, n);
+            _countAtCellChoice = n;
+        }
+        if (wanted == _cellSizeInUse)
+        {
+            return false;
+        }
+        _cellSizeInUse = wanted;
+        _grid.Reset(wanted, _colliders.Length);
+        return true;
+    }
+
+    private static bool Same(in WorldVolume a, in WorldVolume b) =>
+        a.Kind == b.Kind && a.Min == b.Min && a.Max == b.Max && a.Center == b.Center && a.Radius == b.Radius &&
+        a.AxisX == b.AxisX && a.AxisY == b.AxisY && a.AxisZ == b.AxisZ && a.Half == b.Half && a.P0 == b.P0 && a.P1 == b.P1;
 
     private static bool TakesPart(Collider c)
     {
@@ -226,7 +355,15 @@ public sealed class PhysicsWorld
     private void Deliver()
     {
         int count = _eventCount;
-        Array.Sort(_eventKeys, _events, 0, count);
+        SortEvents(_carriedEventCount, count);
+        if (_carried.Length < count)
+        {
+            _carried = new TriggerEvent[_events.Length];
+            _carriedKeys = new ulong[_events.Length];
+        }
+        Array.Copy(_events, _carried, count);
+        Array.Copy(_eventKeys, _carriedKeys, count);
+        _carriedCount = count;
         for (int k = 0; k < count; k++)
         {
             TriggerEvent e = _events[k];
@@ -243,6 +380,40 @@ public sealed class PhysicsWorld
             _scene.SendTrigger(e.B.GameObject, e.A, e.Enter);
         }
         _eventCount = 0;
+    }
+
+    /// <summary>
+    /// The carried contacts [0, sorted) are in order already; sort the new ones and merge, so a
+    /// steady scene does no sorting at all.
+    /// </summary>
+    private void SortEvents(int sorted, int count)
+    {
+        if (count == sorted)
+        {
+            return;
+        }
+        Array.Sort(_eventKeys, _events, sorted, count - sorted);
+        if (sorted == 0 || _eventKeys[sorted - 1] < _eventKeys[sorted])
+        {
+            return;
+        }
+        if (_mergeKeys.Length < count)
+        {
+            _mergeKeys = new ulong[_eventKeys.Length];
+            _mergeEvents = new TriggerEvent[_events.Length];
+        }
+        int a = 0;
+        int b = sorted;
+        for (int k = 0; k < count; k++)
+        {
+            bool fromA = b >= count || (a < sorted && _eventKeys[a] < _eventKeys[b]);
+            int from = fromA ? a++ : b++;
+            _mergeKeys[k] = _eventKeys[from];
+            _mergeEvents[k] = _events[from];
+        }
+        (_eventKeys, _mergeKeys) = (_mergeKeys, _eventKeys);
+        (_events, _mergeEvents) = (_mergeEvents, _events);
+        Array.Clear(_mergeEvents, 0, count);
     }
 
     // ----- rigid bodies -----
@@ -367,6 +538,7 @@ public sealed class PhysicsWorld
             if (comps[k] is Collider other && other.PhysicsIndex >= 0 && other.PhysicsIndex < _count && (_flags[other.PhysicsIndex] & VolumeFlags.Active) != 0)
             {
                 _volumes[other.PhysicsIndex] = other.ToWorld();
+                _grid.Place(other.PhysicsIndex, _volumes[other.PhysicsIndex]);
             }
         }
     }

@@ -20,6 +20,9 @@ public sealed class PreferenceStore
     private float _untilWrite;
     private bool _readOnly;
     private bool _lastWriteFailed;
+    private readonly PrefsFileWriter _writer = new();
+    private string? _tempPath;
+    private bool _folderMade;
 
     private PreferenceStore(string? path, GameLog log)
     {
@@ -81,6 +84,12 @@ public sealed class PreferenceStore
 
     public void SetFloat(string key, float value)
     {
+        if (!float.IsFinite(value))
+        {
+            // JSON has no NaN or infinity: saving one would leave a file that reads as damaged.
+            _log.Warning($"Not saving '{key}': {value} is not a finite number; it keeps {GetFloat(key)}.");
+            return;
+        }
         _ints.Remove(key);
         _floats[key] = value;
         Changed();
@@ -130,18 +139,22 @@ public sealed class PreferenceStore
             _dirty = false;
             return;
         }
-        string tmp = FilePath + ".tmp";
+        string tmp = _tempPath ??= FilePath + ".tmp";
         try
         {
-            string? dir = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(dir))
+            if (!_folderMade)
             {
-                Directory.CreateDirectory(dir);
+                string? dir = Path.GetDirectoryName(FilePath);
+                if (!string.IsNullOrEmpty(dir))
+                {
+                    Directory.CreateDirectory(dir);
+                }
+                _folderMade = true;
             }
-            byte[] bytes = Serialize();
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            _writer.Write(_ints, _floats);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
-                fs.Write(bytes);
+                fs.Write(_writer.Written);
                 fs.Flush(flushToDisk: true);
             }
             BeforeReplace?.Invoke();
@@ -157,40 +170,10 @@ public sealed class PreferenceStore
                 _log.Warning($"Could not save progress to '{FilePath}': {ex.Message}");
             }
             _lastWriteFailed = true;
+            _folderMade = false;
             _dirty = true;
             _untilWrite = WriteDelay;
         }
-    }
-
-    private byte[] Serialize()
-    {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("version", 1);
-            w.WriteStartObject("ints");
-            foreach (string k in SortedKeys(_ints.Keys))
-            {
-                w.WriteNumber(k, _ints[k]);
-            }
-            w.WriteEndObject();
-            w.WriteStartObject("floats");
-            foreach (string k in SortedKeys(_floats.Keys))
-            {
-                w.WriteNumber(k, _floats[k]);
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
-        }
-        return ms.ToArray();
-    }
-
-    private static List<string> SortedKeys(IEnumerable<string> keys)
-    {
-        var list = new List<string>(keys);
-        list.Sort(StringComparer.Ordinal);
-        return list;
     }
 
     private void Load()

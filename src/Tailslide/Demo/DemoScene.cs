@@ -41,6 +41,8 @@ public sealed class DemoScene : ISceneSetup
         scene.Rendering.FogMaterial = fog;
         scene.Rendering.FogStart = 12f;
         scene.Rendering.FogEnd = 60f;
+        // Shadows and paint lie on the road's top.
+        scene.Rendering.GroundHeight = 0.02f;
 
         GameObject cam = scene.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
@@ -53,6 +55,15 @@ public sealed class DemoScene : ISceneSetup
         sun.AddComponent<DirectionalLight>();
 
         Shape(scene, "Ground", PrimitiveShape.Plane, new Vector3(0, 0, 30), new Vector3(30, 1, 80), new Color(0.45f, 0.62f, 0.4f));
+        GameObject road = scene.CreateObject("Road");
+        road.Transform.Position = new Vector3(0, 0.02f, 0);
+        road.AddComponent<PathCreator>().SetControlPoints([new(0, 0, -4), new(0, 0, 6), new(1.5f, 0, 16), new(-1.5f, 0, 30), new(0, 0, 50)]);
+        RoadMeshCreator builder = road.AddComponent<RoadMeshCreator>();
+        builder.RoadWidth = 3.5f;
+        builder.Thickness = 0.05f;
+        MeshRenderer roadLook = road.AddComponent<MeshRenderer>();
+        roadLook.Shape = PrimitiveShape.Custom;
+        roadLook.Material = new Material("Road") { Color = new Color(0.36f, 0.36f, 0.4f) };
         RightBox = Shape(scene, "Right box", PrimitiveShape.Box, new Vector3(3f, 0.75f, 5f), new Vector3(1.5f, 1.5f, 1.5f), RightMarker);
         RightBox.Transform.EulerAngles = new Vector3(0, 30, 0);
         Shape(scene, "Left ball", PrimitiveShape.Sphere, new Vector3(-3f, 0.75f, 5f), new Vector3(1.5f, 1.5f, 1.5f), LeftMarker).GetComponent<MeshRenderer>()!.CastShadow = true;
@@ -96,7 +107,7 @@ public sealed class DemoScene : ISceneSetup
         }
 
         GameObject sprite = scene.CreateObject("Sprite");
-        sprite.Transform.Position = new Vector3(-1.6f, 0.02f, 8f);
+        sprite.Transform.Position = new Vector3(-1.6f, 0.06f, 8f);
         SpriteRenderer sr = sprite.AddComponent<SpriteRenderer>();
         sr.Color = new Color(1f, 1f, 1f, 0.85f);
         sr.Size = new Vector2(0.8f, 0.8f);

@@ -33,7 +33,7 @@ internal sealed class SandboxCar
             case "path-runner":
             {
                 GameObject runner = scene.CreateObject("Runner");
-                runner.Transform.Position = content.Path[0];
+                runner.Transform.Position = content.Road.Line.Start;
                 car = scene.CreateObject("Car", runner.Transform);
                 car.Tag = "CarObj";
                 car.Transform.LocalPosition = new Vector3(0f, content.CarStart.Y, 0f);

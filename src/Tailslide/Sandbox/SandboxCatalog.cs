@@ -34,6 +34,9 @@ public static class SandboxCatalog
 
     public static string[] CameraKeys(string name) => Array.Find(Cameras, c => c.Name == name).Keys ?? [];
 
+    /// <summary>Tuning keys that hold a point [x, y, z]; the others hold one number.</summary>
+    public static bool IsPointKey(string key) => key is "offset" or "lookOffset" or "position";
+
     public static string CameraNames() => string.Join(", ", Array.ConvertAll(Cameras, c => c.Name));
 
     /// <summary>What --sandbox list prints.</summary>

@@ -1,4 +1,5 @@
 using Tailslide.Cli;
+using Tailslide.Game.Content;
 
 namespace Tailslide.Sandbox;
 
@@ -14,6 +15,18 @@ public static class SandboxCommand
         if (options.Sandbox == SandboxCatalog.ListName)
         {
             stdout.Write(SandboxCatalog.ListText());
+            var others = new List<string>();
+            foreach (string scene in SceneChoice.SandboxNames().Split(", "))
+            {
+                if (!SandboxCatalog.IsDriver(scene))
+                {
+                    others.Add(scene);
+                }
+            }
+            if (others.Count > 0)
+            {
+                stdout.WriteLine($"Other test scenes: {string.Join(", ", others)}");
+            }
             return 0;
         }
         if (options.Sandbox is not { } name || !SandboxCatalog.IsDriver(name))
@@ -25,9 +38,13 @@ public static class SandboxCommand
             stderr.WriteLine($"tailslide: unknown camera '{camera}' (known: {SandboxCatalog.CameraNames()}) (see --help)");
             return 2;
         }
-        if (!SandboxContent.TryLoad(SandboxContent.PathIn(options.ContentDir), out _, out string? error))
+        try
         {
-            stderr.WriteLine($"tailslide: {error}");
+            SandboxContent.Load(SandboxContent.PathIn(options.ContentDir));
+        }
+        catch (ContentException ex)
+        {
+            stderr.WriteLine(ex.Message);
             return 2;
         }
         return null;

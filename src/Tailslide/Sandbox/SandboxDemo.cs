@@ -3,14 +3,19 @@ using Tailslide.Platform;
 
 namespace Tailslide.Sandbox;
 
-/// <summary>With --autoplay the sandbox plays a short scripted drive, so a screenshot shows the controller at work.</summary>
+/// <summary>
+/// With --autoplay the sandbox plays a short scripted drive and a spin, so a screenshot shows the
+/// controller at work.
+/// </summary>
 internal static class SandboxDemo
 {
     private const double Frame = 1.0 / 60.0;
 
     public static ScriptedInput For(string driver)
     {
+        // The mouse rests where the drags begin, so no jump reads as motion (the orbit rig would take it).
         var input = new ScriptedInput();
+        input.MoveMouse(0, new Vector2(270, 400));
         switch (driver)
         {
             case "touch-drift":
@@ -38,6 +43,8 @@ internal static class SandboxDemo
             default:
                 break;
         }
+        // Half a second before a 120-frame screenshot, so the picture catches the spin under way.
+        input.KeyDown(1.5, Key.S).KeyUp(1.6, Key.S);
         return input;
     }
 }

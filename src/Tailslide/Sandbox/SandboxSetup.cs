@@ -16,11 +16,8 @@ public sealed class SandboxSetup(string driver) : ISceneSetup
 
     public void Build(Scene scene, Options options)
     {
-        string path = SandboxContent.PathIn(options.ContentDir);
-        if (!SandboxContent.TryLoad(path, out SandboxContent content, out string? error))
-        {
-            throw new SandboxContentException(error!);
-        }
+        // The command line has checked the file before the window opened.
+        SandboxContent content = SandboxContent.Load(SandboxContent.PathIn(options.ContentDir));
         Build(scene, content, options.Camera ?? SandboxCatalog.DefaultCamera, options.Autoplay);
         if (!options.Headless && !options.Autoplay && Driver is "touch-drift" or "swipe")
         {
@@ -66,7 +63,7 @@ public sealed class SandboxSetup(string driver) : ISceneSetup
     private static void StartRun(Scene scene, string label)
     {
         GameObject canvasObj = scene.CreateObject("Canvas");
-        Canvas canvas = canvasObj.AddComponent<Canvas>();
+        canvasObj.AddComponent<Canvas>();
         canvasObj.AddComponent<RectTransform>().Stretch();
         UiImage blocker = canvasObj.AddComponent<UiImage>();
         blocker.Color = new Color(0f, 0f, 0f, 0f);
@@ -83,7 +80,6 @@ public sealed class SandboxSetup(string driver) : ISceneSetup
         text.Text = label;
         text.FontSize = 44f;
         text.Outline = true;
-        _ = canvas;
 
         GameController gc = scene.CreateObject("GameController").AddComponent<GameController>();
         gc.Enabled = false;

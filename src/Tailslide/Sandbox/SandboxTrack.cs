@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tailslide.Game.Content;
 using Tailslide.Platform;
 
 namespace Tailslide.Sandbox;
@@ -22,21 +23,22 @@ internal static class SandboxTrack
         sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
         sun.AddComponent<DirectionalLight>();
 
-        GameObject roadObj = scene.CreateObject("Road");
-        roadObj.Tag = "PathCreator";
-        PathCreator path = roadObj.AddComponent<PathCreator>();
-        path.SetControlPoints(content.Path);
-        VertexPath line = path.Path;
-
+        RoadLine line = content.Road.Line;
+        float width = content.Road.Width;
         GameObject ground = scene.CreateObject("Ground");
-        Vector3 mid = line.GetPointAtDistance(line.Length / 2f, EndOfPathInstruction.Stop);
+        Vector3 mid = line.PointAt(line.Length / 2f);
         ground.Transform.Position = new Vector3(mid.X, -0.02f, mid.Z);
         ground.Transform.LocalScale = new Vector3(400f, 1f, line.Length + 400f);
         AddRenderer(ground, PrimitiveShape.Plane, new Material("Ground") { Color = content.Ground });
 
-        var roadMaterial = new Material("Road") { Color = content.Road };
+        // The road is built as a level builds its road: the path through the road line's samples.
+        GameObject roadObj = scene.CreateObject("Road");
+        roadObj.Tag = "PathCreator";
+        PathCreator path = roadObj.AddComponent<PathCreator>();
+        path.SetControlPoints(line.Samples);
+        var roadMaterial = new Material("Road") { Color = content.RoadColour };
         RoadMeshCreator road = roadObj.AddComponent<RoadMeshCreator>();
-        road.RoadWidth = content.RoadWidth;
+        road.RoadWidth = width;
         road.Thickness = RoadThickness;
         road.RoadMaterial = roadMaterial;
         road.TriggerUpdate();
@@ -44,23 +46,29 @@ internal static class SandboxTrack
         roadRenderer.Mesh = road.Mesh;
 
         // A stretch of road behind the start, so the cameras that start behind the car look along a road.
-        Vector3 start = line.GetPointAtDistance(0f, EndOfPathInstruction.Stop);
-        Vector3 heading = line.GetDirectionAtDistance(0f, EndOfPathInstruction.Stop);
+        Vector3 start = line.Start;
+        Vector3 heading = line.DirectionAt(0f);
         GameObject apron = scene.CreateObject("Apron", roadObj.Transform);
         apron.Transform.Rotation = Rotations.LookRotation(heading);
         apron.Transform.Position = start - heading * (ApronLength / 2f) - new Vector3(0f, RoadThickness / 2f + 0.005f, 0f);
-        apron.Transform.LocalScale = new Vector3(content.RoadWidth, RoadThickness, ApronLength);
+        apron.Transform.LocalScale = new Vector3(width, RoadThickness, ApronLength);
         AddRenderer(apron, PrimitiveShape.Box, roadMaterial);
 
         var coneMaterial = new Material("Cone") { Color = content.Marker };
-        float side = content.RoadWidth / 2f + 0.6f;
+        float side = width / 2f + 0.6f;
         for (float d = -ApronLength; d <= line.Length; d += content.MarkerSpacing)
         {
-            Vector3 p = d < 0f ? start + heading * d : line.GetPointAtDistance(d, EndOfPathInstruction.Stop);
-            Vector3 along = d < 0f ? heading : line.GetDirectionAtDistance(d, EndOfPathInstruction.Stop);
-            Vector3 right = Vector3.Normalize(Vector3.Cross(Rotations.Up, along));
-            AddCone(scene, roadObj.Transform, p + right * side, coneMaterial);
-            AddCone(scene, roadObj.Transform, p - right * side, coneMaterial);
+            if (d < 0f)
+            {
+                Vector3 right = Vector3.Normalize(Vector3.Cross(Rotations.Up, heading));
+                AddCone(scene, roadObj.Transform, start + heading * d + right * side, coneMaterial);
+                AddCone(scene, roadObj.Transform, start + heading * d - right * side, coneMaterial);
+            }
+            else
+            {
+                AddCone(scene, roadObj.Transform, line.Place(d, side), coneMaterial);
+                AddCone(scene, roadObj.Transform, line.Place(d, -side), coneMaterial);
+            }
         }
         return path;
     }

@@ -26,13 +26,13 @@ public sealed class ContentCheckTests
         // file, text to replace, replacement, expected place, expected problem
         { "levels/level0.json", "\"pieces\": [", "\"pieces\": [,,", "line ", "bad JSON" },
         { "scene.json", "\"costAmount\": 15,", "", "$.tuning.costAmount", "missing field" },
-        { "levels/level1.json", "\"width\": 12", "\"width\": \"wide\"", "$.pieces[0].width", "expected a number, found the string \"wide\"" },
+        { "levels/level1.json", "\"width\": 13", "\"width\": \"wide\"", "$.pieces[0].width", "expected a number, found the string \"wide\"" },
         { "levels/level2.json", "\"type\": \"saw\"", "\"type\": \"laser\"", "$.pieces[5].type", "unknown piece type \"laser\"" },
         { "levels/level0.json", "[0, 0, 230], [0, 0, 260]]", "[-30, 0, 240], [-60, 0, 240]]", "$.pieces[0].points", "template 0 must reach its flag heading +z" },
-        { "levels/level3.json", "[-150, 0, 295], [-180, 0, 295]]", "[-170, 0, 310], [-170, 0, 340]]", "$.pieces[0].points", "template 3 must reach its flag heading -x" },
+        { "levels/level3.json", "[-370, 0, 85], [-400, 0, 85]]", "[-380, 0, 100], [-380, 0, 130]]", "$.pieces[0].points", "template 3 must reach its flag heading -x" },
         { "levels/tutorial.json", "[0, 0, 100], [0, 0, 200]]", "[0, 0, 300], [0, 0, 460]]", "$.pieces[0].points", "must stay below z 450" },
         { "levels/tutorial.json", "\"kind\": \"obstacle\"", "\"kind\": \"start\"", "$.pieces[6]", "hints come in the order pedestrians, obstacle, start" },
-        { "levels/level1.json", "\"type\": \"flag\", \"position\": [10, 0, 300]", "\"type\": \"flag\", \"position\": [10, 0]", "$.pieces", "expected a point [x, y, z]" },
+        { "levels/level1.json", "\"type\": \"flag\", \"position\": [0, 0, 305]", "\"type\": \"flag\", \"position\": [0, 0]", "$.pieces", "expected a point [x, y, z]" },
     };
 
     [Theory]

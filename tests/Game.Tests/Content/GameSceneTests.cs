@@ -45,7 +45,7 @@ public sealed class GameSceneTests
         Assert.Equal("Player", car.LayerName);
         Assert.Same(game.Follower.GameObject.Transform, car.Transform.Parent);
         Assert.True(car.GetComponent<Rigidbody>()!.IsKinematic);
-        Assert.True(car.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.True(car.GetComponent<SphereCollider>()!.IsTrigger);
         Assert.Same(car, game.Follower.ObjectToMove);
         Assert.Same(car, car.GetComponent<DriftController>()!.ControlledObject);
         Assert.Same(car, game.GameController.CarObj);

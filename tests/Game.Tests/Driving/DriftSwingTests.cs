@@ -135,4 +135,21 @@ public sealed class DriftSwingTests
         rig.World.Tick();
         Assert.True(rig.Drift.IsDrifting);
     }
+
+    [Fact]
+    public void Without_the_tap_blocker_no_run_counts_as_live()
+    {
+        var rig = new DrivingRig();
+        rig.World.Tick();
+        rig.Game.grap = null;
+        rig.Game.GameStarted = true;
+        rig.Drift.DirectionValue = -1;
+        rig.PressIn();
+
+        rig.World.Tick(10);
+
+        Assert.False(rig.Drift.IsDrifting);
+        Assert.False(rig.Slide.Sliding);
+        Assert.Equal(0, rig.World.Scene.ErrorCount);
+    }
 }

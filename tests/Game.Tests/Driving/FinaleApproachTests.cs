@@ -67,6 +67,27 @@ public sealed class FinaleApproachTests
     }
 
     [Fact]
+    public void Entering_the_gate_again_once_the_finale_is_on_does_not_restart_the_approach()
+    {
+        (DrivingRig rig, GameObject flag) = Rig(300f);
+        GameObject gate = rig.World.Create("Gate");
+        gate.Tag = "Final";
+        BoxCollider box = gate.AddComponent<BoxCollider>();
+        InFrame.Next(rig.World, () => rig.Slide.OnTriggerEnter(box));
+        rig.World.TickSeconds(0.5);
+        Assert.True(rig.Game.FinalState);
+        Vector3 pushed = rig.Car.Transform.Position;
+        Assert.True(pushed.X < flag.Transform.Position.X - 1f);
+
+        InFrame.Next(rig.World, () => rig.Slide.OnTriggerEnter(box));
+        rig.World.TickSeconds(0.5);
+
+        Assert.Single(rig.World.Log.Texts(), t => t.EndsWith("finish time", StringComparison.Ordinal));
+        Assert.True(rig.Car.Transform.Position.X < pushed.X - 4f);
+        Assert.Equal(1f, rig.Slide.LeftOrRightValue);
+    }
+
+    [Fact]
     public void The_combo_clock_wraps_to_zero_when_it_reaches_five_seconds()
     {
         (DrivingRig rig, _) = Rig(0f);

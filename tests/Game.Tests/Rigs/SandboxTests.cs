@@ -6,11 +6,7 @@ namespace Tailslide.Game.Tests;
 
 public sealed class SandboxTests
 {
-    private static SandboxContent Shipped()
-    {
-        Assert.True(SandboxContent.TryLoad(SandboxContent.PathIn(null), out SandboxContent content, out string? error), error);
-        return content;
-    }
+    private static SandboxContent Shipped() => SandboxContent.Load(SandboxContent.PathIn(null));
 
     private static (int Code, string Out, string Err) Run(params string[] args)
     {
@@ -164,12 +160,11 @@ public sealed class SandboxTests
         try
         {
             string file = Path.Combine(dir, SandboxContent.FileName);
-            File.WriteAllText(file, """{ "track": { "path": [[0, 0, 0], [0, "up", 50]] }, "car": {} }""");
+            File.WriteAllText(file, """{ "track": { "road": { "width": 12, "points": [[0, 0, 0], [0, "up", 50]] } }, "car": {} }""");
             (int code, _, string err) = Run("--sandbox", "swipe", "--content", dir);
 
             Assert.Equal(2, code);
-            Assert.Contains(file, err, StringComparison.Ordinal);
-            Assert.Contains("track.path[1][1]: expected a number", err, StringComparison.Ordinal);
+            Assert.Contains($"content error: {file}: $.track.road.points[1][1]: expected a number", err, StringComparison.Ordinal);
         }
         finally
         {
@@ -177,29 +172,24 @@ public sealed class SandboxTests
         }
     }
 
+    private const string Road = """ "road": { "width": 12, "points": [[0, 0, 0], [0, 0, 9]] } """;
+
     [Theory]
-    [InlineData("""{ "track": """, "not valid JSON")]
-    [InlineData("""{ "car": {} }""", "track: missing")]
-    [InlineData("""{ "track": { "path": [[0, 0, 0]] }, "car": {} }""", "track.path: needs at least 2 points, found 1")]
-    [InlineData("""{ "track": { "path": [[0, 0, 0], [0, 0, 9]], "road": [2, 0, 0] }, "car": {} }""", "track.road: colour parts must lie between 0 and 1")]
-    [InlineData("""{ "track": { "path": [[0, 0, 0], [0, 0, 9]] }, "car": {}, "drivers": { "swipe": { "movementSped": 3 } } }""", "drivers.swipe.movementSped: unknown key")]
-    [InlineData("""{ "track": { "path": [[0, 0, 0], [0, 0, 9]] }, "car": {}, "cameras": { "drone": {} } }""", "cameras.drone: unknown key")]
-    [InlineData("""{ "track": { "path": [[0, 0, 0], [0, 0, 9]], "roadWidth": 0 }, "car": {} }""", "track.roadWidth: must be above 0")]
-    [InlineData("""{ "track": { "path": [[0, 0, 0], [0, 0, 9]] }, "car": { "start": 4 } }""", "car.start: expected three numbers [x, y, z], found the number 4")]
+    [InlineData("""{ "track": """, "line 1, byte 12: bad JSON")]
+    [InlineData("""{ "car": {} }""", "$.track: missing field")]
+    [InlineData("""{ "track": { "road": { "width": 12, "points": [[0, 0, 0]] } }, "car": {} }""", "$.track.road.points: a road needs at least two points")]
+    [InlineData("""{ "track": { "road": { "width": 2, "points": [[0, 0, 0], [0, 0, 9]] } }, "car": {} }""", "$.track.road.width: 2 is outside 4 to 40")]
+    [InlineData("""{ "track": { ROAD, "ground": "green" }, "car": {} }""", "$.track.ground: expected a colour like")]
+    [InlineData("""{ "track": { ROAD }, "car": {}, "drivers": { "swipe": { "movementSped": 3 } } }""", "$.drivers.swipe.movementSped: unknown field")]
+    [InlineData("""{ "track": { ROAD }, "car": {}, "cameras": { "drone": {} } }""", "$.cameras.drone: unknown field")]
+    [InlineData("""{ "track": { ROAD }, "car": {}, "cameras": { "rotate": { "position": 4 } } }""", "$.cameras.rotate.position: expected a point [x, y, z], found the number 4")]
+    [InlineData("""{ "track": { ROAD }, "car": { "start": [0, 0] } }""", "$.car.start: expected a point [x, y, z], found a list")]
     public void Damaged_content_is_named_precisely(string json, string expected)
     {
-        string file = Path.Combine(Path.GetTempPath(), $"sandbox-{Guid.NewGuid():N}.json");
-        File.WriteAllText(file, json);
-        try
-        {
-            Assert.False(SandboxContent.TryLoad(file, out _, out string? error));
-            Assert.StartsWith(file + ": ", error, StringComparison.Ordinal);
-            Assert.Contains(expected, error, StringComparison.Ordinal);
-        }
-        finally
-        {
-            File.Delete(file);
-        }
+        var ex = Assert.Throws<Tailslide.Game.Content.ContentException>(
+            () => SandboxContent.Parse("sandbox.json", json.Replace("ROAD", Road, StringComparison.Ordinal)));
+        Assert.StartsWith("content error: sandbox.json: ", ex.Message, StringComparison.Ordinal);
+        Assert.Contains(expected, ex.Message, StringComparison.Ordinal);
     }
 
     [Fact]

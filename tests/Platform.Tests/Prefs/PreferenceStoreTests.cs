@@ -43,6 +43,35 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Odd_keys_and_exact_floats_read_back_and_a_non_finite_float_is_refused()
+    {
+        var log = new GameLog();
+        var store = PreferenceStore.Open(SaveFile, log);
+        store.SetFloat("quote\"back\\slash\u00e9", 0.1f + 0.2f);
+        store.SetFloat("big", 3.4028235e38f);
+        store.SetFloat("curMoney", 7.5f);
+        store.SetFloat("curMoney", float.NaN);
+        Assert.Equal(1, log.WarningCount);
+        store.Flush();
+
+        var again = PreferenceStore.Open(SaveFile, log);
+        Assert.Equal(0.1f + 0.2f, again.GetFloat("quote\"back\\slash\u00e9"));
+        Assert.Equal(3.4028235e38f, again.GetFloat("big"));
+        Assert.Equal(7.5f, again.GetFloat("curMoney"));
+        Assert.Equal(1, log.WarningCount);
+    }
+
+    [Fact]
+    public void An_empty_store_writes_a_file_that_reads_back_empty()
+    {
+        var store = PreferenceStore.Open(SaveFile, new GameLog());
+        store.Flush();
+        var log = new GameLog();
+        Assert.Empty(PreferenceStore.Open(SaveFile, log).Keys);
+        Assert.Equal(0, log.WarningCount);
+    }
+
+    [Fact]
     public void A_change_is_written_one_second_of_game_time_later_and_at_quit()
     {
         var store = PreferenceStore.Open(SaveFile, new GameLog());

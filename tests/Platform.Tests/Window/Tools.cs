@@ -34,13 +34,14 @@ internal static class Tools
         private readonly StringBuilder _err = new();
         private readonly Lock _lock = new();
 
-        public Child(string file, string args, string display)
+        public Child(string file, string args, string display, string? workingDirectory = null)
         {
             var psi = new ProcessStartInfo(file, args)
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
+                WorkingDirectory = workingDirectory ?? Environment.CurrentDirectory,
             };
             psi.Environment["DISPLAY"] = display;
             _process = Process.Start(psi)!;

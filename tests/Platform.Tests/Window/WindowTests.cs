@@ -96,12 +96,12 @@ public sealed class WindowTests(DisplayFixture display) : IClassFixture<DisplayF
     }
 
     [Fact]
-    public void A_real_mouse_click_on_the_button_is_seen_and_escape_quits()
+    public void A_real_mouse_click_on_the_button_is_seen_F12_saves_a_screenshot_and_escape_quits()
     {
         string disp = display.Require();
         string? xdotool = Tools.Find("xdotool");
         Assert.True(xdotool is not null, "xdotool is not installed (apt-get install xdotool).");
-        using var game = new Tools.Child("dotnet", GameArgs("--frames 3600"), disp);
+        using var game = new Tools.Child("dotnet", GameArgs("--frames 3600"), disp, _dir);
 
         string wid = "";
         var waited = System.Diagnostics.Stopwatch.StartNew();
@@ -119,14 +119,24 @@ public sealed class WindowTests(DisplayFixture display) : IClassFixture<DisplayF
         Thread.Sleep(500);
 
         DemoScene layout = Layout(new Vector2(540, 960));
-        Vector2 centre = layout.Canvas!.ScreenRectOf(layout.Button!.GameObject).Center;
-        int x = (int)centre.X;
-        int y = 960 - (int)centre.Y;
-        var (moved, why) = Tools.Run(xdotool!, $"mousemove --window {wid} {x} {y} sleep 0.1 mousedown 1 sleep 0.05 mouseup 1", disp, TimeSpan.FromSeconds(10));
-        Assert.True(moved == 0, "xdotool failed: " + why);
+        UiRect rect = layout.Canvas!.ScreenRectOf(layout.Button!.GameObject);
+        int x = (int)rect.Center.X;
+        int y = 960 - (int)rect.Center.Y;
+
+        // Press and hold: F12 catches the pressed look; the release is the click.
+        var (down, why) = Tools.Run(xdotool!, $"mousemove --window {wid} {x} {y} sleep 0.1 mousedown 1 sleep 0.2 key F12", disp, TimeSpan.FromSeconds(10));
+        Assert.True(down == 0, "xdotool failed: " + why);
+        Assert.True(game.WaitForStderr("screenshot saved:", TimeSpan.FromSeconds(10)), "F12 saved nothing\n" + game.Stderr);
+        Tools.Run(xdotool!, "sleep 0.05 mouseup 1", disp, TimeSpan.FromSeconds(10));
         Assert.True(game.WaitForStderr("demo button clicked (1)", TimeSpan.FromSeconds(10)), "the click was not seen\n" + game.Stderr);
 
-        Tools.Run(xdotool!, "keydown Escape sleep 0.05 keyup Escape", disp, TimeSpan.FromSeconds(10));
+        string shot = Assert.Single(Directory.GetFiles(_dir, "screenshot-*.png"));
+        Picture pic = Picture.Load(shot);
+        var pressed = pic.At((int)rect.Min.X + 12, y);
+        Color dark = new(DemoScene.ButtonColor.R * 0.8f, DemoScene.ButtonColor.G * 0.8f, DemoScene.ButtonColor.B * 0.8f);
+        Assert.True(Near(pressed.R, dark.R) && Near(pressed.G, dark.G) && Near(pressed.B, dark.B), $"pressed button is {pressed}");
+
+        Tools.Run(xdotool!, "key Escape", disp, TimeSpan.FromSeconds(10));
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Escape did not close the window\n" + game.Stderr);
         Assert.Equal(0, game.ExitCode);
         Assert.Contains("window closed after", game.Stderr, StringComparison.Ordinal);

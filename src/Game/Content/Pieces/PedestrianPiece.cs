@@ -17,7 +17,7 @@ public sealed class PedestrianPiece : PlacedPiece
         Side = r.Choice("side", "left", "right"),
         Count = r.Int("count", 1, 30),
         Spacing = r.Float("spacing", 2.5f, 0.5f, 20),
-        Lane = r.Float("lane", 3.5f, 0, 20),
+        Lane = r.Float("lane", 3.2f, 0, 20),
     };
 
     public override void Validate(LevelContent level)

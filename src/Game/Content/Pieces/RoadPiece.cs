@@ -36,5 +36,18 @@ public sealed class RoadPiece : LevelPiece
         RoadMeshCreator mesh = road.AddComponent<RoadMeshCreator>();
         mesh.RoadWidth = Width;
         mesh.RoadMaterial = build.Kit.Road;
+        // Built once into the template; each level copy rebuilds into a mesh of its own.
+        mesh.TriggerUpdate();
+        MeshRenderer renderer = road.AddComponent<MeshRenderer>();
+        renderer.Shape = PrimitiveShape.Custom;
+        renderer.Mesh = mesh.Mesh;
+        renderer.Material = build.Kit.Road;
+        // Road behind the start line, where the camera looks over the waiting car.
+        Shapes.Solid(build.Root, "RoadApron", PrimitiveShape.Box, new Vector3(0, -0.08f, -20f), new Vector3(Width, 0.16f, 40f), build.Kit.Road);
+        for (float d = 4f; d < Line.Length - 4f; d += 9f)
+        {
+            GameObject dash = build.OnRoad("Dash", d, 0);
+            Shapes.Solid(dash, "Paint", PrimitiveShape.Box, new Vector3(0, 0.01f, 0), new Vector3(0.35f, 0.02f, 3.5f), build.Kit.White);
+        }
     }
 }

@@ -1,0 +1,118 @@
+using System.Collections;
+using Tailslide.Platform;
+
+namespace Tailslide.Game;
+
+/// <summary>The car's contacts sorted by the other object's layer: sides, crash, finish, finale start, tutorial hints.</summary>
+public sealed partial class Drift
+{
+    private const float TutorialPause = 2f;
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        string layer = other.GameObject.LayerName;
+        switch (layer)
+        {
+            case "LeftSide":
+                DirectionValue = -1;
+                Scene.Destroy(other.GameObject);
+                break;
+            case "RightSide":
+                DirectionValue = 1;
+                Scene.Destroy(other.GameObject);
+                break;
+            case "LeftFinal":
+                DirectionValue = -1;
+                break;
+            case "RightFinal":
+                DirectionValue = 1;
+                break;
+            case "Obstacle":
+                Crash();
+                break;
+            case "FinalObstacle":
+            case "FinishPlace":
+            case "AllFinal":
+                Scene.Haptics.Play(HapticKind.Success);
+                GameController.Instance?.LevelCompleted();
+                break;
+            case "FinalStart":
+                StartFinaleBar();
+                break;
+            case "HumanWarningObj":
+                StartTutorialHint(2f, GameController.Instance?.HumanWarning, showHand: true);
+                break;
+            case "ObsWarningObj":
+                StartTutorialHint(2f, GameController.Instance?.ObstacleWarning, showHand: false);
+                break;
+            case "LetStart":
+                StartTutorialHint(3f, GameController.Instance?.LetsStart, showHand: true);
+                break;
+            default:
+                break;
+        }
+    }
+
+    private void Crash()
+    {
+        Scene.Haptics.Play(HapticKind.Failure);
+        FailParticle?.Play();
+        Character.Instance?.ShakeIt();
+        GameController.Instance?.GameOver();
+    }
+
+    private void StartFinaleBar()
+    {
+        GameObject.SetLayer("FinalPlayer");
+        GameController? gc = GameController.Instance;
+        if (gc is null)
+        {
+            return;
+        }
+        gc.FinalSliderBar?.GameObject.SetActive(true);
+        gc.FinalXvalue = 0f;
+        gc.FinalBarState = true;
+    }
+
+    private void StartTutorialHint(float slowSpeed, GameObject? hint, bool showHand)
+    {
+        CurvedPathMovement? follower = CurvedPathMovement.Instance;
+        if (follower is not null)
+        {
+            follower.speed = slowSpeed;
+        }
+        GameController? gc = GameController.Instance;
+        if (gc is not null)
+        {
+            hint?.SetActive(true);
+            gc.BlackTheme?.SetActive(true);
+            if (showHand)
+            {
+                gc.HandObj?.SetActive(true);
+            }
+            gc.NowTutorialMode = true;
+        }
+        StartRoutine(BackToNoTouchTutorial());
+    }
+
+    private IEnumerator BackToNoTouchTutorial()
+    {
+        yield return Wait.Seconds(TutorialPause);
+        CurvedPathMovement? follower = CurvedPathMovement.Instance;
+        if (follower is not null)
+        {
+            follower.speed = 10f;
+        }
+        GameController? gc = GameController.Instance;
+        if (gc is null)
+        {
+            yield break;
+        }
+        gc.HumanWarning?.SetActive(false);
+        gc.ObstacleWarning?.SetActive(false);
+        gc.BlackTheme?.SetActive(false);
+        gc.LetsStart?.SetActive(false);
+        gc.HandObj?.SetActive(false);
+        gc.NowTutorialMode = false;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Tailslide.Platform;
+
+namespace Tailslide.Game;
+
+/// <summary>The spin manoeuvre: a shimmy and a nose swing as tween chains, then back to the rest pose.</summary>
+public sealed partial class Drift
+{
+    private const float SpinStep = 0.5f;
+
+    public void StartSpin(bool able)
+    {
+        if (!able)
+        {
+            return;
+        }
+        Log.Info("hic");
+        Scene.Tweens.MoveBy(GameObject, new Vector3(-0.5f, 0f, 0f), SpinStep).OnComplete(nameof(XFirst));
+        Scene.Tweens.RotateBy(GameObject, new Vector3(0f, 30f, 0f), SpinStep).OnComplete(nameof(FirstRight));
+        string yaw = Transform.LocalEulerAngles.Y.ToString(CultureInfo.InvariantCulture);
+        Log.Info(yaw + "xx");
+        Log.Info("StartSpin" + yaw);
+    }
+
+    public void XFirst() =>
+        Scene.Tweens.MoveBy(GameObject, new Vector3(1f, 0f, 0f), SpinStep).OnComplete(nameof(XSecond));
+
+    public void XSecond() =>
+        Scene.Tweens.MoveBy(GameObject, new Vector3(-0.5f, 0f, 0f), SpinStep).OnComplete(nameof(BackToXZero));
+
+    public void BackToXZero() => StartRoutine(BackSureRotation());
+
+    public void FirstRight()
+    {
+        Log.Info("FirstRight");
+        Scene.Tweens.RotateBy(GameObject, new Vector3(0f, -60f, 0f), SpinStep).OnComplete(nameof(BackToBack));
+    }
+
+    public void BackToBack()
+    {
+        Scene.Tweens.RotateBy(GameObject, new Vector3(0f, 30f, 0f), SpinStep);
+        CanSpin = false;
+        Log.Info("BackToBack");
+        StartRoutine(BackSureRotation());
+    }
+
+    public void ActiveHaptic() => Scene.Haptics.Vibrate();
+
+    public void DetectFail()
+    {
+    }
+
+    public void GoBarDown()
+    {
+    }
+
+    private IEnumerator BackSureRotation()
+    {
+        yield return Wait.Seconds(0.1f);
+        if (!IHold && StartPos is not null)
+        {
+            Transform.LocalPosition = StartPos.LocalPosition;
+            Transform.EulerAngles = StartPos.EulerAngles;
+        }
+        CanSpin = true;
+        Log.Info("back to zero ");
+    }
+}

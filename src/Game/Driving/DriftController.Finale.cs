@@ -1,0 +1,147 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Tailslide.Platform;
+
+namespace Tailslide.Game;
+
+/// <summary>The car's contacts sorted by tag, the finale approach, the combo clock and the finish placing.</summary>
+public sealed partial class DriftController
+{
+    private const float ComboWrap = 5f;
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        GameObject o = other.GameObject;
+        if (o.CompareTag("road"))
+        {
+            Log.Info("enterdayim");
+        }
+        else if (o.CompareTag("Final"))
+        {
+            // The approach parks the car at z -56.5 for one physics step, so it leaves the gate and
+            // enters it again; once the finale is on, that second entry must not restart the approach,
+            // or the car is snapped back to the flag for ever and never reaches the finish.
+            if (GameController.Instance is { FinalState: true })
+            {
+                return;
+            }
+            EnterFinale();
+        }
+        else if (o.CompareTag("Finish"))
+        {
+            GameController? gc = GameController.Instance;
+            gc?.BackToNormal(LeftOrRightValue);
+            Log.Info("hihi");
+            gc?.LevelCompleted();
+        }
+    }
+
+    public override void OnTriggerStay(Collider other)
+    {
+        if (other.GameObject.CompareTag("road"))
+        {
+            Log.Info("staydeyim");
+        }
+    }
+
+    public float FinalMovement()
+    {
+        carSpeed = 0f;
+        maxSpeed = 0f;
+        steerAngle = 0f;
+        traction = 0f;
+        if (CarRB is not null)
+        {
+            CarRB.Constraints = RigidbodyConstraints.FreezeRotation;
+        }
+        LogYaw();
+        StartRoutine(WaitForMovement());
+        if (ControlledObject is not null && FinalFlagObj is not null)
+        {
+            Scene.Tweens.Move(ControlledObject, FinalFlagObj.Transform.Position, 0.3f);
+        }
+        return returnLorR;
+    }
+
+    public void CalculateCombo()
+    {
+        ComboTimer += Time.DeltaTime;
+        if (ComboTimer >= ComboWrap)
+        {
+            ComboTimer = 0f;
+        }
+    }
+
+    public void FinishObjectGoPlace(float goFinishValue) => PushFinish(goFinishValue);
+
+    public void FinishObjectGoPlaceForHuman(float distanceValueFinishHuman) => PushFinish(distanceValueFinishHuman);
+
+    public void LevelResetForFinalPlaceforHuman()
+    {
+    }
+
+    private void EnterFinale()
+    {
+        Trail2?.SetActive(false);
+        Trail3?.SetActive(true);
+        LeftOrRightValue = FinalMovement();
+        SmoothCamera? chase = SmoothCamera.Instance;
+        if (chase is not null)
+        {
+            chase.rotationDamping = 0f;
+        }
+        Transform? cam = Scene.FindWithTag("MainCamera")?.Transform;
+        if (cam is not null)
+        {
+            Vector3 e = cam.LocalEulerAngles;
+            cam.LocalEulerAngles = new Vector3(e.X, -90f, e.Z);
+        }
+        Log.Info(lapTime.ToString(CultureInfo.InvariantCulture) + "finish time");
+    }
+
+    private void LogYaw()
+    {
+        float yaw = ControlledObject is null ? 0f : ControlledObject.Transform.EulerAngles.Y;
+        Log.Info("bundayim" + yaw.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void PushFinish(float dz)
+    {
+        if (FinishObj is not null)
+        {
+            FinishObj.Transform.Position += new Vector3(0f, 0f, dz);
+        }
+    }
+
+    private IEnumerator WaitForMovement()
+    {
+        yield return Wait.Seconds(0.01f);
+        if (ControlledObject is null)
+        {
+            yield break;
+        }
+        float y = ControlledObject.Transform.LocalEulerAngles.Y;
+        float side;
+        if (y - 360f < -85f)
+        {
+            side = 0f;
+            Scene.Tweens.Rotate(ControlledObject, new Vector3(0f, -180f, -60f), 10f);
+        }
+        else
+        {
+            LogYaw();
+            side = 1f;
+            Scene.Tweens.Rotate(ControlledObject, new Vector3(0f, 0f, -60f), 10f);
+        }
+        Vector3 p = ControlledObject.Transform.Position;
+        ControlledObject.Transform.Position = new Vector3(p.X, p.Y, -56.5f);
+        returnLorR = side;
+        LeftOrRightValue = side;
+        GameController? gc = GameController.Instance;
+        if (gc is not null)
+        {
+            gc.FinalState = true;
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Tailslide.Game.Content;
+using Tailslide.Platform;
+using Tailslide.Platform.Raylib;
+
+namespace Tailslide.Game.Tests.Content;
+
+/// <summary>
+/// Pictures of the game's screens for people to look at, not assertions: runs only when
+/// TAILSLIDE_SCREENSHOTS names a folder, under a display (xvfb-run). Each state is reached by
+/// driving the real scene headless, then shown in the window for a few frames.
+/// </summary>
+public sealed class ScreenshotTool
+{
+    private static readonly Vector2 EmptyScreen = new(270, 560);
+
+    [Fact]
+    public void Screens()
+    {
+        string? dir = Environment.GetEnvironmentVariable("TAILSLIDE_SCREENSHOTS");
+        if (string.IsNullOrEmpty(dir))
+        {
+            return;
+        }
+        Shoot(dir, "waiting-tutorial", null, (w, g) => { });
+        Shoot(dir, "level0-running", 0, (w, g) =>
+        {
+            Tap(w);
+            w.TickSeconds(2.2);
+        });
+        Shoot(dir, "level2-running", 2, (w, g) =>
+        {
+            ClearHazards(w);
+            Tap(w);
+            Play(w, g, 14);
+        });
+        Shoot(dir, "finale-x", 2, (w, g) =>
+        {
+            ClearHazards(w);
+            Tap(w);
+            Play(w, g, 60, () => g.GameController.FinalState);
+            Play(w, g, 2.5);
+        });
+        Shoot(dir, "level2-turn", 2, (w, g) =>
+        {
+            Tap(w);
+            w.Input.Hold(w.Now + 3.0, w.Now + 3.5, EmptyScreen);
+            Play(w, g, 4.2);
+        });
+        Shoot(dir, "failed", 0, (w, g) =>
+        {
+            Tap(w);
+            w.TickSeconds(8);
+        });
+        Shoot(dir, "tutorial-hint", null, (w, g) =>
+        {
+            Tap(w);
+            w.TickSeconds(2.6);
+        });
+        Shoot(dir, "finale", null, (w, g) =>
+        {
+            Tap(w);
+            Play(w, g, 23.5);
+        });
+        Shoot(dir, "completed", null, (w, g) =>
+        {
+            Tap(w);
+            Play(w, g, 40, () => g.GameController.LevelCompletedText!.ActiveSelf);
+            w.TickSeconds(0.35);
+        });
+    }
+
+    /// <summary>Sets the saws and blocks aside, so a picture can show the later road.</summary>
+    private static void ClearHazards(TestWorld w)
+    {
+        foreach (GameObject o in w.Scene.Objects.ToArray())
+        {
+            if (o.ActiveInHierarchy && o.LayerName == "Obstacle" && o.Name != "Barrier")
+            {
+                o.SetActive(false);
+            }
+        }
+    }
+
+    private static void Tap(TestWorld w)
+    {
+        w.Input.Click(w.Now + 0.01, EmptyScreen);
+        w.TickSeconds(0.1);
+    }
+
+    private static void Play(TestWorld w, GameScene g, double seconds, Func<bool>? until = null)
+    {
+        var driver = new ContentDriver(g);
+        bool held = false;
+        double end = w.Now + seconds;
+        while (w.Now < end && !(until?.Invoke() ?? false))
+        {
+            bool want = g.GameController.GameStarted && driver.WantHold();
+            if (want != held)
+            {
+                if (want)
+                {
+                    w.Input.MouseDown(w.Now + 0.001, EmptyScreen);
+                }
+                else
+                {
+                    w.Input.MouseUp(w.Now + 0.001, EmptyScreen);
+                }
+                held = want;
+            }
+            w.Tick();
+        }
+    }
+
+    private static void Shoot(string dir, string name, int? level, Action<TestWorld, GameScene> reach)
+    {
+        var world = new TestWorld();
+        if (level is int id)
+        {
+            world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, id);
+        }
+        GameScene game = GameSceneBuilder.Build(world.Scene, ContentLoader.Load(ContentLocator.Resolve(null)));
+        world.Tick(5);
+        reach(world, game);
+        RaylibWindow.Run(world.Scene, new WindowOptions { Frames = 3, ScreenshotPath = Path.Combine(dir, name + ".png") });
+    }
+}

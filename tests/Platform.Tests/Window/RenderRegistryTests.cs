@@ -1,0 +1,53 @@
+namespace Tailslide.Platform.Tests.Window;
+
+public sealed class RenderRegistryTests
+{
+    [Fact]
+    public void Drawables_are_listed_by_kind_templates_only_once_copied_and_the_dead_dropped()
+    {
+        var scene = new Scene();
+        GameObject box = scene.CreateObject("box");
+        box.AddComponent<MeshRenderer>();
+        scene.CreateObject("label").AddComponent<TextMesh>();
+        scene.CreateObject("ui").AddComponent<Canvas>();
+        scene.CreateObject("sun").AddComponent<DirectionalLight>();
+        GameObject template = scene.CreateTemplate("pedestrian");
+        scene.CreateObject("body", template.Transform).AddComponent<MeshRenderer>();
+        RenderRegistry reg = scene.Rendering;
+        Assert.Single(reg.MeshRenderers);
+        Assert.Single(reg.Texts);
+        Assert.Single(reg.Canvases);
+        Assert.Single(reg.Lights);
+
+        GameObject copy = scene.Instantiate(template);
+        Assert.Equal(2, reg.MeshRenderers.Count);
+        Assert.True(RenderRegistry.IsVisible(copy.GetComponentInChildren<MeshRenderer>()!));
+
+        scene.Destroy(box);
+        scene.Step(1f / 60f);
+        reg.Compact();
+        MeshRenderer left = Assert.Single(reg.MeshRenderers);
+        Assert.Same(copy.GetComponentInChildren<MeshRenderer>(), left);
+    }
+
+    [Fact]
+    public void Background_and_fog_colours_come_from_the_shared_materials()
+    {
+        var reg = new Scene().Rendering;
+        Assert.False(reg.HasFog);
+        Assert.Equal(reg.DefaultBackground, reg.BackgroundColor);
+
+        var sky = new Material("Background") { Color = new Color(0.1f, 0.2f, 0.3f) };
+        var fog = new Material("Fog") { Color = new Color(0.9f, 0.9f, 0.9f) };
+        reg.BackgroundMaterial = sky;
+        reg.FogMaterial = fog;
+        Assert.Equal(sky.Color, reg.BackgroundColor);
+        Assert.Equal(fog.Color, reg.FogColor);
+
+        // The game re-colours the shared materials at run time.
+        fog.SetColor("_FogColor", new Color(1f, 0.5f, 0.2f));
+        sky.Color = new Color(0f, 0f, 1f);
+        Assert.Equal(new Color(1f, 0.5f, 0.2f), reg.FogColor);
+        Assert.Equal(new Color(0f, 0f, 1f), reg.BackgroundColor);
+    }
+}
