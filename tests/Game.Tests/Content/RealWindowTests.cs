@@ -68,7 +68,7 @@ public sealed class RealWindowTests : IDisposable
             var waited = Stopwatch.StartNew();
             while (wid.Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(20) && !game.HasExited)
             {
-                wid = Run(xdotool, "search --name ^Tailslide$", display).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                wid = Run(xdotool, $"search --all --pid {game.Id} --name ^Tailslide$", display).Split('\n', StringSplitOptions.RemoveEmptyEntries)
                     .FirstOrDefault()?.Trim() ?? "";
                 Thread.Sleep(wid.Length == 0 ? 100 : 700);
             }
