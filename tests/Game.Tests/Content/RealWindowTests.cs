@@ -20,8 +20,15 @@ public sealed class RealWindowTests : IDisposable
     {
         if (_xvfb is { HasExited: false })
         {
-            _xvfb.Kill();
-            _xvfb.WaitForExit(5000);
+            // A terminated Xvfb removes its lock and socket; a killed one leaves them behind.
+            using (Process? term = Process.Start("kill", $"-TERM {_xvfb.Id}"))
+            {
+                term?.WaitForExit(5000);
+            }
+            if (!_xvfb.WaitForExit(5000))
+            {
+                _xvfb.Kill();
+            }
         }
         _xvfb?.Dispose();
         try
