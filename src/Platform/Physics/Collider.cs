@@ -25,6 +25,14 @@ public abstract class Collider : Component
 
     internal Rigidbody? Body;
 
+    // The last world volume and what it was made from: a still collider is not resolved again.
+    internal WorldVolume CachedVolume;
+    private int _cachedVersion;
+    private bool _hasCachedVolume;
+
+    /// <summary>What the volume took part in at the last step (None when it took no part).</summary>
+    internal VolumeFlags LastFlags;
+
     public override void Awake() => Scene.Physics.Register(this);
 
     public override void OnDestroy() => Scene.Physics.Unregister(this);
@@ -34,7 +42,40 @@ public abstract class Collider : Component
         PhysicsIndex = -1;
         Serial = 0;
         Body = null;
+        ForgetVolume();
     }
+
+    internal void ForgetVolume()
+    {
+        _hasCachedVolume = false;
+        LastFlags = VolumeFlags.None;
+    }
+
+    /// <summary>
+    /// The world volume for the current placement and shape, resolved again only when either
+    /// changed since the last call; <paramref name="changed"/> tells which. Only the physics step
+    /// calls it, so "since the last call" means "since the last step".
+    /// </summary>
+    internal ref readonly WorldVolume World(out bool changed)
+    {
+        Transform t = Transform;
+        if (_hasCachedVolume && t.Version == _cachedVersion && ShapeIsCached())
+        {
+            changed = false;
+            return ref CachedVolume;
+        }
+        CachedVolume = ToWorld();
+        _cachedVersion = t.Version;
+        CacheShape();
+        _hasCachedVolume = true;
+        changed = true;
+        return ref CachedVolume;
+    }
+
+    /// <summary>Whether the shape fields still hold what <see cref="CacheShape"/> last saw.</summary>
+    private protected abstract bool ShapeIsCached();
+
+    private protected abstract void CacheShape();
 
     /// <summary>The volume in world space for the object's current placement.</summary>
     internal abstract WorldVolume ToWorld();

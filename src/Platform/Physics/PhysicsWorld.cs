@@ -20,6 +20,7 @@ public sealed class PhysicsWorld
     private Collider?[] _colliders = new Collider?[64];
     private WorldVolume[] _volumes = new WorldVolume[64];
     private VolumeFlags[] _flags = new VolumeFlags[64];
+    private bool[] _still = new bool[64];
     private int _count;
     private int _nextSerial;
     private readonly List<Rigidbody> _bodies = [];
@@ -72,7 +73,9 @@ public sealed class PhysicsWorld
             Array.Resize(ref _colliders, size);
             Array.Resize(ref _volumes, size);
             Array.Resize(ref _flags, size);
+            Array.Resize(ref _still, size);
         }
+        c.ForgetVolume();
         c.PhysicsIndex = _count;
         c.Serial = ++_nextSerial;
         c.Body = c.GameObject.GetComponent<Rigidbody>();
@@ -91,6 +94,7 @@ public sealed class PhysicsWorld
         _colliders[i] = moved;
         _volumes[i] = _volumes[last];
         _flags[i] = _flags[last];
+        _still[i] = _still[last];
         moved.PhysicsIndex = i;
         _colliders[last] = null;
         c.PhysicsIndex = -1;
@@ -148,10 +152,15 @@ public sealed class PhysicsWorld
             if (!TakesPart(c))
             {
                 _flags[i] = VolumeFlags.None;
+                _still[i] = false;
+                c.LastFlags = VolumeFlags.None;
                 continue;
             }
-            _volumes[i] = c.ToWorld();
-            _flags[i] = VolumeFlags.Active | (c.IsTrigger ? VolumeFlags.Trigger : IsDynamic(c) ? VolumeFlags.DynamicSolid : VolumeFlags.None);
+            _volumes[i] = c.World(out bool changed);
+            VolumeFlags f = VolumeFlags.Active | (c.IsTrigger ? VolumeFlags.Trigger : IsDynamic(c) ? VolumeFlags.DynamicSolid : VolumeFlags.None);
+            _flags[i] = f;
+            _still[i] = !changed && c.LastFlags == f;
+            c.LastFlags = f;
         }
 
         _grid.Collect(_volumes, _flags, n);
@@ -190,12 +199,11 @@ public sealed class PhysicsWorld
             {
                 continue;
             }
-            if (!Narrowphase.Overlap(_volumes[i], _volumes[j]))
-            {
-                continue;
-            }
             ulong key = PairSet.Key(a.Serial, b.Serial);
-            if (!_current.Add(key))
+            // Two volumes that kept their place, shape and role since the last step overlap now
+            // exactly when they did then.
+            bool overlap = _still[i] && _still[j] ? _previous.Contains(key) : Narrowphase.Overlap(_volumes[i], _volumes[j]);
+            if (!overlap || !_current.Add(key))
             {
                 continue;
             }
@@ -372,7 +380,8 @@ public sealed class PhysicsWorld
         {
             if (comps[k] is Collider other && other.PhysicsIndex >= 0 && other.PhysicsIndex < _count && (_flags[other.PhysicsIndex] & VolumeFlags.Active) != 0)
             {
-                _volumes[other.PhysicsIndex] = other.ToWorld();
+                _volumes[other.PhysicsIndex] = other.World(out _);
+                _still[other.PhysicsIndex] = false;
             }
         }
     }
