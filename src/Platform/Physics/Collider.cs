@@ -33,6 +33,9 @@ public abstract class Collider : Component
     /// <summary>What the volume took part in at the last step (None when it took no part).</summary>
     internal VolumeFlags LastFlags;
 
+    /// <summary>The last physics step in which the volume changed while taking part.</summary>
+    internal long LastMoveStep = long.MinValue;
+
     public override void Awake() => Scene.Physics.Register(this);
 
     public override void OnDestroy() => Scene.Physics.Unregister(this);
@@ -49,6 +52,7 @@ public abstract class Collider : Component
     {
         _hasCachedVolume = false;
         LastFlags = VolumeFlags.None;
+        LastMoveStep = long.MinValue;
     }
 
     /// <summary>

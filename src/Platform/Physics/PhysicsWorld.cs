@@ -21,6 +21,23 @@ public sealed class PhysicsWorld
     private WorldVolume[] _volumes = new WorldVolume[64];
     private VolumeFlags[] _flags = new VolumeFlags[64];
     private bool[] _still = new bool[64];
+
+    // Broad phase kept between steps: the grid holds the volumes that stand still, with their
+    // pairs among themselves; only the others (movers) are looked up each step. Anything in the
+    // grid that changes, and any collider coming or going, has the grid rebuilt.
+    private bool[] _inGrid = new bool[64];
+    private VolumeFlags[] _gridFlags = new VolumeFlags[64];
+    private bool _gridValid;
+    private int[] _gridPairs = new int[128];
+    private int _gridPairCount;
+    private int[] _movers = new int[16];
+    private int _moverCount;
+    private int[] _pairs = new int[128];
+    private int _pairCount;
+    private long _stepCount;
+
+    /// <summary>Steps a collider must keep still after moving before a rebuild puts it in the grid.</summary>
+    private const int QuietSteps = 50;
     private int _count;
     private int _nextSerial;
     private readonly List<Rigidbody> _bodies = [];
@@ -47,7 +64,11 @@ public sealed class PhysicsWorld
     public float CellSize
     {
         get => _grid.CellSize;
-        set => _grid.CellSize = value;
+        set
+        {
+            _grid.CellSize = value;
+            _gridValid = false;
+        }
     }
 
     /// <summary>The cell side the last step used.</summary>
@@ -59,7 +80,7 @@ public sealed class PhysicsWorld
     public int TriggerPairCount => _previous.Count;
 
     /// <summary>Pairs whose bounds met in the last step's broad phase.</summary>
-    public int CandidatePairCount => _grid.PairCount;
+    public int CandidatePairCount => _pairCount;
 
     internal void Register(Collider c)
     {
@@ -74,7 +95,10 @@ public sealed class PhysicsWorld
             Array.Resize(ref _volumes, size);
             Array.Resize(ref _flags, size);
             Array.Resize(ref _still, size);
+            Array.Resize(ref _inGrid, size);
+            Array.Resize(ref _gridFlags, size);
         }
+        _gridValid = false;
         c.ForgetVolume();
         c.PhysicsIndex = _count;
         c.Serial = ++_nextSerial;
@@ -95,6 +119,7 @@ public sealed class PhysicsWorld
         _volumes[i] = _volumes[last];
         _flags[i] = _flags[last];
         _still[i] = _still[last];
+        _gridValid = false;
         moved.PhysicsIndex = i;
         _colliders[last] = null;
         c.PhysicsIndex = -1;
@@ -145,6 +170,7 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         MoveBodies(dt);
+        _stepCount++;
         int n = _count;
         for (int i = 0; i < n; i++)
         {
@@ -154,18 +180,28 @@ public sealed class PhysicsWorld
                 _flags[i] = VolumeFlags.None;
                 _still[i] = false;
                 c.LastFlags = VolumeFlags.None;
+                _gridValid &= !_inGrid[i];
                 continue;
             }
             _volumes[i] = c.World(out bool changed);
             VolumeFlags f = VolumeFlags.Active | (c.IsTrigger ? VolumeFlags.Trigger : IsDynamic(c) ? VolumeFlags.DynamicSolid : VolumeFlags.None);
             _flags[i] = f;
-            _still[i] = !changed && c.LastFlags == f;
+            bool still = !changed && c.LastFlags == f;
+            if (!still)
+            {
+                if (c.LastFlags != VolumeFlags.None)
+                {
+                    c.LastMoveStep = _stepCount;
+                }
+                _gridValid &= !_inGrid[i];
+            }
+            _still[i] = still;
             c.LastFlags = f;
         }
 
-        _grid.Collect(_volumes, _flags, n);
-        int[] pairs = _grid.Pairs;
-        int pairCount = _grid.PairCount;
+        FindPairs(n);
+        int[] pairs = _pairs;
+        int pairCount = _pairCount;
         for (int p = 0; p < pairCount; p++)
         {
             int i = pairs[p * 2];
@@ -211,6 +247,77 @@ public sealed class PhysicsWorld
         }
         (_previous, _current) = (_current, _previous);
         Deliver();
+    }
+
+    /// <summary>The candidate pairs of this step: the grid's own, then each mover's.</summary>
+    private void FindPairs(int n)
+    {
+        if (!_gridValid)
+        {
+            RebuildGrid(n);
+        }
+        _moverCount = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if ((_flags[i] & VolumeFlags.Active) != 0 && !_inGrid[i])
+            {
+                if (_moverCount == _movers.Length)
+                {
+                    Array.Resize(ref _movers, _movers.Length * 2);
+                }
+                _movers[_moverCount++] = i;
+            }
+        }
+        if (_pairs.Length < _gridPairs.Length)
+        {
+            _pairs = new int[_gridPairs.Length];
+        }
+        Array.Copy(_gridPairs, _pairs, _gridPairCount * 2);
+        _pairCount = _gridPairCount;
+        for (int a = 0; a < _moverCount; a++)
+        {
+            int i = _movers[a];
+            _grid.Query(i, _volumes[i], _flags[i], ref _pairs, ref _pairCount);
+            for (int b = a + 1; b < _moverCount; b++)
+            {
+                int j = _movers[b];
+                if (SpatialGrid.Interacts(_flags[i], _flags[j]) && _volumes[i].BoundsOverlap(_volumes[j]))
+                {
+                    AddPair(i, j);
+                }
+            }
+        }
+    }
+
+    private void RebuildGrid(int n)
+    {
+        long recent = _stepCount - QuietSteps;
+        for (int i = 0; i < n; i++)
+        {
+            bool member = (_flags[i] & VolumeFlags.Active) != 0 && _colliders[i]!.LastMoveStep <= recent;
+            _inGrid[i] = member;
+            _gridFlags[i] = member ? _flags[i] : VolumeFlags.None;
+        }
+        _grid.Collect(_volumes, _gridFlags, n);
+        _gridPairCount = _grid.PairCount;
+        if (_gridPairs.Length < _gridPairCount * 2)
+        {
+            _gridPairs = new int[_grid.Pairs.Length];
+        }
+        Array.Copy(_grid.Pairs, _gridPairs, _gridPairCount * 2);
+        _gridValid = true;
+    }
+
+    private void AddPair(int i, int j)
+    {
+        int k = _pairCount * 2;
+        if (k + 2 > _pairs.Length)
+        {
+            Array.Resize(ref _pairs, _pairs.Length * 2);
+        }
+        _pairs[k] = i;
+        _pairs[k + 1] = j;
+        _pairCount++;
     }
 
     private static bool TakesPart(Collider c)

@@ -27,6 +27,7 @@ internal sealed class SpatialGrid
     // Bounds copied into tight arrays: the pair loops hop between volumes at random.
     private Vector3[] _min = new Vector3[64];
     private Vector3[] _max = new Vector3[64];
+    private VolumeFlags[] _flagsOf = new VolumeFlags[64];
 
     private int[] _small = new int[64];
     private int _smallCount;
@@ -87,6 +88,72 @@ internal sealed class SpatialGrid
         }
     }
 
+    /// <summary>
+    /// Adds to <paramref name="into"/> (pairs two by two, count in <paramref name="pairCount"/>) every
+    /// volume of the last <see cref="Collect"/> whose bounds meet the given ones and that can
+    /// interact with <paramref name="flags"/>; the new volume <paramref name="index"/> stands first.
+    /// </summary>
+    public void Query(int index, in WorldVolume v, VolumeFlags flags, ref int[] into, ref int pairCount)
+    {
+        Vector3 min = v.Min;
+        Vector3 max = v.Max;
+        int x0 = CellOf(min.X);
+        int x1 = CellOf(max.X);
+        int z0 = CellOf(min.Z);
+        int z1 = CellOf(max.Z);
+        long cells = ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
+        if (cells > LargeCellLimit || cells > _smallCount * 4L)
+        {
+            for (int s = 0; s < _smallCount; s++)
+            {
+                QueryOne(index, _small[s], min, max, flags, ref into, ref pairCount);
+            }
+        }
+        else
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                for (int z = z0; z <= z1; z++)
+                {
+                    int b = Hash(x, z);
+                    int end = _bucketStart[b + 1];
+                    for (int p = _bucketStart[b]; p < end; p++)
+                    {
+                        int j = _entryVolume[p];
+                        // Reported from one shared cell only: the one at the larger of the two minimum corners.
+                        if (_entryX[p] == x && _entryZ[p] == z && Math.Max(x0, _cx0[j]) == x && Math.Max(z0, _cz0[j]) == z)
+                        {
+                            QueryOne(index, j, min, max, flags, ref into, ref pairCount);
+                        }
+                    }
+                }
+            }
+        }
+        for (int a = 0; a < _largeCount; a++)
+        {
+            QueryOne(index, _large[a], min, max, flags, ref into, ref pairCount);
+        }
+    }
+
+    private void QueryOne(int index, int j, Vector3 min, Vector3 max, VolumeFlags flags, ref int[] into, ref int pairCount)
+    {
+        Vector3 b0 = _min[j];
+        Vector3 b1 = _max[j];
+        if (!Interacts(flags, _flagsOf[j]) ||
+            !(min.X <= b1.X && max.X >= b0.X && min.Z <= b1.Z && max.Z >= b0.Z && min.Y <= b1.Y && max.Y >= b0.Y))
+        {
+            return;
+        }
+        int n = pairCount * 2;
+        if (n + 2 > into.Length)
+        {
+            Array.Resize(ref into, into.Length * 2);
+        }
+        into[n] = index;
+        into[n + 1] = j;
+        pairCount++;
+    }
+
     /// <summary>A trigger meets anything; a dynamic solid meets a solid that is not dynamic.</summary>
     public static bool Interacts(VolumeFlags a, VolumeFlags b) =>
         ((a | b) & VolumeFlags.Trigger) != 0 || ((a ^ b) & VolumeFlags.DynamicSolid) != 0;
@@ -107,6 +174,7 @@ internal sealed class SpatialGrid
             ref readonly WorldVolume v = ref volumes[i];
             _min[i] = v.Min;
             _max[i] = v.Max;
+            _flagsOf[i] = flags[i];
             int x0 = CellOf(v.Min.X);
             int x1 = CellOf(v.Max.X);
             int z0 = CellOf(v.Min.Z);
@@ -349,6 +417,7 @@ internal sealed class SpatialGrid
         _cz1 = new int[size];
         _min = new Vector3[size];
         _max = new Vector3[size];
+        _flagsOf = new VolumeFlags[size];
     }
 
     private static void Push(ref int[] list, ref int count, int value)
