@@ -24,11 +24,20 @@ public static class PhysicsBench
     public static int Run(string[] args)
     {
         int[] counts = args.Length > 0 ? Array.ConvertAll(args, int.Parse) : [1000, 10000, 100000];
+        Series("500-unit road", counts, _ => 500f);
+        // On a fixed road the true overlaps grow as n squared; at a fixed density they grow as n.
+        Series("road 1 unit per 20 volumes", counts, n => n / 20f);
+        return 0;
+    }
+
+    private static void Series(string title, int[] counts, Func<int, float> roadLength)
+    {
+        Console.WriteLine($"physics step, {title}:");
         double? previous = null;
         int previousN = 0;
         foreach (int n in counts)
         {
-            var (scene, movers) = Build(n);
+            var (scene, movers) = Build(n, roadLength(n));
             float phase = 0f;
             void Step()
             {
@@ -44,15 +53,14 @@ public static class PhysicsBench
             FrameTimer.Result r = FrameTimer.Measure(Step, rounds, rounds);
             string growth = previous is null ? "" : $", x{r.MedianMicroseconds / previous.Value:F1} time for x{(double)n / previousN:F0} volumes";
             Console.WriteLine(
-                $"physics step: {n,7} volumes: median {r.MedianMicroseconds,9:F1} us/step (best round {r.BestMedianMicroseconds:F1}), " +
+                $"  {n,7} volumes: median {r.MedianMicroseconds,9:F1} us/step (best round {r.BestMedianMicroseconds:F1}), " +
                 $"{r.BytesPerFrame:F1} bytes/step; {scene.Physics.CandidatePairCount} candidate pairs, {scene.Physics.TriggerPairCount} trigger overlaps, cell {scene.Physics.CellSizeInUse:F2}{growth}");
             previous = r.MedianMicroseconds;
             previousN = n;
         }
-        return 0;
     }
 
-    private static (Scene Scene, List<Transform> Movers) Build(int n)
+    private static (Scene Scene, List<Transform> Movers) Build(int n, float length)
     {
         var scene = new Scene(new SceneServices { Seed = 11 });
         SeededRandom rnd = scene.Random;
@@ -60,7 +68,7 @@ public static class PhysicsBench
         for (int i = 0; i < n; i++)
         {
             GameObject go = scene.CreateObject("v");
-            go.Transform.Position = new Vector3(rnd.Range(-20f, 20f), rnd.Range(0f, 2f), rnd.Range(0f, 500f));
+            go.Transform.Position = new Vector3(rnd.Range(-20f, 20f), rnd.Range(0f, 2f), rnd.Range(0f, length));
             go.Transform.EulerAngles = new Vector3(0, rnd.Range(0f, 360f), 0);
             Collider c;
             int kind = rnd.Range(0, 4);
@@ -95,7 +103,7 @@ public static class PhysicsBench
         for (int g = 0; g < 10; g++)
         {
             GameObject gate = scene.CreateObject("gate");
-            gate.Transform.Position = new Vector3(0, 1, 25 + g * 50);
+            gate.Transform.Position = new Vector3(0, 1, (g + 0.5f) * length / 10f);
             var b = gate.AddComponent<BoxCollider>();
             b.Size = new Vector3(40, 3, 0.5f);
             b.IsTrigger = true;

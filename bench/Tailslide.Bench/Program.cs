@@ -10,12 +10,13 @@ public static class Program
         switch (name)
         {
             case "frameloop": return FrameLoopBench.Run(rest);
+            case "instantiate": return InstantiateBench.Run(rest);
             case "render": return RenderBench.Run(rest);
             case "game": return GameBench.Run(rest);
             case "physics": return PhysicsBench.Run(rest);
             case "path": return PathBench.Run(rest);
             default:
-                Console.Error.WriteLine($"usage: Tailslide.Bench <name>; names: frameloop, render, game, physics, path (got '{name}')");
+                Console.Error.WriteLine($"usage: Tailslide.Bench <name>; names: frameloop, instantiate, render, game, physics, path (got '{name}')");
                 return 2;
         }
     }

@@ -21,7 +21,6 @@ public sealed class AutoplayDriver : IInputSource
     public const float AfterClickSeconds = 0.25f;
 
     private const int ClickFrames = 3;
-    private static readonly bool s_trace = Environment.GetEnvironmentVariable("AUTOPLAY_TRACE") == "1";
 
     private static readonly Vector2[] s_tapSpots =
     [
@@ -134,10 +133,6 @@ public sealed class AutoplayDriver : IInputSource
         _wasHolding = _down && _phase == ScreenPhase.Running && _clickLeft == 0;
         input.MouseDown = _down;
         input.MousePosition = _pointer;
-        if (s_trace && scene.Time.FrameCount % 30 == 0)
-        {
-            Console.Error.WriteLine($"TRACE t={now:F2} phase={_phase} down={_down} lat={car.Lateral:F2} along={car.Along:F1} head={car.Heading:F0} side={_world.Side} v={_roadSpeed:F1} plan={_planner.Last} peds={_world.Pedestrians.Count} obs={_world.Obstacles.Count} mk={_world.Markers.Count} kills={Kills} car={carWorld}");
-        }
     }
 
     private void ReadPhase(Scene scene, double now)
@@ -307,7 +302,8 @@ public sealed class AutoplayDriver : IInputSource
             }
             if (_wasHolding)
             {
-                car.Slide = new Vector2(local.X - _prevLocal.X, local.Z - _prevLocal.Z) / (float)dt;
+                car.SlideX = (local.X - _prevLocal.X) / (float)dt;
+                car.SlideY = (local.Z - _prevLocal.Z) / (float)dt;
             }
         }
         _roll = MathF.Max(0f, (_roll - (float)Math.Max(dt, 0)) / 1.1f);

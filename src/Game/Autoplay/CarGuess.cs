@@ -6,7 +6,8 @@ namespace Tailslide.Game;
 /// The driver's picture of the car in road terms: lateral offset from the centre line, distance along
 /// the road, heading off the road's direction, and the slide it is in. Stepped the way the car is seen
 /// to move: held, the nose swings to the drift angle and the car slides along it; released, it
-/// straightens and rolls on a little.
+/// straightens and rolls on a little. Plain floats throughout: the planner steps it many thousand
+/// times a frame.
 /// </summary>
 internal struct CarGuess
 {
@@ -15,6 +16,7 @@ internal struct CarGuess
     private const float Push = 15f;
     private const float Drag = 0.98f;
     private const float MaxSlide = 25f;
+    private const float Degrees = MathF.PI / 180f;
 
     /// <summary>Right of the centre line, units.</summary>
     public float Lateral;
@@ -25,71 +27,94 @@ internal struct CarGuess
     /// <summary>Nose off the road's direction, degrees, positive to the right.</summary>
     public float Heading;
 
-    /// <summary>Slide velocity in road terms (x right, y along).</summary>
-    public Vector2 Slide;
+    /// <summary>Slide velocity across the road (right positive) and along it.</summary>
+    public float SlideX;
+
+    public float SlideY;
 
     /// <summary>Speed of the roll-on after a release.</summary>
     public float Roll;
 
+    /// <summary>Sine and cosine of the heading at the last step.</summary>
+    public float Sin;
+
+    public float Cos;
+
+    /// <summary>True once the car runs straight again: nose on the road's direction, roll-on spent.</summary>
+    public readonly bool Settled => MathF.Abs(Heading) < 1.5f && Roll < 0.3f && SlideX == 0f && SlideY == 0f;
+
+    /// <summary>Works out the facing for the current heading.</summary>
+    public void Aim() => (Sin, Cos) = MathF.SinCos(Heading * Degrees);
+
     /// <summary>
-    /// One frame. <paramref name="side"/> is where a hold carries the car (+1 right, −1 left, 0 none
-    /// yet: the nose stays put); <paramref name="roadSpeed"/> is the carrier's advance.
+    /// <paramref name="frames"/> frames of <paramref name="dt"/> seconds (the facing is worked out once
+    /// for them). <paramref name="side"/> is where a hold carries the car (+1 right, −1 left, 0 none yet:
+    /// the nose stays put); <paramref name="released"/> marks the frame the pointer comes up;
+    /// <paramref name="roadSpeed"/> is the carrier's advance.
     /// </summary>
-    public void Step(bool hold, bool released, int side, float roadSpeed, float dt)
+    public void Step(bool hold, bool released, int side, float roadSpeed, float dt, int frames = 1)
     {
         float swing = Math.Clamp(SwingRate * dt, 0f, 1f);
-        if (hold)
+        if (released)
         {
-            if (side != 0)
-            {
-                Heading += (side * DriftAngle - Heading) * swing;
-            }
-            Vector2 f = Facing();
-            Roll = Push;
-            Slide += f * (Push * dt);
-            Lateral += Slide.X * dt;
-            Along += Slide.Y * dt;
-            Slide *= Drag;
-            float m = Slide.Length();
-            if (m > MaxSlide)
-            {
-                Slide *= MaxSlide / m;
-                m = MaxSlide;
-            }
-            if (m > 1e-5f)
-            {
-                Vector2 n = Slide / m;
-                Slide = (n + (f - n) * Math.Clamp(dt, 0f, 1f)) * m;
-            }
+            SlideX = 0f;
+            SlideY = 0f;
         }
-        else
+        for (int i = 0; i < frames; i++)
         {
-            if (released)
+            if (hold)
             {
-                Slide = Vector2.Zero;
+                if (side != 0)
+                {
+                    Heading += (side * DriftAngle - Heading) * swing;
+                }
+                if (i == 0)
+                {
+                    Aim();
+                }
+                Roll = Push;
+                SlideX += Sin * Push * dt;
+                SlideY += Cos * Push * dt;
+                Lateral += SlideX * dt;
+                Along += SlideY * dt;
+                SlideX *= Drag;
+                SlideY *= Drag;
+                float m = MathF.Sqrt(SlideX * SlideX + SlideY * SlideY);
+                if (m > MaxSlide)
+                {
+                    SlideX *= MaxSlide / m;
+                    SlideY *= MaxSlide / m;
+                    m = MaxSlide;
+                }
+                if (m > 1e-5f)
+                {
+                    float nx = SlideX / m;
+                    float ny = SlideY / m;
+                    float t = Math.Clamp(dt, 0f, 1f);
+                    SlideX = (nx + (Sin - nx) * t) * m;
+                    SlideY = (ny + (Cos - ny) * t) * m;
+                }
             }
-            Heading -= Heading * swing;
-            Roll = MathF.Max(0f, (Roll - dt) / 1.1f);
-            Vector2 f = Facing();
-            Lateral += f.X * Roll * dt * 0.5f;
-            Along += f.Y * Roll * dt * 0.5f;
+            else
+            {
+                Heading -= Heading * swing;
+                if (i == 0)
+                {
+                    Aim();
+                }
+                Roll = MathF.Max(0f, (Roll - dt) / 1.1f);
+                Lateral += Sin * Roll * dt * 0.5f;
+                Along += Cos * Roll * dt * 0.5f;
+            }
+            Along += roadSpeed * dt;
         }
-        Along += roadSpeed * dt;
     }
 
-    /// <summary>Unit facing in road terms.</summary>
-    public readonly Vector2 Facing()
-    {
-        float r = Heading * (MathF.PI / 180f);
-        return new Vector2(MathF.Sin(r), MathF.Cos(r));
-    }
-
-    /// <summary>Half extents across and along the road of a car box of the given half sizes at this heading.</summary>
+    /// <summary>Half extents across (X) and along (Y) the road of a car box of the given half sizes at the last facing.</summary>
     public readonly Vector2 Reach(float halfWidth, float halfLength)
     {
-        float r = Heading * (MathF.PI / 180f);
-        float c = MathF.Abs(MathF.Cos(r));
-        float s = MathF.Abs(MathF.Sin(r));
+        float c = MathF.Abs(Cos);
+        float s = MathF.Abs(Sin);
         return new Vector2(halfWidth * c + halfLength * s, halfLength * c + halfWidth * s);
     }
 }

@@ -1,33 +1,66 @@
+using System.Numerics;
+
 namespace Tailslide.Game;
 
 /// <summary>
 /// Picks, every frame, whether to hold: it plays a few seconds ahead in its head for a handful of ways
 /// to drive (hold now or a little later, for a short or a long slide, or not at all) and keeps the way
-/// that runs over the most pedestrians without touching an obstacle, a saw or a barrier.
+/// that runs over the most pedestrians without touching an obstacle, a saw or a barrier. A far-off
+/// crash weighs less than a near one: there is time to find another way round it.
 /// </summary>
 internal sealed class DriftPlanner
 {
+    /// <summary>The game's frame; the planner thinks in steps of two.</summary>
     public const float Dt = 1f / 60f;
-    private const int Steps = 150;
-    private const int CheckEvery = 3;
-    private const int Checks = Steps / CheckEvery;
+    private const int FramesPerStep = 2;
+    private const float StepDt = FramesPerStep * Dt;
+    private const float Horizon = 5f;
+    private const int CheckEvery = 2;
+    private const float CheckDt = CheckEvery * StepDt;
+    private const int Checks = (int)(Horizon / CheckDt);
+    private const int MaxSteps = Checks * CheckEvery;
+    private const int MaxHoldSteps = (int)(2f / StepDt);
+    private const int BranchEvery = 2;
     private const float Behind = 4f;
-    private const float Ahead = 75f;
+    private const float Ahead = 120f;
     private const float KillScore = 100f;
     private const float HoldCost = 4f;
-    private const float KeepBonus = 2f;
+    private const float WaitCost = 5f;
+    private const float KeepBonus = 1f;
+    private const float CrashCost = 100000f;
+    private const float SureCrash = 2.5f;
     private const float ObstacleMargin = 0.3f;
     private const float PedestrianOverlap = 0.25f;
+    private const float EdgeMargin = 0.6f;
     private const float Slack = 0.12f;
 
-    private static readonly float[] s_waits = [0f, 0.3f, 0.6f, 1f];
-    private static readonly float[] s_holds = [0.1f, 0.2f, 0.3f, 0.45f, 0.6f, 0.8f, 1f, 1.3f, 1.7f];
+    private static readonly float[] s_waits = [0f, 0.4f];
 
     private readonly List<RoadThing> _peds = [];
     private readonly List<RoadThing> _obstacles = [];
+    private readonly List<bool> _moving = [];
     private readonly List<RoadThing> _markers = [];
+
+    // The same things as plain numbers, for the inner loops.
+    private float[] _pAlong = new float[64];
+    private float[] _pLat = new float[64];
+    private float[] _pHalfAlong = new float[64];
+    private float[] _pHalfAcross = new float[64];
+    private float[] _oAlong = new float[64];
+    private float[] _oHalfAlong = new float[64];
+    private bool[] _oMoving = new bool[64];
+    private float[] _mAlong = new float[16];
+    private int[] _mSide = new int[16];
+    private int _pCount;
+    private int _oCount;
+    private int _mCount;
+    private float _reachMax;
     private float[] _lo = new float[64 * Checks];
     private float[] _hi = new float[64 * Checks];
+    private readonly float[] _waits = new float[4];
+    private float _halfWidth;
+    private float _longestObstacle;
+    private float _roadSpeed;
 
     /// <summary>Half the car's width and length (its contact volume).</summary>
     public float CarHalfWidth = 0.85f;
@@ -43,17 +76,20 @@ internal sealed class DriftPlanner
     /// </summary>
     public DriftPlan Decide(CarGuess car, bool holding, int side, float roadSpeed, WorldWatch world, double now)
     {
+        _halfWidth = world.Road.HalfWidth;
+        _roadSpeed = roadSpeed;
+        // The most the car's box reaches along the road at any heading, with the margin.
+        _reachMax = MathF.Sqrt(CarHalfWidth * CarHalfWidth + CarHalfLength * CarHalfLength) + ObstacleMargin;
+        car.Aim();
         Gather(car.Along, world, now);
-        DriftPlan best = Evaluate(car, holding, side, roadSpeed, world.Road.HalfWidth, 0f, 0f);
-        for (int w = 0; w < s_waits.Length; w++)
+        DriftPlan best = Never(car, holding, side);
+        int waits = FillWaits(car, roadSpeed);
+        for (int w = 0; w < waits; w++)
         {
-            for (int h = 0; h < s_holds.Length; h++)
+            DriftPlan p = BestWithWait(car, holding, side, _waits[w]);
+            if (p.Score > best.Score)
             {
-                DriftPlan p = Evaluate(car, holding, side, roadSpeed, world.Road.HalfWidth, s_waits[w], s_holds[h]);
-                if (p.Score > best.Score)
-                {
-                    best = p;
-                }
+                best = p;
             }
         }
         Last = best;
@@ -79,11 +115,15 @@ internal sealed class DriftPlanner
             }
         }
         _obstacles.Clear();
+        _moving.Clear();
+        _longestObstacle = 0f;
         foreach (RoadThing o in world.Obstacles)
         {
             if (o.Along + o.HalfAlong > along - Behind && o.Along - o.HalfAlong < along + Ahead)
             {
                 _obstacles.Add(o);
+                _moving.Add(o.Motion is { HasMoved: true });
+                _longestObstacle = MathF.Max(_longestObstacle, o.HalfAlong);
             }
         }
         if (_lo.Length < _obstacles.Count * Checks)
@@ -91,91 +131,306 @@ internal sealed class DriftPlanner
             _lo = new float[_obstacles.Count * Checks * 2];
             _hi = new float[_obstacles.Count * Checks * 2];
         }
-        float half = world.Road.HalfWidth;
+        Flatten();
         float pause = world.Rests.Seconds;
         for (int i = 0; i < _obstacles.Count; i++)
         {
             RoadThing o = _obstacles[i];
-            for (int k = 0; k < Checks; k++)
+            int kEnd = _moving[i] ? Checks : 1;
+            for (int k = 0; k < kEnd; k++)
             {
                 float lo = o.Lateral;
                 float hi = o.Lateral;
-                if (o.Motion is { } m)
+                if (_moving[i])
                 {
-                    double t = now + ((k + 1) * CheckEvery) * Dt;
-                    (lo, hi) = m.Predict(t, Slack, pause, -half, half);
+                    (lo, hi) = o.Motion!.Predict(now + (k + 1) * CheckDt, Slack, pause, -_halfWidth, _halfWidth);
                 }
-                _lo[i * Checks + k] = lo - o.HalfAcross;
-                _hi[i * Checks + k] = hi + o.HalfAcross;
+                _lo[i * Checks + k] = lo - o.HalfAcross - ObstacleMargin;
+                _hi[i * Checks + k] = hi + o.HalfAcross + ObstacleMargin;
             }
         }
     }
 
-    private DriftPlan Evaluate(CarGuess car, bool holding, int side, float roadSpeed, float halfWidth, float wait, float hold)
+    /// <summary>
+    /// The moments worth pressing at: now, a little later, and just as the car crosses the next side
+    /// marker (pressing before it would swing the car the old way).
+    /// </summary>
+    private int FillWaits(CarGuess car, float roadSpeed)
     {
-        int waitFrames = (int)MathF.Round(wait / Dt);
-        int holdEnd = waitFrames + (int)MathF.Round(hold / Dt);
-        bool was = holding;
-        int marker = 0;
-        ulong hit = 0;
-        float crashAt = -1f;
-        for (int f = 0; f < Steps; f++)
+        int n = 0;
+        foreach (float w in s_waits)
         {
-            bool down = f >= waitFrames && f < holdEnd;
-            car.Step(down, was && !down, side, roadSpeed, Dt);
-            was = down;
-            System.Numerics.Vector2 reach = car.Reach(CarHalfWidth, CarHalfLength);
-            while (marker < _markers.Count && car.Along + reach.Y >= _markers[marker].Along - _markers[marker].HalfAlong)
+            _waits[n++] = w;
+        }
+        if (_mCount > 0)
+        {
+            float front = car.Along + car.Reach(CarHalfWidth, CarHalfLength).Y;
+            float t = (_mAlong[0] - front) / MathF.Max(roadSpeed, 1f);
+            if (t > StepDt && t < 1.5f)
             {
-                side = _markers[marker].Side;
-                marker++;
+                _waits[n++] = t + StepDt;
+                _waits[n++] = t + 0.15f;
             }
-            if ((f + 1) % CheckEvery != 0)
+        }
+        return n;
+    }
+
+    private void Flatten()
+    {
+        _pCount = _peds.Count;
+        _oCount = _obstacles.Count;
+        _mCount = _markers.Count;
+        if (_oAlong.Length < _oCount)
+        {
+            _oAlong = new float[_oCount * 2];
+            _oHalfAlong = new float[_oCount * 2];
+            _oMoving = new bool[_oCount * 2];
+        }
+        if (_mAlong.Length < _mCount)
+        {
+            _mAlong = new float[_mCount * 2];
+            _mSide = new int[_mCount * 2];
+        }
+        for (int i = 0; i < _pCount; i++)
+        {
+            RoadThing p = _peds[i];
+            _pAlong[i] = p.Along;
+            _pLat[i] = p.Lateral;
+            _pHalfAlong[i] = p.HalfAlong;
+            _pHalfAcross[i] = p.HalfAcross;
+        }
+        for (int i = 0; i < _oCount; i++)
+        {
+            _oAlong[i] = _obstacles[i].Along;
+            _oHalfAlong[i] = _obstacles[i].HalfAlong;
+            _oMoving[i] = _moving[i];
+        }
+        for (int i = 0; i < _mCount; i++)
+        {
+            _mAlong[i] = _markers[i].Along - _markers[i].HalfAlong;
+            _mSide[i] = _markers[i].Side;
+        }
+    }
+
+    /// <summary>One imagined drive in progress.</summary>
+    private struct Rollout
+    {
+        public CarGuess Car;
+        public bool Was;
+        public int Side;
+        public int Marker;
+        public int FirstObstacle;
+        public int FirstPed;
+        public ulong Hit;
+    }
+
+    /// <summary>The plan that never holds (letting go now if the pointer is down).</summary>
+    private DriftPlan Never(CarGuess car, bool holding, int side)
+    {
+        var r = new Rollout { Car = car, Was = holding, Side = side };
+        return Tail(ref r, 0, holding, 0f, 0f);
+    }
+
+    /// <summary>
+    /// Waits, then holds; every fifteenth of a second into the hold it tries letting go there, and
+    /// returns the best of those plans. The hold itself is played once for all of them.
+    /// </summary>
+    private DriftPlan BestWithWait(CarGuess car, bool holding, int side, float wait)
+    {
+        var r = new Rollout { Car = car, Was = holding, Side = side };
+        int waitSteps = (int)MathF.Round(wait / StepDt);
+        int f = 0;
+        for (; f < waitSteps; f++)
+        {
+            if (!Advance(ref r, false, f))
             {
-                continue;
+                return Scored(wait, StepDt, r.Hit, (f + 1) * StepDt, holding);
             }
-            int k = (f + 1) / CheckEvery - 1;
-            if (MathF.Abs(car.Lateral) + reach.X > halfWidth + 0.6f || Touches(car, reach, k))
+        }
+        DriftPlan best = new(wait, 0f, float.NegativeInfinity, 0, -1f);
+        for (int j = 0; j < MaxHoldSteps && f < MaxSteps; j++, f++)
+        {
+            float hold = (j + 1) * StepDt;
+            if (!Advance(ref r, true, f))
             {
-                crashAt = (f + 1) * Dt;
-                break;
+                DriftPlan crash = Scored(wait, hold, r.Hit, (f + 1) * StepDt, holding);
+                return crash.Score > best.Score ? crash : best;
             }
-            for (int i = 0; i < _peds.Count; i++)
+            if ((j + 1) % BranchEvery == 0)
             {
-                RoadThing p = _peds[i];
-                if (MathF.Abs(p.Along - car.Along) < reach.Y + p.HalfAlong - 0.1f
-                    && MathF.Abs(p.Lateral - car.Lateral) < reach.X + p.HalfAcross - PedestrianOverlap)
+                Rollout branch = r;
+                DriftPlan p = Tail(ref branch, f + 1, holding, wait, hold);
+                if (p.Score > best.Score)
                 {
-                    hit |= 1UL << i;
+                    best = p;
                 }
             }
         }
-        int kills = System.Numerics.BitOperations.PopCount(hit);
-        float score = kills * KillScore - hold * HoldCost;
+        return best;
+    }
+
+    /// <summary>Lets go from step <paramref name="f"/> on and plays the drive out.</summary>
+    private DriftPlan Tail(ref Rollout r, int f, bool holdingNow, float wait, float hold)
+    {
+        float crashAt = -1f;
+        for (; f < MaxSteps; f++)
+        {
+            if (!Advance(ref r, false, f))
+            {
+                crashAt = (f + 1) * StepDt;
+                break;
+            }
+            if ((f + 1) % CheckEvery == 0 && r.Car.Settled)
+            {
+                // From here on it runs straight: the rest is a matter of who stands in its lane.
+                crashAt = Straight(r.Car, (f + 1) * StepDt, ref r.Hit);
+                break;
+            }
+        }
+        return Scored(wait, hold, r.Hit, crashAt, holdingNow);
+    }
+
+    /// <summary>One step of an imagined drive; false when it touches an obstacle or leaves the road.</summary>
+    private bool Advance(ref Rollout r, bool down, int f)
+    {
+        r.Car.Step(down, r.Was && !down, r.Side, _roadSpeed, Dt, FramesPerStep);
+        r.Was = down;
+        Vector2 reach = r.Car.Reach(CarHalfWidth, CarHalfLength);
+        while (r.Marker < _mCount && r.Car.Along + reach.Y >= _mAlong[r.Marker])
+        {
+            r.Side = _mSide[r.Marker];
+            r.Marker++;
+        }
+        if ((f + 1) % CheckEvery != 0)
+        {
+            return true;
+        }
+        int k = (f + 1) / CheckEvery - 1;
+        if (MathF.Abs(r.Car.Lateral) + reach.X > _halfWidth + EdgeMargin
+            || Touches(r.Car.Lateral, r.Car.Along, reach, k, ref r.FirstObstacle))
+        {
+            return false;
+        }
+        r.Hit |= Runs(r.Car.Lateral, r.Car.Along, reach, ref r.FirstPed);
+        return true;
+    }
+
+    private static DriftPlan Scored(float wait, float hold, ulong hit, float crashAt, bool holdingNow)
+    {
+        int kills = BitOperations.PopCount(hit);
+        // Waiting costs a little: of two plans that end alike, the one that acts now is the one that happens.
+        float score = kills * KillScore - hold * HoldCost - wait * WaitCost;
         if (crashAt >= 0f)
         {
-            score += -100000f + 1000f * crashAt;
+            float far = Math.Clamp((crashAt - SureCrash) / (Horizon - SureCrash), 0f, 1f);
+            score -= CrashCost * (1f - 0.98f * far) - 100f * crashAt;
         }
-        bool downNow = wait <= 0f && hold > 0f;
-        if (downNow == holding)
+        if ((wait <= 0f && hold > 0f) == holdingNow)
         {
             score += KeepBonus;
         }
         return new DriftPlan(wait, hold, score, kills, crashAt);
     }
 
-    private bool Touches(CarGuess car, System.Numerics.Vector2 reach, int k)
+    /// <summary>The car running straight in its lane from <paramref name="t0"/>: the first crash, and who it runs over.</summary>
+    private float Straight(CarGuess car, float t0, ref ulong hit)
     {
+        Vector2 reach = car.Reach(CarHalfWidth, CarHalfLength);
+        float speed = MathF.Max(_roadSpeed, 0.01f);
+        float crash = -1f;
         for (int i = 0; i < _obstacles.Count; i++)
         {
             RoadThing o = _obstacles[i];
-            if (MathF.Abs(o.Along - car.Along) >= reach.Y + o.HalfAlong + ObstacleMargin)
+            float near = o.Along - o.HalfAlong - reach.Y - ObstacleMargin - car.Along;
+            float far = o.Along + o.HalfAlong + reach.Y + ObstacleMargin - car.Along;
+            if (far < 0f)
             {
                 continue;
             }
-            float lo = _lo[i * Checks + k] - ObstacleMargin;
-            float hi = _hi[i * Checks + k] + ObstacleMargin;
-            if (car.Lateral + reach.X > lo && car.Lateral - reach.X < hi)
+            float tIn = t0 + MathF.Max(0f, near) / speed;
+            if (tIn >= Horizon || (crash >= 0f && tIn >= crash))
+            {
+                continue;
+            }
+            float tOut = MathF.Min(t0 + far / speed, Horizon);
+            int kIn = Math.Clamp((int)(tIn / CheckDt) - 1, 0, Checks - 1);
+            int kOut = _moving[i] ? Math.Clamp((int)MathF.Ceiling(tOut / CheckDt) - 1, 0, Checks - 1) : kIn;
+            for (int k = kIn; k <= kOut; k++)
+            {
+                int at = _moving[i] ? k : 0;
+                if (car.Lateral + reach.X > _lo[i * Checks + at] && car.Lateral - reach.X < _hi[i * Checks + at])
+                {
+                    crash = MathF.Max(tIn, (k + 1) * CheckDt);
+                    break;
+                }
+            }
+        }
+        float until = crash >= 0f ? crash : Horizon;
+        for (int i = 0; i < _peds.Count; i++)
+        {
+            RoadThing p = _peds[i];
+            float near = p.Along - p.HalfAlong - reach.Y - car.Along;
+            if (p.Along + p.HalfAlong + reach.Y < car.Along || t0 + MathF.Max(0f, near) / speed >= until)
+            {
+                continue;
+            }
+            if (MathF.Abs(p.Lateral - car.Lateral) < reach.X + p.HalfAcross - PedestrianOverlap)
+            {
+                hit |= 1UL << i;
+            }
+        }
+        return crash;
+    }
+
+    // Both lists are in road order and the car only moves on, so each check starts where the last left off.
+    private ulong Runs(float lateral, float along, Vector2 reach, ref int first)
+    {
+        ulong hit = 0;
+        float[] pAlong = _pAlong;
+        float[] pHalfAlong = _pHalfAlong;
+        while (first < _pCount && pAlong[first] + pHalfAlong[first] + _reachMax < along)
+        {
+            first++;
+        }
+        for (int i = first; i < _pCount; i++)
+        {
+            if (pAlong[i] - pHalfAlong[i] - _reachMax > along)
+            {
+                break;
+            }
+            if (MathF.Abs(pAlong[i] - along) < reach.Y + pHalfAlong[i] - 0.1f
+                && MathF.Abs(_pLat[i] - lateral) < reach.X + _pHalfAcross[i] - PedestrianOverlap)
+            {
+                hit |= 1UL << i;
+            }
+        }
+        return hit;
+    }
+
+    private bool Touches(float lateral, float along, Vector2 reach, int k, ref int first)
+    {
+        float[] oAlong = _oAlong;
+        float[] oHalfAlong = _oHalfAlong;
+        float[] lo = _lo;
+        float[] hi = _hi;
+        float span = _longestObstacle + _reachMax;
+        while (first < _oCount && oAlong[first] + span < along)
+        {
+            first++;
+        }
+        for (int i = first; i < _oCount; i++)
+        {
+            float d = oAlong[i] - along;
+            if (d > span)
+            {
+                break;
+            }
+            if (MathF.Abs(d) >= reach.Y + oHalfAlong[i] + ObstacleMargin)
+            {
+                continue;
+            }
+            int at = _oMoving[i] ? i * Checks + k : i * Checks;
+            if (lateral + reach.X > lo[at] && lateral - reach.X < hi[at])
             {
                 return true;
             }

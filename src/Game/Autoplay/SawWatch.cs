@@ -23,6 +23,9 @@ internal sealed class SawWatch
     private float _endB = float.NaN;
     private double _leg = double.NaN;
 
+    /// <summary>True once it has been seen to move: a shuttle, not a standing obstacle.</summary>
+    public bool HasMoved => !double.IsNaN(_moveSince);
+
     /// <summary>Lateral position last seen.</summary>
     public float Lateral => _last;
 

@@ -103,7 +103,10 @@ internal sealed class WorldWatch
                 Markers.Add(thing);
             }
         }
-        Markers.Sort(static (a, b) => a.Along.CompareTo(b.Along));
+        // In road order, so the planner can walk them alongside the car.
+        Pedestrians.Sort(ByAlong.Instance);
+        Obstacles.Sort(ByAlong.Instance);
+        Markers.Sort(ByAlong.Instance);
         _previous.Clear();
     }
 
@@ -162,5 +165,12 @@ internal sealed class WorldWatch
             }
         }
         return null;
+    }
+
+    private sealed class ByAlong : IComparer<RoadThing>
+    {
+        public static readonly ByAlong Instance = new();
+
+        public int Compare(RoadThing? a, RoadThing? b) => (a?.Along ?? 0f).CompareTo(b?.Along ?? 0f);
     }
 }

@@ -8,7 +8,7 @@ namespace Tailslide.Platform;
 /// <see cref="Thickness"/>, and optionally the underside. Vertices are in the object's own space,
 /// so a renderer on the object draws the road where the path lies. Texture v runs along the road
 /// (<see cref="TextureTiling"/> repeats per world unit), u across it. The mesh is built when the
-/// component starts (if not built before) and on <see cref="TriggerUpdate"/>.
+/// component starts (unless it built its own mesh before) and on <see cref="TriggerUpdate"/>.
 /// </summary>
 public sealed class RoadMeshCreator : Component
 {
@@ -33,7 +33,7 @@ public sealed class RoadMeshCreator : Component
 
     public override void Start()
     {
-        if (Mesh is null)
+        if (Mesh is null || !_ownsMesh)
         {
             TriggerUpdate();
         }
@@ -58,7 +58,8 @@ public sealed class RoadMeshCreator : Component
 
     /// <summary>
     /// A copy made from a template starts with the template's mesh; it builds into a mesh of its
-    /// own and moves the renderer on its object over to it.
+    /// own and moves the renderer on its object over to it. A custom-shape renderer on the object
+    /// that has no mesh yet gets this one.
     /// </summary>
     private Mesh TakeOwnMesh()
     {
@@ -71,7 +72,7 @@ public sealed class RoadMeshCreator : Component
         var comps = GameObject.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is MeshRenderer r && r.IsAlive && old is not null && r.Mesh == old)
+            if (comps[i] is MeshRenderer r && r.IsAlive && (r.Mesh is null ? r.Shape == PrimitiveShape.Custom : r.Mesh == old))
             {
                 r.Mesh = mesh;
             }

@@ -30,12 +30,6 @@ public abstract class Collider : Component
     private int _cachedVersion;
     private bool _hasCachedVolume;
 
-    /// <summary>What the volume took part in at the last step (None when it took no part).</summary>
-    internal VolumeFlags LastFlags;
-
-    /// <summary>The last physics step in which the volume changed while taking part.</summary>
-    internal long LastMoveStep = long.MinValue;
-
     public override void Awake() => Scene.Physics.Register(this);
 
     public override void OnDestroy() => Scene.Physics.Unregister(this);
@@ -48,17 +42,11 @@ public abstract class Collider : Component
         ForgetVolume();
     }
 
-    internal void ForgetVolume()
-    {
-        _hasCachedVolume = false;
-        LastFlags = VolumeFlags.None;
-        LastMoveStep = long.MinValue;
-    }
+    internal void ForgetVolume() => _hasCachedVolume = false;
 
     /// <summary>
     /// The world volume for the current placement and shape, resolved again only when either
-    /// changed since the last call; <paramref name="changed"/> tells which. Only the physics step
-    /// calls it, so "since the last call" means "since the last step".
+    /// changed since the last call; <paramref name="changed"/> tells which.
     /// </summary>
     internal ref readonly WorldVolume World(out bool changed)
     {

@@ -10,34 +10,27 @@ namespace Tailslide.Platform;
 /// (also when an object is created or activated inside a trigger), stay on every later step.
 /// Contacts are delivered in the creation order of the colliders. Inactive, disabled and
 /// destroyed volumes take no part; a pair whose volume left is forgotten, so it enters afresh.
+/// Ray casts test every volume (bounds first); they are rare, the steps are not.
 /// </summary>
 public sealed class PhysicsWorld
 {
     private const float ContactSlop = 1e-7f;
 
     private readonly Scene _scene;
-    private readonly SpatialGrid _grid = new();
+    private readonly CellGrid _grid = new();
+    private float _cellSize;
+    private float _cellSizeInUse;
+    private int _countAtCellChoice = -1;
+    private bool[] _dirty = new bool[64];
+    private int[] _movedStamp = new int[64];
+    private int _stamp;
+    private int[] _moved = new int[64];
+    private TriggerEvent[] _carried = new TriggerEvent[32];
+    private ulong[] _carriedKeys = new ulong[32];
+    private int _carriedCount;
     private Collider?[] _colliders = new Collider?[64];
     private WorldVolume[] _volumes = new WorldVolume[64];
     private VolumeFlags[] _flags = new VolumeFlags[64];
-    private bool[] _still = new bool[64];
-
-    // Broad phase kept between steps: the grid holds the volumes that stand still, with their
-    // pairs among themselves; only the others (movers) are looked up each step. Anything in the
-    // grid that changes, and any collider coming or going, has the grid rebuilt.
-    private bool[] _inGrid = new bool[64];
-    private VolumeFlags[] _gridFlags = new VolumeFlags[64];
-    private bool _gridValid;
-    private int[] _gridPairs = new int[128];
-    private int _gridPairCount;
-    private int[] _movers = new int[16];
-    private int _moverCount;
-    private int[] _pairs = new int[128];
-    private int _pairCount;
-    private long _stepCount;
-
-    /// <summary>Steps a collider must keep still after moving before a rebuild puts it in the grid.</summary>
-    private const int QuietSteps = 50;
     private int _count;
     private int _nextSerial;
     private readonly List<Rigidbody> _bodies = [];
@@ -46,6 +39,9 @@ public sealed class PhysicsWorld
     private TriggerEvent[] _events = new TriggerEvent[32];
     private ulong[] _eventKeys = new ulong[32];
     private int _eventCount;
+    private int _carriedEventCount;
+    private ulong[] _mergeKeys = new ulong[32];
+    private TriggerEvent[] _mergeEvents = new TriggerEvent[32];
 
     internal PhysicsWorld(Scene scene) => _scene = scene;
 
@@ -63,24 +59,27 @@ public sealed class PhysicsWorld
     /// </summary>
     public float CellSize
     {
-        get => _grid.CellSize;
+        get => _cellSize;
         set
         {
-            _grid.CellSize = value;
-            _gridValid = false;
+            if (!(value >= 0f) || float.IsInfinity(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Cell size must be 0 (automatic) or a positive number.");
+            }
+            _cellSize = value;
         }
     }
 
     /// <summary>The cell side the last step used.</summary>
-    public float CellSizeInUse => _grid.CellSizeInUse;
+    public float CellSizeInUse => _cellSizeInUse;
 
     public int ColliderCount => _count;
 
     /// <summary>Trigger overlaps found in the last step.</summary>
     public int TriggerPairCount => _previous.Count;
 
-    /// <summary>Pairs whose bounds met in the last step's broad phase.</summary>
-    public int CandidatePairCount => _pairCount;
+    /// <summary>Pairs whose bounds met in the last step's broad phase (those with a volume that changed).</summary>
+    public int CandidatePairCount => _grid.PairCount;
 
     internal void Register(Collider c)
     {
@@ -94,11 +93,12 @@ public sealed class PhysicsWorld
             Array.Resize(ref _colliders, size);
             Array.Resize(ref _volumes, size);
             Array.Resize(ref _flags, size);
-            Array.Resize(ref _still, size);
-            Array.Resize(ref _inGrid, size);
-            Array.Resize(ref _gridFlags, size);
+            Array.Resize(ref _dirty, size);
+            Array.Resize(ref _movedStamp, size);
+            Array.Resize(ref _moved, size);
         }
-        _gridValid = false;
+        _flags[_count] = VolumeFlags.None;
+        _dirty[_count] = true;
         c.ForgetVolume();
         c.PhysicsIndex = _count;
         c.Serial = ++_nextSerial;
@@ -114,12 +114,18 @@ public sealed class PhysicsWorld
             return;
         }
         int last = --_count;
+        _grid.Remove(i);
         Collider moved = _colliders[last]!;
         _colliders[i] = moved;
         _volumes[i] = _volumes[last];
         _flags[i] = _flags[last];
-        _still[i] = _still[last];
-        _gridValid = false;
+        _movedStamp[i] = _movedStamp[last];
+        // The newcomer to slot i looks for its partners afresh next step.
+        _dirty[i] = true;
+        if (i != last)
+        {
+            _grid.Move(last, i);
+        }
         moved.PhysicsIndex = i;
         _colliders[last] = null;
         c.PhysicsIndex = -1;
@@ -166,42 +172,58 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>One fixed step: rigid-body motion, then trigger enter and stay delivery.</summary>
+    /// <summary>
+    /// One fixed step: rigid-body motion, then trigger enter and stay delivery. Volumes that did
+    /// not change since the last step keep their cells and their contacts; only changed ones are
+    /// tested again.
+    /// </summary>
     internal void Step(float dt)
     {
         MoveBodies(dt);
-        _stepCount++;
         int n = _count;
+        int stamp = ++_stamp;
+        bool rebuild = ChooseCells(n);
+        int movedCount = 0;
         for (int i = 0; i < n; i++)
         {
             Collider c = _colliders[i]!;
             if (!TakesPart(c))
             {
-                _flags[i] = VolumeFlags.None;
-                _still[i] = false;
-                c.LastFlags = VolumeFlags.None;
-                _gridValid &= !_inGrid[i];
+                if (_flags[i] != VolumeFlags.None || _dirty[i] || rebuild)
+                {
+                    _flags[i] = VolumeFlags.None;
+                    _grid.Remove(i);
+                    _movedStamp[i] = stamp;
+                    _dirty[i] = false;
+                }
                 continue;
             }
-            _volumes[i] = c.World(out bool changed);
+            // A collider whose placement and shape did not change keeps its volume unresolved.
+            ref readonly WorldVolume v = ref c.World(out bool resolved);
             VolumeFlags f = VolumeFlags.Active | (c.IsTrigger ? VolumeFlags.Trigger : IsDynamic(c) ? VolumeFlags.DynamicSolid : VolumeFlags.None);
-            _flags[i] = f;
-            bool still = !changed && c.LastFlags == f;
-            if (!still)
+            if (rebuild || _dirty[i] || f != _flags[i] || (resolved && !Same(v, _volumes[i])))
             {
-                if (c.LastFlags != VolumeFlags.None)
-                {
-                    c.LastMoveStep = _stepCount;
-                }
-                _gridValid &= !_inGrid[i];
+                _volumes[i] = v;
+                _flags[i] = f;
+                _dirty[i] = false;
+                _grid.Place(i, v);
+                _movedStamp[i] = stamp;
+                _moved[movedCount++] = i;
             }
-            _still[i] = still;
-            c.LastFlags = f;
         }
 
-        FindPairs(n);
-        int[] pairs = _pairs;
-        int pairCount = _pairCount;
+        _grid.BeginPairs();
+        for (int k = 0; k < movedCount; k++)
+        {
+            int i = _moved[k];
+            if (!_grid.IsLarge(i))
+            {
+                _grid.QueryMoved(i, _flags, _movedStamp, stamp);
+            }
+        }
+        _grid.QueryLarge(_flags, n);
+        int[] pairs = _grid.Pairs;
+        int pairCount = _grid.PairCount;
         for (int p = 0; p < pairCount; p++)
         {
             int i = pairs[p * 2];
@@ -221,6 +243,17 @@ public sealed class PhysicsWorld
 
         _current.Clear();
         _eventCount = 0;
+        // Contacts between volumes that both stood still go on as they were (and stay in order).
+        for (int k = 0; k < _carriedCount; k++)
+        {
+            TriggerEvent e = _carried[k];
+            _carried[k] = default;
+            if (StoodStill(e.A, stamp) && StoodStill(e.B, stamp) && _current.Add(_carriedKeys[k]))
+            {
+                AddEvent(_carriedKeys[k], e with { Enter = false });
+            }
+        }
+        _carriedEventCount = _eventCount;
         for (int p = 0; p < pairCount; p++)
         {
             int i = pairs[p * 2];
@@ -235,90 +268,67 @@ public sealed class PhysicsWorld
             {
                 continue;
             }
-            ulong key = PairSet.Key(a.Serial, b.Serial);
-            // Two volumes that kept their place, shape and role since the last step overlap now
-            // exactly when they did then.
-            bool overlap = _still[i] && _still[j] ? _previous.Contains(key) : Narrowphase.Overlap(_volumes[i], _volumes[j]);
-            if (!overlap || !_current.Add(key))
+            if (!Narrowphase.Overlap(_volumes[i], _volumes[j]))
             {
                 continue;
             }
-            AddEvent(key, a.Serial < b.Serial ? new TriggerEvent(a, b, !_previous.Contains(key)) : new TriggerEvent(b, a, !_previous.Contains(key)));
+            ulong key = PairSet.Key(a.Serial, b.Serial);
+            if (!_current.Add(key))
+            {
+                continue;
+            }
+            bool enter = !_previous.Contains(key);
+            AddEvent(key, a.Serial < b.Serial ? new TriggerEvent(a, b, enter) : new TriggerEvent(b, a, enter));
         }
         (_previous, _current) = (_current, _previous);
         Deliver();
     }
 
-    /// <summary>The candidate pairs of this step: the grid's own, then each mover's.</summary>
-    private void FindPairs(int n)
+    private bool StoodStill(Collider c, int stamp)
     {
-        if (!_gridValid)
-        {
-            RebuildGrid(n);
-        }
-        _moverCount = 0;
-        for (int i = 0; i < n; i++)
-        {
-            if ((_flags[i] & VolumeFlags.Active) != 0 && !_inGrid[i])
-            {
-                if (_moverCount == _movers.Length)
-                {
-                    Array.Resize(ref _movers, _movers.Length * 2);
-                }
-                _movers[_moverCount++] = i;
-            }
-        }
-        if (_pairs.Length < _gridPairs.Length)
-        {
-            _pairs = new int[_gridPairs.Length];
-        }
-        Array.Copy(_gridPairs, _pairs, _gridPairCount * 2);
-        _pairCount = _gridPairCount;
-        for (int a = 0; a < _moverCount; a++)
-        {
-            int i = _movers[a];
-            _grid.Query(i, _volumes[i], _flags[i], ref _pairs, ref _pairCount);
-            for (int b = a + 1; b < _moverCount; b++)
-            {
-                int j = _movers[b];
-                if (SpatialGrid.Interacts(_flags[i], _flags[j]) && _volumes[i].BoundsOverlap(_volumes[j]))
-                {
-                    AddPair(i, j);
-                }
-            }
-        }
+        int i = c.PhysicsIndex;
+        return i >= 0 && i < _count && _colliders[i] == c && _movedStamp[i] != stamp && !_dirty[i] &&
+               (_flags[i] & VolumeFlags.Active) != 0 && !_grid.IsLarge(i) && TakesPart(c);
     }
 
-    private void RebuildGrid(int n)
+    /// <summary>Picks the cell size; a new size (or a much changed number of volumes) rebuilds the grid.</summary>
+    private bool ChooseCells(int n)
     {
-        long recent = _stepCount - QuietSteps;
-        for (int i = 0; i < n; i++)
+        float wanted = _cellSize;
+        if (wanted <= 0f)
         {
-            bool member = (_flags[i] & VolumeFlags.Active) != 0 && _colliders[i]!.LastMoveStep <= recent;
-            _inGrid[i] = member;
-            _gridFlags[i] = member ? _flags[i] : VolumeFlags.None;
+            bool recount = _countAtCellChoice < 0 || n > _countAtCellChoice * 2 + 16 || n * 2 + 16 < _countAtCellChoice;
+            if (!recount)
+            {
+                return false;
+            }
+            // Measured on scratch copies: the kept volumes tell the next loop what moved.
+            var volumes = new WorldVolume[n];
+            var flags = new VolumeFlags[n];
+            for (int i = 0; i < n; i++)
+            {
+                Collider c = _colliders[i]!;
+                if (TakesPart(c))
+                {
+                    volumes[i] = c.ToWorld();
+                    flags[i] = VolumeFlags.Active;
+                }
+            }
+            wanted = CellGrid.ChooseCellSize(volumes, flags, n);
+            _countAtCellChoice = n;
         }
-        _grid.Collect(_volumes, _gridFlags, n);
-        _gridPairCount = _grid.PairCount;
-        if (_gridPairs.Length < _gridPairCount * 2)
+        if (wanted == _cellSizeInUse)
         {
-            _gridPairs = new int[_grid.Pairs.Length];
+            return false;
         }
-        Array.Copy(_grid.Pairs, _gridPairs, _gridPairCount * 2);
-        _gridValid = true;
+        _cellSizeInUse = wanted;
+        _grid.Reset(wanted, _colliders.Length);
+        return true;
     }
 
-    private void AddPair(int i, int j)
-    {
-        int k = _pairCount * 2;
-        if (k + 2 > _pairs.Length)
-        {
-            Array.Resize(ref _pairs, _pairs.Length * 2);
-        }
-        _pairs[k] = i;
-        _pairs[k + 1] = j;
-        _pairCount++;
-    }
+    private static bool Same(in WorldVolume a, in WorldVolume b) =>
+        a.Kind == b.Kind && a.Min == b.Min && a.Max == b.Max && a.Center == b.Center && a.Radius == b.Radius &&
+        a.AxisX == b.AxisX && a.AxisY == b.AxisY && a.AxisZ == b.AxisZ && a.Half == b.Half && a.P0 == b.P0 && a.P1 == b.P1;
 
     private static bool TakesPart(Collider c)
     {
@@ -347,7 +357,15 @@ public sealed class PhysicsWorld
     private void Deliver()
     {
         int count = _eventCount;
-        Array.Sort(_eventKeys, _events, 0, count);
+        SortEvents(_carriedEventCount, count);
+        if (_carried.Length < count)
+        {
+            _carried = new TriggerEvent[_events.Length];
+            _carriedKeys = new ulong[_events.Length];
+        }
+        Array.Copy(_events, _carried, count);
+        Array.Copy(_eventKeys, _carriedKeys, count);
+        _carriedCount = count;
         for (int k = 0; k < count; k++)
         {
             TriggerEvent e = _events[k];
@@ -364,6 +382,40 @@ public sealed class PhysicsWorld
             _scene.SendTrigger(e.B.GameObject, e.A, e.Enter);
         }
         _eventCount = 0;
+    }
+
+    /// <summary>
+    /// The carried contacts [0, sorted) are in order already; sort the new ones and merge, so a
+    /// steady scene does no sorting at all.
+    /// </summary>
+    private void SortEvents(int sorted, int count)
+    {
+        if (count == sorted)
+        {
+            return;
+        }
+        Array.Sort(_eventKeys, _events, sorted, count - sorted);
+        if (sorted == 0 || _eventKeys[sorted - 1] < _eventKeys[sorted])
+        {
+            return;
+        }
+        if (_mergeKeys.Length < count)
+        {
+            _mergeKeys = new ulong[_eventKeys.Length];
+            _mergeEvents = new TriggerEvent[_events.Length];
+        }
+        int a = 0;
+        int b = sorted;
+        for (int k = 0; k < count; k++)
+        {
+            bool fromA = b >= count || (a < sorted && _eventKeys[a] < _eventKeys[b]);
+            int from = fromA ? a++ : b++;
+            _mergeKeys[k] = _eventKeys[from];
+            _mergeEvents[k] = _events[from];
+        }
+        (_eventKeys, _mergeKeys) = (_mergeKeys, _eventKeys);
+        (_events, _mergeEvents) = (_mergeEvents, _events);
+        Array.Clear(_mergeEvents, 0, count);
     }
 
     // ----- rigid bodies -----
@@ -487,8 +539,8 @@ public sealed class PhysicsWorld
         {
             if (comps[k] is Collider other && other.PhysicsIndex >= 0 && other.PhysicsIndex < _count && (_flags[other.PhysicsIndex] & VolumeFlags.Active) != 0)
             {
-                _volumes[other.PhysicsIndex] = other.World(out _);
-                _still[other.PhysicsIndex] = false;
+                _volumes[other.PhysicsIndex] = other.ToWorld();
+                _grid.Place(other.PhysicsIndex, _volumes[other.PhysicsIndex]);
             }
         }
     }

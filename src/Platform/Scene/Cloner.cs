@@ -26,11 +26,12 @@ internal static class Cloner
     }
 
     private static readonly ConcurrentDictionary<Type, (FieldInfo Field, FieldKind Kind)[]> s_fields = new();
+    private static readonly ConcurrentDictionary<Type, ConstructorInfo> s_copyConstructors = new();
 
     public static GameObject Clone(Scene scene, GameObject original, Transform? parent)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component Original, Component Copy)>();
+        var map = new Dictionary<object, object>(64, ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component Original, Component Copy)>(32);
         GameObject root = CopyTree(scene, original, map, pairs);
 
         foreach (var (orig, copy) in pairs)
@@ -113,7 +114,7 @@ internal static class Cloner
                 case FieldKind.RefList:
                 {
                     var src = (IList)value;
-                    var dst = (IList)Activator.CreateInstance(value.GetType(), src.Count)!;
+                    var dst = (IList)Activator.CreateInstance(value.GetType())!;
                     foreach (object? item in src)
                     {
                         dst.Add(item is not null && map.TryGetValue(item, out object? m) ? m : item);
@@ -137,7 +138,8 @@ internal static class Cloner
                     break;
                 }
                 case FieldKind.OtherList:
-                    field.SetValue(copy, Activator.CreateInstance(value.GetType(), value));
+                case FieldKind.OtherCollection:
+                    field.SetValue(copy, CopyConstructor(value.GetType()).Invoke([value]));
                     break;
                 case FieldKind.OtherArray:
                     field.SetValue(copy, ((Array)value).Clone());
@@ -149,9 +151,7 @@ internal static class Cloner
                     field.SetValue(copy, Activator.CreateInstance(value.GetType(), value, comparer));
                     break;
                 }
-                case FieldKind.OtherCollection:
-                    field.SetValue(copy, Activator.CreateInstance(value.GetType(), value));
-                    break;
+
                 case FieldKind.Delegate:
                     field.SetValue(copy, null);
                     break;
@@ -160,6 +160,13 @@ internal static class Cloner
             }
         }
     }
+
+    // Found once per collection type: Activator's argument matching costs a microsecond a call.
+    private static ConstructorInfo CopyConstructor(Type type) => s_copyConstructors.GetOrAdd(type, static t =>
+    {
+        Type item = typeof(IEnumerable<>).MakeGenericType(t.GetGenericArguments()[0]);
+        return t.GetConstructor([item]) ?? throw new InvalidOperationException($"{t.Name} has no copy constructor.");
+    });
 
     private static (FieldInfo, FieldKind)[] FieldsOf(Type type) => s_fields.GetOrAdd(type, static t =>
     {

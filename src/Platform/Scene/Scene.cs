@@ -21,6 +21,8 @@ public sealed class Scene
     private readonly List<object> _destroyQueue = [];
     private readonly List<(object Target, double At)> _delayedDestroy = [];
     private long _nextId;
+    private Component[] _triggerScratch = new Component[8];
+    private int _triggerDepth;
     private double _fixedAccumulator;
     private bool _somethingDied;
 
@@ -412,14 +414,34 @@ public sealed class Scene
     {
         HookMask hook = enter ? HookMask.TriggerEnter : HookMask.TriggerStay;
         var comps = target.Components;
-        for (int i = 0; i < comps.Count; i++)
+        int n = comps.Count;
+        // A receiver may destroy components of this object at once; walk a copy so none is skipped.
+        Component[] snapshot = _triggerDepth == 0 ? _triggerScratch : new Component[n];
+        if (snapshot.Length < n)
         {
-            Component c = comps[i];
-            if (!c.IsAlive || !c.Awoken || (c.Hooks & hook) == 0 || !target.ActiveInHierarchy)
+            snapshot = _triggerScratch = new Component[Math.Max(n, snapshot.Length * 2)];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            snapshot[i] = comps[i];
+        }
+        _triggerDepth++;
+        try
+        {
+            for (int i = 0; i < n; i++)
             {
-                continue;
+                Component c = snapshot[i];
+                if (!c.IsAlive || !c.Awoken || (c.Hooks & hook) == 0 || !target.ActiveInHierarchy)
+                {
+                    continue;
+                }
+                Invoke(c, hook, other);
             }
-            Invoke(c, hook, other);
+        }
+        finally
+        {
+            _triggerDepth--;
+            Array.Clear(snapshot, 0, n);
         }
     }
 

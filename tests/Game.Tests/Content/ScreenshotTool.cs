@@ -30,16 +30,16 @@ public sealed class ScreenshotTool
         });
         Shoot(dir, "level2-running", 2, (w, g) =>
         {
-            // Only the saws and blocks are set aside, so the picture shows the run along −x.
-            foreach (GameObject o in w.Scene.Objects.ToArray())
-            {
-                if (o.ActiveInHierarchy && o.LayerName == "Obstacle" && o.Name != "Barrier")
-                {
-                    o.SetActive(false);
-                }
-            }
+            ClearHazards(w);
             Tap(w);
             Play(w, g, 14);
+        });
+        Shoot(dir, "finale-x", 2, (w, g) =>
+        {
+            ClearHazards(w);
+            Tap(w);
+            Play(w, g, 60, () => g.GameController.FinalState);
+            Play(w, g, 2.5);
         });
         Shoot(dir, "level2-turn", 2, (w, g) =>
         {
@@ -68,6 +68,18 @@ public sealed class ScreenshotTool
             Play(w, g, 40, () => g.GameController.LevelCompletedText!.ActiveSelf);
             w.TickSeconds(0.35);
         });
+    }
+
+    /// <summary>Sets the saws and blocks aside, so a picture can show the later road.</summary>
+    private static void ClearHazards(TestWorld w)
+    {
+        foreach (GameObject o in w.Scene.Objects.ToArray())
+        {
+            if (o.ActiveInHierarchy && o.LayerName == "Obstacle" && o.Name != "Barrier")
+            {
+                o.SetActive(false);
+            }
+        }
     }
 
     private static void Tap(TestWorld w)

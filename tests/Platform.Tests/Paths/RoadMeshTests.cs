@@ -124,6 +124,31 @@ public sealed class RoadMeshTests
     }
 
     [Fact]
+    public void A_copy_owns_its_mesh_from_its_start_and_an_empty_custom_renderer_gets_the_road()
+    {
+        var scene = new Scene();
+        var template = scene.CreateTemplate("level");
+        template.AddComponent<PathCreator>().SetControlPoints([Vector3.Zero, new Vector3(0, 0, 10)]);
+        var road = template.AddComponent<RoadMeshCreator>();
+        road.TriggerUpdate();
+        template.AddComponent<MeshRenderer>().Mesh = road.Mesh;
+
+        var copy = scene.Instantiate(template);
+        scene.Step(0.02f);
+        Assert.NotSame(road.Mesh, copy.GetComponent<RoadMeshCreator>()!.Mesh);
+        Assert.Same(copy.GetComponent<RoadMeshCreator>()!.Mesh, copy.GetComponent<MeshRenderer>()!.Mesh);
+
+        var lone = scene.CreateObject("demo road");
+        lone.AddComponent<PathCreator>().SetControlPoints([Vector3.Zero, new Vector3(0, 0, 10)]);
+        var builder = lone.AddComponent<RoadMeshCreator>();
+        var look = lone.AddComponent<MeshRenderer>();
+        look.Shape = PrimitiveShape.Custom;
+        scene.Step(0.02f);
+        Assert.NotNull(look.Mesh);
+        Assert.Same(builder.Mesh, look.Mesh);
+    }
+
+    [Fact]
     public void Without_a_path_the_mesh_is_empty_and_a_warning_names_the_object()
     {
         var scene = new Scene();

@@ -8,13 +8,14 @@ public sealed class BroadphaseTests
     [InlineData(1, 0.5f)]
     [InlineData(2, 2f)]
     [InlineData(3, 7f)]
-    public void The_grid_finds_exactly_the_trigger_overlaps_a_full_comparison_finds(int seed, float cellSize)
+    [InlineData(4, 0f)]
+    public void The_grid_finds_exactly_the_trigger_overlaps_a_full_comparison_finds_step_after_step(int seed, float cellSize)
     {
         var scene = new Scene(new SceneServices { Seed = seed });
         scene.Physics.CellSize = cellSize;
         var rnd = scene.Random;
         var all = new List<Collider>();
-        for (int i = 0; i < 400; i++)
+        for (int i = 0; i < 300; i++)
         {
             var go = scene.CreateObject("v" + i);
             go.Transform.Position = new Vector3(rnd.Range(-6f, 6f), rnd.Range(0f, 2f), rnd.Range(0f, 60f));
@@ -56,20 +57,56 @@ public sealed class BroadphaseTests
         }
 
         scene.Step(FrameTime.FixedStep);
+        int first = CountByFullComparison(all);
+        Assert.True(first > 30);
+        Assert.Equal(first, scene.Physics.TriggerPairCount);
 
-        int expected = 0;
-        for (int i = 0; i < all.Count; i++)
+        // Volumes move, turn, switch, go inactive, die and appear between steps; the grid keeps up.
+        for (int step = 0; step < 15; step++)
         {
-            for (int j = i + 1; j < all.Count; j++)
+            for (int k = 0; k < 30; k++)
             {
-                if ((all[i].IsTrigger || all[j].IsTrigger) && Narrowphase.Overlap(all[i].ToWorld(), all[j].ToWorld()))
+                Collider c = all[rnd.Range(0, all.Count)];
+                if (!c.IsAlive)
+                {
+                    continue;
+                }
+                switch (rnd.Range(0, 6))
+                {
+                    case 0: c.Transform.Position += new Vector3(rnd.Range(-1f, 1f), 0, rnd.Range(-3f, 3f)); break;
+                    case 1: c.Transform.EulerAngles = new Vector3(0, rnd.Range(0f, 360f), 0); break;
+                    case 2: c.IsTrigger = !c.IsTrigger; break;
+                    case 3: c.GameObject.SetActive(!c.GameObject.ActiveSelf); break;
+                    case 4: scene.DestroyImmediate(c.GameObject); break;
+                    default:
+                        var go = scene.CreateObject("new");
+                        go.Transform.Position = new Vector3(rnd.Range(-6f, 6f), rnd.Range(0f, 2f), rnd.Range(0f, 60f));
+                        var b = go.AddComponent<BoxCollider>();
+                        b.IsTrigger = rnd.Range(0, 2) == 0;
+                        all.Add(b);
+                        break;
+                }
+            }
+            scene.Step(FrameTime.FixedStep);
+            Assert.Equal(CountByFullComparison(all), scene.Physics.TriggerPairCount);
+        }
+    }
+
+    private static int CountByFullComparison(List<Collider> all)
+    {
+        var live = all.FindAll(c => c.IsAlive && c.GameObject.ActiveInHierarchy);
+        int expected = 0;
+        for (int i = 0; i < live.Count; i++)
+        {
+            for (int j = i + 1; j < live.Count; j++)
+            {
+                if ((live[i].IsTrigger || live[j].IsTrigger) && Narrowphase.Overlap(live[i].ToWorld(), live[j].ToWorld()))
                 {
                     expected++;
                 }
             }
         }
-        Assert.True(expected > 50);
-        Assert.Equal(expected, scene.Physics.TriggerPairCount);
+        return expected;
     }
 
     [Theory]

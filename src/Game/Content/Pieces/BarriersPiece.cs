@@ -31,19 +31,20 @@ public sealed class BarriersPiece : LevelPiece
     {
         float end = build.Road.Length - EndGap;
         float offset = build.HalfWidth + 0.5f;
-        int n = 0;
-        for (float d = From; d + Spacing <= end; d += Spacing, n++)
+        // One trigger per two painted rail pieces keeps the physics light on long roads.
+        float span = Spacing * 2f;
+        for (float d = From; d + span <= end; d += span)
         {
-            float mid = d + Spacing * 0.5f;
+            float mid = d + span * 0.5f;
             foreach (float side in new[] { -1f, 1f })
             {
                 GameObject b = build.OnRoad("Barrier", mid, side * offset);
                 b.SetLayer("Obstacle");
                 b.AddComponent<Obstacle>();
+                Shapes.Trigger(b, new Vector3(0.5f, 1.2f, span * 0.96f), new Vector3(0, 0.5f, 0));
                 float length = Spacing * 0.92f;
-                Shapes.Trigger(b, new Vector3(0.5f, 1.2f, length), new Vector3(0, 0.5f, 0));
-                Material m = n % 2 == 0 ? build.Kit.Barrier : build.Kit.BarrierStripe;
-                Shapes.Solid(b, "Rail", PrimitiveShape.Box, new Vector3(0, 0.45f, 0), new Vector3(0.45f, 0.9f, length), m);
+                Shapes.Solid(b, "Rail", PrimitiveShape.Box, new Vector3(0, 0.45f, -Spacing * 0.5f), new Vector3(0.45f, 0.9f, length), build.Kit.Barrier);
+                Shapes.Solid(b, "Rail", PrimitiveShape.Box, new Vector3(0, 0.45f, Spacing * 0.5f), new Vector3(0.45f, 0.9f, length), build.Kit.BarrierStripe);
             }
         }
     }
