@@ -7,6 +7,17 @@ public sealed class BoxCollider : Collider
     /// <summary>Full size of the box in the object's own space.</summary>
     public Vector3 Size = Vector3.One;
 
+    private Vector3 _cachedCenter;
+    private Vector3 _cachedSize;
+
+    private protected override bool ShapeIsCached() => Center == _cachedCenter && Size == _cachedSize;
+
+    private protected override void CacheShape()
+    {
+        _cachedCenter = Center;
+        _cachedSize = Size;
+    }
+
     internal override WorldVolume ToWorld()
     {
         Transform t = Transform;

@@ -16,6 +16,22 @@ public sealed class CapsuleCollider : Collider
     /// <summary>Axis of the capsule: 0 = x, 1 = y, 2 = z.</summary>
     public int Direction = 1;
 
+    private Vector3 _cachedCenter;
+    private float _cachedRadius;
+    private float _cachedHeight;
+    private int _cachedDirection;
+
+    private protected override bool ShapeIsCached() =>
+        Center == _cachedCenter && Radius.Equals(_cachedRadius) && Height.Equals(_cachedHeight) && Direction == _cachedDirection;
+
+    private protected override void CacheShape()
+    {
+        _cachedCenter = Center;
+        _cachedRadius = Radius;
+        _cachedHeight = Height;
+        _cachedDirection = Direction;
+    }
+
     internal override WorldVolume ToWorld()
     {
         Transform t = Transform;

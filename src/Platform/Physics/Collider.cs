@@ -25,6 +25,11 @@ public abstract class Collider : Component
 
     internal Rigidbody? Body;
 
+    // The last world volume and what it was made from: a still collider is not resolved again.
+    internal WorldVolume CachedVolume;
+    private int _cachedVersion;
+    private bool _hasCachedVolume;
+
     public override void Awake() => Scene.Physics.Register(this);
 
     public override void OnDestroy() => Scene.Physics.Unregister(this);
@@ -34,7 +39,35 @@ public abstract class Collider : Component
         PhysicsIndex = -1;
         Serial = 0;
         Body = null;
+        ForgetVolume();
     }
+
+    internal void ForgetVolume() => _hasCachedVolume = false;
+
+    /// <summary>
+    /// The world volume for the current placement and shape, resolved again only when either
+    /// changed since the last call; <paramref name="changed"/> tells which.
+    /// </summary>
+    internal ref readonly WorldVolume World(out bool changed)
+    {
+        Transform t = Transform;
+        if (_hasCachedVolume && t.Version == _cachedVersion && ShapeIsCached())
+        {
+            changed = false;
+            return ref CachedVolume;
+        }
+        CachedVolume = ToWorld();
+        _cachedVersion = t.Version;
+        CacheShape();
+        _hasCachedVolume = true;
+        changed = true;
+        return ref CachedVolume;
+    }
+
+    /// <summary>Whether the shape fields still hold what <see cref="CacheShape"/> last saw.</summary>
+    private protected abstract bool ShapeIsCached();
+
+    private protected abstract void CacheShape();
 
     /// <summary>The volume in world space for the object's current placement.</summary>
     internal abstract WorldVolume ToWorld();

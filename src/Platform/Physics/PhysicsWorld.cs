@@ -99,6 +99,7 @@ public sealed class PhysicsWorld
         }
         _flags[_count] = VolumeFlags.None;
         _dirty[_count] = true;
+        c.ForgetVolume();
         c.PhysicsIndex = _count;
         c.Serial = ++_nextSerial;
         c.Body = c.GameObject.GetComponent<Rigidbody>();
@@ -197,9 +198,10 @@ public sealed class PhysicsWorld
                 }
                 continue;
             }
-            WorldVolume v = c.ToWorld();
+            // A collider whose placement and shape did not change keeps its volume unresolved.
+            ref readonly WorldVolume v = ref c.World(out bool resolved);
             VolumeFlags f = VolumeFlags.Active | (c.IsTrigger ? VolumeFlags.Trigger : IsDynamic(c) ? VolumeFlags.DynamicSolid : VolumeFlags.None);
-            if (rebuild || _dirty[i] || f != _flags[i] || !Same(v, _volumes[i]))
+            if (rebuild || _dirty[i] || f != _flags[i] || (resolved && !Same(v, _volumes[i])))
             {
                 _volumes[i] = v;
                 _flags[i] = f;

@@ -5,6 +5,17 @@ public sealed class SphereCollider : Collider
 {
     public float Radius = 0.5f;
 
+    private System.Numerics.Vector3 _cachedCenter;
+    private float _cachedRadius;
+
+    private protected override bool ShapeIsCached() => Center == _cachedCenter && Radius.Equals(_cachedRadius);
+
+    private protected override void CacheShape()
+    {
+        _cachedCenter = Center;
+        _cachedRadius = Radius;
+    }
+
     internal override WorldVolume ToWorld()
     {
         Transform t = Transform;

@@ -22,6 +22,12 @@ public sealed class Transform
 
     internal Transform(GameObject owner) => GameObject = owner;
 
+    /// <summary>
+    /// Bumped whenever the world placement may have changed (this transform or one up the chain
+    /// was set), so caches of world-space data can tell a still object from a moved one.
+    /// </summary>
+    internal int Version { get; private set; }
+
     public GameObject GameObject { get; }
 
     public Transform? Parent => _parent;
@@ -249,6 +255,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         _worldDirty = true;
+        Version++;
         if (_children.Count > 0)
         {
             MarkChildrenDirty();

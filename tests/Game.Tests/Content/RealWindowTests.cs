@@ -6,17 +6,31 @@ using Tailslide.Platform;
 namespace Tailslide.Game.Tests.Content;
 
 /// <summary>
-/// The game in its real window with real mouse input injected by xdotool. Runs where a display and
-/// xdotool are available (xvfb-run); elsewhere it has nothing to drive and returns.
+/// The game in its real window with real mouse input injected by xdotool, on an Xvfb display of its
+/// own so no other window test moves the same mouse. Where Xvfb or xdotool is missing it returns.
 /// </summary>
 public sealed class RealWindowTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), $"tailslide-window-{Guid.NewGuid():N}");
+    private Process? _xvfb;
 
     public RealWindowTests() => Directory.CreateDirectory(_dir);
 
     public void Dispose()
     {
+        if (_xvfb is { HasExited: false })
+        {
+            // A terminated Xvfb removes its lock and socket; a killed one leaves them behind.
+            using (Process? term = Process.Start("kill", $"-TERM {_xvfb.Id}"))
+            {
+                term?.WaitForExit(5000);
+            }
+            if (!_xvfb.WaitForExit(5000))
+            {
+                _xvfb.Kill();
+            }
+        }
+        _xvfb?.Dispose();
         try
         {
             Directory.Delete(_dir, true);
@@ -29,9 +43,9 @@ public sealed class RealWindowTests : IDisposable
     [Fact]
     public void A_click_on_Income_buys_a_level_and_a_click_on_empty_screen_starts_the_run_and_hides_the_shop()
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
         string? xdotool = Find("xdotool");
-        if (string.IsNullOrEmpty(display) || xdotool is null)
+        string? display = xdotool is null ? null : OwnDisplay();
+        if (xdotool is null || display is null)
         {
             return;
         }
@@ -68,7 +82,7 @@ public sealed class RealWindowTests : IDisposable
             var waited = Stopwatch.StartNew();
             while (wid.Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(20) && !game.HasExited)
             {
-                wid = Run(xdotool, "search --name ^Tailslide$", display).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                wid = Run(xdotool, $"search --all --pid {game.Id} --name ^Tailslide$", display).Split('\n', StringSplitOptions.RemoveEmptyEntries)
                     .FirstOrDefault()?.Trim() ?? "";
                 Thread.Sleep(wid.Length == 0 ? 100 : 700);
             }
@@ -109,6 +123,39 @@ public sealed class RealWindowTests : IDisposable
         Assert.True(WaitFor(() => Directory.GetFiles(_dir, "screenshot-*.png").Length > before), "F12 saved nothing\n" + stderr);
         Thread.Sleep(200);
         return Directory.GetFiles(_dir, "screenshot-*.png").OrderBy(File.GetLastWriteTimeUtc).Last();
+    }
+
+    /// <summary>Starts Xvfb on a free display number and waits for it to accept clients.</summary>
+    private string? OwnDisplay()
+    {
+        string? xvfb = Find("Xvfb");
+        if (xvfb is null)
+        {
+            return null;
+        }
+        for (int n = 171; n < 240; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                continue;
+            }
+            _xvfb = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x1024x24 -nolisten tcp")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            })!;
+            _xvfb.ErrorDataReceived += static (_, _) => { };
+            _xvfb.OutputDataReceived += static (_, _) => { };
+            _xvfb.BeginErrorReadLine();
+            _xvfb.BeginOutputReadLine();
+            if (WaitFor(() => File.Exists($"/tmp/.X11-unix/X{n}")) && !_xvfb.HasExited)
+            {
+                return $":{n}";
+            }
+            _xvfb.Dispose();
+            _xvfb = null;
+        }
+        return null;
     }
 
     private static bool IsColour((byte R, byte G, byte B) p, Color c) =>

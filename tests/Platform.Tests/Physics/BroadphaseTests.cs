@@ -108,4 +108,100 @@ public sealed class BroadphaseTests
         }
         return expected;
     }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Pairs_stay_exact_while_a_few_volumes_move_change_shape_come_and_go(int seed)
+    {
+        var scene = new Scene(new SceneServices { Seed = seed });
+        var rnd = scene.Random;
+        var all = new List<Collider>();
+        for (int i = 0; i < 300; i++)
+        {
+            all.Add(RandomVolume(scene, rnd, "v" + i));
+        }
+        for (int step = 0; step < 120; step++)
+        {
+            for (int k = 0; k < 6; k++)
+            {
+                Collider c = all[rnd.Range(0, all.Count)];
+                switch (rnd.Range(0, 6))
+                {
+                    case 0:
+                        c.Transform.Position += new Vector3(rnd.Range(-0.6f, 0.6f), 0, rnd.Range(-0.6f, 0.6f));
+                        break;
+                    case 1:
+                        c.GameObject.SetActive(!c.GameObject.ActiveSelf);
+                        break;
+                    case 2:
+                        c.IsTrigger = !c.IsTrigger;
+                        break;
+                    case 3:
+                        if (c is BoxCollider b)
+                        {
+                            b.Size *= 1.3f;
+                        }
+                        else
+                        {
+                            c.Center += new Vector3(0.4f, 0, 0);
+                        }
+                        break;
+                    case 4:
+                        scene.Destroy(c.GameObject);
+                        all.Remove(c);
+                        all.Add(RandomVolume(scene, rnd, "n" + step));
+                        break;
+                    default:
+                        c.Transform.EulerAngles += new Vector3(0, 25, 0);
+                        break;
+                }
+            }
+            // A gate moved by code across still volumes, as the finish object is.
+            all[0].Transform.Position = new Vector3(0, 1, step * 0.5f);
+            scene.Step(FrameTime.FixedStep);
+            Assert.Equal(CountTriggerOverlaps(all), scene.Physics.TriggerPairCount);
+        }
+    }
+
+    private static Collider RandomVolume(Scene scene, SeededRandom rnd, string name)
+    {
+        var go = scene.CreateObject(name);
+        go.Transform.Position = new Vector3(rnd.Range(-6f, 6f), rnd.Range(0f, 2f), rnd.Range(0f, 60f));
+        go.Transform.EulerAngles = new Vector3(0, rnd.Range(0f, 360f), 0);
+        Collider c;
+        if (rnd.Range(0, 2) == 0)
+        {
+            var b = go.AddComponent<BoxCollider>();
+            b.Size = new Vector3(rnd.Range(0.2f, 1.5f), rnd.Range(0.2f, 1.5f), rnd.Range(0.2f, 1.5f));
+            c = b;
+        }
+        else
+        {
+            var s = go.AddComponent<SphereCollider>();
+            s.Radius = rnd.Range(0.1f, 0.8f);
+            c = s;
+        }
+        c.IsTrigger = rnd.Range(0, 2) == 0;
+        return c;
+    }
+
+    private static int CountTriggerOverlaps(List<Collider> all)
+    {
+        int count = 0;
+        for (int i = 0; i < all.Count; i++)
+        {
+            for (int j = i + 1; j < all.Count; j++)
+            {
+                Collider a = all[i];
+                Collider b = all[j];
+                if (a.GameObject.ActiveInHierarchy && b.GameObject.ActiveInHierarchy && (a.IsTrigger || b.IsTrigger) &&
+                    Narrowphase.Overlap(a.ToWorld(), b.ToWorld()))
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
 }
