@@ -49,6 +49,7 @@ public sealed class AutoplaySetup(ISceneSetup game) : ISceneSetup
         report.Set("runs_failed", Driver?.RunsFailed ?? 0);
         report.Set("kills", Driver?.Kills ?? 0);
         report.Set("money", Math.Round(Driver?.MoneyShown ?? 0f, 2));
+        report.Set("upgrades_bought", Driver?.UpgradesBought ?? 0);
         // Reporting, not driving: the id is read from the level controller.
         report.Set("level_id", scene.FindComponent<LevelController>()?.CurrentLevelId);
     }
