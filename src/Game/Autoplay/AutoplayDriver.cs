@@ -49,7 +49,8 @@ public sealed class AutoplayDriver : IInputSource
 
     private bool _hasPrev;
     private Vector3 _prevLocal;
-    private float _prevCarrierAlong;
+    private Vector3 _prevCarrier;
+    private float _lead;
     private double _prevTime;
     private float _roadSpeed = 10f;
     private float _roll;
@@ -59,12 +60,21 @@ public sealed class AutoplayDriver : IInputSource
     {
         _car = car;
         _screen = screen;
+        // The car's contact volume is what has to miss the obstacles.
         Collider? volume = car.GetComponent<Collider>();
+        Vector3 scale = car.Transform.LossyScale;
         if (volume is BoxCollider box)
         {
-            Vector3 s = box.Size * car.Transform.LossyScale;
+            Vector3 s = box.Size * scale;
             _planner.CarHalfWidth = MathF.Abs(s.X) * 0.5f;
             _planner.CarHalfLength = MathF.Abs(s.Z) * 0.5f;
+        }
+        else if (volume is SphereCollider sphere)
+        {
+            float r = sphere.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+            _planner.CarHalfWidth = r;
+            _planner.CarHalfLength = r;
+            _planner.CarIsRound = true;
         }
     }
 
@@ -262,11 +272,15 @@ public sealed class AutoplayDriver : IInputSource
             _down = false;
             return;
         }
-        DriftPlan plan = _planner.Decide(car, _down, _world.Side, _roadSpeed, _world, now);
+        DriftPlan plan = _planner.Decide(car, _lead, _down, _world.Side, _roadSpeed, _world, now);
         _down = plan.HoldsNow;
     }
 
-    /// <summary>The car in road terms, from where it stands on its carrier and how it moved since last frame.</summary>
+    /// <summary>
+    /// The car in road terms: where it stands against the road's centre line and which way its nose
+    /// points off the road's direction, measured the way the things ahead are; how fast the road runs
+    /// from its carrier; how it slid from the change of its place on the carrier.
+    /// </summary>
     private void ObserveCar(double now, out CarGuess car, out Vector3 carWorld)
     {
         Transform t = _car.Transform;
@@ -274,33 +288,39 @@ public sealed class AutoplayDriver : IInputSource
         Transform? carrier = t.Parent;
         car = default;
         Vector3 local;
-        float carrierAlong;
         if (carrier is not null)
         {
+            // The car rides on its carrier: across and ahead of it in the carrier's own frame, which
+            // is the road's where the carrier is. A hold moves it in that frame; the carrier turns it.
             local = t.LocalPosition;
-            carrierAlong = _world.Road.DistanceOf(carrier.Position);
+            car.Lateral = local.X;
+            car.Along = _world.Road.DistanceOf(carrier.Position) + local.Z;
             car.Heading = Rotations.Wrap180(t.LocalEulerAngles.Y);
+            _lead = local.Z;
         }
         else
         {
-            carrierAlong = _world.Road.DistanceOf(carWorld);
-            _world.Road.FrameAt(carrierAlong, out Vector3 centre, out Vector3 right, out Vector3 forward);
-            local = new Vector3(Vector3.Dot(carWorld - centre, right), 0f, 0f);
+            local = Vector3.Zero;
+            car.Along = _world.Road.DistanceOf(carWorld);
+            _world.Road.FrameAt(car.Along, out Vector3 centre, out Vector3 right, out Vector3 forward);
+            car.Lateral = Vector3.Dot(carWorld - centre, right);
             Vector3 f = t.Forward;
             car.Heading = MathF.Atan2(Vector3.Dot(f, right), Vector3.Dot(f, forward)) * (180f / MathF.PI);
+            _lead = 0f;
         }
-        car.Lateral = local.X;
-        car.Along = carrierAlong + local.Z;
+        Vector3 carrierAt = carrier?.Position ?? carWorld;
 
         double dt = now - _prevTime;
         if (_hasPrev && dt > 1e-6)
         {
-            float speed = (carrierAlong - _prevCarrierAlong) / (float)dt;
-            if (speed >= 0f && speed < 40f)
+            Vector3 moved = carrierAt - _prevCarrier;
+            moved.Y = 0f;
+            float speed = moved.Length() / (float)dt;
+            if (speed < 40f)
             {
                 _roadSpeed = speed;
             }
-            if (_wasHolding)
+            if (_wasHolding && carrier is not null)
             {
                 car.SlideX = (local.X - _prevLocal.X) / (float)dt;
                 car.SlideY = (local.Z - _prevLocal.Z) / (float)dt;
@@ -309,7 +329,7 @@ public sealed class AutoplayDriver : IInputSource
         _roll = MathF.Max(0f, (_roll - (float)Math.Max(dt, 0)) / 1.1f);
         car.Roll = _wasHolding ? 15f : _roll;
         _prevLocal = local;
-        _prevCarrierAlong = carrierAlong;
+        _prevCarrier = carrierAt;
         _prevTime = now;
         _hasPrev = true;
     }

@@ -59,6 +59,9 @@ internal sealed class DriftPlanner
     private float[] _hi = new float[64 * Checks];
     private readonly float[] _waits = new float[4];
     private float _halfWidth;
+    private float _lead;
+    private RoadView? _road;
+    private readonly List<float> _shift = [];
     private float _longestObstacle;
     private float _roadSpeed;
 
@@ -67,6 +70,9 @@ internal sealed class DriftPlanner
 
     public float CarHalfLength = 1.6f;
 
+    /// <summary>A round contact volume reaches as far whichever way the car points.</summary>
+    public bool CarIsRound;
+
     /// <summary>The best plan of the last decision.</summary>
     public DriftPlan Last { get; private set; }
 
@@ -74,14 +80,14 @@ internal sealed class DriftPlanner
     /// Chooses for this frame. <paramref name="holding"/> is whether the pointer is down now;
     /// <paramref name="roadSpeed"/> the road's advance under the car, units per second.
     /// </summary>
-    public DriftPlan Decide(CarGuess car, bool holding, int side, float roadSpeed, WorldWatch world, double now)
+    public DriftPlan Decide(CarGuess car, float lead, bool holding, int side, float roadSpeed, WorldWatch world, double now)
     {
         _halfWidth = world.Road.HalfWidth;
         _roadSpeed = roadSpeed;
         // The most the car's box reaches along the road at any heading, with the margin.
         _reachMax = MathF.Sqrt(CarHalfWidth * CarHalfWidth + CarHalfLength * CarHalfLength) + ObstacleMargin;
         car.Aim();
-        Gather(car.Along, world, now);
+        Gather(car.Along, lead, world, now);
         DriftPlan best = Never(car, holding, side);
         int waits = FillWaits(car, roadSpeed);
         for (int w = 0; w < waits; w++)
@@ -96,8 +102,15 @@ internal sealed class DriftPlanner
         return best;
     }
 
-    private void Gather(float along, WorldWatch world, double now)
+    /// <summary>
+    /// The things ahead, placed in the frame the car moves in: the car rides <paramref name="lead"/>
+    /// ahead of its carrier, so it meets a thing when the carrier is that much short of it, and on a
+    /// bend the carrier's frame there is what counts.
+    /// </summary>
+    private void Gather(float along, float lead, WorldWatch world, double now)
     {
+        _lead = lead;
+        _road = world.Road;
         _peds.Clear();
         foreach (RoadThing p in world.Pedestrians)
         {
@@ -116,12 +129,14 @@ internal sealed class DriftPlanner
         }
         _obstacles.Clear();
         _moving.Clear();
+        _shift.Clear();
         _longestObstacle = 0f;
         foreach (RoadThing o in world.Obstacles)
         {
             if (o.Along + o.HalfAlong > along - Behind && o.Along - o.HalfAlong < along + Ahead)
             {
                 _obstacles.Add(o);
+                _shift.Add(Shift(o));
                 _moving.Add(o.Motion is { HasMoved: true });
                 _longestObstacle = MathF.Max(_longestObstacle, o.HalfAlong);
             }
@@ -145,10 +160,25 @@ internal sealed class DriftPlanner
                 {
                     (lo, hi) = o.Motion!.Predict(now + (k + 1) * CheckDt, Slack, pause, -_halfWidth, _halfWidth);
                 }
-                _lo[i * Checks + k] = lo - o.HalfAcross - ObstacleMargin;
-                _hi[i * Checks + k] = hi + o.HalfAcross + ObstacleMargin;
+                _lo[i * Checks + k] = lo + _shift[i] - o.HalfAcross - ObstacleMargin;
+                _hi[i * Checks + k] = hi + _shift[i] + o.HalfAcross + ObstacleMargin;
             }
         }
+    }
+
+    private Vector2 ReachOf(in CarGuess car) =>
+        CarIsRound ? new Vector2(CarHalfWidth, CarHalfLength) : car.Reach(CarHalfWidth, CarHalfLength);
+
+    /// <summary>How much further right a thing stands in the carrier's frame at the moment the car meets it than on its own stretch of road.</summary>
+    private float Shift(RoadThing o)
+    {
+        if (_road is null || MathF.Abs(_lead) < 0.05f)
+        {
+            return 0f;
+        }
+        _road.FrameAt(o.Along - _lead, out Vector3 centre, out Vector3 right, out _);
+        Vector3 at = o.RoadCentre + o.RoadRight * o.Lateral;
+        return Vector3.Dot(at - centre, right) - o.Lateral;
     }
 
     /// <summary>
@@ -164,7 +194,7 @@ internal sealed class DriftPlanner
         }
         if (_mCount > 0)
         {
-            float front = car.Along + car.Reach(CarHalfWidth, CarHalfLength).Y;
+            float front = car.Along + ReachOf(car).Y;
             float t = (_mAlong[0] - front) / MathF.Max(roadSpeed, 1f);
             if (t > StepDt && t < 1.5f)
             {
@@ -195,7 +225,7 @@ internal sealed class DriftPlanner
         {
             RoadThing p = _peds[i];
             _pAlong[i] = p.Along;
-            _pLat[i] = p.Lateral;
+            _pLat[i] = p.Lateral + Shift(p);
             _pHalfAlong[i] = p.HalfAlong;
             _pHalfAcross[i] = p.HalfAcross;
         }
@@ -295,7 +325,7 @@ internal sealed class DriftPlanner
     {
         r.Car.Step(down, r.Was && !down, r.Side, _roadSpeed, Dt, FramesPerStep);
         r.Was = down;
-        Vector2 reach = r.Car.Reach(CarHalfWidth, CarHalfLength);
+        Vector2 reach = ReachOf(r.Car);
         while (r.Marker < _mCount && r.Car.Along + reach.Y >= _mAlong[r.Marker])
         {
             r.Side = _mSide[r.Marker];
@@ -335,7 +365,7 @@ internal sealed class DriftPlanner
     /// <summary>The car running straight in its lane from <paramref name="t0"/>: the first crash, and who it runs over.</summary>
     private float Straight(CarGuess car, float t0, ref ulong hit)
     {
-        Vector2 reach = car.Reach(CarHalfWidth, CarHalfLength);
+        Vector2 reach = ReachOf(car);
         float speed = MathF.Max(_roadSpeed, 0.01f);
         float crash = -1f;
         for (int i = 0; i < _obstacles.Count; i++)

@@ -84,7 +84,8 @@ public static class CarBuilder
         drift.FailParticle = burst;
         drift.FailObj = crash;
         dc.FailObj = crash;
-        drift.StartPos = Shapes.Child(car, "StartPos", Vector3.Zero).Transform;
+        // The rest pose the spin returns to is the car's own seat on the follower, so it stands beside the car.
+        drift.StartPos = Shapes.Child(followerObj, "StartPos", new Vector3(0, RideHeight, 0)).Transform;
         drift.LeftPos = Shapes.Child(car, "LeftPos", new Vector3(-2, 0, 0)).Transform;
         drift.RightPos = Shapes.Child(car, "RightPos", new Vector3(2, 0, 0)).Transform;
         return (follower, car);

@@ -54,7 +54,7 @@ internal sealed class AutoplayFixture
         double now = 0;
         while (car.Along < toAlong)
         {
-            bool want = planner.Decide(car, down, watch.Side, 10f, watch, now).HoldsNow;
+            bool want = planner.Decide(car, 0f, down, watch.Side, 10f, watch, now).HoldsNow;
             car.Step(want, down && !want, watch.Side, 10f, DriftPlanner.Dt);
             down = want;
             now += DriftPlanner.Dt;

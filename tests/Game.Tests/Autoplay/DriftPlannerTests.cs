@@ -61,6 +61,6 @@ public sealed class DriftPlannerTests
         var planner = new DriftPlanner();
         // Already sliding right, nose swung: the block ahead in that lane makes it let go.
         var car = new CarGuess { Along = 14, Lateral = 0.5f, Heading = 55, SlideX = 10, SlideY = 6, Roll = 15 };
-        Assert.False(planner.Decide(car, true, 1, 10f, watch, 0).HoldsNow);
+        Assert.False(planner.Decide(car, 0f, true, 1, 10f, watch, 0).HoldsNow);
     }
 }

@@ -201,4 +201,19 @@ public sealed class GameSceneTests
             }
         }
     }
+
+    [Fact]
+    public void A_spin_on_the_built_car_ends_back_on_its_seat_on_the_follower()
+    {
+        var world = new TestWorld();
+        GameScene game = Build(world);
+        world.Tick(3);
+        Vector3 seat = game.Car.Transform.LocalPosition;
+
+        game.Car.GetComponent<Drift>()!.StartSpin(true);
+        world.TickSeconds(1.7);
+
+        Assert.True(Vector3.Distance(seat, game.Car.Transform.LocalPosition) < 1e-3f, $"car at {game.Car.Transform.LocalPosition}, seat {seat}");
+        Assert.Equal(0f, Rotations.Wrap180(game.Car.Transform.LocalEulerAngles.Y), 2);
+    }
 }

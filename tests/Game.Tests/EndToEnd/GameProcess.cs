@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Tailslide.Game.Tests.EndToEnd;
+
+/// <summary>The built game run in its own process on an X display, its log (standard error) collected.</summary>
+public sealed class GameProcess : IDisposable
+{
+    private const string SavedLine = "screenshot saved: ";
+
+    private readonly Process _process;
+    private readonly StringBuilder _err = new();
+    private readonly Lock _lock = new();
+
+    public GameProcess(string display, string workingDirectory, string args)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "Tailslide.dll");
+        Assert.True(File.Exists(dll), $"The game was not built beside the tests: {dll}");
+        var psi = new ProcessStartInfo("dotnet", $"\"{dll}\" {args}")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+            WorkingDirectory = workingDirectory,
+        };
+        psi.Environment["DISPLAY"] = display;
+        _process = Process.Start(psi)!;
+        _process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lock (_lock)
+                {
+                    _err.AppendLine(e.Data);
+                }
+            }
+        };
+        _process.OutputDataReceived += static (_, _) => { };
+        _process.BeginErrorReadLine();
+        _process.BeginOutputReadLine();
+    }
+
+    public string Stderr
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _err.ToString();
+            }
+        }
+    }
+
+    public bool HasExited => _process.HasExited;
+
+    public int ExitCode => _process.ExitCode;
+
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        bool done = _process.WaitForExit(timeout);
+        if (done)
+        {
+            // Lets the last lines of standard error arrive.
+            _process.WaitForExit();
+        }
+        return done;
+    }
+
+    /// <summary>
+    /// Presses F12 until the game says a picture is written (a window that has only just appeared
+    /// may not take keys yet); returns its path. The pointer is put into the window first, where
+    /// the keys go.
+    /// </summary>
+    public string Screenshot(XDo xdo, string window, TimeSpan timeout)
+    {
+        int before = CountOf(SavedLine);
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < timeout && !_process.HasExited && CountOf(SavedLine) == before)
+        {
+            xdo.Enter(window);
+            xdo.Key("F12");
+            var wait = Stopwatch.StartNew();
+            while (wait.Elapsed < TimeSpan.FromSeconds(1.5) && !_process.HasExited && CountOf(SavedLine) == before)
+            {
+                Thread.Sleep(30);
+            }
+        }
+        string? last = null;
+        foreach (string line in Stderr.Split('\n'))
+        {
+            if (line.StartsWith(SavedLine, StringComparison.Ordinal))
+            {
+                last = line[SavedLine.Length..].Trim();
+            }
+        }
+        Assert.True(CountOf(SavedLine) > before && last is not null, "F12 saved no screenshot.\n" + Stderr);
+        return last!;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(true);
+            _process.WaitForExit(5000);
+        }
+        _process.Dispose();
+    }
+
+    private int CountOf(string text)
+    {
+        string all = Stderr;
+        int n = 0;
+        for (int i = all.IndexOf(text, StringComparison.Ordinal); i >= 0; i = all.IndexOf(text, i + text.Length, StringComparison.Ordinal))
+        {
+            n++;
+        }
+        return n;
+    }
+}

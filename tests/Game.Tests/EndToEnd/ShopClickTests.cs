@@ -1,0 +1,155 @@
+using System.Numerics;
+using Tailslide.Game.Content;
+using Tailslide.Platform;
+
+namespace Tailslide.Game.Tests.EndToEnd;
+
+/// <summary>
+/// The built game in its real window, clicked with real mouse input from xdotool: buying Income
+/// and starting the run, checked in the saved file and in screenshots.
+/// </summary>
+public sealed class ShopClickTests : IClassFixture<XDisplay>, IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    private readonly XDisplay _display;
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), $"tailslide-e2e-{Guid.NewGuid():N}");
+
+    public ShopClickTests(XDisplay display)
+    {
+        _display = display;
+        Directory.CreateDirectory(_dir);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void Clicking_Income_buys_a_level_and_clicking_empty_screen_starts_the_run_and_hides_the_buttons()
+    {
+        string display = _display.Require();
+        var xdo = new XDo(display);
+        Layout layout = Layout.OfShippedGame();
+        string save = Path.Combine(_dir, "save.json");
+        File.WriteAllText(save, """{"version":1,"ints":{},"floats":{"curMoney":100}}""");
+
+        using var game = new GameProcess(display, _dir, $"--save-file \"{save}\" --level 0 --size {Width}x{Height} --frames 3600");
+        string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
+        Shot waiting = Shot.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(10)));
+        Assert.Equal((Width, Height), (waiting.Width, waiting.Height));
+        foreach ((PixelBox box, Color colour) in layout.Buttons)
+        {
+            Assert.True(waiting.ShareNear(box, colour) > 0.4, $"an upgrade button does not show at {box} before the run\n{game.Stderr}");
+        }
+
+        xdo.Click(window, layout.Income.CenterX, layout.Income.CenterY);
+        Assert.True(WaitFor(() => SavedInt(save, SaveKeys.IncomeLevel) == 1, TimeSpan.FromSeconds(8)),
+            "the click on Income bought nothing\n" + game.Stderr);
+        Shot bought = Shot.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(10)));
+        Assert.True(waiting.Differences(bought, layout.IncomeLevel) > 40, "the Income level text did not change");
+        Assert.True(waiting.Differences(bought, layout.AddManLevel) < 5, "the Add Man level text changed too");
+        foreach ((PixelBox box, Color colour) in layout.Buttons)
+        {
+            Assert.True(bought.ShareNear(box, colour) > 0.4, $"an upgrade button went away at {box} after the purchase");
+        }
+
+        xdo.Click(window, layout.Empty.X, layout.Empty.Y);
+        Thread.Sleep(500);
+        Shot running = Shot.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(10)));
+        foreach ((PixelBox box, Color colour) in layout.Buttons)
+        {
+            Assert.True(running.ShareNear(box, colour) < 0.05, $"an upgrade button still shows at {box} once the run is on");
+        }
+
+        xdo.Enter(window);
+        xdo.Key("Escape");
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Escape did not close the game\n" + game.Stderr);
+        Assert.Equal(0, game.ExitCode);
+        PreferenceStore saved = PreferenceStore.Open(save, new GameLog());
+        Assert.Equal(1, saved.GetInt(SaveKeys.IncomeLevel));
+        Assert.Equal(100f - layout.IncomeCost, saved.GetFloat(SaveKeys.CurMoney), 2);
+        Assert.Equal(0, saved.GetInt(SaveKeys.AddManLevel));
+        Assert.DoesNotContain("[error]", game.Stderr, StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static int SavedInt(string path, string key)
+    {
+        try
+        {
+            return PreferenceStore.Open(path, new GameLog()).GetInt(key);
+        }
+        catch (IOException)
+        {
+            return -1;
+        }
+    }
+
+    private static bool WaitFor(Func<bool> condition, TimeSpan timeout)
+    {
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        while (sw.Elapsed < timeout)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
+    /// <summary>Where the shop lies in the window, from the game's own scene built headless at the window's size.</summary>
+    private sealed record Layout(
+        PixelBox Income,
+        PixelBox IncomeLevel,
+        PixelBox AddManLevel,
+        (PixelBox Box, Color Colour)[] Buttons,
+        (int X, int Y) Empty,
+        float IncomeCost)
+    {
+        public static Layout OfShippedGame()
+        {
+            var world = new TestWorld();
+            world.Scene.ScreenSize = new Vector2(Width, Height);
+            GameScene g = GameSceneBuilder.Build(world.Scene, ContentLoader.Load(ContentLocator.Resolve(null)));
+            world.Tick(2);
+            GameController gc = g.GameController;
+            PaletteSettings palette = g.Content.Settings.Palette;
+            PixelBox Box(GameObject o) => PixelBox.Of(g.Canvas.ScreenRectOf(o), Height);
+
+            // The corners are rounded and the texts sit in the middle: the side strips are plain colour.
+            PixelBox Strip(GameObject o)
+            {
+                PixelBox b = Box(o);
+                return new PixelBox(b.Left + 4, b.CenterY - 60, b.Left + 14, b.CenterY + 60);
+            }
+
+            // A point on the road above the shop, checked to hit no screen element.
+            var empty = (X: Width / 2, Y: 330);
+            var hits = new List<RaycastResult>();
+            gc.GraphicRaycaster!.Raycast(new PointerEventData(gc.EventSys) { Position = new Vector2(empty.X, Height - empty.Y) }, hits);
+            Assert.Empty(hits);
+
+            return new Layout(
+                Box(gc.IncomeButton!),
+                Box(gc.IncomeLevelText!.GameObject),
+                Box(gc.AddManLevelText!.GameObject),
+                [
+                    (Strip(gc.IncomeButton!), palette.Income),
+                    (Strip(gc.AddManButton!), palette.AddMan),
+                    (Strip(gc.AddFinalDistanceButton!), palette.FinalDistance),
+                ],
+                empty,
+                gc.IncomeCost);
+        }
+    }
+}

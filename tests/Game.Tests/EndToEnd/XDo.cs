@@ -1,0 +1,84 @@
+using System.Diagnostics;
+
+namespace Tailslide.Game.Tests.EndToEnd;
+
+/// <summary>
+/// Real input through xdotool. Every press is held across a few frames (down, a short wait, up):
+/// a press and release inside one frame never reach the game as a click.
+/// </summary>
+public sealed class XDo
+{
+    private readonly string _tool;
+    private readonly string _display;
+
+    public XDo(string display)
+    {
+        string? tool = Find("xdotool");
+        Assert.True(tool is not null, "xdotool is not installed (apt-get install xdotool).");
+        _tool = tool!;
+        _display = display;
+    }
+
+    public static string? Find(string name)
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin:/bin").Split(':'))
+        {
+            string path = Path.Combine(dir, name);
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The game's window, waited for while the game is still running.</summary>
+    public string WaitForWindow(GameProcess game, TimeSpan timeout)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < timeout && !game.HasExited)
+        {
+            string[] ids = Run("search --onlyvisible --name ^Tailslide$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (ids.Length > 0)
+            {
+                return ids[0].Trim();
+            }
+            Thread.Sleep(100);
+        }
+        Assert.Fail("No game window appeared.\n" + game.Stderr);
+        return "";
+    }
+
+    /// <summary>A left click at a pixel of the window counted from its top-left corner.</summary>
+    public void Click(string window, int x, int y) =>
+        Run($"mousemove --window {window} {x} {y} sleep 0.05 mousedown 1 sleep 0.1 mouseup 1");
+
+    /// <summary>
+    /// Puts the pointer inside the window, off the screen's buttons (the top bar's middle), and
+    /// gives it the keyboard, so key presses go to it.
+    /// </summary>
+    public void Enter(string window) => Run($"mousemove --window {window} 270 20 windowfocus {window}");
+
+    public void Key(string key) => Run($"keydown {key} sleep 0.1 keyup {key}");
+
+    private string Run(string args)
+    {
+        var psi = new ProcessStartInfo(_tool, args)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.Environment["DISPLAY"] = _display;
+        using Process p = Process.Start(psi)!;
+        Task<string> output = p.StandardOutput.ReadToEndAsync();
+        Task<string> error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(10)))
+        {
+            p.Kill(true);
+            Assert.Fail($"xdotool {args} hung");
+        }
+        _ = error.Result;
+        return output.Result;
+    }
+}
