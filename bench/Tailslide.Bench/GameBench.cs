@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Tailslide.Cli;
 using Tailslide.Game;
 using Tailslide.Game.Content;
 using Tailslide.Platform;
@@ -8,9 +9,12 @@ namespace Tailslide.Bench;
 
 /// <summary>
 /// The headless game built from the shipped content, on a regular level with the car driving: every
-/// component of the scene live, a hold and a release in each run. Only the driving frames of each run
-/// are timed (from half a second after the tap until just before the first obstacle); the crash, Play
-/// Again and the tap in between are not.
+/// component of the scene live, a hold and a release in each run, log lines echoed and written out as
+/// the program does. Only the driving frames of each run are timed: from half a second after the tap
+/// for two and a half seconds, or until the run ends sooner (a crash frame counts); the finale, Play
+/// Again and the tap in between are not. Pedestrians run over in those frames count too: their
+/// bodies and blood are new objects, so frames with a kill allocate. The mean and the garbage
+/// collections are printed beside the median, since collections land in a few frames only.
 /// Arguments: [level id, default 0] [runs, default 40] [hold | nohold] [content folder].
 /// </summary>
 public static class GameBench
@@ -26,7 +30,9 @@ public static class GameBench
         string? folder = args.Length > 3 ? args[3] : null;
 
         var input = new ScriptedInput();
-        var scene = new Scene(new SceneServices { Seed = 7, InputSource = input, Log = new GameLog(echo: null) });
+        // The program echoes every log line to stderr; here they go through the same buffer to nowhere.
+        using var echo = new BufferedEcho(TextWriter.Null);
+        var scene = new Scene(new SceneServices { Seed = 7, InputSource = input, Log = new GameLog(echo: echo) });
         scene.Prefs.SetInt(SaveKeys.CurrentLevel, level);
         GameScene game = GameSceneBuilder.Build(scene, ContentLoader.Load(ContentLocator.Resolve(folder)));
         scene.Step(Dt);
@@ -34,6 +40,8 @@ public static class GameBench
         var ticks = new List<long>(runs * 200);
         var allocating = 0;
         long bytes = 0;
+        long maxBytes = 0;
+        int collections = 0;
         for (int run = 0; run < runs + 3; run++)
         {
             bool measured = run >= 3; // the first runs warm the JIT up
@@ -54,6 +62,7 @@ public static class GameBench
             }
             while (scene.Time.TimeSinceStart < t0 + 3.0 && game.GameController.GameStarted)
             {
+                int g0 = GC.CollectionCount(0);
                 long b0 = GC.GetAllocatedBytesForCurrentThread();
                 long s0 = Stopwatch.GetTimestamp();
                 scene.Step(Dt);
@@ -62,9 +71,12 @@ public static class GameBench
                 {
                     long used = GC.GetAllocatedBytesForCurrentThread() - b0;
                     bytes += used;
+                    maxBytes = Math.Max(maxBytes, used);
                     allocating += used > 0 ? 1 : 0;
+                    collections += GC.CollectionCount(0) - g0;
                     ticks.Add(s1 - s0);
                 }
+                echo.Flush();
             }
             while (game.GameController.GameStarted && scene.Time.TimeSinceStart < t0 + 60)
             {
@@ -77,13 +89,19 @@ public static class GameBench
             }
         }
 
+        long sum = 0;
+        foreach (long t in ticks)
+        {
+            sum += t;
+        }
+        double mean = sum * 1e6 / Stopwatch.Frequency / ticks.Count;
         ticks.Sort();
         double median = ticks[ticks.Count / 2] * 1e6 / Stopwatch.Frequency;
         double p95 = ticks[(int)(ticks.Count * 0.95)] * 1e6 / Stopwatch.Frequency;
         double perFrame = (double)bytes / ticks.Count;
         Console.WriteLine(
-            $"game: median {median:F2} us/frame (p95 {p95:F2}), {perFrame:F1} bytes/frame over {ticks.Count} driving frames, " +
-            $"{allocating} of them allocating " +
+            $"game: median {median:F2} us/frame (p95 {p95:F2}, mean {mean:F2}), {perFrame:F1} bytes/frame over {ticks.Count} driving frames, " +
+            $"{allocating} of them allocating (at most {maxBytes} bytes in one), {collections} collections " +
             $"(level {level}, {runs} runs, {(hold ? "a hold each run" : "no input")}; {1e6 / median:F0} frames per second)");
         return 0;
     }

@@ -19,7 +19,8 @@ public static class HeadlessRunner
 
     public static int Run(Options options, ISceneSetup setup, TextWriter stdout, TextWriter stderr)
     {
-        var log = new GameLog(echo: stderr);
+        using var echo = new BufferedEcho(stderr);
+        var log = new GameLog(echo: echo);
         var prefs = PreferenceStore.Open(PreferenceStore.ResolvePath(options.SaveFile), log);
         if (options.ResetProgress)
         {
@@ -39,6 +40,7 @@ public static class HeadlessRunner
         catch (Exception ex)
 #pragma warning restore CA1031
         {
+            echo.Flush();
             stderr.WriteLine($"tailslide: could not build the scene ({setup.GetType().Name}): {ex.Message}");
             return 1;
         }
@@ -46,7 +48,8 @@ public static class HeadlessRunner
         int frames = AutoplaySetup.FrameBudget(options);
         var ticks = new long[frames];
         int warm = frames > WarmUpFrames ? WarmUpFrames : 0;
-        long allocStart = 0;
+        long allocFirst = GC.GetAllocatedBytesForCurrentThread();
+        long allocStart = allocFirst;
         int done = 0;
         for (; done < frames; done++)
         {
@@ -62,12 +65,19 @@ public static class HeadlessRunner
                 done++;
                 break;
             }
+            // The frame's log lines in one write (that allocates nothing).
+            echo.Flush();
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        long allocEnd = GC.GetAllocatedBytesForCurrentThread();
+        echo.Flush();
         scene.Quit();
+        echo.Flush();
         wall.Stop();
 
-        int measured = done - Math.Min(warm, done);
+        // A run that ended inside the warm-up is measured over all its frames rather than shown as 0.
+        bool pastWarmUp = done > warm;
+        int measured = pastWarmUp ? done - warm : done;
+        long allocated = allocEnd - (pastWarmUp ? allocStart : allocFirst);
         var report = new RunReport();
         report.Set("frames", done);
         report.Set("wall_s", Math.Round(wall.Elapsed.TotalSeconds, 3));
