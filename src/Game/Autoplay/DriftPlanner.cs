@@ -32,6 +32,7 @@ internal sealed class DriftPlanner
     private const float ObstacleMargin = 0.3f;
     private const float PedestrianOverlap = 0.25f;
     private const float EdgeMargin = 0.6f;
+    private const float SlopeStep = 4f;
     private const float Slack = 0.12f;
 
     private static readonly float[] s_waits = [0f, 0.4f];
@@ -62,6 +63,11 @@ internal sealed class DriftPlanner
     private float _lead;
     private RoadView? _road;
     private readonly List<float> _shift = [];
+    private readonly List<float> _slope = [];
+    private float[] _oSlope = new float[64];
+    private float[] _pSlope = new float[64];
+    private float _along0;
+    private bool _edges;
     private float _longestObstacle;
     private float _roadSpeed;
 
@@ -111,6 +117,9 @@ internal sealed class DriftPlanner
     {
         _lead = lead;
         _road = world.Road;
+        _along0 = along;
+        // With barriers along the edges they are what stops the car; only a bare road needs the edge itself.
+        _edges = true;
         _peds.Clear();
         foreach (RoadThing p in world.Pedestrians)
         {
@@ -130,13 +139,20 @@ internal sealed class DriftPlanner
         _obstacles.Clear();
         _moving.Clear();
         _shift.Clear();
+        _slope.Clear();
         _longestObstacle = 0f;
         foreach (RoadThing o in world.Obstacles)
         {
             if (o.Along + o.HalfAlong > along - Behind && o.Along - o.HalfAlong < along + Ahead)
             {
+                if (MathF.Abs(o.Lateral) > _halfWidth)
+                {
+                    _edges = false;
+                }
                 _obstacles.Add(o);
-                _shift.Add(Shift(o));
+                float shift = Shift(o, lead);
+                _shift.Add(shift);
+                _slope.Add((Shift(o, lead + SlopeStep) - shift) / SlopeStep);
                 _moving.Add(o.Motion is { HasMoved: true });
                 _longestObstacle = MathF.Max(_longestObstacle, o.HalfAlong);
             }
@@ -170,13 +186,13 @@ internal sealed class DriftPlanner
         CarIsRound ? new Vector2(CarHalfWidth, CarHalfLength) : car.Reach(CarHalfWidth, CarHalfLength);
 
     /// <summary>How much further right a thing stands in the carrier's frame at the moment the car meets it than on its own stretch of road.</summary>
-    private float Shift(RoadThing o)
+    private float Shift(RoadThing o, float lead)
     {
-        if (_road is null || MathF.Abs(_lead) < 0.05f)
+        if (_road is null || (MathF.Abs(lead) < 0.05f && MathF.Abs(_lead) < 0.05f))
         {
             return 0f;
         }
-        _road.FrameAt(o.Along - _lead, out Vector3 centre, out Vector3 right, out _);
+        _road.FrameAt(o.Along - lead, out Vector3 centre, out Vector3 right, out _);
         Vector3 at = o.RoadCentre + o.RoadRight * o.Lateral;
         return Vector3.Dot(at - centre, right) - o.Lateral;
     }
@@ -215,6 +231,7 @@ internal sealed class DriftPlanner
             _oAlong = new float[_oCount * 2];
             _oHalfAlong = new float[_oCount * 2];
             _oMoving = new bool[_oCount * 2];
+            _oSlope = new float[_oCount * 2];
         }
         if (_mAlong.Length < _mCount)
         {
@@ -225,7 +242,9 @@ internal sealed class DriftPlanner
         {
             RoadThing p = _peds[i];
             _pAlong[i] = p.Along;
-            _pLat[i] = p.Lateral + Shift(p);
+            float shift = Shift(p, _lead);
+            _pLat[i] = p.Lateral + shift;
+            _pSlope[i] = (Shift(p, _lead + SlopeStep) - shift) / SlopeStep;
             _pHalfAlong[i] = p.HalfAlong;
             _pHalfAcross[i] = p.HalfAcross;
         }
@@ -234,6 +253,7 @@ internal sealed class DriftPlanner
             _oAlong[i] = _obstacles[i].Along;
             _oHalfAlong[i] = _obstacles[i].HalfAlong;
             _oMoving[i] = _moving[i];
+            _oSlope[i] = _slope[i];
         }
         for (int i = 0; i < _mCount; i++)
         {
@@ -336,12 +356,14 @@ internal sealed class DriftPlanner
             return true;
         }
         int k = (f + 1) / CheckEvery - 1;
-        if (MathF.Abs(r.Car.Lateral) + reach.X > _halfWidth + EdgeMargin
-            || Touches(r.Car.Lateral, r.Car.Along, reach, k, ref r.FirstObstacle))
+        // How much further ahead of its carrier the car rides than now: a hold pushes it on.
+        float more = r.Car.Along - _along0 - _roadSpeed * (f + 1) * StepDt;
+        if ((_edges && MathF.Abs(r.Car.Lateral) + reach.X > _halfWidth + EdgeMargin)
+            || Touches(r.Car.Lateral, r.Car.Along, reach, k, more, ref r.FirstObstacle))
         {
             return false;
         }
-        r.Hit |= Runs(r.Car.Lateral, r.Car.Along, reach, ref r.FirstPed);
+        r.Hit |= Runs(r.Car.Lateral, r.Car.Along, reach, more, ref r.FirstPed);
         return true;
     }
 
@@ -367,6 +389,7 @@ internal sealed class DriftPlanner
     {
         Vector2 reach = ReachOf(car);
         float speed = MathF.Max(_roadSpeed, 0.01f);
+        float more = car.Along - _along0 - _roadSpeed * t0;
         float crash = -1f;
         for (int i = 0; i < _obstacles.Count; i++)
         {
@@ -388,7 +411,8 @@ internal sealed class DriftPlanner
             for (int k = kIn; k <= kOut; k++)
             {
                 int at = _moving[i] ? k : 0;
-                if (car.Lateral + reach.X > _lo[i * Checks + at] && car.Lateral - reach.X < _hi[i * Checks + at])
+                float shift = _oSlope[i] * more;
+                if (car.Lateral + reach.X > _lo[i * Checks + at] + shift && car.Lateral - reach.X < _hi[i * Checks + at] + shift)
                 {
                     crash = MathF.Max(tIn, (k + 1) * CheckDt);
                     break;
@@ -404,7 +428,7 @@ internal sealed class DriftPlanner
             {
                 continue;
             }
-            if (MathF.Abs(p.Lateral - car.Lateral) < reach.X + p.HalfAcross - PedestrianOverlap)
+            if (MathF.Abs(_pLat[i] + _pSlope[i] * more - car.Lateral) < reach.X + p.HalfAcross - PedestrianOverlap)
             {
                 hit |= 1UL << i;
             }
@@ -413,7 +437,7 @@ internal sealed class DriftPlanner
     }
 
     // Both lists are in road order and the car only moves on, so each check starts where the last left off.
-    private ulong Runs(float lateral, float along, Vector2 reach, ref int first)
+    private ulong Runs(float lateral, float along, Vector2 reach, float more, ref int first)
     {
         ulong hit = 0;
         float[] pAlong = _pAlong;
@@ -429,7 +453,7 @@ internal sealed class DriftPlanner
                 break;
             }
             if (MathF.Abs(pAlong[i] - along) < reach.Y + pHalfAlong[i] - 0.1f
-                && MathF.Abs(_pLat[i] - lateral) < reach.X + _pHalfAcross[i] - PedestrianOverlap)
+                && MathF.Abs(_pLat[i] + _pSlope[i] * more - lateral) < reach.X + _pHalfAcross[i] - PedestrianOverlap)
             {
                 hit |= 1UL << i;
             }
@@ -437,7 +461,7 @@ internal sealed class DriftPlanner
         return hit;
     }
 
-    private bool Touches(float lateral, float along, Vector2 reach, int k, ref int first)
+    private bool Touches(float lateral, float along, Vector2 reach, int k, float more, ref int first)
     {
         float[] oAlong = _oAlong;
         float[] oHalfAlong = _oHalfAlong;
@@ -460,7 +484,8 @@ internal sealed class DriftPlanner
                 continue;
             }
             int at = _oMoving[i] ? i * Checks + k : i * Checks;
-            if (lateral + reach.X > lo[at] && lateral - reach.X < hi[at])
+            float shift = _oSlope[i] * more;
+            if (lateral + reach.X > lo[at] + shift && lateral - reach.X < hi[at] + shift)
             {
                 return true;
             }
