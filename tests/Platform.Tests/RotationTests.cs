@@ -80,4 +80,19 @@ public sealed class RotationTests
         parent.Transform.Position = new Vector3(0, 0, 0);
         Near(new Vector3(0, 0, 5), child.Transform.Position);
     }
+
+    [Fact]
+    public void FromEuler_gives_the_same_bits_as_the_library_yaw_pitch_roll()
+    {
+        var rnd = new SeededRandom(3);
+        for (int i = 0; i < 20000; i++)
+        {
+            var e = new Vector3(
+                i % 3 == 0 ? 0f : rnd.Range(-720f, 720f),
+                rnd.Range(-720f, 720f),
+                i % 2 == 0 ? 0f : rnd.Range(-720f, 720f));
+            Quaternion expected = Quaternion.CreateFromYawPitchRoll(e.Y * Rotations.Deg2Rad, e.X * Rotations.Deg2Rad, e.Z * Rotations.Deg2Rad);
+            Assert.Equal(expected, Rotations.FromEuler(e));
+        }
+    }
 }
