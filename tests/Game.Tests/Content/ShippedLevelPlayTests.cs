@@ -84,8 +84,8 @@ public sealed class ShippedLevelPlayTests
         Tap(world, EmptyScreen);
         Drive(world, game, 21);
         Assert.True(game.GameController.FinalState, "the finale has begun");
-        GameObject flagGate = game.FinalHumansController.GameObject.FindChild("FinalFlag")!;
-        Assert.Equal("Untagged", flagGate.Tag);
+        CurvedPathMovement follower = game.Car.Transform.Parent!.GameObject.GetComponent<CurvedPathMovement>()!;
+        Assert.True(follower.stopMovement, "the follower stands at the flag");
         Assert.Single(world.Log.Texts(), t => t.EndsWith("finish time", StringComparison.Ordinal));
         float moneyAtFlag = game.Character.CurrentMoney;
         Drive(world, game, 24);
@@ -107,7 +107,7 @@ public sealed class ShippedLevelPlayTests
         world.TickSeconds(0.2);
 
         Assert.Equal("LEVEL 1", game.GameController.LevelCountText.Text);
-        Assert.Equal("Final", flagGate.Tag);
+        Assert.False(follower.stopMovement, "the follower moves again after the run reset");
         Assert.Equal(game.Content.Levels[0].Background, world.Scene.Rendering.BackgroundMaterial!.Color);
         Assert.Single(FindTagged(world.Scene, "PathCreator"));
         Assert.True(game.GameController.TapToStartText!.ActiveSelf);
