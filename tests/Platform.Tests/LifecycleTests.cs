@@ -59,4 +59,27 @@ public sealed class LifecycleTests
         scene.Step(0.016f);
         Assert.Equal(["o:awake", "o:start", "o:tick", "o:late"], Recorder.Calls);
     }
+
+    [Fact]
+    public void Starts_that_waited_for_activation_run_in_creation_order_before_newcomers()
+    {
+        Recorder.Calls.Clear();
+        var scene = new Scene();
+        var disabled = new Recorder { Tag = "a", Enabled = false };
+        scene.CreateObject("a").AddComponent(disabled);
+        GameObject b = scene.CreateObject("b");
+        b.AddComponent(new Recorder { Tag = "b" });
+        b.SetActive(false);
+        scene.Step(0.016f);
+        scene.Step(0.016f);
+        Assert.Equal(["a:awake", "b:awake"], Recorder.Calls);
+
+        Recorder.Calls.Clear();
+        disabled.Enabled = true;
+        b.SetActive(true);
+        scene.CreateObject("c").AddComponent(new Recorder { Tag = "c" });
+        scene.Step(0.016f);
+
+        Assert.Equal(["c:awake", "a:start", "b:start", "c:start", "a:tick", "b:tick", "c:tick", "a:late", "b:late", "c:late"], Recorder.Calls);
+    }
 }

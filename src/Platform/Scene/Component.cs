@@ -36,7 +36,20 @@ public abstract class Component
     /// <summary>Creation order of this component (tick order).</summary>
     public long Id { get; private set; }
 
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (value && !_enabled)
+            {
+                _gameObject?.Scene.NoteActivation();
+            }
+            _enabled = value;
+        }
+    }
+
+    private bool _enabled = true;
 
     /// <summary>False once the component or its object has been destroyed.</summary>
     public bool IsAlive { get; private set; } = true;

@@ -212,6 +212,7 @@ public sealed class GameObject
         ActiveInHierarchy = now;
         if (now)
         {
+            Scene.NoteActivation();
             // Components added to this object while activating are awoken by AddComponent.
             for (int i = 0; i < _components.Count; i++)
             {

@@ -14,7 +14,10 @@ public sealed class Scene
 
     private readonly List<GameObject> _objects = [];
     private readonly List<Component> _pendingStart = [];
-    private readonly List<Component> _deferredStart = [];
+    // The first _deferredCount entries of _pendingStart were inactive at the last pass; they are
+    // looked at again only after something was activated or enabled.
+    private int _deferredCount;
+    private bool _activationSeen;
     private readonly TickList _physicsTicks = new();
     private readonly TickList _frameTicks = new();
     private readonly TickList _lateTicks = new();
@@ -301,9 +304,15 @@ public sealed class Scene
         Time.EndFrame();
     }
 
+    /// <summary>An object became active or a component was enabled: waiting starts may be due.</summary>
+    internal void NoteActivation() => _activationSeen = true;
+
     private void RunStarts()
     {
-        for (int i = 0; i < _pendingStart.Count; i++)
+        int from = _activationSeen ? 0 : _deferredCount;
+        _activationSeen = false;
+        int keep = from;
+        for (int i = from; i < _pendingStart.Count; i++)
         {
             Component c = _pendingStart[i];
             if (!c.IsAlive)
@@ -312,7 +321,8 @@ public sealed class Scene
             }
             if (!c.IsActiveAndEnabled)
             {
-                _deferredStart.Add(c);
+                // Compacted in place, in order: a start hook only ever appends to the list.
+                _pendingStart[keep++] = c;
                 continue;
             }
             c.Started = true;
@@ -322,12 +332,8 @@ public sealed class Scene
             }
             Register(c);
         }
-        _pendingStart.Clear();
-        if (_deferredStart.Count > 0)
-        {
-            _pendingStart.AddRange(_deferredStart);
-            _deferredStart.Clear();
-        }
+        _pendingStart.RemoveRange(keep, _pendingStart.Count - keep);
+        _deferredCount = keep;
     }
 
     private void Register(Component c)
