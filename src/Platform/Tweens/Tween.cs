@@ -4,27 +4,21 @@ namespace Tailslide.Platform;
 
 /// <summary>
 /// One timed animation of a transform. Set-up calls chain: <c>tweens.Scale(o, v, 0.4f).SetEase(Ease.OutBack)</c>.
+/// The handle is for set-up (and cancelling) while the tween runs: once a tween has ended, the runner
+/// reuses the object for a later tween, so starting tweens costs nothing in steady play.
 /// </summary>
 public sealed class Tween
 {
-    internal Tween(TweenRunner runner, GameObject target, TweenKind kind, Vector3 value, float duration, double startTime)
-    {
-        Runner = runner;
-        Target = target;
-        Kind = kind;
-        Value = value;
-        Duration = duration;
-        StartTime = startTime;
-    }
+    internal Tween(TweenRunner runner) => Runner = runner;
 
     internal TweenRunner Runner { get; }
 
-    public GameObject Target { get; }
+    public GameObject Target { get; private set; } = null!;
 
-    public TweenKind Kind { get; }
+    public TweenKind Kind { get; private set; }
 
     /// <summary>The destination, or the offset of a relative tween.</summary>
-    public Vector3 Value { get; }
+    public Vector3 Value { get; private set; }
 
     public float Duration { get; private set; }
 
@@ -38,7 +32,7 @@ public sealed class Tween
 
     public bool IsRunning { get; internal set; } = true;
 
-    internal double StartTime { get; }
+    internal double StartTime { get; private set; }
 
     internal bool Began { get; set; }
 
@@ -54,6 +48,27 @@ public sealed class Tween
 
     /// <summary>The share of a relative turn already applied, as a rotation in the object's own frame.</summary>
     internal Quaternion AppliedTurn { get; set; } = Quaternion.Identity;
+
+    internal void Init(GameObject target, TweenKind kind, Vector3 value, float duration, double startTime)
+    {
+        Target = target;
+        Kind = kind;
+        Value = value;
+        Duration = duration;
+        StartTime = startTime;
+        Delay = 0f;
+        Ease = Ease.OutExpo;
+        CompleteName = null;
+        CompleteTarget = null;
+        IsRunning = true;
+        Began = false;
+        FromVector = default;
+        FromRotation = Quaternion.Identity;
+        ToRotation = Quaternion.Identity;
+        WorldOffset = default;
+        Applied = 0f;
+        AppliedTurn = Quaternion.Identity;
+    }
 
     public Tween SetEase(Ease ease)
     {

@@ -16,6 +16,7 @@ public sealed class TweenRunner
 
     private readonly Scene _scene;
     private readonly List<Tween> _tweens = [];
+    private readonly Stack<Tween> _free = new();
     private readonly List<Component> _scratch = [];
     private double _chainStart = double.NaN;
 
@@ -64,7 +65,8 @@ public sealed class TweenRunner
     private Tween Add(GameObject target, TweenKind kind, Vector3 value, float time)
     {
         double start = double.IsNaN(_chainStart) ? _scene.Time.TimeSinceStart : _chainStart;
-        var t = new Tween(this, target, kind, value, Math.Max(0f, time), start);
+        Tween t = _free.Count > 0 ? _free.Pop() : new Tween(this);
+        t.Init(target, kind, value, Math.Max(0f, time), start);
         _tweens.Add(t);
         return t;
     }
@@ -133,7 +135,20 @@ public sealed class TweenRunner
                 Complete(t, t.StartTime + t.Delay + t.Duration);
             }
         }
-        _tweens.RemoveAll(static t => !t.IsRunning);
+        int kept = 0;
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            Tween t = _tweens[i];
+            if (t.IsRunning)
+            {
+                _tweens[kept++] = t;
+            }
+            else
+            {
+                _free.Push(t);
+            }
+        }
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 
     private static void Begin(Tween t)
