@@ -104,8 +104,15 @@ public sealed class AutoplayDriver : IInputSource
 
     internal DriftPlanner Planner => _planner;
 
+    /// <summary>
+    /// The device the driver sits on (the window's keyboard and mouse). It is fed first, so keys such as
+    /// Escape and F12 still work; the driver then takes the pointer over.
+    /// </summary>
+    public IInputSource? Inner { get; init; }
+
     public void Feed(InputState input, Scene scene)
     {
+        Inner?.Feed(input, scene);
         double now = scene.Time.TimeSinceStart;
         _world.RefreshRoad(scene);
         ObserveCar(now, out CarGuess car, out Vector3 carWorld);

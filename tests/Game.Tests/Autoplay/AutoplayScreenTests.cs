@@ -7,7 +7,7 @@ public sealed class AutoplayScreenTests
 {
     private sealed class Screen
     {
-        public Screen(AutoplayFixture f)
+        public Screen(AutoplayFixture f, IInputSource? device = null)
         {
             Scene scene = f.Scene;
             GameObject root = scene.CreateObject("Canvas");
@@ -36,7 +36,10 @@ public sealed class AutoplayScreenTests
                 TapToStartText = TapText,
                 MoneyText = Money,
                 Upgrades = Upgrades,
-            });
+            })
+            {
+                Inner = device,
+            };
             scene.InputSource = Driver;
             Canvas = canvas;
         }
@@ -70,6 +73,16 @@ public sealed class AutoplayScreenTests
             }
             return go;
         }
+    }
+
+    [Fact]
+    public void The_keys_of_the_device_under_the_driver_still_reach_the_game()
+    {
+        var f = new AutoplayFixture();
+        var s = new Screen(f, new ScriptedInput().KeyDown(0, Key.Escape));
+        f.World.Tick();
+        Assert.True(f.Scene.Input.KeyPressed(Key.Escape));
+        Assert.NotNull(s.Driver.Inner);
     }
 
     [Fact]
