@@ -57,6 +57,7 @@ public static class CarBuilder
             tr.EndColor = p.Skid.WithAlpha(0);
             tr.Width = 0.3f;
             tr.Lifetime = 1.2f;
+            tr.OnGround = true;
             trails[i] = tr;
         }
         // The third trail belongs to the finale's sideways slide; the finale switches it on.

@@ -32,6 +32,15 @@ public sealed class TrailRenderer : Component
     /// <summary>Turn the ribbon towards the camera instead of lying flat (skid marks lie flat).</summary>
     public bool FaceCamera;
 
+    /// <summary>
+    /// Lay the points on the ground (the registry's ground height) rather than at the holder's height:
+    /// skid marks stay on the road when the car rolls or lifts a wheel.
+    /// </summary>
+    public bool OnGround;
+
+    /// <summary>Height above the ground of a grounded ribbon, so it does not flicker into the road.</summary>
+    public float GroundOffset = 0.03f;
+
     /// <summary>Points in the ring, oldest first.</summary>
     public int PointCount => _count;
 
@@ -41,7 +50,15 @@ public sealed class TrailRenderer : Component
 
     public override void Awake() => Scene.Rendering.Add(this);
 
-    public override void LateTick() => Record(Transform.Position, Time.TimeSinceStart);
+    public override void LateTick()
+    {
+        Vector3 p = Transform.Position;
+        if (OnGround)
+        {
+            p.Y = Scene.Rendering.GroundHeight + GroundOffset;
+        }
+        Record(p, Time.TimeSinceStart);
+    }
 
     public override void OnCloned(Component original)
     {

@@ -98,4 +98,21 @@ public sealed class TrailTests
         Assert.Equal(100, t2.GetPoint(0).Position.X);
         Assert.Equal(0, trail.GetPoint(0).Position.X);
     }
+
+    [Fact]
+    public void A_grounded_trail_stays_on_the_ground_when_its_holder_lifts()
+    {
+        var (scene, trail) = Make();
+        scene.Rendering.GroundHeight = 0.1f;
+        trail.OnGround = true;
+        for (int i = 0; i < 10; i++)
+        {
+            trail.Transform.Position = new Vector3(0, i * 0.3f, i * 0.5f);
+            scene.Step(1f / 60f);
+        }
+        for (int i = 0; i < trail.PointCount; i++)
+        {
+            Assert.Equal(0.1f + trail.GroundOffset, trail.GetPoint(i).Position.Y, 4);
+        }
+    }
 }
