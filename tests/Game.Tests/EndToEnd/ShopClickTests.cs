@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tailslide.Game.Content;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.EndToEnd;
 
@@ -42,9 +43,9 @@ public sealed class ShopClickTests : IClassFixture<XDisplay>, IDisposable
         string save = Path.Combine(_dir, "save.json");
         File.WriteAllText(save, """{"version":1,"ints":{},"floats":{"curMoney":100}}""");
 
-        using var game = new GameProcess(display, _dir, $"--save-file \"{save}\" --level 0 --size {Width}x{Height} --frames 3600");
+        using var game = new GameProcess(display, $"--save-file \"{save}\" --level 0 --size {Width}x{Height} --frames 3600", _dir);
         string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
-        Shot waiting = Shot.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(10)));
+        Picture waiting = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(10)));
         Assert.Equal((Width, Height), (waiting.Width, waiting.Height));
         foreach ((PixelBox box, Color colour) in layout.Buttons)
         {
@@ -54,7 +55,7 @@ public sealed class ShopClickTests : IClassFixture<XDisplay>, IDisposable
         xdo.Click(window, layout.Income.CenterX, layout.Income.CenterY);
         Assert.True(WaitFor(() => SavedInt(save, SaveKeys.IncomeLevel) == 1, TimeSpan.FromSeconds(8)),
             "the click on Income bought nothing\n" + game.Stderr);
-        Shot bought = Shot.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(10)));
+        Picture bought = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(10)));
         Assert.True(waiting.Differences(bought, layout.IncomeLevel) > 40, "the Income level text did not change");
         Assert.True(waiting.Differences(bought, layout.AddManLevel) < 5, "the Add Man level text changed too");
         foreach ((PixelBox box, Color colour) in layout.Buttons)
@@ -64,7 +65,7 @@ public sealed class ShopClickTests : IClassFixture<XDisplay>, IDisposable
 
         xdo.Click(window, layout.Empty.X, layout.Empty.Y);
         Thread.Sleep(500);
-        Shot running = Shot.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(10)));
+        Picture running = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(10)));
         foreach ((PixelBox box, Color colour) in layout.Buttons)
         {
             Assert.True(running.ShareNear(box, colour) < 0.05, $"an upgrade button still shows at {box} once the run is on");

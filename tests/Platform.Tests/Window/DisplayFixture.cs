@@ -1,114 +1,18 @@
-using System.Diagnostics;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests.Window;
 
-/// <summary>
-/// An X display for the window tests: the one in DISPLAY, or an Xvfb of our own on a free display
-/// number, stopped afterwards. With neither, <see cref="Require"/> fails naming the package.
-/// </summary>
+/// <summary>The X display of the platform's window tests (see <see cref="XServer"/>).</summary>
 public sealed class DisplayFixture : IDisposable
 {
-    private readonly Process? _xvfb;
-    private readonly int _number;
+    // Apart from the game suite's numbers, so test runs at once rarely race for one.
+    private const int FirstNumber = 91;
+    private const int LastNumber = 159;
 
-    public DisplayFixture()
-    {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(display))
-        {
-            Display = display;
-            return;
-        }
-        string? xvfb = Tools.Find("Xvfb");
-        if (xvfb is null)
-        {
-            Problem = "No X display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb).";
-            return;
-        }
-        for (int n = 91; n < 160 && Display is null; n++)
-        {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                continue;
-            }
-            var psi = new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x1024x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            Process p = Process.Start(psi)!;
-            p.ErrorDataReceived += static (_, _) => { };
-            p.OutputDataReceived += static (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var sw = Stopwatch.StartNew();
-            while (sw.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                Thread.Sleep(50);
-            }
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                _xvfb = p;
-                _number = n;
-                Display = $":{n}";
-            }
-            else if (!p.HasExited)
-            {
-                p.Kill();
-            }
-        }
-        if (Display is null)
-        {
-            Problem = "Xvfb would not start on any free display number.";
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
-    }
-
-    public string? Display { get; }
-
-    public string? Problem { get; }
+    private readonly XServer _server = new(FirstNumber, LastNumber);
 
     /// <summary>The display to use; fails the test with the reason when there is none.</summary>
-    public string Require()
-    {
-        Assert.True(Display is not null, Problem);
-        return Display!;
-    }
+    public string Require() => _server.Require();
 
-    public void Dispose()
-    {
-        if (_xvfb is null)
-        {
-            return;
-        }
-        if (!_xvfb.HasExited)
-        {
-            // A polite stop lets Xvfb remove its lock and socket.
-            using (Process? term = Process.Start("kill", $"-TERM {_xvfb.Id}"))
-            {
-                term?.WaitForExit(2000);
-            }
-            if (!_xvfb.WaitForExit(3000))
-            {
-                _xvfb.Kill();
-                _xvfb.WaitForExit(3000);
-            }
-        }
-        _xvfb.Dispose();
-        TryDelete($"/tmp/.X{_number}-lock");
-        TryDelete($"/tmp/.X11-unix/X{_number}");
-    }
+    public void Dispose() => _server.Dispose();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tailslide.Demo;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests.Window;
 
@@ -16,7 +17,7 @@ public sealed class WindowTests(DisplayFixture display) : IClassFixture<DisplayF
     public void Dispose() => Directory.Delete(_dir, true);
 
     private string GameArgs(string more) =>
-        $"\"{Tools.GameDll()}\" --sandbox demo --save-file \"{Path.Combine(_dir, "save.json")}\" {more}";
+        $"--sandbox demo --save-file \"{Path.Combine(_dir, "save.json")}\" {more}";
 
     /// <summary>The demonstration laid out headless at a window size, for where things should be.</summary>
     private static DemoScene Layout(Vector2 size)
@@ -37,7 +38,7 @@ public sealed class WindowTests(DisplayFixture display) : IClassFixture<DisplayF
     public void The_demonstration_draws_its_world_the_right_way_round_and_its_widgets_where_the_layout_puts_them()
     {
         string shot = Path.Combine(_dir, "shot.png");
-        using (var game = new Tools.Child("dotnet", GameArgs($"--frames 45 --screenshot \"{shot}\""), display.Require()))
+        using (var game = new GameProcess(display.Require(), GameArgs($"--frames 45 --screenshot \"{shot}\"")))
         {
             Assert.True(game.WaitForExit(s_runLimit), "the window did not close after its frames\n" + game.Stderr);
             Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{game.Stderr}");
@@ -88,7 +89,7 @@ public sealed class WindowTests(DisplayFixture display) : IClassFixture<DisplayF
     public void The_size_option_sets_the_window_size()
     {
         string shot = Path.Combine(_dir, "small.png");
-        using var game = new Tools.Child("dotnet", GameArgs($"--size 360x640 --frames 5 --screenshot \"{shot}\""), display.Require());
+        using var game = new GameProcess(display.Require(), GameArgs($"--size 360x640 --frames 5 --screenshot \"{shot}\""));
         Assert.True(game.WaitForExit(s_runLimit), game.Stderr);
         Assert.Equal(0, game.ExitCode);
         Picture pic = Picture.Load(shot);
@@ -99,15 +100,14 @@ public sealed class WindowTests(DisplayFixture display) : IClassFixture<DisplayF
     public void A_real_mouse_click_on_the_button_is_seen_F12_saves_a_screenshot_and_escape_quits()
     {
         string disp = display.Require();
-        string? xdotool = Tools.Find("xdotool");
-        Assert.True(xdotool is not null, "xdotool is not installed (apt-get install xdotool).");
-        using var game = new Tools.Child("dotnet", GameArgs("--frames 3600"), disp, _dir);
+        var xdo = new XDo(disp);
+        using var game = new GameProcess(disp, GameArgs("--frames 3600"), _dir);
 
         string wid = "";
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (wid.Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(20) && !game.HasExited)
         {
-            var (code, output) = Tools.Run(xdotool!, "search --name ^Tailslide$", disp, TimeSpan.FromSeconds(5));
+            var (code, output) = xdo.Run("search --name ^Tailslide$", TimeSpan.FromSeconds(5));
             wid = code == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault() ?? "" : "";
             if (wid.Length == 0)
             {
@@ -124,10 +124,10 @@ public sealed class WindowTests(DisplayFixture display) : IClassFixture<DisplayF
         int y = 960 - (int)rect.Center.Y;
 
         // Press and hold: F12 catches the pressed look; the release is the click.
-        var (down, why) = Tools.Run(xdotool!, $"mousemove --window {wid} {x} {y} sleep 0.1 mousedown 1 sleep 0.2 key F12", disp, TimeSpan.FromSeconds(10));
+        var (down, why) = xdo.Run($"mousemove --window {wid} {x} {y} sleep 0.1 mousedown 1 sleep 0.2 key F12", TimeSpan.FromSeconds(10));
         Assert.True(down == 0, "xdotool failed: " + why);
         Assert.True(game.WaitForStderr("screenshot saved:", TimeSpan.FromSeconds(10)), "F12 saved nothing\n" + game.Stderr);
-        Tools.Run(xdotool!, "sleep 0.05 mouseup 1", disp, TimeSpan.FromSeconds(10));
+        xdo.Run("sleep 0.05 mouseup 1", TimeSpan.FromSeconds(10));
         Assert.True(game.WaitForStderr("demo button clicked (1)", TimeSpan.FromSeconds(10)), "the click was not seen\n" + game.Stderr);
 
         string shot = Assert.Single(Directory.GetFiles(_dir, "screenshot-*.png"));
@@ -136,7 +136,7 @@ public sealed class WindowTests(DisplayFixture display) : IClassFixture<DisplayF
         Color dark = new(DemoScene.ButtonColor.R * 0.8f, DemoScene.ButtonColor.G * 0.8f, DemoScene.ButtonColor.B * 0.8f);
         Assert.True(Near(pressed.R, dark.R) && Near(pressed.G, dark.G) && Near(pressed.B, dark.B), $"pressed button is {pressed}");
 
-        Tools.Run(xdotool!, "key Escape", disp, TimeSpan.FromSeconds(10));
+        xdo.Run("key Escape", TimeSpan.FromSeconds(10));
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Escape did not close the window\n" + game.Stderr);
         Assert.Equal(0, game.ExitCode);
         Assert.Contains("window closed after", game.Stderr, StringComparison.Ordinal);

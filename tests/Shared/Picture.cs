@@ -1,13 +1,13 @@
 using Raylib_cs;
 
-namespace Tailslide.Game.Tests.EndToEnd;
+namespace Tailslide.Tests.Shared;
 
-/// <summary>A screenshot read back into memory (raylib's loader needs no window), rows from the top.</summary>
-public sealed class Shot
+/// <summary>A PNG (a screenshot) read back into memory (raylib's loader needs no window), rows from the top.</summary>
+public sealed class Picture
 {
     private readonly byte[] _rgb;
 
-    private Shot(int width, int height, byte[] rgb)
+    private Picture(int width, int height, byte[] rgb)
     {
         Width = width;
         Height = height;
@@ -18,7 +18,7 @@ public sealed class Shot
 
     public int Height { get; }
 
-    public static Shot Load(string path)
+    public static Picture Load(string path)
     {
         Image img = Raylib_cs.Raylib.LoadImage(path);
         Assert.True(img.Width > 0, $"could not read {path}");
@@ -34,13 +34,38 @@ public sealed class Shot
                 rgb[i + 2] = c.B;
             }
         }
-        var shot = new Shot(img.Width, img.Height, rgb);
+        var pic = new Picture(img.Width, img.Height, rgb);
         Raylib_cs.Raylib.UnloadImage(img);
-        return shot;
+        return pic;
+    }
+
+    /// <summary>The colour at a column and row counted from the top-left.</summary>
+    public (int R, int G, int B) At(int x, int y)
+    {
+        int i = (y * Width + x) * 3;
+        return (_rgb[i], _rgb[i + 1], _rgb[i + 2]);
+    }
+
+    /// <summary>Pixels in [x0, x1) × [y0, y1) that pass the test.</summary>
+    public int Count(int x0, int y0, int x1, int y1, Func<int, int, int, bool> test)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+        {
+            for (int x = Math.Max(0, x0); x < Math.Min(Width, x1); x++)
+            {
+                var (r, g, b) = At(x, y);
+                if (test(r, g, b))
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
     }
 
     /// <summary>Share of the pixels in a box (top-left origin) within a tolerance of a colour.</summary>
-    public double ShareNear(PixelBox box, Platform.Color colour, int tolerance = 30)
+    public double ShareNear(PixelBox box, Tailslide.Platform.Color colour, int tolerance = 30)
     {
         int r = (int)(colour.R * 255);
         int g = (int)(colour.G * 255);
@@ -62,8 +87,8 @@ public sealed class Shot
         return all == 0 ? 0 : (double)near / all;
     }
 
-    /// <summary>How many pixels of a box differ clearly between two shots of one size.</summary>
-    public int Differences(Shot other, PixelBox box)
+    /// <summary>How many pixels of a box differ clearly between two pictures of one size.</summary>
+    public int Differences(Picture other, PixelBox box)
     {
         Assert.True(other.Width == Width && other.Height == Height, "the shots differ in size");
         int n = 0;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Tailslide.Game.Tests.EndToEnd;
+namespace Tailslide.Tests.Shared;
 
 /// <summary>
 /// Real input through xdotool. Every press is held across a few frames (down, a short wait, up):
@@ -13,23 +13,10 @@ public sealed class XDo
 
     public XDo(string display)
     {
-        string? tool = Find("xdotool");
+        string? tool = Executables.Find("xdotool");
         Assert.True(tool is not null, "xdotool is not installed (apt-get install xdotool).");
         _tool = tool!;
         _display = display;
-    }
-
-    public static string? Find(string name)
-    {
-        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin:/bin").Split(':'))
-        {
-            string path = Path.Combine(dir, name);
-            if (File.Exists(path))
-            {
-                return path;
-            }
-        }
-        return null;
     }
 
     /// <summary>The game's window, waited for while the game is still running.</summary>
@@ -38,7 +25,7 @@ public sealed class XDo
         var sw = Stopwatch.StartNew();
         while (sw.Elapsed < timeout && !game.HasExited)
         {
-            string[] ids = Run("search --onlyvisible --name ^Tailslide$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            string[] ids = Send("search --onlyvisible --name ^Tailslide$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
             if (ids.Length > 0)
             {
                 return ids[0].Trim();
@@ -51,17 +38,35 @@ public sealed class XDo
 
     /// <summary>A left click at a pixel of the window counted from its top-left corner.</summary>
     public void Click(string window, int x, int y) =>
-        Run($"mousemove --window {window} {x} {y} sleep 0.05 mousedown 1 sleep 0.1 mouseup 1");
+        Send($"mousemove --window {window} {x} {y} sleep 0.05 mousedown 1 sleep 0.1 mouseup 1");
 
     /// <summary>
     /// Puts the pointer inside the window, off the screen's buttons (the top bar's middle), and
     /// gives it the keyboard, so key presses go to it.
     /// </summary>
-    public void Enter(string window) => Run($"mousemove --window {window} 270 20 windowfocus {window}");
+    public void Enter(string window) => Send($"mousemove --window {window} 270 20 windowfocus {window}");
 
-    public void Key(string key) => Run($"keydown {key} sleep 0.1 keyup {key}");
+    public void Key(string key) => Send($"keydown {key} sleep 0.1 keyup {key}");
 
-    private string Run(string args)
+    /// <summary>Runs an xdotool command as given; its exit code and output (standard output then error), or -1 when it timed out.</summary>
+    public (int Code, string Output) Run(string args, TimeSpan timeout)
+    {
+        (bool done, int code, string output, string error) = Exec(args, timeout);
+        return done ? (code, output + error) : (-1, "timed out");
+    }
+
+    /// <summary>Runs a command that must finish; its standard output.</summary>
+    private string Send(string args)
+    {
+        (bool done, _, string output, _) = Exec(args, TimeSpan.FromSeconds(10));
+        if (!done)
+        {
+            Assert.Fail($"xdotool {args} hung");
+        }
+        return output;
+    }
+
+    private (bool Done, int Code, string Output, string Error) Exec(string args, TimeSpan timeout)
     {
         var psi = new ProcessStartInfo(_tool, args)
         {
@@ -73,12 +78,11 @@ public sealed class XDo
         using Process p = Process.Start(psi)!;
         Task<string> output = p.StandardOutput.ReadToEndAsync();
         Task<string> error = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(10)))
+        if (!p.WaitForExit(timeout))
         {
             p.Kill(true);
-            Assert.Fail($"xdotool {args} hung");
+            return (false, -1, "", "");
         }
-        _ = error.Result;
-        return output.Result;
+        return (true, p.ExitCode, output.Result, error.Result);
     }
 }

@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Tests.EndToEnd;
+namespace Tailslide.Tests.Shared;
 
 /// <summary>A box of window pixels counted from the top-left, as xdotool and screenshots count them.</summary>
 public readonly record struct PixelBox(int Left, int Top, int Right, int Bottom)

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace Tailslide.Game.Tests.EndToEnd;
+namespace Tailslide.Tests.Shared;
 
 /// <summary>The built game run in its own process on an X display, its log (standard error) collected.</summary>
 public sealed class GameProcess : IDisposable
@@ -12,16 +12,15 @@ public sealed class GameProcess : IDisposable
     private readonly StringBuilder _err = new();
     private readonly Lock _lock = new();
 
-    public GameProcess(string display, string workingDirectory, string args)
+    /// <summary>Starts the game beside the tests (the test project references it) with these arguments.</summary>
+    public GameProcess(string display, string args, string? workingDirectory = null)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Tailslide.dll");
-        Assert.True(File.Exists(dll), $"The game was not built beside the tests: {dll}");
-        var psi = new ProcessStartInfo("dotnet", $"\"{dll}\" {args}")
+        var psi = new ProcessStartInfo("dotnet", $"\"{GameDll()}\" {args}")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
-            WorkingDirectory = workingDirectory,
+            WorkingDirectory = workingDirectory ?? Environment.CurrentDirectory,
         };
         psi.Environment["DISPLAY"] = display;
         _process = Process.Start(psi)!;
@@ -55,6 +54,14 @@ public sealed class GameProcess : IDisposable
 
     public int ExitCode => _process.ExitCode;
 
+    /// <summary>The built game beside the tests.</summary>
+    public static string GameDll()
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "Tailslide.dll");
+        Assert.True(File.Exists(dll), $"The game was not built beside the tests: {dll}");
+        return dll;
+    }
+
     public bool WaitForExit(TimeSpan timeout)
     {
         bool done = _process.WaitForExit(timeout);
@@ -64,6 +71,25 @@ public sealed class GameProcess : IDisposable
             _process.WaitForExit();
         }
         return done;
+    }
+
+    public bool WaitForStderr(string text, TimeSpan timeout)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < timeout)
+        {
+            if (Stderr.Contains(text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+            if (_process.HasExited)
+            {
+                _process.WaitForExit();
+                return Stderr.Contains(text, StringComparison.Ordinal);
+            }
+            Thread.Sleep(30);
+        }
+        return false;
     }
 
     /// <summary>
