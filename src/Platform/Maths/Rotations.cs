@@ -37,6 +37,16 @@ public static class Rotations
 
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
 
+    /// <summary>
+    /// Rotation of <paramref name="radians"/> about a unit axis; the same as
+    /// <see cref="Quaternion.CreateFromAxisAngle"/>, with scalar sine and cosine, which are cheaper here.
+    /// </summary>
+    public static Quaternion AxisAngle(Vector3 unitAxis, float radians)
+    {
+        (float s, float c) = MathF.SinCos(radians * 0.5f);
+        return new Quaternion(unitAxis.X * s, unitAxis.Y * s, unitAxis.Z * s, c);
+    }
+
     /// <summary>Euler angles of a rotation, each in [0, 360).</summary>
     public static Vector3 ToEuler(Quaternion q)
     {

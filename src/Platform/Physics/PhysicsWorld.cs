@@ -460,7 +460,7 @@ public sealed class PhysicsWorld
             float angle = w.Length() * dt;
             if (angle > 0f)
             {
-                Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(w), angle);
+                Quaternion turn = Rotations.AxisAngle(Vector3.Normalize(w), angle);
                 t.Rotation = Quaternion.Normalize(Quaternion.Concatenate(t.Rotation, turn));
             }
         }

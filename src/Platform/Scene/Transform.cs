@@ -188,7 +188,7 @@ public sealed class Transform
             return;
         }
         Vector3 unit = MathF.Abs(len2 - 1f) < 1e-6f ? axis : axis / MathF.Sqrt(len2);
-        LocalRotation = _localRotation * Quaternion.CreateFromAxisAngle(unit, degrees * Rotations.Deg2Rad);
+        LocalRotation = _localRotation * Rotations.AxisAngle(unit, degrees * Rotations.Deg2Rad);
     }
 
     public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Rotations.Up);
