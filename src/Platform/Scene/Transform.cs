@@ -78,6 +78,11 @@ public sealed class Transform
     {
         get
         {
+            // A root's world placement is its local one; skipping the cache keeps per-frame moves cheap.
+            if (_parent is null)
+            {
+                return _localPosition;
+            }
             UpdateWorld();
             return _worldPosition;
         }
@@ -98,6 +103,10 @@ public sealed class Transform
     {
         get
         {
+            if (_parent is null)
+            {
+                return _localRotation;
+            }
             UpdateWorld();
             return _worldRotation;
         }
