@@ -27,6 +27,10 @@ public abstract class Component
     internal bool Registered;
     internal HookMask Hooks;
 
+    // Alive, enabled, on an object active in the hierarchy and not waiting for destruction:
+    // kept in step with those so the tick loops read one field.
+    internal bool CanTick;
+
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
 
     public Transform Transform => _transform ?? throw new InvalidOperationException("Component is not attached.");
@@ -46,6 +50,7 @@ public abstract class Component
                 _gameObject?.Scene.NoteActivation();
             }
             _enabled = value;
+            RefreshCanTick();
         }
     }
 
@@ -120,7 +125,11 @@ public abstract class Component
         _scene = owner.Scene;
         Id = owner.Scene.NextId();
         Hooks = HookMasks.Of(GetType());
+        RefreshCanTick();
     }
+
+    internal void RefreshCanTick() =>
+        CanTick = IsAlive && _enabled && _gameObject is { ActiveInHierarchy: true, IsDestroying: false };
 
     internal void ResetForClone()
     {
@@ -131,9 +140,14 @@ public abstract class Component
         Started = false;
         Registered = false;
         IsAlive = true;
+        CanTick = false;
     }
 
-    internal void MarkDead() => IsAlive = false;
+    internal void MarkDead()
+    {
+        IsAlive = false;
+        CanTick = false;
+    }
 
     internal Component CloneShallow() => (Component)MemberwiseClone();
 

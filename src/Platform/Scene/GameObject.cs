@@ -36,7 +36,17 @@ public sealed class GameObject
     public bool IsAlive { get; private set; } = true;
 
     /// <summary>True between a deferred destroy and the end of the frame.</summary>
-    public bool IsDestroying { get; internal set; }
+    public bool IsDestroying
+    {
+        get => _isDestroying;
+        internal set
+        {
+            _isDestroying = value;
+            RefreshComponentsCanTick();
+        }
+    }
+
+    private bool _isDestroying;
 
     /// <summary>This object or one of its parents waits for destruction at the end of the frame.</summary>
     internal bool IsDestroyingInHierarchy
@@ -210,6 +220,7 @@ public sealed class GameObject
             return;
         }
         ActiveInHierarchy = now;
+        RefreshComponentsCanTick();
         if (now)
         {
             Scene.NoteActivation();
@@ -230,6 +241,15 @@ public sealed class GameObject
     {
         IsAlive = false;
         ActiveInHierarchy = false;
+        RefreshComponentsCanTick();
+    }
+
+    private void RefreshComponentsCanTick()
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            _components[i].RefreshCanTick();
+        }
     }
 
     public override string ToString() => Name;

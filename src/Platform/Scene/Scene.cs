@@ -390,27 +390,29 @@ public sealed class Scene
     {
         // Components registered during the loop wait for the next frame.
         int n = list.Count;
-        for (int i = 0; i < n && i < list.Count; i++)
+        int i = 0;
+        // The guard sits outside the loop (cheaper per call); a throw resumes after the faulty component.
+        while (i < n && i < list.Count)
         {
-            Component c = list[i];
-            if (!c.IsAlive || !c.Enabled)
-            {
-                continue;
-            }
-            GameObject go = c.GameObject;
-            if (!go.ActiveInHierarchy || go.IsDestroying)
-            {
-                continue;
-            }
+            Component? current = null;
             try
             {
-                THook.Call(c);
+                for (; i < n && i < list.Count; i++)
+                {
+                    Component c = list[i];
+                    if (c.CanTick)
+                    {
+                        current = c;
+                        THook.Call(c);
+                    }
+                }
             }
 #pragma warning disable CA1031 // one faulty component must not stop the frame
             catch (Exception ex)
 #pragma warning restore CA1031
             {
-                ReportError(c, THook.Hook.ToString(), ex);
+                ReportError(current!, THook.Hook.ToString(), ex);
+                i++;
             }
         }
     }
