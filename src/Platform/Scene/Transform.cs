@@ -263,11 +263,15 @@ public sealed class Transform
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkDirty()
     {
-        _worldDirty = true;
         Version++;
-        if (_children.Count > 0)
+        // Already dirty means the children are too; a root moved every frame never touches its child list.
+        if (!_worldDirty)
         {
-            MarkChildrenDirty();
+            _worldDirty = true;
+            if (_children.Count > 0)
+            {
+                MarkChildrenDirty();
+            }
         }
     }
 
