@@ -31,11 +31,14 @@ public abstract class Component
     // kept in step with those so the tick loops read one field.
     internal bool CanTick;
 
-    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
+    public GameObject GameObject => _gameObject ?? NotAttached<GameObject>();
 
-    public Transform Transform => _transform ?? throw new InvalidOperationException("Component is not attached.");
+    public Transform Transform => _transform ?? NotAttached<Transform>();
 
-    public Scene Scene => _scene ?? throw new InvalidOperationException("Component is not attached.");
+    public Scene Scene => _scene ?? NotAttached<Scene>();
+
+    // Kept out of line so the getters above inline into every tick.
+    private static T NotAttached<T>() => throw new InvalidOperationException("Component is not attached.");
 
     /// <summary>Creation order of this component (tick order).</summary>
     public long Id { get; private set; }
