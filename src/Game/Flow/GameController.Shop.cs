@@ -8,73 +8,53 @@ public sealed partial class GameController
     public void IncreaseIncomeButton()
     {
         Character? wallet = Character.Instance;
-        if (wallet is null)
+        if (wallet is not null && TryBuy(wallet, ref IncomeLevel, ref IncomeCost, SaveKeys.IncomeLevel, SaveKeys.IncomeCost,
+                IncomeLevelText, IncomeCostText, "You have not enough money upgd to IncomeCost"))
         {
-            return;
-        }
-        if (wallet.CurrentMoney >= IncomeCost)
-        {
-            DecreaseMoney(IncomeCost);
-            IncomeLevel++;
-            IncomeCost += CostAmount;
-            Scene.Prefs.SetInt(SaveKeys.IncomeLevel, IncomeLevel);
-            Scene.Prefs.SetFloat(SaveKeys.IncomeCost, IncomeCost);
-            SetText(IncomeLevelText, WalletText.Level(IncomeLevel));
-            SetText(IncomeCostText, WalletText.Money(IncomeCost));
             wallet.ChangeMoneyGain(wallet.CurrentMoneyGainMult + IncomeIncrease);
-        }
-        else
-        {
-            Log.Info("You have not enough money upgd to IncomeCost");
         }
     }
 
     public void IncreaseAddManButton()
     {
         Character? wallet = Character.Instance;
-        if (wallet is null)
+        if (wallet is not null && TryBuy(wallet, ref AddManLevel, ref AddManCost, SaveKeys.AddManLevel, SaveKeys.AddManCost,
+                AddManLevelText, AddManCostText, "You have not enough money to upgrade AddManButton"))
         {
-            return;
-        }
-        if (wallet.CurrentMoney >= AddManCost)
-        {
-            DecreaseMoney(AddManCost);
-            AddManLevel++;
-            AddManCost += CostAmount;
-            Scene.Prefs.SetInt(SaveKeys.AddManLevel, AddManLevel);
-            Scene.Prefs.SetFloat(SaveKeys.AddManCost, AddManCost);
-            SetText(AddManLevelText, WalletText.Level(AddManLevel));
-            SetText(AddManCostText, WalletText.Money(AddManCost));
             wallet.ChangeAddMan(wallet.CurrentAddMan + AddManIncrease);
-        }
-        else
-        {
-            Log.Info("You have not enough money to upgrade AddManButton");
         }
     }
 
     public void IncreaseFinalDistanceButton()
     {
         Character? wallet = Character.Instance;
-        if (wallet is null)
+        if (wallet is not null && TryBuy(wallet, ref AddFinalDistanceLevel, ref AddFinalDistanceCost, SaveKeys.FinalDistanceLevel,
+                SaveKeys.FinalDistanceCost, AddFinalDistanceLevelText, AddFinalCostText, "You have not enough money to upgrade FinalDistance"))
         {
-            return;
-        }
-        if (wallet.CurrentMoney >= AddFinalDistanceCost)
-        {
-            DecreaseMoney(AddFinalDistanceCost);
-            AddFinalDistanceLevel++;
-            AddFinalDistanceCost += CostAmount;
-            Scene.Prefs.SetInt(SaveKeys.FinalDistanceLevel, AddFinalDistanceLevel);
-            Scene.Prefs.SetFloat(SaveKeys.FinalDistanceCost, AddFinalDistanceCost);
-            SetText(AddFinalDistanceLevelText, WalletText.Level(AddFinalDistanceLevel));
-            SetText(AddFinalCostText, WalletText.Money(AddFinalDistanceCost));
             wallet.ChangeFinalDistance(wallet.CurrentFinalDistance + AddFinalDistanceIncrease);
         }
-        else
+    }
+
+    /// <summary>
+    /// The steps every purchase shares: pay, raise level and cost, save both, show both. Too little money
+    /// writes the upgrade's own log line and changes nothing. The caller applies the upgrade after.
+    /// </summary>
+    private bool TryBuy(Character wallet, ref int level, ref float cost, string levelKey, string costKey,
+        UiText? levelText, UiText? costText, string shortOfMoney)
+    {
+        if (wallet.CurrentMoney < cost)
         {
-            Log.Info("You have not enough money to upgrade FinalDistance");
+            Log.Info(shortOfMoney);
+            return false;
         }
+        DecreaseMoney(cost);
+        level++;
+        cost += CostAmount;
+        Scene.Prefs.SetInt(levelKey, level);
+        Scene.Prefs.SetFloat(costKey, cost);
+        SetText(levelText, WalletText.Level(level));
+        SetText(costText, WalletText.Money(cost));
+        return true;
     }
 
     private void DecreaseMoney(float amount)
