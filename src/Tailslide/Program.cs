@@ -38,6 +38,10 @@ public static class Program
         {
             return GameMode.GameContentGate.ContentErrorExitCode;
         }
+        if (options.GenerateLevel)
+        {
+            return GenerateLevelCommand.Run(options, stdout, stderr);
+        }
         if (options.CheckContent)
         {
             return ContentCheckCommand.Run(options, stdout, stderr);

@@ -24,6 +24,11 @@ public sealed class Options
         ("--levels", "N", "with --autoplay, stop after N levels"),
         ("--sandbox", "NAME", "run the test scene NAME instead of the game"),
         ("--camera", "NAME", "view through the camera rig NAME"),
+        ("--generate-level", "", "write a level file made from --seed and --difficulty to --out, and exit"),
+        ("--difficulty", "D", "for --generate-level: 0 (gentle) to 15; D mod 4 of 2 or 3 makes a road that turns to -x"),
+        ("--style", "NAME", "for --generate-level: mixed, slalom, street or gauntlet (default mixed)"),
+        ("--out", "FILE", "for --generate-level: the level file to write"),
+        ("--check-levels", "", "drive every level template with seeds 1-20, search its hold/release plans, print one line each"),
         ("--help", "", "show this list and exit"),
     ];
 
@@ -65,6 +70,16 @@ public sealed class Options
     public string? Sandbox { get; private set; }
 
     public string? Camera { get; private set; }
+
+    public bool GenerateLevel { get; private set; }
+
+    public int? Difficulty { get; private set; }
+
+    public string Style { get; private set; } = "mixed";
+
+    public string? Out { get; private set; }
+
+    public bool CheckLevels { get; private set; }
 
     /// <summary>One line per option.</summary>
     public static string HelpText
@@ -163,6 +178,12 @@ public sealed class Options
             case "--check-content": CheckContent = true; return null;
             case "--reset-progress": ResetProgress = true; return null;
             case "--autoplay": Autoplay = true; return null;
+            case "--generate-level": GenerateLevel = true; return null;
+            case "--check-levels": CheckLevels = true; return null;
+            case "--difficulty":
+                return ParseInt(name, value!, 0, out int difficulty, "a difficulty from 0 to 15") ?? (difficulty > 15 ? $"--difficulty expects a difficulty from 0 to 15, got '{value}'" : Set(() => Difficulty = difficulty));
+            case "--style": return Path(name, value!, v => Style = v);
+            case "--out": return Path(name, value!, v => Out = v);
             case "--frames":
                 FramesGiven = true;
                 return ParseInt(name, value!, 1, out int frames, "a whole number of at least 1") ?? Set(() => Frames = frames);
