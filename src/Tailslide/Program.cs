@@ -42,6 +42,10 @@ public static class Program
         {
             return GenerateLevelCommand.Run(options, stdout, stderr);
         }
+        if (options.CheckLevels)
+        {
+            return GameMode.LevelCheck.Run(options, stdout, stderr);
+        }
         if (options.CheckContent)
         {
             return ContentCheckCommand.Run(options, stdout, stderr);
