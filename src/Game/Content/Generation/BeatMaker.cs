@@ -19,7 +19,8 @@ internal sealed class BeatMaker(LevelSketch level, Random rng, float t)
         {
             int count = 5 + (int)MathF.Round(3f * t) + rng.Next(0, 2);
             float spacing = 2.5f;
-            float lane = 3.2f + (rng.NextSingle() * 2f - 1f) * 0.5f * t;
+            // Not much wider: a drift that runs over the outer row must still stop short of the barriers.
+            float lane = 3.2f + (rng.NextSingle() * 2f - 1f) * 0.25f * t;
             float groupEnd = a + MarkerToGroup + spacing * (count - 1);
             int hazards = 1 + (Chance(0.25f + 0.6f * t) ? 1 : 0) + (Chance(0.6f * t - 0.15f) ? 1 : 0);
             float first = groupEnd + 6f - 1.5f * t;
@@ -33,6 +34,11 @@ internal sealed class BeatMaker(LevelSketch level, Random rng, float t)
             {
                 Hazard(first + 6f * i, i == 0 ? 0 : 1 + rng.Next(4));
             }
+            if (Chance(t - 0.3f))
+            {
+                // A gate: a barrel at the outer edge beside the centre block leaves one lane to thread.
+                level.Obstacle(first, _side * 5.5f, "barrel", 1.0f);
+            }
             a = last + 10f - 2f * t;
             _side = -_side;
         }
@@ -41,11 +47,12 @@ internal sealed class BeatMaker(LevelSketch level, Random rng, float t)
     public void Slalom(float start, float end)
     {
         float a = start;
-        float beat = 26f - 2f * t;
+        float beat = 28f - 2f * t;
         while (a + beat <= end)
         {
-            Beat(a, 3, 2.5f, 3.6f, groupAt: 6f);
-            level.Obstacle(a + 16f, -_side * 2.4f, "block", 3.6f + 0.4f * t);
+            Beat(a, 3, 2.5f, 3.3f);
+            // From the far edge up to the centre line: the car has to be across before it.
+            level.Obstacle(a + 21f, -_side * 2.3f, "block", 4.4f);
             a += beat;
             _side = -_side;
         }

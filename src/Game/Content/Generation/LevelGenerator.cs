@@ -56,9 +56,11 @@ public static class LevelGenerator
         List<Vector3> p = level.Points;
         p.Add(Vector3.Zero);
         p.Add(new Vector3(0, 0, 60));
-        for (float z = 130; z < endZ - 60; z += 70)
+        // Sways only early on: the car slides ahead of its carrier with every drift, and that far
+        // ahead a late bend would carry it sideways off the road.
+        for (float z = 130; z < endZ * 0.5f; z += 70)
         {
-            p.Add(new Vector3((rng.NextSingle() * 2f - 1f) * (1.5f + 1.5f * t), 0, z));
+            p.Add(new Vector3((rng.NextSingle() * 2f - 1f) * 1.5f, 0, z));
         }
         p.Add(new Vector3(0, 0, endZ - 30));
         p.Add(new Vector3(0, 0, endZ));
@@ -80,9 +82,9 @@ public static class LevelGenerator
         p.Add(new Vector3(-20f, 0, z0 + 34.64f));
         p.Add(new Vector3(-40f, 0, z0 + 40f));
         p.Add(new Vector3(-60f, 0, z0 + 40f));
-        for (float x = -150; x > -length + 60; x -= 90)
+        for (float x = -150; x > -length * 0.5f; x -= 90)
         {
-            p.Add(new Vector3(x, 0, z0 + 40f + (rng.NextSingle() * 2f - 1f) * (1f + 1.5f * t)));
+            p.Add(new Vector3(x, 0, z0 + 40f + (rng.NextSingle() * 2f - 1f) * 1f));
         }
         p.Add(new Vector3(-length + 30, 0, z0 + 40f));
         p.Add(new Vector3(-length, 0, z0 + 40f));
