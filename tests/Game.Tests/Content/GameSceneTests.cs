@@ -95,10 +95,11 @@ public sealed class GameSceneTests
         Assert.Equal("7.9x", texts[69].Text);
 
         FinalHumansController fhc = game.FinalHumansController;
-        Assert.Equal(5, fhc.LevelsFinalsPos.Count);
-        Assert.Equal(5, game.FinalTextController.FinalXList.Count);
+        int anchors = game.Content.Levels.Count + 1;
+        Assert.Equal(anchors, fhc.LevelsFinalsPos.Count);
+        Assert.Equal(anchors, game.FinalTextController.FinalXList.Count);
         IReadOnlyList<LevelContent> order = FinaleBuilder.AnchorOrder(game.Content);
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < anchors; i++)
         {
             Vector3 flag = order[i].Flag;
             Assert.Equal(flag.X, fhc.LevelsFinalsPos[i].Transform.Position.X, 3);

@@ -14,7 +14,7 @@ public static class PlanSearch
     private const float Dt = 1f / 60f;
     private const int FramesPerCheck = 2;
     private const int ChecksPerChoice = 3;
-    private const int BeamCap = 6000;
+    private const int BeamCap = 1500;
 
     private struct Plan
     {
@@ -33,16 +33,24 @@ public static class PlanSearch
         var next = new List<Plan>();
         var seen = new HashSet<long>();
         float furthest = 0f;
+        var from = new Window();
         while (beam.Count > 0)
         {
             next.Clear();
             seen.Clear();
+            // Cars only move on: whatever lies behind the hindmost plan is out of play for good.
+            float hindmost = float.PositiveInfinity;
+            foreach (Plan p in beam)
+            {
+                hindmost = MathF.Min(hindmost, p.Car.Along);
+            }
+            from.Advance(road, hindmost - CarRadius);
             foreach (Plan p in beam)
             {
                 for (int choice = 0; choice < 2; choice++)
                 {
                     Plan q = p;
-                    if (!Play(ref q, choice == 1, road, roadSpeed, reached))
+                    if (!Play(ref q, choice == 1, road, roadSpeed, reached, from))
                     {
                         continue;
                     }
@@ -83,7 +91,26 @@ public static class PlanSearch
     }
 
     /// <summary>One tenth of a second of a plan; false when it crashes.</summary>
-    private static bool Play(ref Plan p, bool down, RoadLayout road, float speed, bool[] reached)
+    /// <summary>The first hazard and the first person not yet left behind by every plan.</summary>
+    private sealed class Window
+    {
+        public int Hazard;
+        public int Person;
+
+        public void Advance(RoadLayout road, float behind)
+        {
+            while (Hazard < road.Hazards.Count && road.Hazards[Hazard].Along + road.Hazards[Hazard].HalfAlong + 10f < behind)
+            {
+                Hazard++;
+            }
+            while (Person < road.People.Count && road.People[Person].Along + RoadLayout.PersonHalf < behind)
+            {
+                Person++;
+            }
+        }
+    }
+
+    private static bool Play(ref Plan p, bool down, RoadLayout road, float speed, bool[] reached, Window from)
     {
         for (int c = 0; c < ChecksPerChoice; c++)
         {
@@ -93,17 +120,17 @@ public static class PlanSearch
                 p.Side = road.Markers[p.Marker].Side;
                 p.Marker++;
             }
-            if (Crashes(p.Car, road))
+            if (Crashes(p.Car, road, from.Hazard))
             {
                 return false;
             }
-            Touch(p.Car, road, reached);
+            Touch(p.Car, road, reached, from.Person);
         }
         p.Was = down;
         return true;
     }
 
-    private static bool Crashes(in CarGuess car, RoadLayout road)
+    private static bool Crashes(in CarGuess car, RoadLayout road, int first)
     {
         float lat = car.Lateral;
         float along = car.Along;
@@ -116,8 +143,9 @@ public static class PlanSearch
         {
             return true;
         }
-        foreach (RoadLayout.Box h in road.Hazards)
+        for (int i = first; i < road.Hazards.Count; i++)
         {
+            RoadLayout.Box h = road.Hazards[i];
             if (h.Along - h.HalfAlong - CarRadius > along)
             {
                 break;
@@ -134,11 +162,12 @@ public static class PlanSearch
         return false;
     }
 
-    private static void Touch(in CarGuess car, RoadLayout road, bool[] reached)
+    private static void Touch(in CarGuess car, RoadLayout road, bool[] reached, int first)
     {
         const float half = RoadLayout.PersonHalf;
-        foreach (RoadLayout.Person person in road.People)
+        for (int i = first; i < road.People.Count; i++)
         {
+            RoadLayout.Person person = road.People[i];
             if (person.Along - half - CarRadius > car.Along)
             {
                 break;
@@ -163,12 +192,12 @@ public static class PlanSearch
     private static long Cell(in Plan p)
     {
         CarGuess c = p.Car;
-        long k = (long)MathF.Round(c.Lateral * 5f) + 64;
-        k = k * 64 + (long)Math.Clamp(MathF.Round(c.Heading / 4f) + 32, 0, 63);
-        k = k * 64 + (long)Math.Clamp(MathF.Round(c.SlideX) + 32, 0, 63);
-        k = k * 64 + (long)Math.Clamp(MathF.Round(c.SlideY) + 32, 0, 63);
-        k = k * 32 + (long)Math.Clamp(MathF.Round(c.Roll), 0, 31);
-        k = k * 2048 + (long)Math.Clamp(MathF.Round(c.Along * 2f) % 2048, 0, 2047);
+        long k = (long)MathF.Round(c.Lateral * 3f) + 64;
+        k = k * 64 + (long)Math.Clamp(MathF.Round(c.Heading / 6f) + 32, 0, 63);
+        k = k * 64 + (long)Math.Clamp(MathF.Round(c.SlideX / 1.5f) + 32, 0, 63);
+        k = k * 64 + (long)Math.Clamp(MathF.Round(c.SlideY / 1.5f) + 32, 0, 63);
+        k = k * 32 + (long)Math.Clamp(MathF.Round(c.Roll / 2f), 0, 31);
+        k = k * 2048 + (long)Math.Clamp(MathF.Round(c.Along) % 2048, 0, 2047);
         k = k * 4 + (p.Was ? 2 : 0) + (p.Side > 0 ? 1 : 0);
         return k;
     }

@@ -1,0 +1,30 @@
+using Tailslide.Game.Content;
+using Tailslide.GameMode;
+
+namespace Tailslide.Game.Tests.Content;
+
+public sealed class LevelFairnessTests
+{
+    /// <summary>
+    /// Every shipped template: the plan search passes every hazard and reaches every group, and the
+    /// driver finishes it. The command drives seeds 1 to 20; one seed keeps the suite quick.
+    /// </summary>
+    [Fact]
+    public void Every_shipped_template_is_fair()
+    {
+        GameContent content = ContentLoader.Load(ContentLocator.Resolve(null));
+        Assert.Equal(16, content.Levels.Count);
+        var unfair = new List<string>();
+        for (int t = 0; t < content.Levels.Count; t++)
+        {
+            LevelCheck.Result r = LevelCheck.Check(content, null, t, seeds: 1);
+            Assert.StartsWith($"template {t,2} {content.Levels[t].Name}", r.Line, StringComparison.Ordinal);
+            Assert.Contains("narrowest gap", r.Line, StringComparison.Ordinal);
+            if (!r.Fair)
+            {
+                unfair.Add(r.Line);
+            }
+        }
+        Assert.Empty(unfair);
+    }
+}
