@@ -1,8 +1,9 @@
 using System.Numerics;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests.Physics;
 
-public sealed class RigidbodyTests
+public sealed class RigidbodyTests : PlatformTest
 {
     [Fact]
     public void A_falling_dynamic_box_comes_to_rest_on_a_static_box()
@@ -105,8 +106,7 @@ public sealed class RigidbodyTests
     [InlineData(1f / 144f)]
     public void A_kinematic_velocity_stays_steady_when_frames_and_steps_do_not_line_up(float frame)
     {
-        var scene = new Scene();
-        var car = scene.CreateObject("car");
+        var car = Scene.CreateObject("car");
         var body = car.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         car.AddComponent<MoveEveryFrame>().PerSecond = new Vector3(3, 0, 4);
@@ -115,7 +115,7 @@ public sealed class RigidbodyTests
 
         for (int i = 0; i < 120; i++)
         {
-            scene.Step(frame);
+            Scene.Step(frame);
         }
 
         Assert.True(seen.Count > 20);

@@ -33,7 +33,7 @@ public sealed class RenderRegistryTests : PlatformTest
     [Fact]
     public void Background_and_fog_colours_come_from_the_shared_materials()
     {
-        var reg = new Scene().Rendering;
+        var reg = Scene.Rendering;
         Assert.False(reg.HasFog);
         Assert.Equal(reg.DefaultBackground, reg.BackgroundColor);
 

@@ -8,21 +8,27 @@ namespace Tailslide.Platform.Tests.Window;
 /// The real window: the program runs the demonstration under an X display, and its screenshot
 /// (or its log) shows what it drew and what it saw. One class, so one display serves them all.
 /// </summary>
-public sealed class WindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>, IDisposable
+public sealed class WindowTests : PlatformTest, IClassFixture<DisplayFixture>
 {
     private static readonly TimeSpan s_runLimit = TimeSpan.FromSeconds(40);
 
-    private readonly string _dir = Directory.CreateTempSubdirectory("tailslide-window-").FullName;
+    private readonly DisplayFixture _display;
+    private readonly string _dir;
 
-    public void Dispose() => Directory.Delete(_dir, true);
+    public WindowTests(DisplayFixture display)
+    {
+        _display = display;
+        _dir = NewFolder();
+    }
 
     private GameProcess StartDemo(string args, string? workingDirectory = null) =>
-        new(display.Require(), args, workingDirectory, GameProcess.Demo);
+        new(_display.Require(), args, workingDirectory, GameProcess.Demo);
 
     /// <summary>The demonstration laid out headless at a window size, for where things should be.</summary>
-    private static DemoScene Layout(Vector2 size)
+    private DemoScene Layout(Vector2 size)
     {
-        var scene = new Scene { ScreenSize = size };
+        Scene scene = NewScene();
+        scene.ScreenSize = size;
         var demo = new DemoScene();
         demo.Build(scene);
         return demo;
@@ -99,7 +105,7 @@ public sealed class WindowTests(DisplayFixture display) : IClassFixture<DisplayF
     [Fact]
     public void A_real_mouse_click_on_the_button_is_seen_F12_saves_a_screenshot_and_escape_quits()
     {
-        var xdo = new XDo(display.Require());
+        var xdo = new XDo(_display.Require());
         using var game = StartDemo("--frames 3600", _dir);
 
         string wid = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
