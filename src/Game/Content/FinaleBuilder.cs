@@ -15,7 +15,7 @@ public static class FinaleBuilder
     public static IReadOnlyList<LevelContent> AnchorOrder(GameContent content) => [.. content.Levels, content.Tutorial];
 
     /// <summary>The car rides this high; the anchors sit at ride height so the flag snap keeps it on the road.</summary>
-    public static Vector3 AnchorPosition(LevelContent level) => new(level.Flag.X, CarBuilder.RideHeight, level.Flag.Z);
+    public static Vector3 AnchorPosition(LevelContent level) => new(level.Flag.X, Drift.RideHeight, level.Flag.Z);
 
     /// <summary>Width across the stretch that the finish and the end wall catch the car in.</summary>
     public const float FinishSpan = 80f;
@@ -24,7 +24,7 @@ public static class FinaleBuilder
     {
         Scene scene = kit.Scene;
         FinaleSettings f = content.Settings.Finale;
-        float ground = -CarBuilder.RideHeight;
+        float ground = -Drift.RideHeight;
 
         var anchors = new List<GameObject>();
         foreach (LevelContent level in AnchorOrder(content))

@@ -77,10 +77,6 @@ public sealed partial class DriftController
 
     public void FinishObjectGoPlaceForHuman(float distanceValueFinishHuman) => PushFinish(distanceValueFinishHuman);
 
-    public void LevelResetForFinalPlaceforHuman()
-    {
-    }
-
     private void EnterFinale()
     {
         Trail2?.SetActive(false);

@@ -30,6 +30,14 @@ public sealed partial class GameController
         }
     }
 
+    /// <summary>The car passed the finale's start marker: the bar shows and follows the car from full.</summary>
+    public void StartFinaleBar()
+    {
+        FinalSliderBar?.GameObject.SetActive(true);
+        FinalXvalue = 0f;
+        FinalBarState = true;
+    }
+
     public void DecreaseBar(float xVal)
     {
         FinalXvalue = xVal;
