@@ -94,6 +94,13 @@ public sealed partial class CurvedPathMovement : Singleton<CurvedPathMovement>
         }
     }
 
+    /// <summary>Lets go of the old level's path, so the next attach binds the new level's.</summary>
+    public void DetachPath()
+    {
+        pathCreator = null;
+        PathCreationObj = null;
+    }
+
     public void AssignPathForNewLevel() => AttachByTag();
 
     /// <summary>Back to the speed the scene gave, after a tutorial pause slowed the follower.</summary>

@@ -134,10 +134,6 @@ public sealed partial class DriftController
         ControlledObject.Transform.Position = new Vector3(p.X, p.Y, -56.5f);
         returnLorR = side;
         LeftOrRightValue = side;
-        GameController? gc = GameController.Instance;
-        if (gc is not null)
-        {
-            gc.FinalState = true;
-        }
+        GameController.Instance?.StartFinalePush();
     }
 }

@@ -35,12 +35,8 @@ public sealed partial class GameController
         FinalHumansController? crowd = FinalHumansController.Instance;
         crowd?.ActiveNoDeadHuman();
         CurvedPathMovement? follower = CurvedPathMovement.Instance;
-        if (follower is not null)
-        {
-            follower.pathCreator = null;
-            follower.PathCreationObj = null;
-            follower.AssignPathForNewLevel();
-        }
+        follower?.DetachPath();
+        follower?.AssignPathForNewLevel();
         BackgroundController.Instance?.BgMaterialChange();
         follower?.ResetCurvedMovement();
         follower?.ResetPosForStart();
