@@ -1,3 +1,4 @@
+using Tailslide.Game.Content;
 using Tailslide.Platform;
 using Tailslide.Platform.Raylib;
 
@@ -10,27 +11,10 @@ namespace Tailslide.Cli;
 /// </summary>
 public static class WindowRunner
 {
-    public static int Run(Options options, TextWriter stdout, TextWriter stderr)
+    public static int Run(Options options, TextWriter stderr)
     {
-        _ = stdout;
         var log = new GameLog(echo: stderr);
-        var prefs = PreferenceStore.Open(PreferenceStore.ResolvePath(options.SaveFile), log);
-        if (options.ResetProgress)
-        {
-            prefs.DeleteAll();
-            prefs.Flush();
-        }
-        var scene = new Scene(new SceneServices
-        {
-            Log = log,
-            Prefs = prefs,
-            Seed = options.Seed,
-            Haptics = new LoggingHaptics(log),
-            InputSource = new RaylibInput(),
-        })
-        {
-            ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
-        };
+        Scene scene = SceneStart.Open(options, log, input: new RaylibInput());
         ISceneSetup setup = AutoplaySetup.Wrap(options, SceneChoice.For(options));
         setup.Build(scene, options);
         return RaylibWindow.Run(scene, new WindowOptions
@@ -39,7 +23,7 @@ public static class WindowRunner
             Height = options.Height,
             Frames = options.FramesGiven ? options.Frames : 0,
             ScreenshotPath = options.Screenshot,
-            ContentFolder = options.ContentDir,
+            ContentFolder = ContentLocator.FolderOrShipped(options.ContentDir),
         });
     }
 }
