@@ -15,7 +15,7 @@ public sealed class ScreenshotTool
     private static readonly Vector2 s_emptyScreen = new(270, 560);
 
     [Fact]
-    public void Screens()
+    public void The_screens_are_pictured_when_a_folder_is_named()
     {
         string? dir = Environment.GetEnvironmentVariable("TAILSLIDE_SCREENSHOTS");
         if (string.IsNullOrEmpty(dir))
