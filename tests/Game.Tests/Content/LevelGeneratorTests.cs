@@ -7,7 +7,7 @@ namespace Tailslide.Game.Tests.Content;
 
 public sealed class LevelGeneratorTests
 {
-    private static readonly FinaleSettings Finale = new() { StartOffset = 20 };
+    private static readonly FinaleSettings s_finale = new() { StartOffset = 20 };
 
     public static TheoryData<int, int, LevelStyle> Made()
     {
@@ -30,7 +30,7 @@ public sealed class LevelGeneratorTests
         string json = LevelGenerator.Generate(seed, difficulty, style).ToJson();
 
         // The loader holds every rule of the format: start, heading at the flag, z below 450, lanes.
-        LevelContent level = LevelLoader.Load("generated.json", json, difficulty, Finale);
+        LevelContent level = LevelLoader.Load("generated.json", json, difficulty, s_finale);
 
         Assert.Equal(LevelOrientation.EndsAlongZ(difficulty) ? 0f : -90f, level.Road.YawAt(level.Road.Length), 1f);
         Assert.Contains(level.Pieces, p => p is BarriersPiece);

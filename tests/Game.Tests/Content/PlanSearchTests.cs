@@ -5,7 +5,7 @@ namespace Tailslide.Game.Tests.Content;
 
 public sealed class PlanSearchTests
 {
-    private static readonly FinaleSettings Finale = new() { StartOffset = 20 };
+    private static readonly FinaleSettings s_finale = new() { StartOffset = 20 };
 
     private static LevelContent Level(string pieces) => LevelLoader.Load("fixture.json", $$"""
         {"name": "Fixture", "background": "#ffffff", "fog": "#ffffff", "ground": "#ffffff", "pieces": [
@@ -15,7 +15,7 @@ public sealed class PlanSearchTests
           {"type": "finalStart"},
           {"type": "flag", "position": [0, 0, 200]}
         ]}
-        """, 0, Finale);
+        """, 0, s_finale);
 
     [Fact]
     public void A_marker_group_and_block_in_the_lane_the_car_leaves_is_fair()
