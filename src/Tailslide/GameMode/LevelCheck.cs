@@ -79,7 +79,7 @@ public static class LevelCheck
             ? "plans pass every hazard and reach every group"
             : $"plans {(plans.ReachesFinale ? "reach the finale" : "never reach the finale")}, cannot pass [{string.Join(", ", plans.Impassable)}], cannot reach [{string.Join(", ", plans.Unreached)}]";
         string line = string.Create(CultureInfo.InvariantCulture,
-            $"template {t,2} {level.Name,-16} {(fair ? "fair  " : "UNFAIR")} obstacles {road.Hazards.Count - saws,2}, pedestrians {road.People.Count,2} in {road.GroupPaths.Count,2} groups, saws {saws,2}, narrowest gap {road.NarrowestGap():0.0}; driver {firstTry}/{seeds} first try, {retries} retries, {unfinished} unfinished, {errors} errors; {planText}");
+            $"template {t,2} {level.Name,-16} {(fair ? "fair  " : "UNFAIR")} obstacles {road.Hazards.Count - saws,2}, pedestrians {road.People.Count,2} in {road.GroupPaths.Count,2} groups, saws {saws,2}, narrowest gap {road.NarrowestGap(PlanSearch.CarRadius * 2f):0.0}; driver {firstTry}/{seeds} first try, {retries} retries, {unfinished} unfinished, {errors} errors; {planText}");
         return new Result(t, line, fair);
     }
 

@@ -59,16 +59,17 @@ public sealed class PlanSearchTests
         Assert.Equal(["$.pieces[4]"], v.Unreached);
     }
 
-    [Fact]
-    public void The_narrowest_gap_is_the_widest_way_past_the_tightest_row()
+    [Theory]
+    [InlineData(3.8f, "")]
+    [InlineData(2.6f, "{\"type\": \"obstacle\", \"at\": 90, \"lane\": -3.9, \"kind\": \"block\", \"width\": 5.2}, {\"type\": \"obstacle\", \"at\": 90, \"lane\": 3.9, \"kind\": \"block\", \"width\": 5.2},")]
+    [InlineData(0f, "{\"type\": \"obstacle\", \"at\": 90, \"lane\": -3.5, \"kind\": \"block\", \"width\": 6}, {\"type\": \"obstacle\", \"at\": 90, \"lane\": 3.5, \"kind\": \"block\", \"width\": 6},")]
+    public void The_narrowest_gap_is_the_tightest_opening_the_car_fits_through(float gap, string more)
     {
-        // Block covers -1.2..1.2 and the barrel 5..6: at that row the widest way is -6.5..-1.2.
+        // A gate: the block covers -1.2..1.2 and the barrel 5..6, leaving 1.2..5 (the 0.5 at the edge is too narrow to count).
         LevelContent level = Level("""
             {"type": "obstacle", "at": 50, "lane": 0, "kind": "block", "width": 2.4},
             {"type": "obstacle", "at": 50, "lane": 5.5, "kind": "barrel", "width": 1},
-            {"type": "obstacle", "at": 90, "lane": -3.9, "kind": "block", "width": 5.2},
-            {"type": "obstacle", "at": 90, "lane": 3.9, "kind": "block", "width": 5.2},
-            """);
-        Assert.Equal(2.6f, RoadLayout.Of(level).NarrowestGap(), 3);
+            """ + more);
+        Assert.Equal(gap, RoadLayout.Of(level).NarrowestGap(2.5f), 3);
     }
 }

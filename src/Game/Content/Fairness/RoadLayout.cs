@@ -79,10 +79,11 @@ public sealed class RoadLayout
     }
 
     /// <summary>
-    /// The narrowest way past any row of hazards: at each hazard, the widest stretch of road that
-    /// nothing overlapping it along the road covers.
+    /// The narrowest opening the car fits through at any row of hazards: between two hazards that
+    /// overlap along the road, or a hazard and the road's edge. Openings narrower than the car count
+    /// as closed; a row with none is given as 0.
     /// </summary>
-    public float NarrowestGap()
+    public float NarrowestGap(float carWidth)
     {
         float narrowest = HalfWidth * 2f;
         var covered = new List<(float Left, float Right)>();
@@ -97,16 +98,19 @@ public sealed class RoadLayout
                 }
             }
             covered.Sort(static (a, b) => a.Left.CompareTo(b.Left));
-            float widest = 0f;
+            float tightest = float.PositiveInfinity;
             float from = -HalfWidth;
             foreach (var (left, right) in covered)
             {
-                widest = MathF.Max(widest, left - from);
+                tightest = Opening(left - from, carWidth, tightest);
                 from = MathF.Max(from, right);
             }
-            widest = MathF.Max(widest, HalfWidth - from);
-            narrowest = MathF.Min(narrowest, widest);
+            tightest = Opening(HalfWidth - from, carWidth, tightest);
+            narrowest = MathF.Min(narrowest, float.IsPositiveInfinity(tightest) ? 0f : tightest);
         }
         return narrowest;
     }
+
+    private static float Opening(float width, float carWidth, float tightest) =>
+        width >= carWidth ? MathF.Min(tightest, width) : tightest;
 }
