@@ -32,7 +32,8 @@ internal sealed class BeatMaker(LevelSketch level, Random rng, float t)
             Beat(a, count, spacing, lane);
             for (int i = 0; i < hazards; i++)
             {
-                Hazard(first + 6f * i, i == 0 ? 0 : 1 + rng.Next(4));
+                // Saws grow common on the later levels.
+                Hazard(first + 6f * i, i == 0 ? 0 : Chance(0.5f * t) ? 3 : 1 + rng.Next(4));
             }
             if (Chance(t - 0.3f))
             {
