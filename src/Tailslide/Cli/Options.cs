@@ -181,7 +181,8 @@ public sealed class Options
             case "--generate-level": GenerateLevel = true; return null;
             case "--check-levels": CheckLevels = true; return null;
             case "--difficulty":
-                return ParseInt(name, value!, 0, out int difficulty, "a difficulty from 0 to 15", max: 15) ?? Set(() => Difficulty = difficulty);
+                return ParseInt(name, value!, 0, out int difficulty, "a difficulty from 0 to 15")
+                    ?? (difficulty <= 15 ? Set(() => Difficulty = difficulty) : $"--difficulty expects a difficulty from 0 to 15, got '{value}'");
             case "--style": return Path(name, value!, v => Style = v);
             case "--out": return Path(name, value!, v => Out = v);
             case "--frames":
@@ -220,9 +221,9 @@ public sealed class Options
         return null;
     }
 
-    private static string? ParseInt(string name, string value, int min, out int result, string what, int max = int.MaxValue)
+    private static string? ParseInt(string name, string value, int min, out int result, string what)
     {
-        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result) || result < min || result > max)
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result) || result < min)
         {
             return $"{name} expects {what}, got '{value}'";
         }
