@@ -77,11 +77,15 @@ public static class LevelCheck
         bool fair = plans.Fair && unfinished == 0 && errors == 0;
         string planText = plans.Fair
             ? "plans pass every hazard and reach every group"
-            : $"plans {(plans.ReachesFinale ? "reach the finale" : "never reach the finale")}, cannot pass [{string.Join(", ", plans.Impassable)}], cannot reach [{string.Join(", ", plans.Unreached)}]";
+            : $"plans {(plans.ReachesFinale ? "reach the finale" : "never reach the finale")}, cannot pass [{Few(plans.Impassable)}], cannot reach [{Few(plans.Unreached)}]";
         string line = string.Create(CultureInfo.InvariantCulture,
             $"template {t,2} {level.Name,-16} {(fair ? "fair  " : "UNFAIR")} obstacles {road.Hazards.Count - saws,2}, pedestrians {road.People.Count,2} in {road.GroupPaths.Count,2} groups, saws {saws,2}, narrowest gap {road.NarrowestGap(PlanSearch.CarRadius * 2f):0.0}; driver {firstTry}/{seeds} first try, {retries} retries, {unfinished} unfinished, {errors} errors; {planText}");
         return new Result(t, line, fair);
     }
+
+    /// <summary>The first few JSON paths of a list; the first is where the trouble starts.</summary>
+    private static string Few(List<string> paths) =>
+        paths.Count <= 3 ? string.Join(", ", paths) : $"{string.Join(", ", paths.GetRange(0, 3))} and {paths.Count - 3} more";
 
     /// <summary>Runs one worker process per template, as many at once as there are processors.</summary>
     private static bool InWorkers(Options options, int count, string?[] lines)

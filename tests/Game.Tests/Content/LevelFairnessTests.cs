@@ -27,4 +27,20 @@ public sealed class LevelFairnessTests
         }
         Assert.Empty(unfair);
     }
+
+    [Fact]
+    public void A_template_with_a_wall_across_the_road_is_marked_unfair_naming_the_wall()
+    {
+        using var folder = new ContentFolder();
+        folder.Replace("levels/level4.json", "{\"type\": \"barriers\", \"spacing\": 6},",
+            "{\"type\": \"barriers\", \"spacing\": 6}, {\"type\": \"obstacle\", \"at\": 120, \"lane\": 0, \"kind\": \"block\", \"width\": 12},");
+        GameContent content = ContentLoader.Load(folder.Path);
+
+        // The search alone (no driver runs) is enough to find it.
+        LevelCheck.Result r = LevelCheck.Check(content, folder.Path, 4, seeds: 0);
+
+        Assert.False(r.Fair);
+        Assert.Contains("UNFAIR", r.Line, StringComparison.Ordinal);
+        Assert.Contains("never reach the finale, cannot pass [$.pieces[2]", r.Line, StringComparison.Ordinal);
+    }
 }
