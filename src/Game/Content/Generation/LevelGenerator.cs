@@ -17,6 +17,9 @@ public static class LevelGenerator
     private const float HalfWidth = 6.5f;
     private const float FinaleRoom = 45f;
 
+    /// <summary>The scenery in the order it stands along the road, trees most of all.</summary>
+    private static readonly string[] s_kinds = ["tree", "tree", "balloon", "tree", "spinner", "tree", "tower"];
+
     public static LevelSketch Generate(int seed, int difficulty, LevelStyle style = LevelStyle.Mixed)
     {
         if (difficulty < 0 || difficulty > MaxDifficulty)
@@ -90,8 +93,6 @@ public static class LevelGenerator
         p.Add(new Vector3(-length, 0, z0 + 40f));
         return z0 + 70f;
     }
-
-    private static readonly string[] s_kinds = ["tree", "tree", "balloon", "tree", "spinner", "tree", "tower"];
 
     private static void Decorate(LevelSketch level, Random rng, float length)
     {
