@@ -106,7 +106,7 @@ public sealed class AutoplayDriver : IInputSource
 
     /// <summary>
     /// The device the driver sits on (the window's keyboard and mouse). It is fed first, so keys such as
-    /// Escape and F12 still work; the driver then takes the pointer over.
+    /// Escape, P and F2 still work; the driver then takes the pointer over.
     /// </summary>
     public IInputSource? Inner { get; init; }
 

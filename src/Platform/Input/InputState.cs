@@ -24,6 +24,9 @@ public sealed class InputState : IInput
 
     public bool MouseDown { get; set; }
 
+    /// <summary>The window has the keyboard focus (always, without a window).</summary>
+    public bool Focused { get; set; } = true;
+
     public Vector2 MousePosition { get; set; }
 
     public int TouchCount { get; private set; }
