@@ -29,7 +29,10 @@ public sealed unsafe class RaylibAudio : IDisposable
     /// <summary>Opens the device and loads every clip; null (and one information line) when there is no device.</summary>
     public static RaylibAudio? Open(GameLog log, IReadOnlyList<PcmClip> clips)
     {
-        Raylib_cs.Raylib.InitAudioDevice();
+        // The missing device is our one line, not raylib's warning and ALSA's dozen.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaQuiet.Run(Raylib_cs.Raylib.InitAudioDevice);
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib_cs.Raylib.IsAudioDeviceReady())
         {
             log.Info("audio: no sound device; the game plays silently");

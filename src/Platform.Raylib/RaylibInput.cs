@@ -57,6 +57,13 @@ public sealed class RaylibInput : IInputSource
             bool down = _tapped[i] || Raylib_cs.Raylib.IsKeyDown(s_keys[i].Raylib);
             input.SetKey(s_keys[i].Game, down || (!s_firstOfKey[i] && input.KeyHeld(s_keys[i].Game)));
         }
+        for (int i = 0; i < s_keys.Length; i++)
+        {
+            if (_tapped[i])
+            {
+                input.SetKeyPressedAgain(s_keys[i].Game);
+            }
+        }
         input.Focused = Raylib_cs.Raylib.IsWindowFocused();
         FeedGamepad(input);
         int count = Math.Min(MaxTouches, Raylib_cs.Raylib.GetTouchPointCount());

@@ -33,6 +33,16 @@ public sealed class InputState : IInput
 
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
 
+    /// <summary>
+    /// The device saw a fresh press of the key this frame even though it looked held at the last
+    /// frame (released and pressed again between two frames): the press still counts.
+    /// </summary>
+    public void SetKeyPressedAgain(Key key)
+    {
+        _keys[(int)key] = true;
+        _prevKeys[(int)key] = false;
+    }
+
     public void AddTouch(Touch touch)
     {
         if (TouchCount < MaxTouches)

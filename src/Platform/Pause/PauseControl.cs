@@ -13,7 +13,13 @@ public sealed class PauseControl(AudioModel audio, GameLog log)
 {
     public const int ButtonCount = 4;
 
-    private bool _wasFocused;
+    /// <summary>
+    /// Focus held this many frames counts as the player's: a new window may flicker in and out of
+    /// focus while the desktop places it (under Xvfb with no window manager it always does).
+    /// </summary>
+    public const int SettledFocusFrames = 20;
+
+    private int _focusedFrames;
     private int _pressedOn = -1;
 
     public PauseMode Mode { get; private set; }
@@ -67,11 +73,11 @@ public sealed class PauseControl(AudioModel audio, GameLog log)
         {
             audio.SetMusicOn(!audio.MusicOn);
         }
-        if (_wasFocused && !focused && Mode == PauseMode.Running)
+        if (!focused && _focusedFrames >= SettledFocusFrames && Mode == PauseMode.Running)
         {
             Enter(PauseMode.Paused, "paused (the window lost focus)");
         }
-        _wasFocused = focused;
+        _focusedFrames = focused ? _focusedFrames + 1 : 0;
 
         bool toggle = input.KeyPressed(Key.P) || input.KeyPressed(Key.PadStart);
         if (before == PauseMode.Panel)
