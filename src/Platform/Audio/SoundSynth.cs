@@ -45,13 +45,17 @@ public static class SoundSynth
         float[] b = kit.Buffer(1.0);
         float lp = kit.LowPass(900);
         float y = 0f;
-        for (int i = 0; i < b.Length; i++)
+        // Twice round: the filter ends the first pass where the kept second pass will end, so the seam is smooth.
+        for (int pass = 0; pass < 2; pass++)
         {
-            double t = (double)i / kit.SampleRate;
-            float raw = (0.7f * ToneKit.Saw(t * 55)) + (0.3f * ToneKit.Sine(t * 110)) + (0.08f * kit.Noise());
-            y += lp * (raw - y);
-            float throb = 0.75f + (0.25f * ToneKit.Sine(t * 25));
-            b[i] = y * throb;
+            for (int i = 0; i < b.Length; i++)
+            {
+                double t = (double)i / kit.SampleRate;
+                float raw = (0.7f * ToneKit.Saw(t * 55)) + (0.3f * ToneKit.Sine(t * 110)) + (0.08f * kit.Noise());
+                y += lp * (raw - y);
+                float throb = 0.75f + (0.25f * ToneKit.Sine(t * 25));
+                b[i] = y * throb;
+            }
         }
         return kit.Finish(SoundId.Engine, b, 0.7f);
     }

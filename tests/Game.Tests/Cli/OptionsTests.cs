@@ -85,6 +85,6 @@ public sealed class OptionsTests
         {
             Assert.Single(lines, l => l.TrimStart().StartsWith(name + " ", StringComparison.Ordinal));
         }
-        Assert.Equal(15, Options.Names.Count());
+        Assert.Equal(16, Options.Names.Count());
     }
 }
