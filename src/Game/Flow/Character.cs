@@ -38,6 +38,9 @@ public sealed class Character : Singleton<Character>
     {
     }
 
+    /// <summary>What one kill pays now.</summary>
+    internal float KillReward => fixMoney * CurrentMoneyGainMult;
+
     public void GetMoney()
     {
         CurrentMoney += fixMoney * CurrentMoneyGainMult;
