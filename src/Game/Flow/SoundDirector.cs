@@ -71,7 +71,8 @@ public sealed class SoundDirector : Component
         MeasureCar(live);
         audio.SetLoop(SoundId.Engine, live, 0.35f + Math.Min(0.35f, CarSpeed * 0.015f),
             Math.Min(EngineMaxPitch, EngineIdlePitch + (CarSpeed * EnginePitchPerSpeed)));
-        bool screech = live && SlideSpeed > ScreechFrom;
+        // The finale carries the car itself: the tyres squeal only for the player's own slides.
+        bool screech = live && !Game!.FinalState && SlideSpeed > ScreechFrom;
         float grip = Math.Clamp((SlideSpeed - ScreechFrom) / (ScreechFull - ScreechFrom), 0f, 1f);
         audio.SetLoop(SoundId.Screech, screech, 0.25f + (0.6f * grip), 0.9f + (0.25f * grip));
         WatchKills(audio);
