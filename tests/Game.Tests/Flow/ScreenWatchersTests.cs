@@ -153,6 +153,38 @@ public sealed partial class ScreenWatchersTests
         Assert.True(game.GameController.TapToStartText!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void Enter_or_Space_starts_the_run_from_the_waiting_screen(Key key)
+    {
+        var (world, game) = Start(money: 0f);
+        Assert.False(game.GameController.GameStarted);
+        Press(world, key);
+        Assert.True(game.GameController.GameStarted);
+        Assert.False(game.GameController.IncomeButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Quitting_in_the_middle_of_a_run_keeps_the_money_earned_so_far()
+    {
+        var g = new GameWorld();
+        g.World.Tick();
+        g.TapIn(0.1);
+        g.HoldBetween(11.4, 12.4);
+        g.HoldBetween(15.4, 16.6);
+        double limit = g.World.Now + 40;
+        while (g.World.Now < limit && g.Game.Character.CurrentMoney <= 0f)
+        {
+            g.World.Tick();
+        }
+        float earned = g.Game.Character.CurrentMoney;
+        Assert.True(earned > 0f && g.Flow.GameStarted, "no kill paid before the quit");
+        Assert.Equal(0f, g.World.Scene.Prefs.GetFloat(SaveKeys.CurMoney));
+        g.World.Scene.Quit();
+        Assert.Equal(earned, g.World.Scene.Prefs.GetFloat(SaveKeys.CurMoney));
+    }
+
     [GeneratedRegex(@"^\+\d+\.\d\d\$   \d\.\dx$")]
     private static partial Regex MoneyAndMarker();
 }
