@@ -14,11 +14,11 @@ public sealed class ShopLook : Component
     public Character? Wallet;
 
     /// <summary>How far towards grey an unaffordable upgrade is drawn.</summary>
-    public float Greying = 0.75f;
+    public float Greying = 0.85f;
 
     /// <summary>The refused shake: seconds, canvas units side to side, swings per second.</summary>
     public float ShakeTime = 0.4f;
-    public float ShakeWidth = 18f;
+    public float ShakeWidth = 24f;
     public float ShakeRate = 9f;
 
     private static readonly Color s_grey = new(0.55f, 0.56f, 0.6f);
