@@ -133,7 +133,8 @@ public sealed unsafe class RaylibAudio : IDisposable
     {
         short[] pcm = _loopPcm[loop];
         AudioStream stream = _streams[loop];
-        while (Raylib_cs.Raylib.IsAudioStreamProcessed(stream))
+        // The stream has two halves: never more than two refills, whatever the device answers.
+        for (int refill = 0; refill < 2 && Raylib_cs.Raylib.IsAudioStreamProcessed(stream); refill++)
         {
             for (int k = 0; k < ChunkFrames; k++)
             {

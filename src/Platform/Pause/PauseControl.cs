@@ -100,6 +100,8 @@ public sealed class PauseControl(AudioModel audio, GameLog log)
     /// <summary>Presses a panel button, as a click or Enter on it does.</summary>
     public void Press(PauseButton button)
     {
+        // The panel's own click: the game's sounds are all the game's watcher's, but the game is not running now.
+        audio.Play(SoundId.Click, 0.7f);
         switch (button)
         {
             case PauseButton.Resume: Enter(PauseMode.Running, "resumed"); break;
