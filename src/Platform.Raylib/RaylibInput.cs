@@ -22,6 +22,9 @@ public sealed class RaylibInput : IInputSource
         (KeyboardKey.Kp3, Key.Digit3),
     ];
 
+    // True for the first entry of each game key: it sets the key, later entries only add to it.
+    private static readonly bool[] s_firstOfKey = FirstOfEachKey();
+
     /// <summary>A stick pushed less than this is at rest (pads rarely centre at exactly 0).</summary>
     private const float StickDeadZone = 0.25f;
 
@@ -74,8 +77,6 @@ public sealed class RaylibInput : IInputSource
         }
         FeedTouches(input, _ids, _positions, count);
     }
-
-    private static readonly bool[] s_firstOfKey = FirstOfEachKey();
 
     private static bool[] FirstOfEachKey()
     {

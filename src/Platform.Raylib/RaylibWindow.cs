@@ -28,7 +28,7 @@ public static class RaylibWindow
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
         var renderer = new SceneRenderer(log, options.ContentFolder);
-        RaylibAudio? audio = options.Sound ? RaylibAudio.Open(log, SoundSynth.BuildAll()) : null;
+        RaylibAudio? audio = RaylibAudio.Open(log, SoundSynth.BuildAll());
         scene.InputSource ??= new RaylibInput();
         Action? previousDraw = scene.Draw;
         bool drew = false;

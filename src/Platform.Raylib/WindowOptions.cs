@@ -17,9 +17,6 @@ public sealed record WindowOptions
 
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>Open the sound device and play (false: silent, no device touched).</summary>
-    public bool Sound { get; init; } = true;
-
     /// <summary>Where pictures are looked up (default: the content folder beside the program).</summary>
     public string? ContentFolder { get; init; }
 }

@@ -3,8 +3,8 @@ using Tailslide.Platform;
 namespace Tailslide.Game;
 
 /// <summary>
-/// The screens without a mouse: Enter presses Play Again or Next Level, 1, 2 and 3 buy Income,
-/// Add Man and Final Distance. Each key presses the shown button itself, so a key does exactly
+/// The screens without a mouse: Enter (or the gamepad's south button) presses Play Again or Next
+/// Level, 1, 2 and 3 buy Income, Add Man and Final Distance. Each key presses the shown button itself, so a key does exactly
 /// what a click does (and sounds and refuses the same way).
 /// </summary>
 public sealed class KeyboardMenus : Component
@@ -17,7 +17,8 @@ public sealed class KeyboardMenus : Component
         {
             return;
         }
-        if (Input.KeyPressed(Key.Enter))
+        // The gamepad's south button is its Enter.
+        if (Input.KeyPressed(Key.Enter) || Input.KeyPressed(Key.PadSouth))
         {
             _ = Press(Game.PlayAgainButton) || Press(Game.NextLevelButton);
         }
