@@ -4,8 +4,8 @@ namespace Tailslide.Game;
 
 /// <summary>
 /// The screens without a mouse: Enter (or the gamepad's south button) presses Play Again or Next
-/// Level, 1, 2 and 3 buy Income, Add Man and Final Distance. Each key presses the shown button itself, so a key does exactly
-/// what a click does (and sounds and refuses the same way).
+/// Level, 1, 2 and 3 buy Income, Add Man and Final Distance. Each key presses the shown button
+/// itself, so a key does exactly what a click does (and sounds and refuses the same way).
 /// </summary>
 public sealed class KeyboardMenus : Component
 {
