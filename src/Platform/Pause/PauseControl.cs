@@ -77,7 +77,7 @@ public sealed class PauseControl(AudioModel audio, GameLog log)
         {
             Enter(PauseMode.Paused, "paused (the window lost focus)");
         }
-        _focusedFrames = focused ? _focusedFrames + 1 : 0;
+        _focusedFrames = focused ? Math.Min(_focusedFrames + 1, SettledFocusFrames) : 0;
 
         bool toggle = input.KeyPressed(Key.P) || input.KeyPressed(Key.PadStart);
         if (before == PauseMode.Panel)
