@@ -47,13 +47,15 @@ public sealed class CompletionSummary : Component
             Marker = NearestMarker();
             if (Text is not null)
             {
-                Text.Text = Marker.Length > 0
-                    ? "+" + WalletText.Money(Earned) + "   " + Marker
-                    : "+" + WalletText.Money(Earned);
+                Text.Text = Line(Earned, Marker);
             }
         }
         _wasShown = shown;
     }
+
+    /// <summary>The line under "level completed", e.g. "Earned 37.50$   Reached 2.7x".</summary>
+    public static string Line(float earned, string marker) =>
+        marker.Length > 0 ? "Earned " + WalletText.Money(earned) + "   Reached " + marker : "Earned " + WalletText.Money(earned);
 
     // The row runs beside the finale stretch; the car stops somewhere along it.
     private string NearestMarker()

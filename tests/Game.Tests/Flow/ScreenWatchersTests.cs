@@ -129,7 +129,7 @@ public sealed partial class ScreenWatchersTests
         Assert.True(summary.Earned > 0f);
         Assert.Equal(g.Game.Character.CurrentMoney, summary.Earned, 3);
         Assert.Matches(MoneyAndMarker(), line.Text);
-        Assert.Equal("+" + WalletText.Money(summary.Earned) + "   " + summary.Marker, line.Text);
+        Assert.Equal(CompletionSummary.Line(g.Game.Character.CurrentMoney, summary.Marker), line.Text);
 
         g.World.Input.KeyDown(g.World.Now + 0.001, Key.Enter).KeyUp(g.World.Now + 0.05, Key.Enter);
         g.World.TickSeconds(0.2);
@@ -185,6 +185,6 @@ public sealed partial class ScreenWatchersTests
         Assert.Equal(earned, g.World.Scene.Prefs.GetFloat(SaveKeys.CurMoney));
     }
 
-    [GeneratedRegex(@"^\+\d+\.\d\d\$   \d\.\dx$")]
+    [GeneratedRegex(@"^Earned \d+\.\d\d\$   Reached \d\.\dx$")]
     private static partial Regex MoneyAndMarker();
 }
