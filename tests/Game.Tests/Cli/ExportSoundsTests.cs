@@ -1,20 +1,15 @@
 using System.Buffers.Binary;
 using System.Text;
 using Tailslide.Cli;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Cli;
 
-public sealed class ExportSoundsTests : IDisposable
+public sealed class ExportSoundsTests : PlatformTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tailslide-sounds-" + Guid.NewGuid().ToString("N"));
+    private string? _folder;
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir))
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-    }
+    private string Dir => _folder ??= Path.Combine(NewFolder(), "sounds");
 
     /// <summary>A plain reader of what a WAV file says about itself, written apart from the game's writer.</summary>
     private sealed record Wav(int Channels, int SampleRate, int Bits, short[] Samples)
@@ -73,11 +68,11 @@ public sealed class ExportSoundsTests : IDisposable
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        Assert.Equal(0, Program.Run(["--export-sounds", _dir], stdout, stderr));
+        Assert.Equal(0, Program.Run(["--export-sounds", Dir], stdout, stderr));
         Assert.Equal("", stderr.ToString());
-        Assert.Equal(11, Directory.GetFiles(_dir, "*.wav").Length);
+        Assert.Equal(11, Directory.GetFiles(Dir, "*.wav").Length);
 
-        Wav wav = Wav.Read(Path.Combine(_dir, file));
+        Wav wav = Wav.Read(Path.Combine(Dir, file));
         Assert.Equal((1, 22050, 16), (wav.Channels, wav.SampleRate, wav.Bits));
         Assert.Equal(seconds, wav.Seconds, 2);
         int loud = wav.Samples.Count(s => Math.Abs((int)s) > 1000);
@@ -87,8 +82,8 @@ public sealed class ExportSoundsTests : IDisposable
     [Fact]
     public void Export_into_a_place_that_cannot_be_a_folder_is_one_clear_line()
     {
-        Directory.CreateDirectory(_dir);
-        string blocker = Path.Combine(_dir, "taken");
+        Directory.CreateDirectory(Dir);
+        string blocker = Path.Combine(Dir, "taken");
         File.WriteAllText(blocker, "a file, not a folder");
         var stderr = new StringWriter();
         Assert.Equal(1, Program.Run(["--export-sounds", blocker], new StringWriter(), stderr));

@@ -1,8 +1,9 @@
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests;
 
-public sealed class AudioModelTests
+public sealed class AudioModelTests : PlatformTest
 {
     private static (AudioModel Audio, PreferenceStore Prefs, FrameTime Time) Make(PreferenceStore? prefs = null)
     {
@@ -72,29 +73,21 @@ public sealed class AudioModelTests
     [Fact]
     public void The_switches_are_saved_under_their_own_keys_and_read_back_at_the_next_start()
     {
-        string dir = Path.Combine(Path.GetTempPath(), $"tailslide-audio-{Guid.NewGuid():N}");
-        string file = Path.Combine(dir, "progress.json");
-        try
-        {
-            var prefs = PreferenceStore.Open(file, new GameLog());
-            prefs.SetFloat("curMoney", 12.5f);
-            var (audio, _, _) = Make(prefs);
-            Assert.True(audio.SoundOn && audio.MusicOn);
-            audio.SetMusicOn(false);
+        string file = Path.Combine(NewFolder(), "progress.json");
+        var prefs = PreferenceStore.Open(file, new GameLog());
+        prefs.SetFloat("curMoney", 12.5f);
+        var (audio, _, _) = Make(prefs);
+        Assert.True(audio.SoundOn && audio.MusicOn);
+        audio.SetMusicOn(false);
 
-            var reopened = PreferenceStore.Open(file, new GameLog());
-            var (again, _, _) = Make(reopened);
-            Assert.True(again.SoundOn);
-            Assert.False(again.MusicOn);
-            Assert.Equal(0, reopened.GetInt(AudioModel.MusicKey, 9));
-            Assert.Equal(12.5f, reopened.GetFloat("curMoney"));
-            // Only a switch that was changed is written; the progress beside it is untouched.
-            Assert.Equal(["curMoney", AudioModel.MusicKey], reopened.Keys.Order(StringComparer.Ordinal));
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        var reopened = PreferenceStore.Open(file, new GameLog());
+        var (again, _, _) = Make(reopened);
+        Assert.True(again.SoundOn);
+        Assert.False(again.MusicOn);
+        Assert.Equal(0, reopened.GetInt(AudioModel.MusicKey, 9));
+        Assert.Equal(12.5f, reopened.GetFloat("curMoney"));
+        // Only a switch that was changed is written; the progress beside it is untouched.
+        Assert.Equal(["curMoney", AudioModel.MusicKey], reopened.Keys.Order(StringComparer.Ordinal));
     }
 
     [Fact]

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests;
 
-public sealed class PauseControlTests
+public sealed class PauseControlTests : PlatformTest
 {
     private static readonly Vector2 s_screen = new(540, 960);
 
@@ -45,10 +46,11 @@ public sealed class PauseControlTests
         }
     }
 
-    private static (Scene Scene, FrameInput Input, Counter Counter) Make()
+    private (Scene Scene, FrameInput Input, Counter Counter) Make()
     {
         var input = new FrameInput();
-        var scene = new Scene(new SceneServices { InputSource = input }) { ScreenSize = s_screen };
+        Scene scene = NewScene(new SceneServices { InputSource = input });
+        scene.ScreenSize = s_screen;
         Counter counter = scene.AddObjectWith<Counter>("counter");
         return (scene, input, counter);
     }
@@ -58,13 +60,7 @@ public sealed class PauseControlTests
         input.At[frame] = i => i.SetKey(key, true);
     }
 
-    private static void Run(Scene scene, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            scene.Step(1f / 60f);
-        }
-    }
+    private static void Run(Scene scene, int frames) => Tick(scene, frames);
 
     [Fact]
     public void P_holds_the_frame_loop_no_time_passes_nothing_ticks_and_P_again_goes_on()
