@@ -113,6 +113,11 @@ public sealed partial class AutoplayDriver : IInputSource
     public void Feed(InputState input, Scene scene)
     {
         Inner?.Feed(input, scene);
+        if (scene.Pause.IsPaused)
+        {
+            // The pause belongs to the player: the driver's clicks would land on the pause panel.
+            return;
+        }
         double now = scene.Time.TimeSinceStart;
         _world.RefreshRoad(scene);
         ObserveCar(now, out CarGuess car, out Vector3 carWorld);
