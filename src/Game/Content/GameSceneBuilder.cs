@@ -52,6 +52,8 @@ public static class GameSceneBuilder
 
         GameObject startPos = scene.CreateObject("Level1StartPos");
         var (follower, car) = CarBuilder.Build(scene, settings, startPos);
+        // After the drift components, so it judges where they left the car this frame.
+        car.AddComponent<RoadEdgeWatch>();
         gc.CarObj = car;
         character.Car = car;
 

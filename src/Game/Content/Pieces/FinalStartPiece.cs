@@ -6,13 +6,33 @@ namespace Tailslide.Game.Content.Pieces;
 /// <summary>
 /// The finale start gate (layer "FinalStart"), placed where the finale assembly's start point
 /// (the flag plus +x and −z) projects onto the road, so the finale bar starts full at the gate.
+/// A finale side marker ("LeftFinal" or "RightFinal") follows it: it picks the side of a hold over
+/// the last stretch, the other way from the level's last side marker, and it stays for every pass.
 /// </summary>
 public sealed class FinalStartPiece : LevelPiece
 {
     /// <summary>Set from the scene's finale layout: the start point sits this far along +x and −z of the flag.</summary>
     public float Offset { get; set; }
 
+    /// <summary>The finale side marker stands this far past the gate.</summary>
+    public const float SideMarkerAfter = 6f;
+
     public static LevelPiece Read(PieceReader r) => new FinalStartPiece();
+
+    /// <summary>"LeftFinal" or "RightFinal": the other way from the last side marker before the gate.</summary>
+    public string FinalSideLayer(LevelContent level)
+    {
+        float gate = DistanceOnRoad(level);
+        SideMarkerPiece? last = null;
+        foreach (LevelPiece p in level.Pieces)
+        {
+            if (p is SideMarkerPiece m && m.At < gate && (last is null || m.At >= last.At))
+            {
+                last = m;
+            }
+        }
+        return last is { Side: "right" } ? "LeftFinal" : "RightFinal";
+    }
 
     public Vector3 StartPoint(LevelContent level) => level.Flag + new Vector3(Offset, 0, -Offset);
 
@@ -41,6 +61,14 @@ public sealed class FinalStartPiece : LevelPiece
         {
             float cx = -build.HalfWidth + build.HalfWidth * 2 * (i + 0.5f) / 6;
             Shapes.Solid(gate, "Check", PrimitiveShape.Box, new Vector3(cx, 0.02f, 0), new Vector3(build.HalfWidth * 2 / 6 - 0.1f, 0.03f, 1f), i % 2 == 0 ? build.Kit.White : build.Kit.Wall);
+        }
+        string layer = FinalSideLayer(build.Level);
+        float at = MathF.Min(d + SideMarkerAfter, build.Road.Length - 3f);
+        GameObject side = build.Gate(layer == "LeftFinal" ? "LeftFinalMarker" : "RightFinalMarker", at, layer, 1f);
+        float slide = layer == "LeftFinal" ? 1f : -1f;
+        for (int i = -1; i <= 1; i++)
+        {
+            SideMarkerPiece.Chevron(side, build.Kit.White, new Vector3(i * build.HalfWidth * 0.55f, 0.03f, 0), slide);
         }
     }
 }
