@@ -46,6 +46,8 @@ public static class GameSceneBuilder
         character.CurrentAddMan = tune.StartAddMan;
         character.CurrentFinalDistance = tune.StartFinalDistance;
 
+        scene.CreateObject("RunClock").AddComponent<RunClock>();
+
         GameObject ftcObj = scene.CreateObject("FinalTextController");
         var kit = new ContentKit(scene, settings);
         FinalTextController ftc = FinaleBuilder.BuildMarkers(ftcObj, kit, content);
@@ -98,6 +100,7 @@ public static class GameSceneBuilder
             Car = car,
             MainCamera = cam,
             Canvas = canvas,
+            RunClock = scene.FindComponent<RunClock>()!,
             LevelTemplates = templates,
             TutorialTemplate = tutorial,
         };

@@ -37,7 +37,7 @@ public static class WindowRunner
         {
             setup = new DemoScene();
         }
-        setup = AutoplaySetup.Wrap(options, setup);
+        setup = MonkeySetup.Wrap(options, AutoplaySetup.Wrap(options, setup));
         setup.Build(scene, options);
         return RaylibWindow.Run(scene, new WindowOptions
         {

@@ -6,8 +6,8 @@ namespace Tailslide.Game.Content.Pieces;
 /// <summary>
 /// The finale start gate (layer "FinalStart"), placed where the finale assembly's start point
 /// (the flag plus +x and −z) projects onto the road, so the finale bar starts full at the gate.
-/// A finale side marker ("LeftFinal" or "RightFinal") follows it: it picks the side of a hold over
-/// the last stretch, the other way from the level's last side marker, and it stays for every pass.
+/// A finale side marker ("LeftFinal" or "RightFinal") follows it: it keeps the side of the level's
+/// last side marker for a hold over the last stretch, and unlike a side marker it stays for every pass.
 /// </summary>
 public sealed class FinalStartPiece : LevelPiece
 {
@@ -19,7 +19,7 @@ public sealed class FinalStartPiece : LevelPiece
 
     public static LevelPiece Read(PieceReader r) => new FinalStartPiece();
 
-    /// <summary>"LeftFinal" or "RightFinal": the other way from the last side marker before the gate.</summary>
+    /// <summary>"LeftFinal" or "RightFinal": the side of the last side marker before the gate.</summary>
     public string FinalSideLayer(LevelContent level)
     {
         float gate = DistanceOnRoad(level);
@@ -31,7 +31,7 @@ public sealed class FinalStartPiece : LevelPiece
                 last = m;
             }
         }
-        return last is { Side: "right" } ? "LeftFinal" : "RightFinal";
+        return last is { Side: "right" } ? "RightFinal" : "LeftFinal";
     }
 
     public Vector3 StartPoint(LevelContent level) => level.Flag + new Vector3(Offset, 0, -Offset);
