@@ -15,7 +15,7 @@ public sealed class RoadEdgeWatch : Component
     public const float EdgeMargin = 1f;
 
     /// <summary>Path points searched either side of the last closest one (the car moves little per frame).</summary>
-    private const int SearchWindow = 240;
+    private const int SearchWindow = 12;
 
     private PathCreator? _path;
     private float _halfWidth;
@@ -83,31 +83,47 @@ public sealed class RoadEdgeWatch : Component
         GameController.Instance?.GameOver();
     }
 
-    // Ground distance to the nearest segment, searched near the last answer; a full search when
-    // there is none yet (a new run or a new road).
+    // Ground distance to the nearest segment. With an answer from the frame before, the search looks
+    // near it and follows the road while the nearest piece lies at the edge of what it looked at;
+    // without one (a new run or a new road) it looks at the whole road.
     private float Measure(VertexPath path, Vector3 p)
     {
-        int n = path.PointCount;
-        if (n < 2)
+        int last = path.PointCount - 2;
+        if (last < 0)
         {
             return 0f;
         }
-        int from = 0;
-        int to = n - 2;
-        if (_hint >= 0)
-        {
-            from = Math.Max(0, _hint - SearchWindow);
-            to = Math.Min(n - 2, _hint + SearchWindow);
-        }
         var flat = new Vector2(p.X, p.Z);
+        if (_hint < 0)
+        {
+            return Nearest(path, flat, 0, last);
+        }
+        float best = Nearest(path, flat, Math.Max(0, _hint - SearchWindow), Math.Min(last, _hint + SearchWindow));
+        for (int walk = 0; walk < 64; walk++)
+        {
+            int from = Math.Max(0, _hint - SearchWindow);
+            int to = Math.Min(last, _hint + SearchWindow);
+            bool atEdge = (_hint == from && from > 0) || (_hint == to && to < last);
+            if (!atEdge)
+            {
+                break;
+            }
+            best = Nearest(path, flat, Math.Max(0, _hint - SearchWindow), Math.Min(last, _hint + SearchWindow));
+        }
+        return best;
+    }
+
+    private float Nearest(VertexPath path, Vector2 flat, int from, int to)
+    {
         float best = float.MaxValue;
         int bestIndex = from;
+        Vector3 a3 = path.GetPoint(from);
+        var a = new Vector2(a3.X, a3.Z);
         for (int i = from; i <= to; i++)
         {
-            Vector3 a3 = path.GetPoint(i);
             Vector3 b3 = path.GetPoint(i + 1);
-            var a = new Vector2(a3.X, a3.Z);
-            Vector2 ab = new Vector2(b3.X, b3.Z) - a;
+            var b = new Vector2(b3.X, b3.Z);
+            Vector2 ab = b - a;
             float len2 = ab.LengthSquared();
             float t = len2 > 0f ? Math.Clamp(Vector2.Dot(flat - a, ab) / len2, 0f, 1f) : 0f;
             float d2 = Vector2.DistanceSquared(flat, a + ab * t);
@@ -116,6 +132,7 @@ public sealed class RoadEdgeWatch : Component
                 best = d2;
                 bestIndex = i;
             }
+            a = b;
         }
         _hint = bestIndex;
         return MathF.Sqrt(best);
