@@ -1,0 +1,80 @@
+using System.Numerics;
+using Tailslide.Game.Content;
+using Tailslide.Game.Content.Pieces;
+using Tailslide.Platform;
+
+namespace Tailslide.Game.Tests.Play;
+
+/// <summary>
+/// Every shipped level played with one hold of a given length, started at several places along the
+/// road (the last stretch before the flag among them): every run reaches an outcome within two
+/// minutes of game time, a crash or a completion, and nothing else.
+/// </summary>
+public sealed class SingleHoldSweepTests
+{
+    private static readonly Vector2 EmptyScreen = new(270, 560);
+    private static readonly Lazy<GameContent> s_content = new(() => ContentLoader.Load(ContentLocator.Resolve(null)));
+
+    private static readonly float[] s_holds = [0.5f, 1f, 2f, 3f, 5f, 8f, 30f];
+
+    public static TheoryData<int, float> Rows
+    {
+        get
+        {
+            var rows = new TheoryData<int, float>();
+            for (int level = -1; level < s_content.Value.Levels.Count; level++)
+            {
+                foreach (float hold in s_holds)
+                {
+                    rows.Add(level, hold);
+                }
+            }
+            return rows;
+        }
+    }
+
+    /// <summary>Where the holds start: early on, half way, at the finale start gate, and just before the flag.</summary>
+    private static float[] StartPoints(LevelContent level)
+    {
+        float gate = level.Pieces.OfType<FinalStartPiece>().Single().DistanceOnRoad(level);
+        return [20f, level.Road.Length * 0.5f, gate + 1f, level.Road.Length - 6f];
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void One_hold_anywhere_on_the_road_ends_the_run_within_two_minutes(int levelId, float hold)
+    {
+        LevelContent level = levelId < 0 ? s_content.Value.Tutorial : s_content.Value.Levels[levelId];
+        foreach (float start in StartPoints(level))
+        {
+            var world = new TestWorld();
+            world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, levelId);
+            GameScene game = GameSceneBuilder.Build(world.Scene, s_content.Value);
+            world.Tick(3);
+            world.Input.Click(world.Now + 0.001, EmptyScreen);
+            world.Tick(2);
+            Assert.True(game.GameController.GameStarted);
+            double began = world.Now;
+            GameController gc = game.GameController;
+            while (gc.GameStarted && game.Follower.DistanceTravelled < start && !gc.FinalState)
+            {
+                world.Tick();
+            }
+            world.Input.MouseDown(world.Now + 0.001, EmptyScreen);
+            double release = world.Now + hold;
+            while (gc.GameStarted && world.Now < release)
+            {
+                world.Tick();
+            }
+            world.Input.MouseUp(world.Now + 0.001, EmptyScreen);
+            while (gc.GameStarted && world.Now - began < RunClock.StuckSeconds)
+            {
+                world.Tick();
+            }
+            string where = $"level {levelId}, hold {hold} s from {start:0} along the road: car at {game.Car.Transform.Position}";
+            Assert.False(gc.GameStarted, $"{where}: no outcome after {RunClock.StuckSeconds} s");
+            Assert.True(gc.FailedText!.ActiveSelf ^ gc.LevelCompletedText!.ActiveSelf, $"{where}: exactly one outcome shows");
+            Assert.Equal(0, world.Scene.ErrorCount);
+        }
+    }
+}
