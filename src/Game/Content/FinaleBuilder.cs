@@ -72,10 +72,13 @@ public static class FinaleBuilder
         FlagGate gate = flag.AddComponent<FlagGate>();
         gate.Span = span;
         gate.Depth = FlagGateDepth;
-        Shapes.Solid(flag, "Pole", PrimitiveShape.Cylinder, new Vector3(0, ground + 3f, -7.6f), new Vector3(0.3f, 6f, 0.3f), kit.White);
-        Shapes.Solid(flag, "Cloth", PrimitiveShape.Box, new Vector3(0.9f, ground + 5.2f, -7.6f), new Vector3(1.8f, 1.2f, 0.08f), kit.Flag);
-        Shapes.Solid(flag, "Pole2", PrimitiveShape.Cylinder, new Vector3(0, ground + 3f, 7.6f), new Vector3(0.3f, 6f, 0.3f), kit.White);
-        Shapes.Solid(flag, "Cloth2", PrimitiveShape.Box, new Vector3(0.9f, ground + 5.2f, 7.6f), new Vector3(1.8f, 1.2f, 0.08f), kit.Flag);
+        // Poles at the corners, off every way a road or the camera comes: beside a road that arrives
+        // along +z, beside one that arrives along −x, and beside the stretch.
+        foreach (var (px, pz) in new[] { (-8.5f, -8.5f), (8.5f, -8.5f), (8.5f, 8.5f) })
+        {
+            Shapes.Solid(flag, "Pole", PrimitiveShape.Cylinder, new Vector3(px, ground + 3f, pz), new Vector3(0.3f, 6f, 0.3f), kit.White);
+            Shapes.Solid(flag, "Cloth", PrimitiveShape.Box, new Vector3(px + 0.9f * MathF.Sign(px), ground + 5.2f, pz), new Vector3(1.8f, 1.2f, 0.08f), kit.Flag);
+        }
 
         GameObject start = Shapes.Child(root, "FinalStartObj", new Vector3(f.StartOffset, 0, -f.StartOffset));
 
@@ -96,9 +99,10 @@ public static class FinaleBuilder
         // Far wider towards +z than the stretch: on the +z levels the car arrives with the lead it slid
         // ahead of the path follower, and the follower carries it on by that much after the flag.
         Shapes.Trigger(finish, new Vector3(2f, 6f, FinishSpan), new Vector3(0, 1f, FinishSpan * 0.5f - 14f));
-        Shapes.Solid(finish, "ArchL", PrimitiveShape.Box, new Vector3(0, ground + 3f, -7.6f), new Vector3(0.6f, 6f, 0.6f), kit.Flag);
-        Shapes.Solid(finish, "ArchR", PrimitiveShape.Box, new Vector3(0, ground + 3f, 7.6f), new Vector3(0.6f, 6f, 0.6f), kit.Flag);
-        Shapes.Solid(finish, "ArchTop", PrimitiveShape.Box, new Vector3(0, ground + 6f, 0), new Vector3(0.8f, 1f, 15.8f), kit.BarrierStripe);
+        // The arch's top clears the chase camera's eye.
+        Shapes.Solid(finish, "ArchL", PrimitiveShape.Box, new Vector3(0, ground + 4.25f, -7.6f), new Vector3(0.6f, 8.5f, 0.6f), kit.Flag);
+        Shapes.Solid(finish, "ArchR", PrimitiveShape.Box, new Vector3(0, ground + 4.25f, 7.6f), new Vector3(0.6f, 8.5f, 0.6f), kit.Flag);
+        Shapes.Solid(finish, "ArchTop", PrimitiveShape.Box, new Vector3(0, ground + 8.5f, 0), new Vector3(0.8f, 1f, 15.8f), kit.BarrierStripe);
         for (int i = 0; i < 7; i++)
         {
             Shapes.Solid(finish, "Check", PrimitiveShape.Box, new Vector3(0, ground + 0.01f, -6f + i * 2f), new Vector3(1.5f, 0.03f, 1.9f), i % 2 == 0 ? kit.White : kit.Wall);

@@ -14,6 +14,9 @@ public sealed class FinalStartPiece : LevelPiece
     /// <summary>Set from the scene's finale layout: the start point sits this far along +x and −z of the flag.</summary>
     public float Offset { get; set; }
 
+    /// <summary>Height of the gate's bar above the road.</summary>
+    public const float GateBarHeight = 8.5f;
+
     /// <summary>The finale side marker stands this far past the gate.</summary>
     public const float SideMarkerAfter = 6f;
 
@@ -54,9 +57,10 @@ public sealed class FinalStartPiece : LevelPiece
         GameObject gate = build.Gate("FinalStartGate", d, "FinalStart", 1.5f);
         float x = build.HalfWidth + 0.8f;
         Material m = build.Kit.Flag;
-        Shapes.Solid(gate, "PostL", PrimitiveShape.Cylinder, new Vector3(-x, 2.5f, 0), new Vector3(0.5f, 5f, 0.5f), m);
-        Shapes.Solid(gate, "PostR", PrimitiveShape.Cylinder, new Vector3(x, 2.5f, 0), new Vector3(0.5f, 5f, 0.5f), m);
-        Shapes.Solid(gate, "Bar", PrimitiveShape.Box, new Vector3(0, 5f, 0), new Vector3(2 * x + 0.6f, 0.8f, 0.4f), build.Kit.BarrierStripe);
+        // The bar stands well above the chase camera's eye, so the camera passes under it.
+        Shapes.Solid(gate, "PostL", PrimitiveShape.Cylinder, new Vector3(-x, GateBarHeight * 0.5f, 0), new Vector3(0.5f, GateBarHeight, 0.5f), m);
+        Shapes.Solid(gate, "PostR", PrimitiveShape.Cylinder, new Vector3(x, GateBarHeight * 0.5f, 0), new Vector3(0.5f, GateBarHeight, 0.5f), m);
+        Shapes.Solid(gate, "Bar", PrimitiveShape.Box, new Vector3(0, GateBarHeight, 0), new Vector3(2 * x + 0.6f, 0.8f, 0.4f), build.Kit.BarrierStripe);
         for (int i = 0; i < 6; i++)
         {
             float cx = -build.HalfWidth + build.HalfWidth * 2 * (i + 0.5f) / 6;
