@@ -53,7 +53,8 @@ public sealed partial class Drift
         }
     }
 
-    private void Crash()
+    /// <summary>The run ends in a crash: an obstacle, or the car left the road.</summary>
+    internal void Crash()
     {
         Scene.Haptics.Play(HapticKind.Failure);
         FailParticle?.Play();

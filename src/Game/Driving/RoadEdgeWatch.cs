@@ -39,14 +39,14 @@ public sealed class RoadEdgeWatch : Component
     public override void Tick()
     {
         GameController? gc = GameController.Instance;
-        if (!RunLive.Passes(gc))
+        if (gc is null || !gc.RunLive)
         {
             // Between runs: the next run rides the road again from its start.
             _inFinale = false;
             _hint = -1;
             return;
         }
-        if (_inFinale || gc!.FinalState || !Bind())
+        if (_inFinale || gc.FinalState || !Bind())
         {
             return;
         }
@@ -76,11 +76,14 @@ public sealed class RoadEdgeWatch : Component
     private void LeaveRoad()
     {
         Log.Info("off the road");
-        Scene.Haptics.Play(HapticKind.Failure);
-        Drift? drift = GameObject.GetComponent<Drift>();
-        drift?.FailParticle?.Play();
-        Character.Instance?.ShakeIt();
-        GameController.Instance?.GameOver();
+        if (GameObject.GetComponent<Drift>() is { } drift)
+        {
+            drift.Crash();
+        }
+        else
+        {
+            GameController.Instance?.GameOver();
+        }
     }
 
     // Ground distance to the nearest segment. With an answer from the frame before, the search looks

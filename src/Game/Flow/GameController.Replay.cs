@@ -66,6 +66,7 @@ public sealed partial class GameController
         }
         DriftController.Instance?.RestoreTuning();
         FinalBarState = false;
+        _barLeft = 1f;
         totalSliderTime = 0f;
         Hide(FinalSliderBar?.GameObject);
     }
