@@ -69,6 +69,24 @@ public sealed class SmoothCamera : Singleton<SmoothCamera>
         }
     }
 
+    /// <summary>Puts the camera straight into its place behind the car, as if it had always followed it.</summary>
+    public void SnapBehindCar()
+    {
+        if (car is null || !car.GameObject.IsAlive)
+        {
+            return;
+        }
+        float yaw = car.EulerAngles.Y;
+        rotationVector.Y = yaw;
+        _lastSpeed = 0f;
+        Vector3 carPosition = car.Position;
+        Quaternion rotation = Rotations.FromEuler(0f, yaw, 0f);
+        Vector3 position = carPosition - Vector3.Transform(Rotations.Forward, rotation) * distance;
+        position.Y = carPosition.Y + height;
+        Transform.Position = position;
+        Transform.LookAt(carPosition, Rotations.Up);
+    }
+
     public override void LateTick()
     {
         if (car is null || !car.GameObject.IsAlive)
