@@ -27,9 +27,10 @@ public sealed class FinaleEntryTests
         }
     }
 
-    internal static (TestWorld World, GameScene Game) StartWithoutHazards(int levelId)
+    /// <summary>A level built with its obstacles and saws taken away (the rails stay), and its run started.</summary>
+    internal static (TestWorld World, GameScene Game) StartWithoutHazards(int levelId, TestWorld? into = null)
     {
-        var world = new TestWorld();
+        TestWorld world = into ?? new TestWorld();
         world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, levelId);
         GameScene game = GameSceneBuilder.Build(world.Scene, s_content.Value);
         world.Tick(3);
