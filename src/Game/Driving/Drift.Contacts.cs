@@ -34,6 +34,9 @@ public sealed partial class Drift
             case "FinishPlace":
             case "AllFinal":
                 Scene.Haptics.Play(HapticKind.Success);
+                // Where the level completes the car stops, as it does at the finish; pushed on, it
+                // would slide off the end of the stretch under the completion screen.
+                GameController.Instance?.StopFinalePush();
                 GameController.Instance?.LevelCompleted();
                 break;
             case "FinalStart":

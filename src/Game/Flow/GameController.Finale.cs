@@ -12,6 +12,9 @@ public sealed partial class GameController
     /// <summary>The finale approach has parked the car: from now on each frame pushes it along -x.</summary>
     public void StartFinalePush() => FinalState = true;
 
+    /// <summary>The push stops where it is; the next run's reset starts it again.</summary>
+    public void StopFinalePush() => speed = 0f;
+
     public void FinalForward()
     {
         if (CarObj is null)

@@ -55,6 +55,10 @@ public sealed class SavedPushTests
         Assert.Equal(0, world.Log.CountOf("hihi"));
         Assert.Equal(levelId + 1, world.Scene.Prefs.GetInt(SaveKeys.CurrentLevel, -9));
         Assert.Equal(levelId + 1, game.LevelController.CurrentLevelId);
+        // The car stops at the wall instead of sliding on off the stretch.
+        float x = game.Car.Transform.Position.X;
+        world.TickSeconds(1.0);
+        Assert.Equal(x, game.Car.Transform.Position.X, 2);
         Assert.Equal(0, world.Scene.ErrorCount);
     }
 
