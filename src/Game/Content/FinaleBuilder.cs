@@ -88,9 +88,12 @@ public static class FinaleBuilder
         {
             Shapes.Solid(root, "Dash", PrimitiveShape.Box, new Vector3(x, ground - 0.01f, 0), new Vector3(3.5f, 0.02f, 0.4f), kit.White);
         }
+        // The rails start past the flag, clear of a road that arrives along +z and would cross them.
+        float railFrom = -FinaleBuilder.SidesFrom + 4f;
+        float railLength = f.WallDistance + 8f + railFrom;
         foreach (float side in new[] { -7.3f, 7.3f })
         {
-            Shapes.Solid(root, "Rail", PrimitiveShape.Box, new Vector3(6f - length * 0.5f, ground + 0.3f, side), new Vector3(length, 0.6f, 0.5f), kit.BarrierStripe);
+            Shapes.Solid(root, "Rail", PrimitiveShape.Box, new Vector3(railFrom - railLength * 0.5f, ground + 0.3f, side), new Vector3(railLength, 0.6f, 0.5f), kit.BarrierStripe);
         }
 
         GameObject finish = Shapes.Child(root, "FinishObj", new Vector3(-f.FinishDistance, 0, 0));
