@@ -12,7 +12,7 @@ namespace Tailslide.Game.Tests.Play;
 /// </summary>
 public sealed class CleanResetTests
 {
-    private static readonly Vector2 EmptyScreen = new(270, 560);
+    private static readonly Vector2 s_emptyScreen = new(270, 560);
     private static readonly Lazy<GameContent> s_content = new(() => ContentLoader.Load(ContentLocator.Resolve(null)));
 
     private static (TestWorld World, GameScene Game) Start(int levelId, bool withoutHazards)
@@ -31,7 +31,7 @@ public sealed class CleanResetTests
                 }
             }
         }
-        world.Input.Click(world.Now + 0.001, EmptyScreen);
+        world.Input.Click(world.Now + 0.001, s_emptyScreen);
         world.Tick(2);
         return (world, game);
     }
@@ -50,17 +50,17 @@ public sealed class CleanResetTests
             {
                 if (want)
                 {
-                    world.Input.MouseDown(world.Now + 0.001, EmptyScreen);
+                    world.Input.MouseDown(world.Now + 0.001, s_emptyScreen);
                 }
                 else
                 {
-                    world.Input.MouseUp(world.Now + 0.001, EmptyScreen);
+                    world.Input.MouseUp(world.Now + 0.001, s_emptyScreen);
                 }
                 held = want;
             }
             world.Tick();
         }
-        world.Input.MouseUp(world.Now + 0.001, EmptyScreen);
+        world.Input.MouseUp(world.Now + 0.001, s_emptyScreen);
         world.TickSeconds(1.0);
     }
 
@@ -107,7 +107,7 @@ public sealed class CleanResetTests
     // After the tap, the first seconds of the new run: straight ahead, the camera steady behind.
     private static void AssertAStraightStart(TestWorld world, GameScene game, string when)
     {
-        world.Input.Click(world.Now + 0.3, EmptyScreen);
+        world.Input.Click(world.Now + 0.3, s_emptyScreen);
         world.TickSeconds(0.4);
         Assert.True(game.GameController.GameStarted, $"{when}: the next run starts");
         for (int i = 0; i < 90; i++)

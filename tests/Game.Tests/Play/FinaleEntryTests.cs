@@ -11,7 +11,7 @@ namespace Tailslide.Game.Tests.Play;
 /// </summary>
 public sealed class FinaleEntryTests
 {
-    private static readonly Vector2 EmptyScreen = new(270, 560);
+    private static readonly Vector2 s_emptyScreen = new(270, 560);
     private static readonly Lazy<GameContent> s_content = new(() => ContentLoader.Load(ContentLocator.Resolve(null)));
 
     private sealed class GateProbe : Component
@@ -41,7 +41,7 @@ public sealed class FinaleEntryTests
                 o.SetActive(false);
             }
         }
-        world.Input.Click(world.Now + 0.001, EmptyScreen);
+        world.Input.Click(world.Now + 0.001, s_emptyScreen);
         world.Tick(2);
         Assert.True(game.GameController.GameStarted);
         return (world, game);
@@ -108,7 +108,7 @@ public sealed class FinaleEntryTests
         {
             if (holdIntoTheFlag && !held && game.Follower.DistanceTravelled > level.Road.Length - 14f)
             {
-                world.Input.MouseDown(world.Now + 0.001, EmptyScreen);
+                world.Input.MouseDown(world.Now + 0.001, s_emptyScreen);
                 held = true;
             }
             world.Tick();

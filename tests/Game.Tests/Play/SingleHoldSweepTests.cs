@@ -12,7 +12,7 @@ namespace Tailslide.Game.Tests.Play;
 /// </summary>
 public sealed class SingleHoldSweepTests
 {
-    private static readonly Vector2 EmptyScreen = new(270, 560);
+    private static readonly Vector2 s_emptyScreen = new(270, 560);
     private static readonly Lazy<GameContent> s_content = new(() => ContentLoader.Load(ContentLocator.Resolve(null)));
 
     private static readonly float[] s_holds = [0.5f, 1f, 2f, 3f, 5f, 8f, 30f];
@@ -51,7 +51,7 @@ public sealed class SingleHoldSweepTests
             world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, levelId);
             GameScene game = GameSceneBuilder.Build(world.Scene, s_content.Value);
             world.Tick(3);
-            world.Input.Click(world.Now + 0.001, EmptyScreen);
+            world.Input.Click(world.Now + 0.001, s_emptyScreen);
             world.Tick(2);
             Assert.True(game.GameController.GameStarted);
             double began = world.Now;
@@ -60,13 +60,13 @@ public sealed class SingleHoldSweepTests
             {
                 world.Tick();
             }
-            world.Input.MouseDown(world.Now + 0.001, EmptyScreen);
+            world.Input.MouseDown(world.Now + 0.001, s_emptyScreen);
             double release = world.Now + hold;
             while (gc.GameStarted && world.Now < release)
             {
                 world.Tick();
             }
-            world.Input.MouseUp(world.Now + 0.001, EmptyScreen);
+            world.Input.MouseUp(world.Now + 0.001, s_emptyScreen);
             while (gc.GameStarted && world.Now - began < RunClock.StuckSeconds)
             {
                 world.Tick();
