@@ -101,11 +101,12 @@ public sealed partial class DriftController
         Log.Info("bundayim" + yaw.ToString(CultureInfo.InvariantCulture));
     }
 
-    private void PushFinish(float dz)
+    // Down the stretch, along −x, the way the finale runs on every level (as the crowd's own push).
+    private void PushFinish(float d)
     {
         if (FinishObj is not null)
         {
-            FinishObj.Transform.Position += new Vector3(0f, 0f, dz);
+            FinishObj.Transform.Position += new Vector3(-d, 0f, 0f);
         }
     }
 
