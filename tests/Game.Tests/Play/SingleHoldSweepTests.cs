@@ -17,17 +17,14 @@ public sealed class SingleHoldSweepTests
 
     private static readonly float[] s_holds = [0.5f, 1f, 2f, 3f, 5f, 8f, 30f];
 
-    public static TheoryData<int, float> Rows
+    public static TheoryData<int> Levels
     {
         get
         {
-            var rows = new TheoryData<int, float>();
+            var rows = new TheoryData<int>();
             for (int level = -1; level < s_content.Value.Levels.Count; level++)
             {
-                foreach (float hold in s_holds)
-                {
-                    rows.Add(level, hold);
-                }
+                rows.Add(level);
             }
             return rows;
         }
@@ -41,40 +38,50 @@ public sealed class SingleHoldSweepTests
     }
 
     [Theory]
-    [MemberData(nameof(Rows))]
-    public void One_hold_anywhere_on_the_road_ends_the_run_within_two_minutes(int levelId, float hold)
+    [MemberData(nameof(Levels))]
+    public void One_hold_anywhere_on_the_road_ends_the_run_within_two_minutes(int levelId)
     {
         LevelContent level = levelId < 0 ? s_content.Value.Tutorial : s_content.Value.Levels[levelId];
-        foreach (float start in StartPoints(level))
+        var world = new TestWorld();
+        world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, levelId);
+        GameScene game = GameSceneBuilder.Build(world.Scene, s_content.Value);
+        GameController gc = game.GameController;
+        world.Tick(3);
+        foreach (float hold in s_holds)
         {
-            var world = new TestWorld();
-            world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, levelId);
-            GameScene game = GameSceneBuilder.Build(world.Scene, s_content.Value);
-            world.Tick(3);
-            world.Input.Click(world.Now + 0.001, s_emptyScreen);
-            world.Tick(2);
-            Assert.True(game.GameController.GameStarted);
-            double began = world.Now;
-            GameController gc = game.GameController;
-            while (gc.GameStarted && game.Follower.DistanceTravelled < start && !gc.FinalState)
+            foreach (float start in StartPoints(level))
             {
-                world.Tick();
+                world.Input.Click(world.Now + 0.001, s_emptyScreen);
+                world.Tick(2);
+                Assert.True(gc.GameStarted, $"level {levelId}: the run starts");
+                double began = world.Now;
+                while (gc.GameStarted && game.Follower.DistanceTravelled < start && !gc.FinalState)
+                {
+                    world.Tick();
+                }
+                world.Input.MouseDown(world.Now + 0.001, s_emptyScreen);
+                double release = world.Now + hold;
+                while (gc.GameStarted && world.Now < release)
+                {
+                    world.Tick();
+                }
+                world.Input.MouseUp(world.Now + 0.001, s_emptyScreen);
+                while (gc.GameStarted && world.Now - began < RunClock.StuckSeconds)
+                {
+                    world.Tick();
+                }
+                string where = $"hold {hold} s from {start:0} along the road: car at {game.Car.Transform.Position}";
+                bool failed = gc.FailedText!.ActiveSelf;
+                bool completed = gc.LevelCompletedText!.ActiveSelf;
+                Assert.False(gc.GameStarted, $"level {levelId}, {where}: no outcome after {RunClock.StuckSeconds} s");
+                Assert.True(failed ^ completed, $"level {levelId}, {where}: exactly one outcome shows");
+                // The same level again: a completion has moved the level id on already.
+                world.TickSeconds(0.3);
+                game.LevelController.CurrentLevelId = levelId;
+                gc.PlayAgainButtonClick();
+                world.TickSeconds(0.2);
             }
-            world.Input.MouseDown(world.Now + 0.001, s_emptyScreen);
-            double release = world.Now + hold;
-            while (gc.GameStarted && world.Now < release)
-            {
-                world.Tick();
-            }
-            world.Input.MouseUp(world.Now + 0.001, s_emptyScreen);
-            while (gc.GameStarted && world.Now - began < RunClock.StuckSeconds)
-            {
-                world.Tick();
-            }
-            string where = $"level {levelId}, hold {hold} s from {start:0} along the road: car at {game.Car.Transform.Position}";
-            Assert.False(gc.GameStarted, $"{where}: no outcome after {RunClock.StuckSeconds} s");
-            Assert.True(gc.FailedText!.ActiveSelf ^ gc.LevelCompletedText!.ActiveSelf, $"{where}: exactly one outcome shows");
-            Assert.Equal(0, world.Scene.ErrorCount);
         }
+        Assert.Equal(0, world.Scene.ErrorCount);
     }
 }
