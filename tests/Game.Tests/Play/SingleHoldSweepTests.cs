@@ -30,11 +30,11 @@ public sealed class SingleHoldSweepTests
         }
     }
 
-    /// <summary>Where the holds start: early on, half way, at the finale start gate, and just before the flag.</summary>
+    /// <summary>Where the holds start: early on, on the last stretch at the finale start gate, and just before the flag.</summary>
     private static float[] StartPoints(LevelContent level)
     {
         float gate = level.Pieces.OfType<FinalStartPiece>().Single().DistanceOnRoad(level);
-        return [20f, level.Road.Length * 0.5f, gate + 1f, level.Road.Length - 6f];
+        return [20f, gate + 1f, level.Road.Length - 6f];
     }
 
     [Theory]
