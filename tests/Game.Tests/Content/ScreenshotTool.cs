@@ -68,6 +68,14 @@ public sealed class ScreenshotTool
             Play(w, g, 40, () => g.GameController.LevelCompletedText!.ActiveSelf);
             w.TickSeconds(0.35);
         });
+        Shoot(dir, "tutorial-off-the-road", null, (w, g) =>
+        {
+            Tap(w);
+            w.TickSeconds(4);
+            w.Input.Hold(w.Now + 0.01, w.Now + 6.0, s_emptyScreen);
+            Until(w, 20, () => !g.GameController.GameStarted);
+            w.TickSeconds(0.6);
+        });
         FinaleEntry(dir, "finale-entry-z", 0);
         FinaleEntry(dir, "finale-entry-x", 2);
         Shoot(dir, "crash-before-reset", 0, (w, g) =>
