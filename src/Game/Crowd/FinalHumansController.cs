@@ -175,8 +175,9 @@ public sealed class FinalHumansController : Singleton<FinalHumansController>
     }
 
     /// <summary>
-    /// Moves the finish along the level's axis (+z where the id runs along z, -x where it runs along x);
-    /// a negative distance pulls it back. False where the level has no push direction (the tutorial).
+    /// Moves the finish along −x, the way the finale runs on every level, so a longer push keeps the
+    /// finish across the car's way; a negative distance pulls it back. False where the level has no
+    /// push (the tutorial).
     /// </summary>
     private bool PushFinish(float d)
     {
@@ -191,7 +192,7 @@ public sealed class FinalHumansController : Singleton<FinalHumansController>
         }
         Transform finish = FinishObj.Transform;
         Vector3 p = finish.Position;
-        finish.Position = LevelController.RunsAlongZ(id) ? p with { Z = p.Z + d } : p with { X = p.X - d };
+        finish.Position = p with { X = p.X - d };
         return true;
     }
 }

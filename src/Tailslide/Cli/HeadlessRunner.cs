@@ -15,7 +15,7 @@ public static class HeadlessRunner
     public const int WarmUpFrames = 60;
 
     public static int Run(Options options, TextWriter stdout, TextWriter stderr) =>
-        Run(options, AutoplaySetup.Wrap(options, SceneChoice.For(options)), stdout, stderr);
+        Run(options, MonkeySetup.Wrap(options, AutoplaySetup.Wrap(options, SceneChoice.For(options))), stdout, stderr);
 
     public static int Run(Options options, ISceneSetup setup, TextWriter stdout, TextWriter stderr)
     {

@@ -22,6 +22,7 @@ public sealed class Options
         ("--level", "ID", "start on level ID (-1 is the tutorial, 0 upwards the regular levels)"),
         ("--autoplay", "", "let the game play itself"),
         ("--levels", "N", "with --autoplay, stop after N levels"),
+        ("--monkey", "", "play at random (presses, holds, releases, pointer, keys, buttons), seeded by --seed"),
         ("--sandbox", "NAME", "run the test scene NAME instead of the game"),
         ("--camera", "NAME", "view through the camera rig NAME"),
         ("--generate-level", "", "write a level file made from --seed and --difficulty to --out, and exit"),
@@ -29,6 +30,7 @@ public sealed class Options
         ("--style", "NAME", "for --generate-level: mixed, slalom, street or gauntlet (default mixed)"),
         ("--out", "FILE", "for --generate-level: the level file to write"),
         ("--check-levels", "", "drive every level template with seeds 1-20, search its hold/release plans, print one line each"),
+        ("--export-sounds", "DIR", "write every sound effect and the music as WAV files into DIR, and exit"),
         ("--help", "", "show this list and exit"),
     ];
 
@@ -64,6 +66,9 @@ public sealed class Options
 
     public bool Autoplay { get; private set; }
 
+    /// <summary>Random play for soak runs.</summary>
+    public bool Monkey { get; private set; }
+
     /// <summary>How many levels an autoplay run plays, or null for no limit.</summary>
     public int? Levels { get; private set; }
 
@@ -80,6 +85,8 @@ public sealed class Options
     public string? Out { get; private set; }
 
     public bool CheckLevels { get; private set; }
+    /// <summary>The folder --export-sounds writes into, or null.</summary>
+    public string? ExportSounds { get; private set; }
 
     /// <summary>One line per option.</summary>
     public static string HelpText
@@ -160,6 +167,11 @@ public sealed class Options
                 return false;
             }
         }
+        if (options.Monkey && options.Autoplay)
+        {
+            error = "--monkey and --autoplay both play the game; choose one";
+            return false;
+        }
         return true;
     }
 
@@ -185,6 +197,7 @@ public sealed class Options
                     ?? (difficulty <= 15 ? Set(() => Difficulty = difficulty) : $"--difficulty expects a difficulty from 0 to 15, got '{value}'");
             case "--style": return Path(name, value!, v => Style = v);
             case "--out": return Path(name, value!, v => Out = v);
+            case "--monkey": Monkey = true; return null;
             case "--frames":
                 FramesGiven = true;
                 return ParseInt(name, value!, 1, out int frames, "a whole number of at least 1") ?? Set(() => Frames = frames);
@@ -201,6 +214,7 @@ public sealed class Options
             case "--content": return Path(name, value!, v => ContentDir = v);
             case "--sandbox": return Path(name, value!, v => Sandbox = v);
             case "--camera": return Path(name, value!, v => Camera = v);
+            case "--export-sounds": return Path(name, value!, v => ExportSounds = v);
             default: return $"unknown option '{name}'";
         }
     }
