@@ -97,7 +97,7 @@ public sealed partial class GameController : Singleton<GameController>
         {
             StartRun();
         }
-        else if (Input.PointerHeld && NowTutorialMode)
+        else if ((Input.PointerHeld || Input.KeyHeld(Key.Space)) && NowTutorialMode)
         {
             StartRoutine(BackToGameMode());
         }
