@@ -99,7 +99,8 @@ public static class LevelCheck
         var prefix = new List<string>();
         if (name == "dotnet")
         {
-            prefix.Add(typeof(LevelCheck).Assembly.Location);
+            // Started as "dotnet Tailslide.dll": the workers start the same way.
+            prefix.Add(Path.Combine(AppContext.BaseDirectory, "Tailslide.dll"));
         }
         else if (!name.Equals("Tailslide", StringComparison.OrdinalIgnoreCase))
         {
