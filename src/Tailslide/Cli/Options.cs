@@ -193,8 +193,8 @@ public sealed class Options
             case "--generate-level": GenerateLevel = true; return null;
             case "--check-levels": CheckLevels = true; return null;
             case "--difficulty":
-                return ParseInt(name, value!, 0, out int difficulty, "a difficulty from 0 to 15")
-                    ?? (difficulty <= 15 ? Set(() => Difficulty = difficulty) : $"--difficulty expects a difficulty from 0 to 15, got '{value}'");
+                return ParseInt(name, value!, 0, out int difficulty, "a whole number from 0 to 15")
+                    ?? (difficulty <= 15 ? Set(() => Difficulty = difficulty) : $"--difficulty expects a whole number from 0 to 15, got '{value}'");
             case "--style": return Path(name, value!, v => Style = v);
             case "--out": return Path(name, value!, v => Out = v);
             case "--monkey": Monkey = true; return null;
