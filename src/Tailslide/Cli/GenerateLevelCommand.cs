@@ -24,20 +24,32 @@ public static class GenerateLevelCommand
         string json = level.ToJson();
         // What it writes must read back as a template of its place in the list.
         LevelContent read = LevelLoader.Load(Path.GetFileName(file), json, difficulty, GameMode.GameContentGate.Load(options.ContentDir).Settings.Finale);
+        string temp = file + ".tmp";
         try
         {
-            string full = Path.GetFullPath(file);
-            string temp = full + ".tmp";
+            // Written aside, then moved over: a failed write leaves any old file whole.
             File.WriteAllText(temp, json);
-            File.Move(temp, full, overwrite: true);
+            File.Move(temp, file, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            TryDelete(temp);
             return Refuse(stderr, $"cannot write '{file}': {ex.Message}");
         }
         stdout.WriteLine(FormattableString.Invariant(
             $"wrote {file}: \"{level.Name}\", difficulty {difficulty}, {style.ToString().ToLowerInvariant()}, road {read.Road.Length:0} long, {level.Obstacles} obstacles, {level.Pedestrians} pedestrians, {level.Saws} saws"));
         return 0;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+        }
     }
 
     private static int Refuse(TextWriter stderr, string problem)

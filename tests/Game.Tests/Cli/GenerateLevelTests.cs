@@ -32,6 +32,20 @@ public sealed class GenerateLevelTests
         Assert.StartsWith("content ok: ", checkOut, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_folder_in_the_way_of_the_file_is_refused_and_nothing_is_left_behind()
+    {
+        using var folder = new ContentFolder();
+        string target = Path.Combine(folder.Path, "levels");
+
+        var (code, _, err) = Run("--generate-level", "--difficulty", "4", "--out", target);
+
+        Assert.Equal(2, code);
+        Assert.Contains($"cannot write '{target}'", err, StringComparison.Ordinal);
+        Assert.True(Directory.Exists(target));
+        Assert.False(File.Exists(target + ".tmp"));
+    }
+
     [Theory]
     [InlineData("needs --difficulty", "--generate-level", "--out", "x.json")]
     [InlineData("needs --out", "--generate-level", "--difficulty", "3")]
