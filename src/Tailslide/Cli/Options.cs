@@ -29,7 +29,7 @@ public sealed class Options
         ("--difficulty", "D", "for --generate-level: 0 (gentle) to 15; D mod 4 of 2 or 3 makes a road that turns to -x"),
         ("--style", "NAME", "for --generate-level: mixed, slalom, street or gauntlet (default mixed)"),
         ("--out", "FILE", "for --generate-level: the level file to write"),
-        ("--check-levels", "", "drive every level template with seeds 1-20, search its hold/release plans, print one line each"),
+        ("--check-levels", "", "drive the tutorial and every template with seeds 1-20, search their hold/release plans, one line each"),
         ("--export-sounds", "DIR", "write every sound effect and the music as WAV files into DIR, and exit"),
         ("--help", "", "show this list and exit"),
     ];

@@ -7,7 +7,7 @@ using Tailslide.Game.Content.Fairness;
 namespace Tailslide.GameMode;
 
 /// <summary>
-/// --check-levels: proves every level template fair. The built-in driver must finish it with each of
+/// --check-levels: proves the tutorial and every level template fair. The built-in driver must finish each with all of
 /// the seeds, and a search over hold/release plans must get past every hazard and reach every group.
 /// One line per template with its difficulty figures; exit code 1 when any template fails.
 /// </summary>
@@ -22,21 +22,22 @@ public static class LevelCheck
     {
         GameContent content = GameContentGate.Load(options.ContentDir);
         int count = content.Levels.Count;
-        var lines = new string?[count];
+        // The tutorial first, then the templates: line i + 1 is template i.
+        var lines = new string?[count + 1];
         bool fair = true;
         if (options.Level is int only)
         {
-            // One template, as a worker of the whole check.
-            int t = only < 0 ? 0 : only % count;
+            // One level, as a worker of the whole check.
+            int t = only < 0 ? LevelOrientation.TutorialIndex : only % count;
             Result r = Check(content, options.ContentDir, t, Seeds);
             stdout.WriteLine(r.Line);
             return r.Fair ? 0 : 1;
         }
         if (!InWorkers(options, count, lines))
         {
-            for (int t = 0; t < count; t++)
+            for (int t = LevelOrientation.TutorialIndex; t < count; t++)
             {
-                lines[t] = Check(content, options.ContentDir, t, Seeds).Line;
+                lines[t + 1] = Check(content, options.ContentDir, t, Seeds).Line;
             }
         }
         foreach (string? line in lines)
@@ -46,15 +47,15 @@ public static class LevelCheck
         }
         if (!fair)
         {
-            stderr.WriteLine("tailslide: some level templates are not proven fair (see the lines marked UNFAIR)");
+            stderr.WriteLine("tailslide: some levels are not proven fair (see the lines marked UNFAIR)");
         }
         return fair ? 0 : 1;
     }
 
-    /// <summary>The plan search and the driver's runs on template <paramref name="t"/>.</summary>
+    /// <summary>The plan search and the driver's runs on template <paramref name="t"/> (-1: the tutorial).</summary>
     public static Result Check(GameContent content, string? contentDir, int t, int seeds)
     {
-        LevelContent level = content.Levels[t];
+        LevelContent level = t == LevelOrientation.TutorialIndex ? content.Tutorial : content.Levels[t];
         RoadLayout road = RoadLayout.Of(level);
         PlanVerdict plans = PlanSearch.Run(level, content.Settings.Tuning.FollowerSpeed);
         int firstTry = 0;
@@ -79,9 +80,12 @@ public static class LevelCheck
             ? "plans pass every hazard and reach every group"
             : $"plans {(plans.ReachesFinale ? "reach the finale" : "never reach the finale")}, cannot pass [{Few(plans.Impassable)}], cannot reach [{Few(plans.Unreached)}]";
         string line = string.Create(CultureInfo.InvariantCulture,
-            $"template {t,2} {level.Name,-16} {(fair ? "fair  " : "UNFAIR")} obstacles {road.Hazards.Count - saws,2}, pedestrians {road.People.Count,2} in {road.GroupPaths.Count,2} groups, saws {saws,2}, narrowest gap {road.NarrowestGap(PlanSearch.CarRadius * 2f):0.0}; driver {firstTry}/{seeds} first try, {retries} retries, {unfinished} unfinished, {errors} errors; {planText}");
+            $"{Label(t)} {level.Name,-16} {(fair ? "fair  " : "UNFAIR")} obstacles {road.Hazards.Count - saws,2}, pedestrians {road.People.Count,2} in {road.GroupPaths.Count,2} groups, saws {saws,2}, narrowest gap {road.NarrowestGap(PlanSearch.CarRadius * 2f):0.0}; driver {firstTry}/{seeds} first try, {retries} retries, {unfinished} unfinished, {errors} errors; {planText}");
         return new Result(t, line, fair);
     }
+
+    private static string Label(int t) =>
+        t == LevelOrientation.TutorialIndex ? "tutorial   " : string.Create(CultureInfo.InvariantCulture, $"template {t,2}");
 
     /// <summary>The first few JSON paths of a list; the first is where the trouble starts.</summary>
     private static string Few(List<string> paths) =>
@@ -108,7 +112,7 @@ public static class LevelCheck
         }
         var workers = new List<Task>();
         using var gate = new SemaphoreSlim(Math.Max(1, Environment.ProcessorCount - 1));
-        for (int t = 0; t < count; t++)
+        for (int t = LevelOrientation.TutorialIndex; t < count; t++)
         {
             int template = t;
             workers.Add(Task.Run(async () =>
@@ -116,7 +120,7 @@ public static class LevelCheck
                 await gate.WaitAsync().ConfigureAwait(false);
                 try
                 {
-                    lines[template] = await Worker(exe, prefix, options, template).ConfigureAwait(false);
+                    lines[template + 1] = await Worker(exe, prefix, options, template).ConfigureAwait(false);
                 }
                 finally
                 {
@@ -148,8 +152,8 @@ public static class LevelCheck
         string output = await p.StandardOutput.ReadToEndAsync().ConfigureAwait(false);
         await p.WaitForExitAsync().ConfigureAwait(false);
         string line = output.Trim();
-        return line.StartsWith("template", StringComparison.Ordinal)
+        return line.StartsWith(Label(template), StringComparison.Ordinal)
             ? line
-            : $"template {template,2} UNFAIR: the check did not finish ({(await err.ConfigureAwait(false)).Trim()})";
+            : $"{Label(template)} UNFAIR: the check did not finish ({(await err.ConfigureAwait(false)).Trim()})";
     }
 }

@@ -6,19 +6,19 @@ namespace Tailslide.Game.Tests.Content;
 public sealed class LevelFairnessTests
 {
     /// <summary>
-    /// Every shipped template: the plan search passes every hazard and reaches every group, and the
+    /// The tutorial and every shipped template: the plan search passes every hazard and reaches every group, and the
     /// driver finishes it. The command drives seeds 1 to 20; one seed keeps the suite quick.
     /// </summary>
     [Fact]
-    public void Every_shipped_template_is_fair()
+    public void The_tutorial_and_every_shipped_template_are_fair()
     {
         GameContent content = ContentLoader.Load(ContentLocator.Resolve(null));
         Assert.Equal(16, content.Levels.Count);
         var unfair = new List<string>();
-        for (int t = 0; t < content.Levels.Count; t++)
+        for (int t = -1; t < content.Levels.Count; t++)
         {
             LevelCheck.Result r = LevelCheck.Check(content, null, t, seeds: 1);
-            Assert.StartsWith($"template {t,2} {content.Levels[t].Name}", r.Line, StringComparison.Ordinal);
+            Assert.StartsWith(t < 0 ? "tutorial    Tutorial" : $"template {t,2} {content.Levels[t].Name}", r.Line, StringComparison.Ordinal);
             Assert.Contains("narrowest gap", r.Line, StringComparison.Ordinal);
             if (!r.Fair)
             {
