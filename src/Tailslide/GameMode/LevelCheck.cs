@@ -7,15 +7,15 @@ using Tailslide.Game.Content.Fairness;
 namespace Tailslide.GameMode;
 
 /// <summary>
-/// --check-levels: proves the tutorial and every level template fair. The built-in driver must finish each with all of
-/// the seeds, and a search over hold/release plans must get past every hazard and reach every group.
-/// One line per template with its difficulty figures; exit code 1 when any template fails.
+/// --check-levels: proves the tutorial and every level template fair. The built-in driver must finish
+/// each with all of the seeds, and a search over hold/release plans must get past every hazard and
+/// reach every group. One line per level with its difficulty figures; exit code 1 when any fails.
 /// </summary>
 public static class LevelCheck
 {
     public const int Seeds = 20;
 
-    /// <summary>What one template showed.</summary>
+    /// <summary>What one level showed.</summary>
     public sealed record Result(int Template, string Line, bool Fair);
 
     public static int Run(Options options, TextWriter stdout, TextWriter stderr)
