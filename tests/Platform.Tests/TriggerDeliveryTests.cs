@@ -4,12 +4,12 @@ namespace Tailslide.Platform.Tests;
 
 public sealed class TriggerDeliveryTests
 {
-    private sealed class SelfDestroyer : Component
+    internal sealed class SelfDestroyer : Component
     {
         public override void OnTriggerEnter(Collider other) => Scene.DestroyImmediate(this);
     }
 
-    private sealed class Listener : Component
+    internal sealed class Listener : Component
     {
         public int Enters;
 

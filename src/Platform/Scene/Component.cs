@@ -127,7 +127,7 @@ public abstract class Component
         _transform = owner.Transform;
         _scene = owner.Scene;
         Id = owner.Scene.NextId();
-        Hooks = HookMasks.Of(GetType());
+        Hooks = ComponentTypes.Of(GetType()).Hooks;
         RefreshCanTick();
     }
 

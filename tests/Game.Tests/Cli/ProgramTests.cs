@@ -92,7 +92,7 @@ public sealed class ProgramTests : IDisposable
         public void Report(Scene scene, RunReport report) => report.Set("setup", "faulty");
     }
 
-    private sealed class Faulty : Component
+    internal sealed class Faulty : Component
     {
         public override void Tick() => throw new InvalidOperationException("fault");
     }

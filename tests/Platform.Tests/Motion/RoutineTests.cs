@@ -7,7 +7,7 @@ public sealed class RoutineTests
 {
     private const float Dt = 1f / 60f;
 
-    private sealed class Sequencer : Component
+    internal sealed class Sequencer : Component
     {
         public readonly List<(string Step, long Frame)> Steps = [];
 

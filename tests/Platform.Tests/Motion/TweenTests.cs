@@ -7,25 +7,25 @@ public sealed class TweenTests
 {
     private const float Dt = 1f / 60f;
 
-    private sealed class Listener : Component
+    internal sealed class Listener : Component
     {
         public int Calls;
 
         private void EndMoneyScale() => Calls++;
     }
 
-    private sealed class PublicListener : Component
+    internal sealed class PublicListener : Component
     {
         public int Calls;
 
         public void EndMoneyScale() => Calls++;
     }
 
-    private sealed class Bystander : Component
+    internal sealed class Bystander : Component
     {
     }
 
-    private sealed class Chainer : Component
+    internal sealed class Chainer : Component
     {
         public double ChainedAt = -1;
 

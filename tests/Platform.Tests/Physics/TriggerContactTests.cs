@@ -210,7 +210,7 @@ public sealed class TriggerContactTests
         Assert.Single(rec.Calls);
     }
 
-    private sealed class DestroyOtherOnEnter : Component
+    internal sealed class DestroyOtherOnEnter : Component
     {
         public int Enters;
 

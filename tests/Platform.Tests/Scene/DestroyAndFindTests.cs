@@ -6,14 +6,14 @@ public sealed class DestroyAndFindTests
 {
     private const float Dt = 1f / 60f;
 
-    private sealed class Marker : Component
+    internal sealed class Marker : Component
     {
         public int Destroyed;
 
         public override void OnDestroy() => Destroyed++;
     }
 
-    private sealed class Thrower : Component
+    internal sealed class Thrower : Component
     {
         public int Ticks;
 
@@ -24,7 +24,7 @@ public sealed class DestroyAndFindTests
         }
     }
 
-    private sealed class Counter : Component
+    internal sealed class Counter : Component
     {
         public int Ticks;
 

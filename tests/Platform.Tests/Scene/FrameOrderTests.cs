@@ -6,7 +6,7 @@ namespace Tailslide.Platform.Tests;
 
 public sealed class FrameOrderTests
 {
-    private sealed class Recorder : Component
+    internal sealed class Recorder : Component
     {
         public readonly List<string> Calls = [];
         public int PhysicsTicks;
@@ -100,7 +100,7 @@ public sealed class FrameOrderTests
         Assert.Equal(["first", "second"], order);
     }
 
-    private sealed class Named(List<string> order, string name) : Component
+    internal sealed class Named(List<string> order, string name) : Component
     {
         public override void Tick() => order.Add(name);
     }

@@ -5,7 +5,7 @@ namespace Tailslide.Platform.Tests;
 
 public sealed class InstantiateTests
 {
-    private sealed class Holder : Component
+    internal sealed class Holder : Component
     {
         public int Count;
         public GameObject? Inner;

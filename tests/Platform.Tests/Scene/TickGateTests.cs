@@ -4,7 +4,7 @@ namespace Tailslide.Platform.Tests;
 
 public sealed class TickGateTests
 {
-    private sealed class Counter : Component
+    internal sealed class Counter : Component
     {
         public int Ticks;
         public int LateTicks;
@@ -15,7 +15,7 @@ public sealed class TickGateTests
     }
 
     // Ticks first (created first) and on its first frame does something to the later counter.
-    private sealed class Meddler : Component
+    internal sealed class Meddler : Component
     {
         public Action? Act;
         public bool Throw;
