@@ -50,6 +50,12 @@ public static class RaylibWindow
                     renderer.DrawFrame(scene);
                 }
                 frames++;
+                if (frames == 1)
+                {
+                    // Start-up as a player sees it: from the process start to the first frame shown.
+                    TimeSpan startUp = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                    log.Info($"first frame {startUp.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture)} ms after start");
+                }
                 if (scene.Input.KeyPressed(Key.F12))
                 {
                     SaveScreenshot(log, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png");
