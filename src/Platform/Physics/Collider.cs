@@ -25,8 +25,8 @@ public abstract class Collider : Component
 
     internal Rigidbody? Body;
 
-    // The last world volume and what it was made from: a still collider is not resolved again.
-    internal WorldVolume CachedVolume;
+    // What the world volume was last made from: a still collider is not resolved again. The volume
+    // itself lives in the physics world's arrays, so the per-step check reads a small object.
     private int _cachedVersion;
     private bool _hasCachedVolume;
 
@@ -44,24 +44,17 @@ public abstract class Collider : Component
 
     internal void ForgetVolume() => _hasCachedVolume = false;
 
-    /// <summary>
-    /// The world volume for the current placement and shape, resolved again only when either
-    /// changed since the last call; <paramref name="changed"/> tells which.
-    /// </summary>
-    internal ref readonly WorldVolume World(out bool changed)
+    /// <summary>Whether neither placement nor shape changed since the volume was last resolved.</summary>
+    internal bool VolumeIsCurrent() => _hasCachedVolume && Transform.Version == _cachedVersion && ShapeIsCached();
+
+    /// <summary>The world volume for the current placement and shape; remembers what it was made from.</summary>
+    internal WorldVolume Resolve()
     {
-        Transform t = Transform;
-        if (_hasCachedVolume && t.Version == _cachedVersion && ShapeIsCached())
-        {
-            changed = false;
-            return ref CachedVolume;
-        }
-        CachedVolume = ToWorld();
-        _cachedVersion = t.Version;
+        WorldVolume v = ToWorld();
+        _cachedVersion = Transform.Version;
         CacheShape();
         _hasCachedVolume = true;
-        changed = true;
-        return ref CachedVolume;
+        return v;
     }
 
     /// <summary>Whether the shape fields still hold what <see cref="CacheShape"/> last saw.</summary>

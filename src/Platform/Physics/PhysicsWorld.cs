@@ -199,14 +199,22 @@ public sealed class PhysicsWorld
                 continue;
             }
             // A collider whose placement and shape did not change keeps its volume unresolved.
-            ref readonly WorldVolume v = ref c.World(out bool resolved);
-            VolumeFlags f = VolumeFlags.Active | (c.IsTrigger ? VolumeFlags.Trigger : IsDynamic(c) ? VolumeFlags.DynamicSolid : VolumeFlags.None);
-            if (rebuild || _dirty[i] || f != _flags[i] || (resolved && !Same(v, _volumes[i])))
+            bool changed = false;
+            if (!c.VolumeIsCurrent())
             {
-                _volumes[i] = v;
+                WorldVolume v = c.Resolve();
+                if (!Same(v, _volumes[i]))
+                {
+                    _volumes[i] = v;
+                    changed = true;
+                }
+            }
+            VolumeFlags f = VolumeFlags.Active | (c.IsTrigger ? VolumeFlags.Trigger : IsDynamic(c) ? VolumeFlags.DynamicSolid : VolumeFlags.None);
+            if (rebuild || _dirty[i] || f != _flags[i] || changed)
+            {
                 _flags[i] = f;
                 _dirty[i] = false;
-                _grid.Place(i, v);
+                _grid.Place(i, _volumes[i]);
                 _movedStamp[i] = stamp;
                 _moved[movedCount++] = i;
             }
@@ -248,7 +256,7 @@ public sealed class PhysicsWorld
         {
             TriggerEvent e = _carried[k];
             _carried[k] = default;
-            if (StoodStill(e.A, stamp) && StoodStill(e.B, stamp) && _current.Add(_carriedKeys[k]))
+            if (StoodStill(e.A, e.SlotA, stamp) && StoodStill(e.B, e.SlotB, stamp) && _current.Add(_carriedKeys[k]))
             {
                 AddEvent(_carriedKeys[k], e with { Enter = false });
             }
@@ -278,17 +286,24 @@ public sealed class PhysicsWorld
                 continue;
             }
             bool enter = !_previous.Contains(key);
-            AddEvent(key, a.Serial < b.Serial ? new TriggerEvent(a, b, enter) : new TriggerEvent(b, a, enter));
+            AddEvent(key, a.Serial < b.Serial ? new TriggerEvent(a, b, enter, i, j) : new TriggerEvent(b, a, enter, j, i));
         }
         (_previous, _current) = (_current, _previous);
         Deliver();
     }
 
-    private bool StoodStill(Collider c, int stamp)
+    // The scan of this step set the flags of every slot: a collider that takes no part has none.
+    private bool StoodStill(Collider c, int slot, int stamp)
     {
-        int i = c.PhysicsIndex;
-        return i >= 0 && i < _count && _colliders[i] == c && _movedStamp[i] != stamp && !_dirty[i] &&
-               (_flags[i] & VolumeFlags.Active) != 0 && !_grid.IsLarge(i) && TakesPart(c);
+        if (slot >= _count || _colliders[slot] != c)
+        {
+            slot = c.PhysicsIndex;
+            if (slot < 0 || slot >= _count || _colliders[slot] != c)
+            {
+                return false;
+            }
+        }
+        return _movedStamp[slot] != stamp && !_dirty[slot] && (_flags[slot] & VolumeFlags.Active) != 0 && !_grid.IsLarge(slot);
     }
 
     /// <summary>Picks the cell size; a new size (or a much changed number of volumes) rebuilds the grid.</summary>
@@ -330,15 +345,8 @@ public sealed class PhysicsWorld
         a.Kind == b.Kind && a.Min == b.Min && a.Max == b.Max && a.Center == b.Center && a.Radius == b.Radius &&
         a.AxisX == b.AxisX && a.AxisY == b.AxisY && a.AxisZ == b.AxisZ && a.Half == b.Half && a.P0 == b.P0 && a.P1 == b.P1;
 
-    private static bool TakesPart(Collider c)
-    {
-        if (!c.IsAlive || !c.Enabled)
-        {
-            return false;
-        }
-        GameObject go = c.GameObject;
-        return go.ActiveInHierarchy && !go.IsDestroying;
-    }
+    // Alive, enabled, on an active object not waiting for destruction: the flag the tick loops keep.
+    private static bool TakesPart(Collider c) => c.CanTick;
 
     private static bool IsDynamic(Collider c) => c.Body is { IsAlive: true, IsKinematic: false, Enabled: true };
 
@@ -374,12 +382,21 @@ public sealed class PhysicsWorld
             {
                 continue;
             }
-            _scene.SendTrigger(e.A.GameObject, e.B, e.Enter);
-            if (!TakesPart(e.A) || !TakesPart(e.B))
+            // A contact that goes on is news only to objects with a component that hears stays.
+            GameObject a = e.A.GameObject;
+            if (e.Enter || (a.ComponentHooks & HookMask.TriggerStay) != 0)
             {
-                continue;
+                _scene.SendTrigger(a, e.B, e.Enter);
+                if (!TakesPart(e.A) || !TakesPart(e.B))
+                {
+                    continue;
+                }
             }
-            _scene.SendTrigger(e.B.GameObject, e.A, e.Enter);
+            GameObject b = e.B.GameObject;
+            if (e.Enter || (b.ComponentHooks & HookMask.TriggerStay) != 0)
+            {
+                _scene.SendTrigger(b, e.A, e.Enter);
+            }
         }
         _eventCount = 0;
     }

@@ -93,6 +93,9 @@ public sealed class GameObject
         RefreshActive();
     }
 
+    /// <summary>Every hook some component of this object has, or had: physics skips the others' stays.</summary>
+    internal HookMask ComponentHooks;
+
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
     /// <summary>Attaches a new component instance; its awake hook runs now if the object is live.</summary>
@@ -104,6 +107,7 @@ public sealed class GameObject
         }
         component.Attach(this);
         _components.Add(component);
+        ComponentHooks |= component.Hooks;
         if (ActiveInHierarchy)
         {
             Scene.Awaken(component);
