@@ -40,10 +40,10 @@ public static class Program
         }
         if (options.CheckContent)
         {
-            return ContentCheckCommand.Run(options, stdout, stderr);
+            return GameMode.ContentCheck.Run(options, stdout, stderr);
         }
         return options.Headless
             ? HeadlessRunner.Run(options, stdout, stderr)
-            : WindowCommand.Run(options, stdout, stderr);
+            : WindowRunner.Run(options, stderr);
     }
 }

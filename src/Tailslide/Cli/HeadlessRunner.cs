@@ -21,16 +21,7 @@ public static class HeadlessRunner
     {
         using var echo = new BufferedEcho(stderr);
         var log = new GameLog(echo: echo);
-        var prefs = PreferenceStore.Open(PreferenceStore.ResolvePath(options.SaveFile), log);
-        if (options.ResetProgress)
-        {
-            prefs.DeleteAll();
-            prefs.Flush();
-        }
-        var scene = new Scene(new SceneServices { Log = log, Prefs = prefs, Seed = options.Seed })
-        {
-            ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
-        };
+        Scene scene = SceneStart.Open(options, log);
         var wall = Stopwatch.StartNew();
         try
         {

@@ -1,37 +1,21 @@
 using Tailslide.Demo;
+using Tailslide.Game.Content;
 using Tailslide.Platform;
 using Tailslide.Platform.Raylib;
 
 namespace Tailslide.Cli;
 
 /// <summary>
-/// A run in the desktop window: builds the chosen scene (the demonstration until the game's own
-/// scene exists), then plays it at 60 frames a second with real frame times. --frames closes the
-/// window after N drawn frames, --screenshot saves the last one, --size sets the window size.
+/// A run in the desktop window: builds the chosen scene, then plays it at 60 frames a second with real
+/// frame times. --frames closes the window after N drawn frames, --screenshot saves the last one,
+/// --size sets the window size.
 /// </summary>
 public static class WindowRunner
 {
-    public static int Run(Options options, TextWriter stdout, TextWriter stderr)
+    public static int Run(Options options, TextWriter stderr)
     {
-        _ = stdout;
         var log = new GameLog(echo: stderr);
-        var prefs = PreferenceStore.Open(PreferenceStore.ResolvePath(options.SaveFile), log);
-        if (options.ResetProgress)
-        {
-            prefs.DeleteAll();
-            prefs.Flush();
-        }
-        var scene = new Scene(new SceneServices
-        {
-            Log = log,
-            Prefs = prefs,
-            Seed = options.Seed,
-            Haptics = new LoggingHaptics(log),
-            InputSource = new RaylibInput(),
-        })
-        {
-            ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
-        };
+        Scene scene = SceneStart.Open(options, log, input: new RaylibInput());
         ISceneSetup setup = SceneChoice.For(options);
         if (setup is EmptySceneSetup && options.Sandbox is null)
         {
@@ -45,7 +29,7 @@ public static class WindowRunner
             Height = options.Height,
             Frames = options.FramesGiven ? options.Frames : 0,
             ScreenshotPath = options.Screenshot,
-            ContentFolder = options.ContentDir,
+            ContentFolder = ContentLocator.FolderOrShipped(options.ContentDir),
         });
     }
 }
