@@ -10,10 +10,30 @@ namespace Tailslide.Platform;
 public abstract class Collider : Component
 {
     /// <summary>Centre of the volume in the object's own space.</summary>
-    public Vector3 Center;
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            NoteChanged();
+        }
+    }
+
+    private Vector3 _center;
 
     /// <summary>Trigger (true) or solid (false); may be switched at run time.</summary>
-    public bool IsTrigger;
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            NoteChanged();
+        }
+    }
+
+    private bool _isTrigger;
 
     /// <summary>The rigid body on the same object, if any.</summary>
     public Rigidbody? AttachedRigidbody => Body is { IsAlive: true } b ? b : null;
@@ -39,10 +59,23 @@ public abstract class Collider : Component
         PhysicsIndex = -1;
         Serial = 0;
         Body = null;
+        Noted = false;
         ForgetVolume();
     }
 
     internal void ForgetVolume() => _hasCachedVolume = false;
+
+    /// <summary>True while the physics world has this collider on its list to look at next step.</summary>
+    internal bool Noted;
+
+    /// <summary>Something the volume or its part in contacts depends on changed: look at it next step.</summary>
+    internal void NoteChanged()
+    {
+        if (PhysicsIndex >= 0 && !Noted)
+        {
+            Scene.Physics.Note(this);
+        }
+    }
 
     /// <summary>Whether neither placement nor shape changed since the volume was last resolved.</summary>
     internal bool VolumeIsCurrent() => _hasCachedVolume && Transform.Version == _cachedVersion && ShapeIsCached();

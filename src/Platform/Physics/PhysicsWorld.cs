@@ -40,6 +40,10 @@ public sealed class PhysicsWorld
     private ulong[] _eventKeys = new ulong[32];
     private int _eventCount;
     private int _carriedEventCount;
+    // Colliders something happened to since the last step (moved, reshaped, switched on or off):
+    // a step looks at these and at those with a body, not at every still volume of the scene.
+    private List<Collider> _noted = [];
+    private List<Collider> _looking = [];
     private ulong[] _mergeKeys = new ulong[32];
     private TriggerEvent[] _mergeEvents = new TriggerEvent[32];
 
@@ -104,6 +108,14 @@ public sealed class PhysicsWorld
         c.Serial = ++_nextSerial;
         c.Body = c.GameObject.GetComponent<Rigidbody>();
         _colliders[_count++] = c;
+        c.Transform.ColliderCount++;
+        Note(c);
+    }
+
+    internal void Note(Collider c)
+    {
+        c.Noted = true;
+        _noted.Add(c);
     }
 
     internal void Unregister(Collider c)
@@ -129,6 +141,11 @@ public sealed class PhysicsWorld
         moved.PhysicsIndex = i;
         _colliders[last] = null;
         c.PhysicsIndex = -1;
+        c.Transform.ColliderCount--;
+        if (i != last && !moved.Noted)
+        {
+            Note(moved);
+        }
     }
 
     internal void Register(Rigidbody b)
@@ -168,6 +185,7 @@ public sealed class PhysicsWorld
             if (comps[k] is Collider c && c.Body == b)
             {
                 c.Body = null;
+                c.NoteChanged();
             }
         }
     }
@@ -183,42 +201,31 @@ public sealed class PhysicsWorld
         int n = _count;
         int stamp = ++_stamp;
         bool rebuild = ChooseCells(n);
-        int movedCount = 0;
-        for (int i = 0; i < n; i++)
+        // A body's state (kinematic, enabled) is not watched: its colliders are looked at every step.
+        for (int k = 0; k < _bodies.Count; k++)
         {
-            Collider c = _colliders[i]!;
-            if (!TakesPart(c))
+            NoteColliders(_bodies[k]);
+        }
+        (_looking, _noted) = (_noted, _looking);
+        int movedCount = 0;
+        if (rebuild)
+        {
+            for (int i = 0; i < n; i++)
             {
-                if (_flags[i] != VolumeFlags.None || _dirty[i] || rebuild)
-                {
-                    _flags[i] = VolumeFlags.None;
-                    _grid.Remove(i);
-                    _movedStamp[i] = stamp;
-                    _dirty[i] = false;
-                }
-                continue;
-            }
-            // A collider whose placement and shape did not change keeps its volume unresolved.
-            bool changed = false;
-            if (!c.VolumeIsCurrent())
-            {
-                WorldVolume v = c.Resolve();
-                if (!Same(v, _volumes[i]))
-                {
-                    _volumes[i] = v;
-                    changed = true;
-                }
-            }
-            VolumeFlags f = VolumeFlags.Active | (c.IsTrigger ? VolumeFlags.Trigger : IsDynamic(c) ? VolumeFlags.DynamicSolid : VolumeFlags.None);
-            if (rebuild || _dirty[i] || f != _flags[i] || changed)
-            {
-                _flags[i] = f;
-                _dirty[i] = false;
-                _grid.Place(i, _volumes[i]);
-                _movedStamp[i] = stamp;
-                _moved[movedCount++] = i;
+                Look(i, stamp, true, ref movedCount);
             }
         }
+        for (int k = 0; k < _looking.Count; k++)
+        {
+            Collider c = _looking[k];
+            c.Noted = false;
+            int i = c.PhysicsIndex;
+            if (!rebuild && i >= 0 && i < n && _colliders[i] == c)
+            {
+                Look(i, stamp, false, ref movedCount);
+            }
+        }
+        _looking.Clear();
 
         _grid.BeginPairs();
         for (int k = 0; k < movedCount; k++)
@@ -290,6 +297,55 @@ public sealed class PhysicsWorld
         }
         (_previous, _current) = (_current, _previous);
         Deliver();
+    }
+
+    private void NoteColliders(Rigidbody body)
+    {
+        var comps = body.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider { PhysicsIndex: >= 0, Noted: false } c)
+            {
+                Note(c);
+            }
+        }
+    }
+
+    /// <summary>Brings slot i up to date; a slot whose volume or flags changed joins the moved ones.</summary>
+    private void Look(int i, int stamp, bool rebuild, ref int movedCount)
+    {
+        Collider c = _colliders[i]!;
+        if (!TakesPart(c))
+        {
+            if (_flags[i] != VolumeFlags.None || _dirty[i] || rebuild)
+            {
+                _flags[i] = VolumeFlags.None;
+                _grid.Remove(i);
+                _movedStamp[i] = stamp;
+                _dirty[i] = false;
+            }
+            return;
+        }
+        // A collider whose placement and shape did not change keeps its volume unresolved.
+        bool changed = false;
+        if (!c.VolumeIsCurrent())
+        {
+            WorldVolume v = c.Resolve();
+            if (!Same(v, _volumes[i]))
+            {
+                _volumes[i] = v;
+                changed = true;
+            }
+        }
+        VolumeFlags f = VolumeFlags.Active | (c.IsTrigger ? VolumeFlags.Trigger : IsDynamic(c) ? VolumeFlags.DynamicSolid : VolumeFlags.None);
+        if (rebuild || _dirty[i] || f != _flags[i] || changed)
+        {
+            _flags[i] = f;
+            _dirty[i] = false;
+            _grid.Place(i, _volumes[i]);
+            _movedStamp[i] = stamp;
+            _moved[movedCount++] = i;
+        }
     }
 
     // The scan of this step set the flags of every slot: a collider that takes no part has none.

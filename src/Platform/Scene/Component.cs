@@ -131,8 +131,16 @@ public abstract class Component
         RefreshCanTick();
     }
 
-    internal void RefreshCanTick() =>
+    internal void RefreshCanTick()
+    {
+        bool was = CanTick;
         CanTick = IsAlive && _enabled && _gameObject is { ActiveInHierarchy: true, IsDestroying: false };
+        if (was != CanTick && this is Collider c)
+        {
+            // Physics looks only at colliders that changed: taking part or not is a change.
+            c.NoteChanged();
+        }
+    }
 
     internal void ResetForClone()
     {
@@ -149,6 +157,10 @@ public abstract class Component
     internal void MarkDead()
     {
         IsAlive = false;
+        if (CanTick && this is Collider c)
+        {
+            c.NoteChanged();
+        }
         CanTick = false;
     }
 

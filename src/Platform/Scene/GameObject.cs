@@ -93,6 +93,17 @@ public sealed class GameObject
         RefreshActive();
     }
 
+    internal void NoteCollidersMoved()
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is Collider c)
+            {
+                c.NoteChanged();
+            }
+        }
+    }
+
     /// <summary>Every hook some component of this object has, or had: physics skips the others' stays.</summary>
     internal HookMask ComponentHooks;
 
