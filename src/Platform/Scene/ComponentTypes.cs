@@ -21,6 +21,12 @@ public static class ComponentTypes
         s_declared[type] = new ComponentTypeEntry((HookMask)hooks, operations ?? [], remap);
     }
 
+    /// <summary>The hooks a component type overrides, as bits in the generator's order (tests hold it to reflection).</summary>
+    public static int HookBits(Type type) => (int)Of(type).Hooks;
+
+    /// <summary>Whether a button or tween completion can name <paramref name="name"/> on a component of this type.</summary>
+    public static bool HasOperation(Type type, string name) => Of(type).Operation(name) is not null;
+
     internal static ComponentTypeInfo Of(Type type) => s_resolved.TryGetValue(type, out ComponentTypeInfo? info)
         ? info
         : s_resolved.GetOrAdd(type, Resolve(type));

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Tailslide.Platform;
 using Tailslide.Platform.Raylib;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Build;
 
@@ -8,13 +9,13 @@ namespace Tailslide.Game.Tests.Build;
 /// The trimmed native build reads hooks, operations and copy remaps from the compile-time component
 /// tables. These tests hold the tables against what reflection finds in the JIT build.
 /// </summary>
-public sealed class ComponentTableTests
+public sealed class ComponentTableTests : PlatformTest
 {
     private static readonly Assembly[] s_assemblies =
     [
         typeof(Component).Assembly,
         typeof(SceneRenderer).Assembly,
-        typeof(GameController).Assembly,
+        typeof(Tailslide.Game.GameController).Assembly,
         typeof(Tailslide.Program).Assembly,
         typeof(ComponentTableTests).Assembly,
     ];
@@ -45,7 +46,7 @@ public sealed class ComponentTableTests
                     expected |= bit;
                 }
             }
-            int actual = (int)ComponentTypes.Of(t).Hooks;
+            int actual = ComponentTypes.HookBits(t);
             if (actual != expected)
             {
                 wrong.Add($"{t.FullName}: {actual} != {expected}");
@@ -76,7 +77,7 @@ public sealed class ComponentTableTests
                         continue;
                     }
                     count++;
-                    if (ComponentTypes.Of(t).Operation(m.Name) is null)
+                    if (!ComponentTypes.HasOperation(t, m.Name))
                     {
                         missing.Add($"{t.FullName}.{m.Name}");
                     }
@@ -90,10 +91,12 @@ public sealed class ComponentTableTests
     [Fact]
     public void An_operation_runs_the_override_on_the_derived_type()
     {
-        var scene = new Scene();
-        var derived = scene.CreateObject("derived").AddComponent<DerivedOperation>();
-        ComponentTypes.Of(typeof(DerivedOperation)).Operation(nameof(BaseOperation.Ping))!(derived);
-        ComponentTypes.Of(typeof(DerivedOperation)).Operation("Secret")!(derived);
+        GameObject go = Scene.CreateObject("derived");
+        var derived = go.AddComponent<DerivedOperation>();
+        var button = go.AddComponent<UiButton>();
+        button.Bind(derived, nameof(BaseOperation.Ping));
+        button.Bind(derived, "Secret");
+        button.Click();
         Assert.Equal(["derived ping", "base secret"], derived.Calls);
     }
 

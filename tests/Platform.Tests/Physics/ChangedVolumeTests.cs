@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests.Physics;
 
@@ -6,7 +7,7 @@ namespace Tailslide.Platform.Tests.Physics;
 /// A step looks only at colliders something happened to: each way a still volume can change must
 /// still be seen, and contacts that go on are news only to objects that listen for stays.
 /// </summary>
-public sealed class ChangedVolumeTests
+public sealed class ChangedVolumeTests : PlatformTest
 {
     internal sealed class EnterOnly : Component
     {
@@ -21,7 +22,7 @@ public sealed class ChangedVolumeTests
     [MemberData(nameof(Changes))]
     public void A_still_volume_that_changes_into_a_trigger_enters(string change)
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         var gate = f.Box("gate", Vector3.Zero, Vector3.One, trigger: change != "made a trigger");
         var holder = f.Scene.CreateObject("holder");
         holder.Transform.Position = new Vector3(5, 0, 0);
@@ -64,7 +65,7 @@ public sealed class ChangedVolumeTests
     [Fact]
     public void A_stay_listener_added_during_an_overlap_hears_the_stays_from_then_on()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         f.Box("gate", Vector3.Zero, Vector3.One, trigger: true);
         var car = f.Box("car", Vector3.Zero, Vector3.One);
         var enterOnly = car.GameObject.AddComponent<EnterOnly>();
