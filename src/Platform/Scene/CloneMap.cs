@@ -15,6 +15,8 @@ public sealed class CloneMap
 
     internal void Add(object original, object copy) => _map[original] = copy;
 
+    internal void Clear() => _map.Clear();
+
     public void Reference<T>(ref T? value)
         where T : class
     {

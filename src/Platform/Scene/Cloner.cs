@@ -9,8 +9,12 @@ internal static class Cloner
 {
     public static GameObject Clone(Scene scene, GameObject original, Transform? parent)
     {
-        var map = new CloneMap();
-        var pairs = new List<(Component Original, Component Copy)>(32);
+        // The scene's scratch map and list, kept between copies; a copy made while one is being
+        // made (from a cloned hook) brings its own.
+        CloneMap map = scene.CloneScratch ?? new CloneMap();
+        List<(Component Original, Component Copy)> pairs = scene.PairScratch ?? new(32);
+        scene.CloneScratch = null;
+        scene.PairScratch = null;
         GameObject root = CopyTree(scene, original, map, pairs);
 
         foreach (var (orig, copy) in pairs)
@@ -34,6 +38,10 @@ internal static class Cloner
         {
             copy.OnCloned(orig);
         }
+        map.Clear();
+        pairs.Clear();
+        scene.CloneScratch = map;
+        scene.PairScratch = pairs;
         root.MarkStored(stored);
         // Activation walks the tree and awakens the components in order.
         root.RefreshActive();
