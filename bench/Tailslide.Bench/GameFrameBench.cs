@@ -13,8 +13,8 @@ namespace Tailslide.Bench;
 /// <summary>
 /// The game's real frame, drawn by our renderer, against two floors drawn by bare raylib in the same
 /// window and the same run: "same work" draws every visible shape with its own mesh, matrix and colour,
-/// one quad per shadow, paint splat and sprite, the trails' segments, the world labels and the canvas
-/// texts and panels; "flat" draws the same counts as flat-coloured cubes, quads and rectangles. The
+/// one quad per shadow, paint splat and sprite, the trails' segments, each world label as a quad of
+/// the size ours draws textured from one font atlas, the canvas texts and panels; "flat" draws the same counts as flat-coloured cubes, quads and rectangles. The
 /// self-played game is stopped at two moments, mid-run on the road and in the finale, and the frozen
 /// frame is drawn again and again (the scene is not stepped while timing). Prints medians with the
 /// 10th–90th percentile spread. Needs a display:
@@ -92,6 +92,7 @@ public static class GameFrameBench
         var ours = new List<double>();
         var same = new List<double>();
         var flat = new List<double>();
+        int uploads = renderer.MeshUploads;
         for (int round = 0; round < 3; round++)
         {
             Measure(frames, ours, () => renderer.DrawFrame(scene));
@@ -101,7 +102,7 @@ public static class GameFrameBench
         double o = Percentile(ours, 0.5);
         double s = Percentile(same, 0.5);
         double f = Percentile(flat, 0.5);
-        Console.WriteLine($"  {moment}: {floor.Describe()}");
+        Console.WriteLine($"  {moment}: {floor.Describe()}; our renderer uploaded {renderer.MeshUploads - uploads} meshes while timing");
         Console.WriteLine($"    ours        {Spread(ours)}");
         Console.WriteLine($"    same work   {Spread(same)}   ours/floor {o / s:F2}");
         Console.WriteLine($"    flat        {Spread(flat)}   ours/floor {o / f:F2}");
@@ -147,13 +148,14 @@ public static class GameFrameBench
         private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, RlColor Color, Vector3 At)> _shapes = [];
         private readonly List<(Vector3 At, float Size, RlColor Color)> _quads = [];
         private readonly List<(Vector3 A, Vector3 B, RlColor Color)> _segments = [];
-        private readonly List<(string Text, Vector3 At, float Size)> _labels = [];
+        private readonly List<(Vector3 A, Vector3 B, Vector3 C, Vector3 D, RlColor Color)> _labels = [];
         private readonly List<(string Text, Rectangle Rect, float Size)> _texts = [];
         private readonly List<(Rectangle Rect, RlColor Color)> _panels = [];
         private readonly List<Raylib_cs.Mesh> _owned = [];
         private readonly Raylib_cs.Mesh[] _primitives;
         private readonly Raylib_cs.Material _material;
         private readonly Font _font;
+        private readonly int _particles;
 
         public FrameFloor(Scene scene, Font font)
         {
@@ -187,6 +189,23 @@ public static class GameFrameBench
                 Matrix4x4 world = mirror * r.Transform.LocalToWorld * mirror;
                 _shapes.Add((mesh, Matrix4x4.Transpose(world), Rl(r.Material?.Color ?? Tailslide.Platform.Color.White), Mirror.Point(r.Transform.Position)));
             }
+            foreach (ParticleSystem ps in reg.ParticleSystems)
+            {
+                if (ps.AliveCount == 0 || !RenderRegistry.IsVisible(ps))
+                {
+                    continue;
+                }
+                foreach (Particle p in ps.Pieces)
+                {
+                    if (p.IsAlive)
+                    {
+                        float size = p.Size * (1f - 0.6f * p.Progress);
+                        Matrix4x4 world = mirror * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.Position) * mirror;
+                        _shapes.Add((_primitives[0], Matrix4x4.Transpose(world), Rl(ps.CurrentColor), Mirror.Point(p.Position)));
+                        _particles++;
+                    }
+                }
+            }
             foreach (RoundShadow s in reg.Shadows)
             {
                 if (RenderRegistry.IsVisible(s))
@@ -217,12 +236,23 @@ public static class GameFrameBench
                     _segments.Add((Mirror.Point(t.GetPoint(i).Position), Mirror.Point(t.GetPoint(i + 1).Position), Rl(t.StartColor)));
                 }
             }
+            Vector3 camRight = ct.Right;
+            Vector3 camUp = ct.Up;
             foreach (TextMesh t in reg.Texts)
             {
-                if (RenderRegistry.IsVisible(t) && t.Text.Length > 0)
+                if (!RenderRegistry.IsVisible(t) || t.Text.Length == 0)
                 {
-                    _labels.Add((t.Text, Mirror.Point(t.Transform.Position), 32f));
+                    continue;
                 }
+                // The quad our labels take: the text's height at the font's atlas size, scaled.
+                Vector2 m = Raylib_cs.Raylib.MeasureTextEx(font, t.Text, FontStore.AtlasSize, 1f) + new Vector2(4, 4);
+                Tailslide.Platform.Transform tr = t.Transform;
+                float h = t.FontSize * tr.LossyScale.Y * m.Y / FontStore.AtlasSize;
+                float w = h * m.X / m.Y;
+                Vector3 right = (t.FaceCamera ? camRight : tr.Right) * (w * 0.5f);
+                Vector3 up = (t.FaceCamera ? camUp : tr.Up) * (h * 0.5f);
+                Vector3 c = tr.Position;
+                _labels.Add((Mirror.Point(c - right - up), Mirror.Point(c + right - up), Mirror.Point(c + right + up), Mirror.Point(c - right + up), Rl(t.Color)));
             }
             foreach (GameObject o in scene.Objects)
             {
@@ -244,7 +274,7 @@ public static class GameFrameBench
         }
 
         public string Describe() =>
-            $"{_shapes.Count} shapes, {_quads.Count} shadow/sprite/paint quads, {_segments.Count} trail segments, " +
+            $"{_shapes.Count} shapes ({_particles} of them particles), {_quads.Count} shadow/sprite/paint quads, {_segments.Count} trail segments, " +
             $"{_labels.Count} world labels, {_texts.Count} canvas texts, {_panels.Count} canvas panels";
 
         public void DrawSameWork()
@@ -259,12 +289,28 @@ public static class GameFrameBench
                 Raylib_cs.Raylib.DrawMesh(mesh, m, world);
             }
             DrawQuadsAndTrails();
-            Raylib_cs.Raylib.EndMode3D();
-            foreach (var (text, at, size) in _labels)
+            // Labels: the same quads, textured from the font's atlas.
+            Rlgl.DisableDepthMask();
+            Rlgl.SetTexture(_font.Texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (var (a, b, c, d, color) in _labels)
             {
-                Vector2 p = Raylib_cs.Raylib.GetWorldToScreen(at, _camera);
-                Raylib_cs.Raylib.DrawTextEx(_font, text, p, size, 0.5f, RlColor.White);
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Rlgl.TexCoord2f(0, 1);
+                Rlgl.Vertex3f(a.X, a.Y, a.Z);
+                Rlgl.TexCoord2f(1, 1);
+                Rlgl.Vertex3f(b.X, b.Y, b.Z);
+                Rlgl.TexCoord2f(1, 0);
+                Rlgl.Vertex3f(c.X, c.Y, c.Z);
+                Rlgl.TexCoord2f(0, 0);
+                Rlgl.Vertex3f(d.X, d.Y, d.Z);
             }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            Raylib_cs.Raylib.EndMode3D();
             foreach (var (rect, color) in _panels)
             {
                 Raylib_cs.Raylib.DrawRectangleRounded(rect, 0.3f, 8, color);
@@ -286,12 +332,14 @@ public static class GameFrameBench
                 Raylib_cs.Raylib.DrawCube(at, 1, 1, 1, color);
             }
             DrawQuadsAndTrails();
-            Raylib_cs.Raylib.EndMode3D();
-            foreach (var (_, at, size) in _labels)
+            foreach (var (a, b, c, d, color) in _labels)
             {
-                Vector2 p = Raylib_cs.Raylib.GetWorldToScreen(at, _camera);
-                Raylib_cs.Raylib.DrawRectangleV(p, new Vector2(size * 3, size), RlColor.White);
+                Raylib_cs.Raylib.DrawTriangle3D(a, c, b, color);
+                Raylib_cs.Raylib.DrawTriangle3D(a, d, c, color);
             }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            Raylib_cs.Raylib.EndMode3D();
             foreach (var (rect, color) in _panels)
             {
                 Raylib_cs.Raylib.DrawRectangleRec(rect, color);
@@ -305,6 +353,9 @@ public static class GameFrameBench
 
         private void DrawQuadsAndTrails()
         {
+            // As ours: the flat effects are seen from both sides.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
             foreach (var (at, size, color) in _quads)
             {
                 Raylib_cs.Raylib.DrawPlane(at + new Vector3(0, 0.02f, 0), new Vector2(size, size), color);
