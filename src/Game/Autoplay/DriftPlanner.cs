@@ -37,6 +37,9 @@ internal sealed class DriftPlanner
 
     private static readonly float[] s_waits = [0f, 0.4f];
 
+    // Made with the planner, before any frame is played.
+    private readonly ReleaseTail _release = new(Dt, FramesPerStep);
+
     private readonly List<RoadThing> _peds = [];
     private readonly List<RoadThing> _obstacles = [];
     private readonly List<bool> _moving = [];
@@ -322,6 +325,10 @@ internal sealed class DriftPlanner
     /// <summary>Lets go from step <paramref name="f"/> on and plays the drive out.</summary>
     private DriftPlan Tail(ref Rollout r, int f, bool holdingNow, float wait, float hold)
     {
+        if (r.Was && r.Car.Roll == CarGuess.Push && ReleaseTail.Covers(r.Car.Heading))
+        {
+            return ReleasedTail(ref r, f, holdingNow, wait, hold);
+        }
         float crashAt = -1f;
         for (; f < MaxSteps; f++)
         {
@@ -333,7 +340,74 @@ internal sealed class DriftPlanner
             if ((f + 1) % CheckEvery == 0 && r.Car.Settled)
             {
                 // From here on it runs straight: the rest is a matter of who stands in its lane.
-                crashAt = Straight(r.Car, (f + 1) * StepDt, ref r.Hit);
+                crashAt = Straight(r.Car, (f + 1) * StepDt, ref r.Hit, r.FirstObstacle, r.FirstPed);
+                break;
+            }
+        }
+        return Scored(wait, hold, r.Hit, crashAt, holdingNow);
+    }
+
+    /// <summary>
+    /// The tail of a release read from the release table: the car's place after each step is where
+    /// it was let go plus the tabulated offsets and the road's advance; the nose and the roll-on,
+    /// which decide when it has settled, are stepped as the car guess steps them.
+    /// </summary>
+    private DriftPlan ReleasedTail(ref Rollout r, int f, bool holdingNow, float wait, float hold)
+    {
+        float heading = r.Car.Heading;
+        float side = heading < 0f ? -1f : 1f;
+        _release.Around(MathF.Abs(heading), out float[] low, out float[] high, out float share);
+        float lateral0 = r.Car.Lateral;
+        float along0 = r.Car.Along;
+        float swing = CarGuess.Swing(Dt);
+        float roll = r.Car.Roll;
+        float crashAt = -1f;
+        // The roll-on comes from the table too (a release always starts it at the full push).
+        for (int s = 0; f < MaxSteps; f++, s++)
+        {
+            if (s == ReleaseTail.Steps)
+            {
+                // Not settled within the table: step the car on from where the last step left it.
+                ReleaseTail.Read(low, high, share, s - 1, out float lastLateral, out float lastAlong, out float lastSin, out float lastCos);
+                r.Car.Heading = heading;
+                r.Car.Roll = roll;
+                r.Car.SlideX = 0f;
+                r.Car.SlideY = 0f;
+                r.Car.Lateral = lateral0 + lastLateral * side;
+                r.Car.Along = along0 + lastAlong + _roadSpeed * Dt * FramesPerStep * s;
+                r.Car.Sin = lastSin * side;
+                r.Car.Cos = lastCos;
+                r.Was = false;
+                return Tail(ref r, f, holdingNow, wait, hold);
+            }
+            for (int i = 0; i < FramesPerStep; i++)
+            {
+                heading -= heading * swing;
+            }
+            roll = _release.RollAfter(s);
+            if ((f + 1) % CheckEvery != 0)
+            {
+                // Between checks only the side markers look at the car, and a released car takes no side.
+                continue;
+            }
+            ReleaseTail.Read(low, high, share, s, out float dLateral, out float dAlong, out float sin, out float cos);
+            r.Car.Heading = heading;
+            r.Car.Roll = roll;
+            r.Car.SlideX = 0f;
+            r.Car.SlideY = 0f;
+            r.Car.Lateral = lateral0 + dLateral * side;
+            r.Car.Along = along0 + dAlong + _roadSpeed * Dt * FramesPerStep * (s + 1);
+            r.Car.Sin = sin * side;
+            r.Car.Cos = cos;
+            r.Was = false;
+            if (!Check(ref r, f))
+            {
+                crashAt = (f + 1) * StepDt;
+                break;
+            }
+            if (r.Car.Settled)
+            {
+                crashAt = Straight(r.Car, (f + 1) * StepDt, ref r.Hit, r.FirstObstacle, r.FirstPed);
                 break;
             }
         }
@@ -345,6 +419,12 @@ internal sealed class DriftPlanner
     {
         r.Car.Step(down, r.Was && !down, r.Side, _roadSpeed, Dt, FramesPerStep);
         r.Was = down;
+        return Check(ref r, f);
+    }
+
+    /// <summary>Where the car stands after step <paramref name="f"/>: false when it touches an obstacle or leaves the road.</summary>
+    private bool Check(ref Rollout r, int f)
+    {
         Vector2 reach = ReachOf(r.Car);
         while (r.Marker < _mCount && r.Car.Along + reach.Y >= _mAlong[r.Marker])
         {
@@ -384,14 +464,18 @@ internal sealed class DriftPlanner
         return new DriftPlan(wait, hold, score, kills, crashAt);
     }
 
-    /// <summary>The car running straight in its lane from <paramref name="t0"/>: the first crash, and who it runs over.</summary>
-    private float Straight(CarGuess car, float t0, ref ulong hit)
+    /// <summary>
+    /// The car running straight in its lane from <paramref name="t0"/>: the first crash, and who it
+    /// runs over. Obstacles before <paramref name="firstObstacle"/> and pedestrians before
+    /// <paramref name="firstPed"/> are behind the car already (the checks so far moved past them).
+    /// </summary>
+    private float Straight(CarGuess car, float t0, ref ulong hit, int firstObstacle, int firstPed)
     {
         Vector2 reach = ReachOf(car);
         float speed = MathF.Max(_roadSpeed, 0.01f);
         float more = car.Along - _along0 - _roadSpeed * t0;
         float crash = -1f;
-        for (int i = 0; i < _obstacles.Count; i++)
+        for (int i = firstObstacle; i < _obstacles.Count; i++)
         {
             RoadThing o = _obstacles[i];
             float near = o.Along - o.HalfAlong - reach.Y - ObstacleMargin - car.Along;
@@ -420,7 +504,7 @@ internal sealed class DriftPlanner
             }
         }
         float until = crash >= 0f ? crash : Horizon;
-        for (int i = 0; i < _peds.Count; i++)
+        for (int i = firstPed; i < _peds.Count; i++)
         {
             RoadThing p = _peds[i];
             float near = p.Along - p.HalfAlong - reach.Y - car.Along;
