@@ -22,6 +22,7 @@ public sealed class Options
         ("--level", "ID", "start on level ID (-1 is the tutorial, 0 upwards the regular levels)"),
         ("--autoplay", "", "let the game play itself"),
         ("--levels", "N", "with --autoplay, stop after N levels"),
+        ("--monkey", "", "play at random (presses, holds, releases, pointer, keys, buttons), seeded by --seed"),
         ("--sandbox", "NAME", "run the test scene NAME instead of the game"),
         ("--camera", "NAME", "view through the camera rig NAME"),
         ("--help", "", "show this list and exit"),
@@ -58,6 +59,9 @@ public sealed class Options
     public bool ResetProgress { get; private set; }
 
     public bool Autoplay { get; private set; }
+
+    /// <summary>Random play for soak runs.</summary>
+    public bool Monkey { get; private set; }
 
     /// <summary>How many levels an autoplay run plays, or null for no limit.</summary>
     public int? Levels { get; private set; }
@@ -145,6 +149,11 @@ public sealed class Options
                 return false;
             }
         }
+        if (options.Monkey && options.Autoplay)
+        {
+            error = "--monkey and --autoplay both play the game; choose one";
+            return false;
+        }
         return true;
     }
 
@@ -163,6 +172,7 @@ public sealed class Options
             case "--check-content": CheckContent = true; return null;
             case "--reset-progress": ResetProgress = true; return null;
             case "--autoplay": Autoplay = true; return null;
+            case "--monkey": Monkey = true; return null;
             case "--frames":
                 FramesGiven = true;
                 return ParseInt(name, value!, 1, out int frames, "a whole number of at least 1") ?? Set(() => Frames = frames);

@@ -15,7 +15,7 @@ public static class WindowRunner
     {
         var log = new GameLog(echo: stderr);
         Scene scene = SceneStart.Open(options, log, input: new RaylibInput());
-        ISceneSetup setup = AutoplaySetup.Wrap(options, SceneChoice.For(options));
+        ISceneSetup setup = MonkeySetup.Wrap(options, AutoplaySetup.Wrap(options, SceneChoice.For(options)));
         setup.Build(scene, options);
         return RaylibWindow.Run(scene, new WindowOptions
         {
