@@ -35,6 +35,9 @@ internal sealed class DriftPlanner
     private const float SlopeStep = 4f;
     private const float Slack = 0.12f;
 
+    // Kept between a skipped thing and the moment it could be met, so rounding never skips one that counts.
+    private const float Slop = 0.01f;
+
     private static readonly float[] s_waits = [0f, 0.4f];
 
     // Made with the planner, before any frame is played.
@@ -72,6 +75,7 @@ internal sealed class DriftPlanner
     private float _along0;
     private bool _edges;
     private float _longestObstacle;
+    private float _longestPed;
     private float _roadSpeed;
 
     /// <summary>Half the car's width and length (its contact volume).</summary>
@@ -101,7 +105,7 @@ internal sealed class DriftPlanner
         int waits = FillWaits(car, roadSpeed);
         for (int w = 0; w < waits; w++)
         {
-            DriftPlan p = BestWithWait(car, holding, side, _waits[w]);
+            DriftPlan p = BestWithWait(car, holding, side, _waits[w], best.Score);
             if (p.Score > best.Score)
             {
                 best = p;
@@ -241,9 +245,11 @@ internal sealed class DriftPlanner
             _mAlong = new float[_mCount * 2];
             _mSide = new int[_mCount * 2];
         }
+        _longestPed = 0f;
         for (int i = 0; i < _pCount; i++)
         {
             RoadThing p = _peds[i];
+            _longestPed = MathF.Max(_longestPed, p.HalfAlong);
             _pAlong[i] = p.Along;
             float shift = Shift(p, _lead);
             _pLat[i] = p.Lateral + shift;
@@ -286,9 +292,10 @@ internal sealed class DriftPlanner
 
     /// <summary>
     /// Waits, then holds; every fifteenth of a second into the hold it tries letting go there, and
-    /// returns the best of those plans. The hold itself is played once for all of them.
+    /// returns the best of those plans (or one no better than <paramref name="toBeat"/> when none
+    /// can beat it). The hold itself is played once for all of them.
     /// </summary>
-    private DriftPlan BestWithWait(CarGuess car, bool holding, int side, float wait)
+    private DriftPlan BestWithWait(CarGuess car, bool holding, int side, float wait, float toBeat)
     {
         var r = new Rollout { Car = car, Was = holding, Side = side };
         int waitSteps = (int)MathF.Round(wait / StepDt);
@@ -309,7 +316,9 @@ internal sealed class DriftPlanner
                 DriftPlan crash = Scored(wait, hold, r.Hit, (f + 1) * StepDt, holding);
                 return crash.Score > best.Score ? crash : best;
             }
-            if ((j + 1) % BranchEvery == 0)
+            // A letting-go that could not beat the best plan so far even if it ran over every
+            // pedestrian not yet passed is not played out: it would not be chosen.
+            if ((j + 1) % BranchEvery == 0 && Bound(r, wait, hold) > MathF.Max(best.Score, toBeat))
             {
                 Rollout branch = r;
                 DriftPlan p = Tail(ref branch, f + 1, holding, wait, hold);
@@ -447,6 +456,10 @@ internal sealed class DriftPlanner
         return true;
     }
 
+    /// <summary>The most a plan that lets go now can score: every pedestrian not yet behind it run over, no crash.</summary>
+    private float Bound(in Rollout r, float wait, float hold) =>
+        (BitOperations.PopCount(r.Hit) + (_pCount - r.FirstPed)) * KillScore - hold * HoldCost - wait * WaitCost + KeepBonus;
+
     private static DriftPlan Scored(float wait, float hold, ulong hit, float crashAt, bool holdingNow)
     {
         int kills = BitOperations.PopCount(hit);
@@ -478,6 +491,12 @@ internal sealed class DriftPlanner
         for (int i = firstObstacle; i < _obstacles.Count; i++)
         {
             RoadThing o = _obstacles[i];
+            // In road order: once even the longest obstacle from here would be met too late, so would all the rest.
+            float limit = crash >= 0f ? MathF.Min(crash, Horizon) : Horizon;
+            if (o.Along - _longestObstacle - reach.Y - ObstacleMargin - car.Along > (limit - t0) * speed + Slop)
+            {
+                break;
+            }
             float near = o.Along - o.HalfAlong - reach.Y - ObstacleMargin - car.Along;
             float far = o.Along + o.HalfAlong + reach.Y + ObstacleMargin - car.Along;
             if (far < 0f)
@@ -507,6 +526,10 @@ internal sealed class DriftPlanner
         for (int i = firstPed; i < _peds.Count; i++)
         {
             RoadThing p = _peds[i];
+            if (p.Along - _longestPed - reach.Y - car.Along > (until - t0) * speed + Slop)
+            {
+                break;
+            }
             float near = p.Along - p.HalfAlong - reach.Y - car.Along;
             if (p.Along + p.HalfAlong + reach.Y < car.Along || t0 + MathF.Max(0f, near) / speed >= until)
             {
