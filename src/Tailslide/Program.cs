@@ -25,6 +25,10 @@ public static class Program
             stdout.Write(Options.HelpText);
             return 0;
         }
+        if (options.ExportSounds is not null)
+        {
+            return ExportSoundsCommand.Run(options.ExportSounds, stdout, stderr);
+        }
         if (SandboxCommand.Check(options, stdout, stderr) is int sandboxExit)
         {
             return sandboxExit;
