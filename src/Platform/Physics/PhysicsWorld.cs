@@ -22,6 +22,9 @@ public sealed class PhysicsWorld
     private float _cellSizeInUse;
     private int _countAtCellChoice = -1;
     private bool[] _dirty = new bool[64];
+    // Whether the slot's object has a component that hears stays, as of the slot's last look.
+    private bool[] _hearsStays = new bool[64];
+    private int _stayHookChanges;
     private int[] _movedStamp = new int[64];
     private int _stamp;
     private int[] _moved = new int[64];
@@ -98,6 +101,7 @@ public sealed class PhysicsWorld
             Array.Resize(ref _volumes, size);
             Array.Resize(ref _flags, size);
             Array.Resize(ref _dirty, size);
+            Array.Resize(ref _hearsStays, size);
             Array.Resize(ref _movedStamp, size);
             Array.Resize(ref _moved, size);
         }
@@ -132,6 +136,7 @@ public sealed class PhysicsWorld
         _volumes[i] = _volumes[last];
         _flags[i] = _flags[last];
         _movedStamp[i] = _movedStamp[last];
+        _hearsStays[i] = _hearsStays[last];
         // The newcomer to slot i looks for its partners afresh next step.
         _dirty[i] = true;
         if (i != last)
@@ -326,6 +331,7 @@ public sealed class PhysicsWorld
             }
             return;
         }
+        _hearsStays[i] = (c.GameObject.ComponentHooks & HookMask.TriggerStay) != 0;
         // A collider whose placement and shape did not change keeps its volume unresolved.
         bool changed = false;
         if (!c.VolumeIsCurrent())
@@ -418,6 +424,15 @@ public sealed class PhysicsWorld
         _eventCount++;
     }
 
+    private bool Deaf(int slot, Collider c) => slot < _count && _colliders[slot] == c && !_hearsStays[slot];
+
+    /// <summary>A component that hears stays joined an object: its colliders' slots learn it next step.</summary>
+    internal void NoteStayListener(GameObject go)
+    {
+        _stayHookChanges++;
+        go.NoteCollidersMoved();
+    }
+
     private void Deliver()
     {
         int count = _eventCount;
@@ -430,10 +445,17 @@ public sealed class PhysicsWorld
         Array.Copy(_events, _carried, count);
         Array.Copy(_eventKeys, _carriedKeys, count);
         _carriedCount = count;
+        int stayHooks = _stayHookChanges;
         for (int k = 0; k < count; k++)
         {
             TriggerEvent e = _events[k];
             _events[k] = default;
+            // A contact that goes on between objects that hear no stays is news to nobody: skipped
+            // without reading the colliders (unless a stay listener was added during delivery).
+            if (!e.Enter && stayHooks == _stayHookChanges && Deaf(e.SlotA, e.A) && Deaf(e.SlotB, e.B))
+            {
+                continue;
+            }
             if (!TakesPart(e.A) || !TakesPart(e.B))
             {
                 continue;

@@ -119,6 +119,10 @@ public sealed class GameObject
         component.Attach(this);
         _components.Add(component);
         ComponentHooks |= component.Hooks;
+        if ((component.Hooks & HookMask.TriggerStay) != 0 && Transform.ColliderCount != 0)
+        {
+            Scene.Physics.NoteStayListener(this);
+        }
         if (ActiveInHierarchy)
         {
             Scene.Awaken(component);
