@@ -15,7 +15,7 @@ internal sealed class TableWriter
 
     private static readonly DiagnosticDescriptor s_hiddenType = new(
         "TSG001", "Component type cannot be named",
-        "Component type '{0}' is private to its containing type: make it internal so the generated component table can register it",
+        "Component type '{0}' is private to a generic type: make it internal, or move it out, so the generated component table can register it",
         "Tailslide", DiagnosticSeverity.Error, true);
 
     private static readonly DiagnosticDescriptor s_hiddenField = new(
@@ -50,16 +50,57 @@ internal sealed class TableWriter
             AddGeneric(type);
             return;
         }
-        if (!Nameable(type))
+        if (Nameable(type))
+        {
+            string name = Name(type);
+            var target = new Target(name + " o", "((" + name + ")c)", false);
+            _register.Append("        global::Tailslide.Platform.ComponentTypes.Register(typeof(").Append(name).Append("), ")
+                .Append(Hooks(type)).Append(", ").Append(Operations(type, target, id)).Append(", ").Append(Remap(type, target, id)).AppendLine(");");
+            return;
+        }
+        if (!AllNonGeneric(type))
         {
             Diagnostics.Add(Diagnostic.Create(s_hiddenType, type.Locations.FirstOrDefault(), type.ToDisplayString()));
             return;
         }
-        string name = Name(type);
-        string operations = Operations(type, name, id);
-        string remap = Remap(type, name, id);
-        _register.Append("        global::Tailslide.Platform.ComponentTypes.Register(typeof(").Append(name).Append("), ")
-            .Append(Hooks(type)).Append(", ").Append(operations).Append(", ").Append(remap).AppendLine(");");
+        // Private to its containing type: found by its metadata name (a constant the trimmer reads)
+        // and reached through accessors that name it the same way.
+        string qualified = MetadataName(type) + ", " + _assembly.Name;
+        var hidden = new Target("[global::System.Runtime.CompilerServices.UnsafeAccessorType(\"" + qualified + "\")] object o", "c", true);
+        _register.Append("        global::Tailslide.Platform.ComponentTypes.Register(global::System.Type.GetType(\"").Append(qualified).Append("\", true), ")
+            .Append(Hooks(type)).Append(", ").Append(Operations(type, hidden, id)).Append(", ").Append(Remap(type, hidden, id)).AppendLine(");");
+    }
+
+    /// <summary>How generated code names a component of the type: as the accessors' parameter, and as a receiver of calls.</summary>
+    private sealed class Target(string parameter, string receiver, bool hidden)
+    {
+        public string Parameter { get; } = parameter;
+
+        public string Receiver { get; } = receiver;
+
+        public bool Hidden { get; } = hidden;
+    }
+
+    private static bool AllNonGeneric(INamedTypeSymbol type)
+    {
+        for (INamedTypeSymbol? k = type; k is not null; k = k.ContainingType)
+        {
+            if (k.IsGenericType)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static string MetadataName(INamedTypeSymbol type)
+    {
+        if (type.ContainingType is { } outer)
+        {
+            return MetadataName(outer) + "+" + type.MetadataName;
+        }
+        string ns = type.ContainingNamespace is { IsGlobalNamespace: false } n ? n.ToDisplayString() + "." : "";
+        return ns + type.MetadataName;
     }
 
     public string Finish()
@@ -126,7 +167,7 @@ internal sealed class TableWriter
         return mask;
     }
 
-    private string Operations(INamedTypeSymbol type, string name, int id)
+    private string Operations(INamedTypeSymbol type, Target target, int id)
     {
         var entries = new List<string>();
         var seen = new HashSet<string>();
@@ -143,9 +184,9 @@ internal sealed class TableWriter
                 continue;
             }
             string call;
-            if (Accessible(m))
+            if (Accessible(m) && !target.Hidden)
             {
-                call = "static c => ((" + name + ")c)." + m.Name + "()";
+                call = "static c => " + target.Receiver + "." + m.Name + "()";
             }
             else
             {
@@ -153,8 +194,8 @@ internal sealed class TableWriter
                 string ret = m.ReturnsVoid ? "void" : Name(m.ReturnType);
                 _members.Append("    [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Method, Name = \"")
                     .Append(m.MetadataName).AppendLine("\")]");
-                _members.Append("    private static extern ").Append(ret).Append(' ').Append(accessor).Append('(').Append(name).AppendLine(" o);");
-                call = "static c => " + accessor + "((" + name + ")c)";
+                _members.Append("    private static extern ").Append(ret).Append(' ').Append(accessor).Append('(').Append(target.Parameter).AppendLine(");");
+                call = "static c => " + accessor + "(" + target.Receiver + ")";
             }
             entries.Add("(\"" + m.Name + "\", " + call + ")");
         }
@@ -163,7 +204,7 @@ internal sealed class TableWriter
             : "new (string, global::System.Action<global::Tailslide.Platform.Component>)[] { " + string.Join(", ", entries) + " }";
     }
 
-    private string Remap(INamedTypeSymbol type, string name, int id)
+    private string Remap(INamedTypeSymbol type, Target target, int id)
     {
         var lines = new List<string>();
         int n = 0;
@@ -174,7 +215,12 @@ internal sealed class TableWriter
             {
                 continue;
             }
-            if (!Nameable(f.Type))
+            string fieldType;
+            if (Nameable(f.Type))
+            {
+                fieldType = Name(f.Type);
+            }
+            else
             {
                 Diagnostics.Add(Diagnostic.Create(s_hiddenField, f.Locations.FirstOrDefault() ?? type.Locations.FirstOrDefault(),
                     f.AssociatedSymbol?.Name ?? f.Name, type.ToDisplayString(), f.Type.ToDisplayString()));
@@ -183,9 +229,9 @@ internal sealed class TableWriter
             string accessor = "F" + id + "_" + n++;
             _members.Append("    [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = \"")
                 .Append(f.MetadataName).AppendLine("\")]");
-            _members.Append("    private static extern ref ").Append(Name(f.Type)).Append(' ').Append(accessor).Append('(').Append(name).AppendLine(" o);");
-            string target = kind.StartsWith("Copy", System.StringComparison.Ordinal) || kind == "Drop" ? "global::Tailslide.Platform.CloneMap." : "map.";
-            lines.Add("        " + target + kind + "(ref " + accessor + "(o));");
+            _members.Append("    private static extern ref ").Append(fieldType).Append(' ').Append(accessor).Append('(').Append(target.Parameter).AppendLine(");");
+            string step = kind.StartsWith("Copy", System.StringComparison.Ordinal) || kind == "Drop" ? "global::Tailslide.Platform.CloneMap." : "map.";
+            lines.Add("        " + step + kind + "(ref " + accessor + "(o));");
         }
         if (lines.Count == 0)
         {
@@ -194,7 +240,7 @@ internal sealed class TableWriter
         string method = "Remap" + id;
         _members.Append("    private static void ").Append(method).AppendLine("(global::Tailslide.Platform.Component c, global::Tailslide.Platform.CloneMap map)");
         _members.AppendLine("    {");
-        _members.Append("        var o = (").Append(name).AppendLine(")c;");
+        _members.Append("        var o = ").Append(target.Receiver).AppendLine(";");
         foreach (string l in lines)
         {
             _members.AppendLine(l);

@@ -109,7 +109,7 @@ public sealed class ComponentTableTests : PlatformTest
         Assert.Contains(a.GetCustomAttributes<AssemblyMetadataAttribute>(), m => m.Key == "IsTrimmable" && m.Value == "True");
     }
 
-    internal class BaseOperation : Component
+    private class BaseOperation : Component
     {
         public List<string> Calls { get; } = [];
 
@@ -118,7 +118,7 @@ public sealed class ComponentTableTests : PlatformTest
         private void Secret() => Calls.Add("base secret");
     }
 
-    internal sealed class DerivedOperation : BaseOperation
+    private sealed class DerivedOperation : BaseOperation
     {
         public override void Ping() => Calls.Add("derived ping");
     }

@@ -9,7 +9,7 @@ namespace Tailslide.Platform.Tests.Physics;
 /// </summary>
 public sealed class ChangedVolumeTests : PlatformTest
 {
-    internal sealed class EnterOnly : Component
+    private sealed class EnterOnly : Component
     {
         public int Enters;
 
