@@ -316,9 +316,17 @@ internal sealed class DriftPlanner
                 DriftPlan crash = Scored(wait, hold, r.Hit, (f + 1) * StepDt, holding);
                 return crash.Score > best.Score ? crash : best;
             }
+            if ((j + 1) % BranchEvery != 0)
+            {
+                continue;
+            }
             // A letting-go that could not beat the best plan so far even if it ran over every
-            // pedestrian not yet passed is not played out: it would not be chosen.
-            if ((j + 1) % BranchEvery == 0 && Bound(r, wait, hold) > MathF.Max(best.Score, toBeat))
+            // pedestrian not yet passed is not played out: it would not be chosen. The bound only
+            // falls as the hold goes on (more held, fewer left ahead), so no later one could either.
+            if (Bound(r, wait, hold) <= MathF.Max(best.Score, toBeat))
+            {
+                break;
+            }
             {
                 Rollout branch = r;
                 DriftPlan p = Tail(ref branch, f + 1, holding, wait, hold);
@@ -457,8 +465,12 @@ internal sealed class DriftPlanner
     }
 
     /// <summary>The most a plan that lets go now can score: every pedestrian not yet behind it run over, no crash.</summary>
-    private float Bound(in Rollout r, float wait, float hold) =>
-        (BitOperations.PopCount(r.Hit) + (_pCount - r.FirstPed)) * KillScore - hold * HoldCost - wait * WaitCost + KeepBonus;
+    private float Bound(in Rollout r, float wait, float hold)
+    {
+        ulong all = _pCount >= 64 ? ulong.MaxValue : (1UL << _pCount) - 1;
+        ulong ahead = r.FirstPed >= 64 ? 0UL : all & ~((1UL << r.FirstPed) - 1);
+        return BitOperations.PopCount(r.Hit | ahead) * KillScore - hold * HoldCost - wait * WaitCost + KeepBonus;
+    }
 
     private static DriftPlan Scored(float wait, float hold, ulong hit, float crashAt, bool holdingNow)
     {

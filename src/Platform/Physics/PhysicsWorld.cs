@@ -209,7 +209,11 @@ public sealed class PhysicsWorld
         // A body's state (kinematic, enabled) is not watched: its colliders are looked at every step.
         for (int k = 0; k < _bodies.Count; k++)
         {
-            NoteColliders(_bodies[k]);
+            // A body that takes no part changes nothing; its switching off or on notes its colliders.
+            if (_bodies[k].CanTick)
+            {
+                NoteColliders(_bodies[k]);
+            }
         }
         (_looking, _noted) = (_noted, _looking);
         int movedCount = 0;
@@ -304,7 +308,7 @@ public sealed class PhysicsWorld
         Deliver();
     }
 
-    private void NoteColliders(Rigidbody body)
+    internal void NoteColliders(Rigidbody body)
     {
         var comps = body.GameObject.Components;
         for (int i = 0; i < comps.Count; i++)

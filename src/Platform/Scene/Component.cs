@@ -141,6 +141,11 @@ public abstract class Component
             // Physics looks only at colliders that changed: taking part or not is a change.
             c.NoteChanged();
         }
+        else if (was != CanTick && this is Rigidbody { PhysicsIndex: >= 0 } b)
+        {
+            // So is the body under them switching (a dynamic volume becomes a still one).
+            _scene!.Physics.NoteColliders(b);
+        }
     }
 
     internal void ResetForClone()
