@@ -5,7 +5,7 @@ namespace Tailslide.Platform.Raylib;
 
 /// <summary>
 /// The desktop window: runs a scene at the target rate with real frame times and draws each
-/// frame from the scene's draw callback. Escape or the close button quits (quit hooks and
+/// frame from the scene's draw callback. Escape, the close button or the options' stop test quits (quit hooks and
 /// preference flush), F12 saves a screenshot into the working directory, and the options can
 /// close the window after a number of frames and save the last one as a PNG.
 /// </summary>
@@ -54,7 +54,8 @@ public static class RaylibWindow
                 {
                     SaveScreenshot(log, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png");
                 }
-                if (scene.Input.KeyPressed(Key.Escape) || (options.Frames > 0 && frames >= options.Frames))
+                if (scene.Input.KeyPressed(Key.Escape) || (options.Frames > 0 && frames >= options.Frames)
+                    || (options.StopWhen?.Invoke() ?? false))
                 {
                     break;
                 }
@@ -80,9 +81,17 @@ public static class RaylibWindow
     {
         string full = Path.GetFullPath(path);
         string? dir = Path.GetDirectoryName(full);
-        if (dir is not null)
+        try
         {
-            Directory.CreateDirectory(dir);
+            if (dir is not null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"screenshot could not be written: {full}: its folder cannot be made ({ex.Message})");
+            return false;
         }
         Image img = Raylib_cs.Raylib.LoadImageFromScreen();
         bool ok = Raylib_cs.Raylib.ExportImage(img, full);

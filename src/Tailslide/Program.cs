@@ -25,6 +25,11 @@ public static class Program
             stdout.Write(Options.HelpText);
             return 0;
         }
+        if (OptionRules.Conflict(options) is { } conflict)
+        {
+            stderr.WriteLine($"tailslide: {conflict} (see --help)");
+            return 2;
+        }
         if (SandboxCommand.Check(options, stdout, stderr) is int sandboxExit)
         {
             return sandboxExit;
@@ -41,6 +46,11 @@ public static class Program
         if (options.CheckContent)
         {
             return ContentCheckCommand.Run(options, stdout, stderr);
+        }
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            stderr.WriteLine($"tailslide: {noDisplay}");
+            return DisplayCheck.NoDisplayExitCode;
         }
         return options.Headless
             ? HeadlessRunner.Run(options, stdout, stderr)

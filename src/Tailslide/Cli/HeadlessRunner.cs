@@ -14,6 +14,9 @@ public static class HeadlessRunner
     /// <summary>Frames left out of the allocation figure while caches and tables warm up.</summary>
     public const int WarmUpFrames = 60;
 
+    /// <summary>Frame times kept for the median: a long run keeps a fair sample rather than every frame.</summary>
+    public const int MaxTimedFrames = 1 << 20;
+
     public static int Run(Options options, TextWriter stdout, TextWriter stderr) =>
         Run(options, AutoplaySetup.Wrap(options, SceneChoice.For(options)), stdout, stderr);
 
@@ -21,12 +24,12 @@ public static class HeadlessRunner
     {
         using var echo = new BufferedEcho(stderr);
         var log = new GameLog(echo: echo);
-        var prefs = PreferenceStore.Open(PreferenceStore.ResolvePath(options.SaveFile), log);
-        if (options.ResetProgress)
+        PreferenceStore? prefs = ProgressStore.Open(options, log, stderr);
+        if (prefs is null)
         {
-            prefs.DeleteAll();
-            prefs.Flush();
+            return ProgressStore.RefusedExitCode;
         }
+        using QuitSignals signals = QuitSignals.Listen();
         var scene = new Scene(new SceneServices { Log = log, Prefs = prefs, Seed = options.Seed })
         {
             ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
@@ -46,7 +49,8 @@ public static class HeadlessRunner
         }
 
         int frames = AutoplaySetup.FrameBudget(options);
-        var ticks = new long[frames];
+        var ticks = new long[Math.Min(frames, MaxTimedFrames)];
+        uint pick = 2463534242u;
         int warm = frames > WarmUpFrames ? WarmUpFrames : 0;
         long allocFirst = GC.GetAllocatedBytesForCurrentThread();
         long allocStart = allocFirst;
@@ -59,7 +63,29 @@ public static class HeadlessRunner
             }
             long t0 = Stopwatch.GetTimestamp();
             scene.Step(FrameTime);
-            ticks[done] = Stopwatch.GetTimestamp() - t0;
+            long took = Stopwatch.GetTimestamp() - t0;
+            if (done < ticks.Length)
+            {
+                ticks[done] = took;
+            }
+            else
+            {
+                // Reservoir sampling with a fixed xorshift: every frame is equally likely to be kept.
+                pick ^= pick << 13;
+                pick ^= pick >> 17;
+                pick ^= pick << 5;
+                long slot = pick % (done + 1L);
+                if (slot < ticks.Length)
+                {
+                    ticks[slot] = took;
+                }
+            }
+            if (signals.Requested)
+            {
+                done++;
+                log.Info($"{signals.Name}: quitting, progress is saved");
+                break;
+            }
             if (setup.IsFinished(scene))
             {
                 done++;
@@ -81,12 +107,12 @@ public static class HeadlessRunner
         var report = new RunReport();
         report.Set("frames", done);
         report.Set("wall_s", Math.Round(wall.Elapsed.TotalSeconds, 3));
-        report.Set("sim_us_per_frame", Math.Round(MedianMicroseconds(ticks, done), 2));
+        report.Set("sim_us_per_frame", Math.Round(MedianMicroseconds(ticks, Math.Min(done, ticks.Length)), 2));
         report.Set("alloc_bytes_per_frame", measured > 0 ? Math.Round((double)allocated / measured, 1) : 0.0);
         report.Set("errors", scene.ErrorCount);
         setup.Report(scene, report);
         stdout.WriteLine(report.ToJson());
-        return 0;
+        return signals.ExitCode;
     }
 
     private static double MedianMicroseconds(long[] ticks, int count)

@@ -15,12 +15,12 @@ public static class WindowRunner
     {
         _ = stdout;
         var log = new GameLog(echo: stderr);
-        var prefs = PreferenceStore.Open(PreferenceStore.ResolvePath(options.SaveFile), log);
-        if (options.ResetProgress)
+        PreferenceStore? prefs = ProgressStore.Open(options, log, stderr);
+        if (prefs is null)
         {
-            prefs.DeleteAll();
-            prefs.Flush();
+            return ProgressStore.RefusedExitCode;
         }
+        using QuitSignals signals = QuitSignals.Listen();
         var scene = new Scene(new SceneServices
         {
             Log = log,
@@ -39,13 +39,20 @@ public static class WindowRunner
         }
         setup = AutoplaySetup.Wrap(options, setup);
         setup.Build(scene, options);
-        return RaylibWindow.Run(scene, new WindowOptions
+        int code = RaylibWindow.Run(scene, new WindowOptions
         {
+            StopWhen = () => signals.Requested || setup.IsFinished(scene),
             Width = options.Width,
             Height = options.Height,
             Frames = options.FramesGiven ? options.Frames : 0,
             ScreenshotPath = options.Screenshot,
             ContentFolder = options.ContentDir,
         });
+        if (signals.Requested)
+        {
+            log.Info($"{signals.Name}: quit, progress is saved");
+            return signals.ExitCode;
+        }
+        return code;
     }
 }

@@ -20,9 +20,11 @@ public sealed class GameSceneSetup : ISceneSetup
             scene.Prefs.DeleteAll();
             scene.Prefs.Flush();
         }
+        SavedProgressCheck.Run(scene.Prefs, scene.Log);
         bool hadLevel = scene.Prefs.HasKey(SaveKeys.CurrentLevel);
         int savedLevel = scene.Prefs.GetInt(SaveKeys.CurrentLevel, -1);
         Game = GameSceneBuilder.Build(scene, content);
+        NoSaveNotice.AddIfNeeded(Game);
         if (options.Level is int level)
         {
             // The level controller's awake hook has read the saved id; every start hook sees this one.
