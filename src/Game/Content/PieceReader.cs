@@ -43,7 +43,7 @@ public sealed class PieceReader
         string s = String(name);
         if (Array.IndexOf(allowed, s) < 0)
         {
-            throw Fail($"{Path}.{name}", $"\"{s}\" is not one of {string.Join(", ", allowed.Select(a => $"\"{a}\""))}");
+            throw Fail($"{Path}.{name}", $"\"{ContentLimits.Excerpt(s)}\" is not one of {string.Join(", ", allowed.Select(a => $"\"{a}\""))}");
         }
         return s;
     }
@@ -114,6 +114,7 @@ public sealed class PieceReader
         {
             throw Fail($"{Path}.{name}", $"expected a list of [x, y, z] points, found {Describe(e)}");
         }
+        CheckLength(name, e);
         var list = new List<Vector3>();
         int i = 0;
         foreach (JsonElement item in e.EnumerateArray())
@@ -134,6 +135,7 @@ public sealed class PieceReader
         {
             throw Fail($"{Path}.{name}", $"expected a list of strings, found {Describe(e)}");
         }
+        CheckLength(name, e);
         var list = new List<string>();
         int i = 0;
         foreach (JsonElement item in e.EnumerateArray())
@@ -156,6 +158,7 @@ public sealed class PieceReader
         {
             throw Fail($"{Path}.{name}", $"expected a list, found {Describe(e)}");
         }
+        CheckLength(name, e);
         var list = new List<(JsonElement, string)>();
         int i = 0;
         foreach (JsonElement item in e.EnumerateArray())
@@ -178,7 +181,7 @@ public sealed class PieceReader
         {
             if (!_read.Contains(p.Name))
             {
-                throw Fail($"{Path}.{p.Name}", "unknown field");
+                throw Fail($"{Path}.{ContentLimits.Excerpt(p.Name)}", "unknown field");
             }
         }
     }
@@ -189,14 +192,23 @@ public sealed class PieceReader
 
     public static string Describe(JsonElement e) => e.ValueKind switch
     {
-        JsonValueKind.String => $"the string \"{e.GetString()}\"",
-        JsonValueKind.Number => $"the number {e.GetRawText()}",
+        JsonValueKind.String => $"the string \"{ContentLimits.Excerpt(e.GetString()!)}\"",
+        JsonValueKind.Number => $"the number {ContentLimits.Excerpt(e.GetRawText())}",
         JsonValueKind.True or JsonValueKind.False => $"the value {e.GetRawText()}",
         JsonValueKind.Null => "null",
         JsonValueKind.Array => "a list",
         JsonValueKind.Object => "an object",
         _ => "nothing",
     };
+
+    private void CheckLength(string name, JsonElement list)
+    {
+        int n = list.GetArrayLength();
+        if (n > ContentLimits.MaxListItems)
+        {
+            throw Fail($"{Path}.{name}", $"a list of {n} items; at most {ContentLimits.MaxListItems}");
+        }
+    }
 
     private string Mark(string name, string value)
     {
@@ -235,7 +247,12 @@ public sealed class PieceReader
         {
             throw Fail($"{Path}.{name}", $"expected a string, found {Describe(e)}");
         }
-        return e.GetString()!;
+        string s = e.GetString()!;
+        if (s.Length > ContentLimits.MaxTextLength)
+        {
+            throw Fail($"{Path}.{name}", $"a text of {s.Length} characters (\"{ContentLimits.Excerpt(s)}\"); at most {ContentLimits.MaxTextLength}");
+        }
+        return s;
     }
 
     private float ReadFloat(JsonElement e, string where)
@@ -243,6 +260,10 @@ public sealed class PieceReader
         if (e.ValueKind != JsonValueKind.Number || !e.TryGetSingle(out float v) || !float.IsFinite(v))
         {
             throw Fail(where, $"expected a number, found {Describe(e)}");
+        }
+        if (MathF.Abs(v) > ContentLimits.MaxNumber)
+        {
+            throw Fail(where, string.Create(CultureInfo.InvariantCulture, $"{ContentLimits.Excerpt(e.GetRawText())} is beyond ±{ContentLimits.MaxNumber}"));
         }
         return v;
     }

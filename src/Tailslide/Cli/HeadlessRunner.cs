@@ -22,6 +22,12 @@ public static class HeadlessRunner
 
     public static int Run(Options options, ISceneSetup setup, TextWriter stdout, TextWriter stderr)
     {
+        using QuitSignals signals = QuitSignals.Listen();
+        return Run(options, setup, stdout, stderr, signals);
+    }
+
+    internal static int Run(Options options, ISceneSetup setup, TextWriter stdout, TextWriter stderr, QuitSignals signals)
+    {
         using var echo = new BufferedEcho(stderr);
         var log = new GameLog(echo: echo);
         PreferenceStore? prefs = ProgressStore.Open(options, log, stderr);
@@ -29,7 +35,6 @@ public static class HeadlessRunner
         {
             return ProgressStore.RefusedExitCode;
         }
-        using QuitSignals signals = QuitSignals.Listen();
         var scene = new Scene(new SceneServices { Log = log, Prefs = prefs, Seed = options.Seed })
         {
             ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),

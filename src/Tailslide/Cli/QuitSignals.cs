@@ -44,6 +44,9 @@ public sealed class QuitSignals : IDisposable
         return signals;
     }
 
+    /// <summary>Listens to nothing: a test raises the signal itself.</summary>
+    internal static QuitSignals Manual() => new();
+
     /// <summary>What a signal does; tests call it in place of a real one.</summary>
     internal void Raise(int number) => _signal = number;
 
