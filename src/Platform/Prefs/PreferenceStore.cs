@@ -377,6 +377,11 @@ public sealed class PreferenceStore
         {
             // A byte-order mark, as some editors write it, is not damage.
             ReadOnlyMemory<byte> json = bytes.AsSpan().StartsWith(Utf8Bom) ? bytes.AsMemory(Utf8Bom.Length) : bytes;
+            if (!System.Text.Unicode.Utf8.IsValid(json.Span))
+            {
+                // Key names are read as text: bytes that are not UTF-8 would throw there.
+                return "it is not UTF-8 text";
+            }
             using JsonDocument doc = JsonDocument.Parse(json);
             JsonElement root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)

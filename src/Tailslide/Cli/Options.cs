@@ -213,7 +213,7 @@ public sealed class Options
     }
 
     /// <summary>A bad value as it is quoted back: a long one is cut short.</summary>
-    public static string Excerpt(string value) => value.Length <= 40 ? value : string.Concat(value.AsSpan(0, 40), "…");
+    public static string Excerpt(string value) => Game.Content.ContentLimits.Excerpt(value);
 
     private string? ParseSize(string value)
     {

@@ -33,6 +33,7 @@ public sealed class ContentLimitTests
         { Level0, "\"background\": \"#9be7ff\"", "\"background\": \"#" + new string('a', 150) + "\"", "$.background: expected a colour like \"#ff8800\", found the string \"#aaaa" },
         { Level0, "\"name\": \"Green Valley\",", "\"" + new string('n', 100_000) + "\": 1,\"name\": \"Green Valley\",", "$.nnnnnnnn" },
         { Level0, "\"pieces\": [", "\"pieces\": [" + string.Concat(Enumerable.Repeat("{},", 2001)), "items; at most 2000" },
+        { Level0, "\"name\": \"Green Valley\",", "\"name\": tright,", "bad JSON: 't" },
         { Level0, "\"pieces\": [", "\"pieces\": [" + new string('[', 200) + new string(']', 200) + ",", "bad JSON" },
         { "scene.json", "\"tapToStart\": \"TAP TO START\"", "\"tapToStart\": \"" + new string('T', 1000) + "\"", "$.texts.tapToStart: a text of 1000 characters" },
     };

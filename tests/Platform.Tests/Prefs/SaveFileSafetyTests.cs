@@ -173,6 +173,15 @@ public sealed class SaveFileSafetyTests : IDisposable
         Assert.Equal(0, log.WarningCount);
     }
 
+    [Fact]
+    public void A_key_that_is_not_UTF8_is_damage_not_a_crash()
+    {
+        File.WriteAllBytes(SaveFile, [.. "{\"ints\":{\""u8, 0xC3, 0x28, .. "\":1}}"u8]);
+        var log = new GameLog();
+        Assert.Empty(PreferenceStore.Open(SaveFile, log).Keys);
+        Assert.Contains("not UTF-8", Assert.Single(log.Texts(LogLevel.Warning)), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(PreferenceStore.MaxFileBytes, true)]
     [InlineData(PreferenceStore.MaxFileBytes + 1, false)]
