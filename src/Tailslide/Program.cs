@@ -45,7 +45,7 @@ public static class Program
         }
         if (options.CheckContent)
         {
-            return ContentCheckCommand.Run(options, stdout, stderr);
+            return GameMode.ContentCheck.Run(options, stdout, stderr);
         }
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
         {
@@ -54,6 +54,6 @@ public static class Program
         }
         return options.Headless
             ? HeadlessRunner.Run(options, stdout, stderr)
-            : WindowCommand.Run(options, stdout, stderr);
+            : WindowRunner.Run(options, stderr);
     }
 }

@@ -9,9 +9,6 @@ namespace Tailslide.Game.Content;
 /// </summary>
 public static class CarBuilder
 {
-    /// <summary>Height of the car's origin above the road; the run reset puts it back here.</summary>
-    public const float RideHeight = 0.43f;
-
     public static (CurvedPathMovement Follower, GameObject Car) Build(Scene scene, SceneSettings settings, GameObject startPos)
     {
         PaletteSettings p = settings.Palette;
@@ -23,7 +20,7 @@ public static class CarBuilder
         follower.speed = tune.FollowerSpeed;
         follower.Level1StartPos = startPos;
 
-        GameObject car = Shapes.Child(followerObj, "Car", new Vector3(0, RideHeight, 0));
+        GameObject car = Shapes.Child(followerObj, "Car", new Vector3(0, Drift.RideHeight, 0));
         car.SetLayer("Player");
         car.Tag = "CarObj";
         follower.ObjectToMove = car;
@@ -86,7 +83,7 @@ public static class CarBuilder
         drift.FailObj = crash;
         dc.FailObj = crash;
         // The rest pose the spin returns to is the car's own seat on the follower, so it stands beside the car.
-        drift.StartPos = Shapes.Child(followerObj, "StartPos", new Vector3(0, RideHeight, 0)).Transform;
+        drift.StartPos = Shapes.Child(followerObj, "StartPos", new Vector3(0, Drift.RideHeight, 0)).Transform;
         drift.LeftPos = Shapes.Child(car, "LeftPos", new Vector3(-2, 0, 0)).Transform;
         drift.RightPos = Shapes.Child(car, "RightPos", new Vector3(2, 0, 0)).Transform;
         return (follower, car);
@@ -98,8 +95,7 @@ public static class CarBuilder
         Material trim = ContentKit.Lit("CarTrim", p.CarTrim);
         Material tyre = ContentKit.Lit("Tyres", p.Wheels);
         Shapes.Shadow(car, 1.7f, 0.4f);
-        GameObject body = Shapes.Solid(car, "Body", PrimitiveShape.Box, new Vector3(0, 0.02f, 0), new Vector3(1.6f, 0.5f, 3.1f), paint);
-        _ = body;
+        Shapes.Solid(car, "Body", PrimitiveShape.Box, new Vector3(0, 0.02f, 0), new Vector3(1.6f, 0.5f, 3.1f), paint);
         Shapes.Solid(car, "Cabin", PrimitiveShape.Box, new Vector3(0, 0.47f, -0.25f), new Vector3(1.3f, 0.45f, 1.5f), tyre);
         Shapes.Solid(car, "Roof", PrimitiveShape.Box, new Vector3(0, 0.72f, -0.3f), new Vector3(1.32f, 0.08f, 1.3f), paint);
         Shapes.Solid(car, "Stripe", PrimitiveShape.Box, new Vector3(0, 0.28f, 0.9f), new Vector3(0.36f, 0.03f, 1.3f), trim);

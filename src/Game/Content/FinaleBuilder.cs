@@ -15,7 +15,7 @@ public static class FinaleBuilder
     public static IReadOnlyList<LevelContent> AnchorOrder(GameContent content) => [.. content.Levels, content.Tutorial];
 
     /// <summary>The car rides this high; the anchors sit at ride height so the flag snap keeps it on the road.</summary>
-    public static Vector3 AnchorPosition(LevelContent level) => new(level.Flag.X, CarBuilder.RideHeight, level.Flag.Z);
+    public static Vector3 AnchorPosition(LevelContent level) => new(level.Flag.X, Drift.RideHeight, level.Flag.Z);
 
     /// <summary>Width across the stretch that the finish and the end wall catch the car in.</summary>
     public const float FinishSpan = 80f;
@@ -24,7 +24,7 @@ public static class FinaleBuilder
     {
         Scene scene = kit.Scene;
         FinaleSettings f = content.Settings.Finale;
-        float ground = -CarBuilder.RideHeight;
+        float ground = -Drift.RideHeight;
 
         var anchors = new List<GameObject>();
         foreach (LevelContent level in AnchorOrder(content))
@@ -53,7 +53,7 @@ public static class FinaleBuilder
         Shapes.Solid(flag, "Pole2", PrimitiveShape.Cylinder, new Vector3(0, ground + 3f, 7.6f), new Vector3(0.3f, 6f, 0.3f), kit.White);
         Shapes.Solid(flag, "Cloth2", PrimitiveShape.Box, new Vector3(0.9f, ground + 5.2f, 7.6f), new Vector3(1.8f, 1.2f, 0.08f), kit.Flag);
 
-        GameObject start = Shapes.Child(root, "FinalStartObj", new Vector3(f.StartOffset, 0, -f.StartOffset));
+        Shapes.Child(root, "FinalStartObj", new Vector3(f.StartOffset, 0, -f.StartOffset));
 
         float length = f.WallDistance + 8f;
         Shapes.Solid(root, "FinaleRoad", PrimitiveShape.Box, new Vector3(6f - length * 0.5f, ground - 0.07f, 0), new Vector3(length, 0.1f, 14f), kit.FinaleRoad);
@@ -101,7 +101,6 @@ public static class FinaleBuilder
             man.SetActive(false);
             fhc.FinalHumansList.Add(man);
         }
-        _ = start;
         return fhc;
     }
 

@@ -10,7 +10,6 @@ namespace Tailslide.Game.Content;
 public static class LevelLoader
 {
     /// <summary>The follower stops past this z, so no road may reach it.</summary>
-    public const float WorldEndZ = 450f;
 
     private const float HeadingToleranceDegrees = 5f;
 
@@ -109,10 +108,10 @@ public static class LevelLoader
                 Invariant($"{which} must reach its flag heading {LevelOrientation.Describe(level.TemplateIndex)} (the finale axis of its level ids), but the road ends heading {HeadingName(end)}"));
         }
         float maxZ = road.MaxZ();
-        if (maxZ >= WorldEndZ)
+        if (maxZ >= CurvedPathMovement.WorldEndZ)
         {
             throw new ContentException(level.File, where,
-                Invariant($"the road reaches z {maxZ:0.#}; every road must stay below z {WorldEndZ}"));
+                Invariant($"the road reaches z {maxZ:0.#}; every road must stay below z {CurvedPathMovement.WorldEndZ}"));
         }
         CheckNoDoubleBack(level, where);
         if (Vector3.Distance(level.Flag, road.End) > 1.5f)

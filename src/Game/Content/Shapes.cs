@@ -23,10 +23,17 @@ public static class Shapes
         {
             go.Transform.LocalEulerAngles = euler;
         }
+        Draw(go, shape, material);
+        return go;
+    }
+
+    /// <summary>Draws an object as a unit primitive in a material.</summary>
+    public static MeshRenderer Draw(GameObject go, PrimitiveShape shape, Material material)
+    {
         MeshRenderer mr = go.AddComponent<MeshRenderer>();
         mr.Shape = shape;
         mr.Material = material;
-        return go;
+        return mr;
     }
 
     public static BoxCollider Trigger(GameObject go, Vector3 size, Vector3 center = default)

@@ -8,7 +8,7 @@ namespace Tailslide.Game;
 /// pushes the finish and removes itself after 5 s; in the finale ("FinalPlayer") it pays and is only
 /// hidden, to be shown again by the crowd controller next level.
 /// </summary>
-public sealed class Human : Component
+public sealed partial class Human : Component
 {
     /// <summary>Moved to where the dead body is dropped.</summary>
     public GameObject? DeadHuman;
@@ -103,10 +103,6 @@ public sealed class Human : Component
             decal.Color = c;
         }
         ParticleMaterial?.SetColor("_TintColor", c);
-    }
-
-    public void ChangeTrailColor()
-    {
     }
 
     public void ActiveHaptic() => Scene.Haptics.Vibrate();

@@ -4,9 +4,10 @@ using Tailslide.Platform;
 namespace Tailslide.Game;
 
 /// <summary>Carries the car's holder along the level's road while a run is on.</summary>
-public sealed class CurvedPathMovement : Singleton<CurvedPathMovement>
+public sealed partial class CurvedPathMovement : Singleton<CurvedPathMovement>
 {
-    private const float WorldEndZ = 450f;
+    /// <summary>The world's far end along z: the follower stops past it, and every road stays below it.</summary>
+    public const float WorldEndZ = 450f;
 
     public PathCreator? pathCreator;
     public GameObject? PathCreationObj;
@@ -14,13 +15,6 @@ public sealed class CurvedPathMovement : Singleton<CurvedPathMovement>
     /// <summary>Advance along the road, units per second.</summary>
     public float speed;
     private float distanceTravelled;
-#pragma warning disable CS0414, CS0169, IDE0051, IDE0052 // kept with the tuning layout; nothing reads them
-    private Vector3 currentPosition;
-    private Vector3 deltaPosition;
-    private Vector3 lastPosition;
-    private float horizontalSpeed = 1f;
-    private float roadLength = 5.7f;
-#pragma warning restore CS0414, CS0169, IDE0051, IDE0052
     /// <summary>The car's holder, carried along by this object.</summary>
     public GameObject? ObjectToMove;
     /// <summary>Where a run begins.</summary>
@@ -30,6 +24,8 @@ public sealed class CurvedPathMovement : Singleton<CurvedPathMovement>
     public bool StopHorizontalMovement;
 
     private Action? _onPathChanged;
+    // The speed the scene gave; a tutorial pause slows the follower and its end brings this back.
+    private float _cruiseSpeed;
 
     internal float DistanceTravelled => distanceTravelled;
 
@@ -37,6 +33,7 @@ public sealed class CurvedPathMovement : Singleton<CurvedPathMovement>
 
     public override void Start()
     {
+        _cruiseSpeed = speed;
         if (ObjectToMove is not null)
         {
             ObjectResetPos = ObjectToMove.Transform.LocalPosition;
@@ -97,7 +94,17 @@ public sealed class CurvedPathMovement : Singleton<CurvedPathMovement>
         }
     }
 
+    /// <summary>Lets go of the old level's path, so the next attach binds the new level's.</summary>
+    public void DetachPath()
+    {
+        pathCreator = null;
+        PathCreationObj = null;
+    }
+
     public void AssignPathForNewLevel() => AttachByTag();
+
+    /// <summary>Back to the speed the scene gave, after a tutorial pause slowed the follower.</summary>
+    public void ResumeCruise() => speed = _cruiseSpeed;
 
     public void StopObjMovement() => stopMovement = true;
 

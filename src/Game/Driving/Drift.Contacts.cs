@@ -64,14 +64,7 @@ public sealed partial class Drift
     private void StartFinaleBar()
     {
         GameObject.SetLayer("FinalPlayer");
-        GameController? gc = GameController.Instance;
-        if (gc is null)
-        {
-            return;
-        }
-        gc.FinalSliderBar?.GameObject.SetActive(true);
-        gc.FinalXvalue = 0f;
-        gc.FinalBarState = true;
+        GameController.Instance?.StartFinaleBar();
     }
 
     private void StartTutorialHint(float slowSpeed, GameObject? hint, bool showHand)
@@ -81,38 +74,13 @@ public sealed partial class Drift
         {
             follower.speed = slowSpeed;
         }
-        GameController? gc = GameController.Instance;
-        if (gc is not null)
-        {
-            hint?.SetActive(true);
-            gc.BlackTheme?.SetActive(true);
-            if (showHand)
-            {
-                gc.HandObj?.SetActive(true);
-            }
-            gc.NowTutorialMode = true;
-        }
+        GameController.Instance?.StartTutorialPause(hint, showHand);
         StartRoutine(BackToNoTouchTutorial());
     }
 
     private IEnumerator BackToNoTouchTutorial()
     {
         yield return Wait.Seconds(TutorialPause);
-        CurvedPathMovement? follower = CurvedPathMovement.Instance;
-        if (follower is not null)
-        {
-            follower.speed = 10f;
-        }
-        GameController? gc = GameController.Instance;
-        if (gc is null)
-        {
-            yield break;
-        }
-        gc.HumanWarning?.SetActive(false);
-        gc.ObstacleWarning?.SetActive(false);
-        gc.BlackTheme?.SetActive(false);
-        gc.LetsStart?.SetActive(false);
-        gc.HandObj?.SetActive(false);
-        gc.NowTutorialMode = false;
+        GameController.Instance?.EndTutorialPause();
     }
 }

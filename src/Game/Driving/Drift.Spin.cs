@@ -48,14 +48,6 @@ public sealed partial class Drift
 
     public void ActiveHaptic() => Scene.Haptics.Vibrate();
 
-    public void DetectFail()
-    {
-    }
-
-    public void GoBarDown()
-    {
-    }
-
     private IEnumerator BackSureRotation()
     {
         yield return Wait.Seconds(0.1f);

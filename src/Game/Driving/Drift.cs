@@ -12,14 +12,9 @@ public sealed partial class Drift : Singleton<Drift>
     private const float DriftYaw = 60f;
     private const float SwingRate = 4f;
 
-#pragma warning disable CS0414, CS0169, IDE0051, IDE0052 // kept with the tuning layout; nothing reads them
-    private float rotationSpeed = 5f;
-    private float traverse;
-    private float bearing;
-    private float DriftTimer;
-    private float BackTimer;
-    private float TimeToGo = 10f;
-#pragma warning restore CS0414, CS0169, IDE0051, IDE0052
+    /// <summary>Height of the car's origin above the road; the run reset puts it back here.</summary>
+    public const float RideHeight = 0.43f;
+
     public bool IsDrifting;
     /// <summary>Rest pose of the body, restored after a spin.</summary>
     public Transform? StartPos;
@@ -36,13 +31,7 @@ public sealed partial class Drift : Singleton<Drift>
     public TrailRenderer? TrailLeft;
     public GameObject? T1;
     public GameObject? T2;
-#pragma warning disable CS0414, CS0169, IDE0051, IDE0052
-    private Vector3 RotVec;
-#pragma warning restore CS0414, CS0169, IDE0051, IDE0052
     public GameObject? FailObj;
-#pragma warning disable CS0414, CS0169, IDE0051, IDE0052
-    private float FinalStartingValue = -60.71f;
-#pragma warning restore CS0414, CS0169, IDE0051, IDE0052
     /// <summary>Crash effect.</summary>
     public ParticleSystem? FailParticle;
 
@@ -51,7 +40,7 @@ public sealed partial class Drift : Singleton<Drift>
     public override void Tick()
     {
         GameController? gc = GameController.Instance;
-        bool live = RunLive.Passes(gc);
+        bool live = gc is not null && gc.RunLive;
         _edges.Read(Input, live, allowSpace: gc is not null && !gc.NowTutorialMode);
         if (!live)
         {

@@ -77,10 +77,6 @@ public sealed partial class DriftController
 
     public void FinishObjectGoPlaceForHuman(float distanceValueFinishHuman) => PushFinish(distanceValueFinishHuman);
 
-    public void LevelResetForFinalPlaceforHuman()
-    {
-    }
-
     private void EnterFinale()
     {
         Trail2?.SetActive(false);
@@ -138,10 +134,6 @@ public sealed partial class DriftController
         ControlledObject.Transform.Position = new Vector3(p.X, p.Y, -56.5f);
         returnLorR = side;
         LeftOrRightValue = side;
-        GameController? gc = GameController.Instance;
-        if (gc is not null)
-        {
-            gc.FinalState = true;
-        }
+        GameController.Instance?.StartFinalePush();
     }
 }

@@ -17,9 +17,6 @@ public sealed partial class DriftController : Singleton<DriftController>
     public GameObject? ControlledObject;
     public float HorizontalSpeed = 1f;
     public Rigidbody? CarRB;
-#pragma warning disable CS0414, CS0169, IDE0051, IDE0052 // kept with the tuning layout; nothing reads them
-    private Vector3 RotationVector;
-#pragma warning restore CS0414, CS0169, IDE0051, IDE0052
     private Vector3 moveVector;
     public GameObject? Trail1;
     public GameObject? Trail2;
@@ -33,9 +30,6 @@ public sealed partial class DriftController : Singleton<DriftController>
     public float carSpeed;
     /// <summary>Cap on the slide speed.</summary>
     public float maxSpeed;
-#pragma warning disable CS0414, CS0169, IDE0051, IDE0052
-    private float prevSteer;
-#pragma warning restore CS0414, CS0169, IDE0051, IDE0052
     /// <summary>Steering gain, degrees per (axis unit x second x unit of speed).</summary>
     public float steerAngle;
     private float dragAmount = 0.98f;
@@ -43,10 +37,6 @@ public sealed partial class DriftController : Singleton<DriftController>
     public float traction;
     private float lapTime;
     private bool sliding;
-#pragma warning disable CS0414, CS0169, IDE0051, IDE0052
-    private float clickPosX;
-    private float prevMouseX;
-#pragma warning restore CS0414, CS0169, IDE0051, IDE0052
     /// <summary>The pointer has been pressed at least once; coasting needs it.</summary>
     public bool FirstState;
     public GameObject? FinalFlagObj;
@@ -54,16 +44,16 @@ public sealed partial class DriftController : Singleton<DriftController>
     public float returnLorR;
     public float LeftOrRightValue;
     public GameObject? FailObj;
-#pragma warning disable CS0414, CS0169, IDE0051, IDE0052
-    private Touch TouchFinger;
-    private Vector3 touchDown;
-    private Vector3 touchUp;
-#pragma warning restore CS0414, CS0169, IDE0051, IDE0052
     public int ComboCount;
     private float ComboTimer;
     public bool canCombo;
 
     private HoldEdges _edges;
+    // The values the scene gave, which the finale zeroes and the run reset brings back.
+    private float _startCarSpeed;
+    private float _startMaxSpeed;
+    private float _startSteerAngle;
+    private float _startTraction;
 
     internal Vector3 MoveVector => moveVector;
 
@@ -75,12 +65,16 @@ public sealed partial class DriftController : Singleton<DriftController>
     {
         prevSteer = 0f;
         FirstState = false;
+        _startCarSpeed = carSpeed;
+        _startMaxSpeed = maxSpeed;
+        _startSteerAngle = steerAngle;
+        _startTraction = traction;
     }
 
     public override void Tick()
     {
         GameController? gc = GameController.Instance;
-        bool live = RunLive.Passes(gc);
+        bool live = gc is not null && gc.RunLive;
         _edges.Read(Input, live, allowSpace: gc is not null && !gc.NowTutorialMode);
         if (!live || gc is null)
         {
@@ -111,6 +105,15 @@ public sealed partial class DriftController : Singleton<DriftController>
         {
             CameraController.Instance?.SetPosition();
         }
+    }
+
+    /// <summary>Speed, cap, steering and traction back to the values the scene gave.</summary>
+    public void RestoreTuning()
+    {
+        carSpeed = _startCarSpeed;
+        maxSpeed = _startMaxSpeed;
+        steerAngle = _startSteerAngle;
+        traction = _startTraction;
     }
 
     public void TrailForBlood()

@@ -5,7 +5,7 @@ using Tailslide.Platform;
 namespace Tailslide.Game;
 
 /// <summary>The player's wallet: money, the bought upgrade values, kill rewards and their pop-ups, crash shakes.</summary>
-public sealed class Character : Singleton<Character>
+public sealed partial class Character : Singleton<Character>
 {
     public float CurrentMoney;
     public float CurrentMoneyGainMult;
@@ -13,10 +13,7 @@ public sealed class Character : Singleton<Character>
     public float CurrentFinalDistance;
     private float fixMoney;
     public GameObject? MoneyText;
-    public GameObject? Car;
     public GameObject? FinalHumanController;
-    public Transform? InitialVec3FinalObj;
-    public Canvas? GameCanvas;
     public GameObject? CamShk;
 
     public override void Start()
@@ -32,10 +29,6 @@ public sealed class Character : Singleton<Character>
         ShowMoney();
         CamShk = Scene.FindWithTag("MainCamera");
         RestoreUpgrades(prefs);
-    }
-
-    public void Reset()
-    {
     }
 
     public void GetMoney()
@@ -116,6 +109,17 @@ public sealed class Character : Singleton<Character>
 
     // One crash saturates the shake: the receiver clamps its trauma to 1.
     public void ShakeIt() => CamShk?.GetComponent<StressReceiver>()?.InduceStress(5.25f);
+
+    /// <summary>Pays a price: the money drops, the display and the saved money follow.</summary>
+    internal void Spend(float amount)
+    {
+        CurrentMoney -= amount;
+        ShowMoney();
+        StoreMoney();
+    }
+
+    /// <summary>Saves the money held now; the wallet is the only writer of the saved money.</summary>
+    internal void StoreMoney() => Scene.Prefs.SetFloat(SaveKeys.CurMoney, CurrentMoney);
 
     /// <summary>Writes the money counter on the wallet display.</summary>
     internal void ShowMoney()

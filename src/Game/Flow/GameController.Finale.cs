@@ -6,6 +6,9 @@ namespace Tailslide.Game;
 /// <summary>The finale: the bar that drains towards the finish, the push along -x, and the turn at the finish.</summary>
 public sealed partial class GameController
 {
+    /// <summary>The finale approach has parked the car: from now on each frame pushes it along -x.</summary>
+    public void StartFinalePush() => FinalState = true;
+
     public void FinalForward()
     {
         if (CarObj is null)
@@ -28,6 +31,14 @@ public sealed partial class GameController
             Log.Info("heyo oo");
             TurnCar(Vector3.Zero);
         }
+    }
+
+    /// <summary>The car passed the finale's start marker: the bar shows and follows the car from full.</summary>
+    public void StartFinaleBar()
+    {
+        FinalSliderBar?.GameObject.SetActive(true);
+        FinalXvalue = 0f;
+        FinalBarState = true;
     }
 
     public void DecreaseBar(float xVal)

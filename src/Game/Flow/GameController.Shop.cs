@@ -47,7 +47,7 @@ public sealed partial class GameController
             Log.Info(shortOfMoney);
             return false;
         }
-        DecreaseMoney(cost);
+        wallet.Spend(cost);
         level++;
         cost += CostAmount;
         Scene.Prefs.SetInt(levelKey, level);
@@ -57,16 +57,15 @@ public sealed partial class GameController
         return true;
     }
 
-    private void DecreaseMoney(float amount)
+    // Levels first (income, add-man, final distance), then costs (income, final distance, add-man).
+    private void ShowUpgradeTexts()
     {
-        Character? wallet = Character.Instance;
-        if (wallet is null)
-        {
-            return;
-        }
-        wallet.CurrentMoney -= amount;
-        wallet.ShowMoney();
-        Scene.Prefs.SetFloat(SaveKeys.CurMoney, wallet.CurrentMoney);
+        SetText(IncomeLevelText, WalletText.Level(IncomeLevel));
+        SetText(AddManLevelText, WalletText.Level(AddManLevel));
+        SetText(AddFinalDistanceLevelText, WalletText.Level(AddFinalDistanceLevel));
+        SetText(IncomeCostText, WalletText.Money(IncomeCost));
+        SetText(AddFinalCostText, WalletText.Money(AddFinalDistanceCost));
+        SetText(AddManCostText, WalletText.Money(AddManCost));
     }
 
     private void LoadUpgrades()

@@ -13,59 +13,81 @@ public static class SavedProgressCheck
     /// <summary>The highest level id a save or --level may hold: a completion from it still fits an int.</summary>
     public const int MaxLevelId = 999_999_999;
 
-    /// <summary>The highest upgrade level a save may hold, so a purchase from it still fits an int.</summary>
+    /// <summary>The highest upgrade level or bought-man count a save may hold, so a purchase from it still fits an int.</summary>
     public const int MaxUpgradeLevel = 999_999_999;
+
+    /// <summary>One saved key: whole number or fraction, its default, and the values that can be played.</summary>
+    private readonly record struct Rule(string Key, bool Whole, float Default, double Min, double Max, bool Count = false);
+
+    private static readonly Rule[] s_rules =
+    [
+        new(SaveKeys.CurrentLevel, true, -1, -1, MaxLevelId),
+        new(SaveKeys.IncomeLevel, true, 0, 0, MaxUpgradeLevel),
+        new(SaveKeys.AddManLevel, true, 0, 0, MaxUpgradeLevel),
+        new(SaveKeys.FinalDistanceLevel, true, 0, 0, MaxUpgradeLevel),
+        new(SaveKeys.CurMoney, false, 0, 0, float.MaxValue),
+        new(SaveKeys.IncomeCost, false, 25, 0, float.MaxValue),
+        new(SaveKeys.AddManCost, false, 25, 0, float.MaxValue),
+        new(SaveKeys.FinalDistanceCost, false, 25, 0, float.MaxValue),
+        new(SaveKeys.CurMoneyGainMult, false, 0, 0, float.MaxValue),
+        new(SaveKeys.CurAddMan, false, 0, 0, MaxUpgradeLevel, Count: true),
+        new(SaveKeys.CurFinalDistance, false, 0, 0, float.MaxValue),
+        new(SaveKeys.ConsDist, false, 0, 0, float.MaxValue),
+    ];
+
+    /// <summary>The default a damaged key goes back to (what its reader uses when the key is absent).</summary>
+    public static float DefaultOf(string key) => Array.Find(s_rules, r => r.Key == key).Default;
+
+    /// <summary>True for the keys saved as whole numbers.</summary>
+    public static bool IsWhole(string key) => Array.Find(s_rules, r => r.Key == key).Whole;
 
     /// <summary>Mends every damaged key in place and returns how many there were.</summary>
     public static int Run(PreferenceStore prefs, GameLog log)
     {
         int mended = 0;
-        foreach (SaveKey key in SaveKeys.All)
+        foreach (Rule rule in s_rules)
         {
-            string? problem = Problem(prefs, key);
+            string? problem = Problem(prefs, rule);
             if (problem is null)
             {
                 continue;
             }
-            prefs.DeleteKey(key.Name);
+            // Absent, the key reads as its default and the start hooks create it as they do on a first start.
+            prefs.DeleteKey(rule.Key);
             mended++;
             string file = prefs.FilePath ?? "(in memory)";
-            log.Warning(string.Create(CultureInfo.InvariantCulture,
-                $"Saved progress '{file}': \"{key.Name}\" {problem}; it goes back to its default {key.Default}, the other values are kept."));
+            log.Warning(Invariant($"Saved progress '{file}': \"{rule.Key}\" {problem}; it goes back to its default {rule.Default}, the other values are kept."));
         }
         return mended;
     }
 
-    private static string? Problem(PreferenceStore prefs, SaveKey key)
+    private static string? Problem(PreferenceStore prefs, Rule rule)
     {
-        bool isInt = prefs.HasInt(key.Name);
-        bool isFloat = prefs.HasFloat(key.Name);
+        bool isInt = prefs.HasInt(rule.Key);
+        bool isFloat = prefs.HasFloat(rule.Key);
+        if (rule.Whole && isFloat)
+        {
+            return Invariant($"is saved as a fraction ({prefs.GetFloat(rule.Key)}) but holds a whole number");
+        }
+        if (!rule.Whole && isInt)
+        {
+            return Invariant($"is saved as a whole number ({prefs.GetInt(rule.Key)}) in the place of a fraction");
+        }
         if (!isInt && !isFloat)
         {
             return null;
         }
-        if (key.Kind == SaveKind.Integer && isFloat)
+        if (rule.Whole)
         {
-            return Invariant($"is saved as a fraction ({prefs.GetFloat(key.Name)}) but holds a whole number");
+            int n = prefs.GetInt(rule.Key);
+            return n < rule.Min || n > rule.Max ? Invariant($"holds {n}, outside {rule.Min} to {rule.Max}") : null;
         }
-        if (key.Kind == SaveKind.Float && isInt)
+        float v = prefs.GetFloat(rule.Key);
+        if (v < rule.Min || v > rule.Max || (rule.Count && v != MathF.Floor(v)))
         {
-            return Invariant($"is saved as a whole number ({prefs.GetInt(key.Name)}) in the place of a fraction");
-        }
-        if (key.Kind == SaveKind.Integer)
-        {
-            int v = prefs.GetInt(key.Name);
-            (int min, int max) = key.Name == SaveKeys.CurrentLevel ? (-1, MaxLevelId) : (0, MaxUpgradeLevel);
-            return v < min || v > max ? Invariant($"holds {v}, outside {min} to {max}") : null;
-        }
-        float f = prefs.GetFloat(key.Name);
-        if (f < 0f)
-        {
-            return Invariant($"holds {f}, below 0");
-        }
-        if (key.Name == SaveKeys.CurAddMan && (f != MathF.Floor(f) || f > MaxUpgradeLevel))
-        {
-            return Invariant($"holds {f}, not a whole count from 0 to {MaxUpgradeLevel}");
+            return rule.Count
+                ? Invariant($"holds {v}, not a whole count from {rule.Min} to {rule.Max}")
+                : Invariant($"holds {v}, below {rule.Min}");
         }
         return null;
     }

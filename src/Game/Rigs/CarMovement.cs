@@ -9,7 +9,6 @@ namespace Tailslide.Game;
 /// </summary>
 public sealed class CarMovement : Component
 {
-    private const float StopZ = 450f;
 
     public PathCreator? pathCreator;
 
@@ -68,7 +67,7 @@ public sealed class CarMovement : Component
             return;
         }
 
-        if (Transform.Position.Z > StopZ)
+        if (Transform.Position.Z > CurvedPathMovement.WorldEndZ)
         {
             stopMovement = true;
             return;

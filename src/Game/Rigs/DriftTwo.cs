@@ -10,7 +10,7 @@ public sealed class DriftTwo : Component
     public override void Tick()
     {
         GameController? gc = GameController.Instance;
-        if (gc is null || !gc.GameStarted || gc.grap is not { RaycastTarget: true } grap || !grap.IsAlive)
+        if (gc is null || !gc.RunLive)
         {
             return;
         }

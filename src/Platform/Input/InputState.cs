@@ -107,9 +107,8 @@ public sealed class InputState : IInput
         _hasHorizontalOverride = false;
     }
 
-    public void EndFeed(Vector2 screenSize)
+    public void EndFeed()
     {
-        _ = screenSize;
         bool fingerDown = false;
         for (int i = 0; i < TouchCount; i++)
         {

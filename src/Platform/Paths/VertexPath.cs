@@ -70,6 +70,27 @@ public sealed class VertexPath
         return Sample(pts, closed, creator.Spacing);
     }
 
+    /// <summary>
+    /// An open path through world points (repeats dropped), sampled every <paramref name="spacing"/> units:
+    /// the same curve a path creator draws through them.
+    /// </summary>
+    public static VertexPath Through(IReadOnlyList<Vector3> points, float spacing)
+    {
+        var pts = new List<Vector3>(points.Count);
+        foreach (Vector3 p in points)
+        {
+            if (pts.Count == 0 || Vector3.DistanceSquared(pts[^1], p) > 1e-10f)
+            {
+                pts.Add(p);
+            }
+        }
+        if (pts.Count < 2)
+        {
+            throw new ArgumentException("A path needs at least two distinct points.", nameof(points));
+        }
+        return Sample(pts, false, spacing);
+    }
+
     private static VertexPath Sample(List<Vector3> pts, bool closed, float spacing)
     {
         int n = pts.Count;

@@ -179,8 +179,6 @@ public sealed class Scene
     public GameObject Instantiate(GameObject original, Transform? parent = null) =>
         Cloner.Clone(this, original, parent);
 
-    internal void Adopt(GameObject go) => _objects.Add(go);
-
     // ----- destroy -----
 
     /// <summary>Destroys at the end of this frame, or after <paramref name="delay"/> seconds.</summary>
@@ -279,7 +277,7 @@ public sealed class Scene
         Time.BeginFrame(dt);
         Input.BeginFrame();
         InputSource?.Feed(Input, this);
-        Input.EndFeed(ScreenSize);
+        Input.EndFeed();
 
         RunStarts();
 

@@ -16,8 +16,7 @@ public static class UiLayout
             {
                 continue;
             }
-            UiRect own = UnscaledRect(canvas, t.GameObject, screen, out Vector2 pivotPoint);
-            _ = own;
+            UnscaledRect(canvas, t.GameObject, screen, out Vector2 pivotPoint);
             r = r.ScaledAbout(pivotPoint, new Vector2(s.X, s.Y));
         }
         return r;

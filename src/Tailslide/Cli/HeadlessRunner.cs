@@ -30,15 +30,11 @@ public static class HeadlessRunner
     {
         using var echo = new BufferedEcho(stderr);
         var log = new GameLog(echo: echo);
-        PreferenceStore? prefs = ProgressStore.Open(options, log, stderr);
-        if (prefs is null)
+        Scene? scene = SceneStart.Open(options, log, stderr);
+        if (scene is null)
         {
-            return ProgressStore.RefusedExitCode;
+            return SceneStart.RefusedSaveExitCode;
         }
-        var scene = new Scene(new SceneServices { Log = log, Prefs = prefs, Seed = options.Seed })
-        {
-            ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
-        };
         var wall = Stopwatch.StartNew();
         try
         {

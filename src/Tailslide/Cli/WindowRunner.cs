@@ -1,37 +1,26 @@
 using Tailslide.Demo;
+using Tailslide.Game.Content;
 using Tailslide.Platform;
 using Tailslide.Platform.Raylib;
 
 namespace Tailslide.Cli;
 
 /// <summary>
-/// A run in the desktop window: builds the chosen scene (the demonstration until the game's own
-/// scene exists), then plays it at 60 frames a second with real frame times. --frames closes the
-/// window after N drawn frames, --screenshot saves the last one, --size sets the window size.
+/// A run in the desktop window: builds the chosen scene, then plays it at 60 frames a second with real
+/// frame times. --frames closes the window after N drawn frames, --screenshot saves the last one,
+/// --size sets the window size.
 /// </summary>
 public static class WindowRunner
 {
-    public static int Run(Options options, TextWriter stdout, TextWriter stderr)
+    public static int Run(Options options, TextWriter stderr)
     {
-        _ = stdout;
         var log = new GameLog(echo: stderr);
-        PreferenceStore? prefs = ProgressStore.Open(options, log, stderr);
-        if (prefs is null)
+        Scene? scene = SceneStart.Open(options, log, stderr, input: new RaylibInput());
+        if (scene is null)
         {
-            return ProgressStore.RefusedExitCode;
+            return SceneStart.RefusedSaveExitCode;
         }
         using QuitSignals signals = QuitSignals.Listen();
-        var scene = new Scene(new SceneServices
-        {
-            Log = log,
-            Prefs = prefs,
-            Seed = options.Seed,
-            Haptics = new LoggingHaptics(log),
-            InputSource = new RaylibInput(),
-        })
-        {
-            ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
-        };
         ISceneSetup setup = SceneChoice.For(options);
         if (setup is EmptySceneSetup && options.Sandbox is null)
         {
@@ -46,7 +35,7 @@ public static class WindowRunner
             Height = options.Height,
             Frames = options.FramesGiven ? options.Frames : 0,
             ScreenshotPath = options.Screenshot,
-            ContentFolder = options.ContentDir,
+            ContentFolder = ContentLocator.FolderOrShipped(options.ContentDir),
         });
         if (signals.Requested)
         {

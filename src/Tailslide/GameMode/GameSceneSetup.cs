@@ -14,12 +14,6 @@ public sealed class GameSceneSetup : ISceneSetup
     public void Build(Scene scene, Options options)
     {
         GameContent content = GameContentGate.Load(options.ContentDir);
-        if (options.ResetProgress)
-        {
-            // Explicit on the command line, so nothing is asked.
-            scene.Prefs.DeleteAll();
-            scene.Prefs.Flush();
-        }
         SavedProgressCheck.Run(scene.Prefs, scene.Log);
         bool hadLevel = scene.Prefs.HasKey(SaveKeys.CurrentLevel);
         int savedLevel = scene.Prefs.GetInt(SaveKeys.CurrentLevel, -1);

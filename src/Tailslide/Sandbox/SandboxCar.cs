@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tailslide.Game;
+using Tailslide.Game.Content;
 using Tailslide.Platform;
 
 namespace Tailslide.Sandbox;
@@ -91,8 +92,8 @@ internal sealed class SandboxCar
         drift.Enabled = false;
         drift.StartPos = rest.Transform;
 
-        AddPart(scene, bodyObj.Transform, "Shell", new Vector3(0f, 0f, 0f), new Vector3(1.6f, 0.5f, 3.2f), bodyMaterial);
-        AddPart(scene, bodyObj.Transform, "Cabin", new Vector3(0f, 0.42f, -0.25f), new Vector3(1.3f, 0.4f, 1.5f), glassMaterial);
+        Shapes.Solid(bodyObj, "Shell", PrimitiveShape.Box, new Vector3(0f, 0f, 0f), new Vector3(1.6f, 0.5f, 3.2f), bodyMaterial);
+        Shapes.Solid(bodyObj, "Cabin", PrimitiveShape.Box, new Vector3(0f, 0.42f, -0.25f), new Vector3(1.3f, 0.4f, 1.5f), glassMaterial);
         if (driver != "touch-drift")
         {
             AddWheel(scene, bodyObj.Transform, new Vector3(-0.85f, -0.15f, 1f), wheelMaterial);
@@ -114,27 +115,12 @@ internal sealed class SandboxCar
         return car;
     }
 
-    private static void AddPart(Scene scene, Transform parent, string name, Vector3 at, Vector3 size, Material material)
-    {
-        GameObject part = scene.CreateObject(name, parent);
-        part.Transform.LocalPosition = at;
-        part.Transform.LocalScale = size;
-        MeshRenderer r = part.AddComponent<MeshRenderer>();
-        r.Shape = PrimitiveShape.Box;
-        r.Material = material;
-    }
-
     private static Transform AddWheel(Scene scene, Transform parent, Vector3 at, Material material)
     {
         GameObject wheel = scene.CreateObject("Wheel", parent);
         wheel.Transform.LocalPosition = at;
         // A drum on its side: the cylinder's axis (y) turned onto x by a child.
-        GameObject drum = scene.CreateObject("Drum", wheel.Transform);
-        drum.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-        drum.Transform.LocalScale = new Vector3(0.56f, 0.25f, 0.56f);
-        MeshRenderer r = drum.AddComponent<MeshRenderer>();
-        r.Shape = PrimitiveShape.Cylinder;
-        r.Material = material;
+        Shapes.Solid(wheel, "Drum", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.56f, 0.25f, 0.56f), material, new Vector3(0f, 0f, 90f));
         return wheel.Transform;
     }
 }

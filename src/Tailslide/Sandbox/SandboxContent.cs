@@ -46,24 +46,10 @@ public sealed class SandboxContent
     /// <summary>The file in the --content folder, else beside the program, else in the repository's content folder.</summary>
     public static string PathIn(string? contentDir)
     {
-        if (contentDir is not null)
-        {
-            return Path.GetFullPath(Path.Combine(contentDir, FileName));
-        }
-        string shipped = Path.Combine(AppContext.BaseDirectory, "content", FileName);
-        if (File.Exists(shipped))
-        {
-            return shipped;
-        }
-        for (DirectoryInfo? d = new(Directory.GetCurrentDirectory()); d is not null; d = d.Parent)
-        {
-            string candidate = Path.Combine(d.FullName, "content", FileName);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        return shipped;
+        string folder = contentDir
+            ?? ContentLocator.FolderWith(FileName)
+            ?? Path.Combine(AppContext.BaseDirectory, ContentLocator.FolderName);
+        return Path.GetFullPath(Path.Combine(folder, FileName));
     }
 
     /// <summary>Reads and checks the file; throws a <see cref="ContentException"/> naming the file, the place and the problem.</summary>

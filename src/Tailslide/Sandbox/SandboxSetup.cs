@@ -57,17 +57,14 @@ public sealed class SandboxSetup(string driver) : ISceneSetup
     }
 
     /// <summary>
-    /// A bare run controller, switched off so none of the game's flow plays: it only carries the run
-    /// flags, set at once, and the canvas graphic whose ray-target flag completes the run-live test.
+    /// A bare run controller, switched off so none of the game's flow plays: it only carries the run,
+    /// live at once, under the label's canvas.
     /// </summary>
     private static void StartRun(Scene scene, string label)
     {
         GameObject canvasObj = scene.CreateObject("Canvas");
         canvasObj.AddComponent<Canvas>();
         canvasObj.AddComponent<RectTransform>().Stretch();
-        UiImage blocker = canvasObj.AddComponent<UiImage>();
-        blocker.Color = new Color(0f, 0f, 0f, 0f);
-        blocker.RaycastTarget = true;
 
         GameObject labelObj = scene.CreateObject("SandboxLabel", canvasObj.Transform);
         RectTransform rect = labelObj.AddComponent<RectTransform>();
@@ -83,7 +80,6 @@ public sealed class SandboxSetup(string driver) : ISceneSetup
 
         GameController gc = scene.CreateObject("GameController").AddComponent<GameController>();
         gc.Enabled = false;
-        gc.grap = blocker;
-        gc.GameStarted = true;
+        gc.RunLive = true;
     }
 }

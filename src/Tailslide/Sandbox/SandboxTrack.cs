@@ -29,7 +29,7 @@ internal static class SandboxTrack
         Vector3 mid = line.PointAt(line.Length / 2f);
         ground.Transform.Position = new Vector3(mid.X, -0.02f, mid.Z);
         ground.Transform.LocalScale = new Vector3(400f, 1f, line.Length + 400f);
-        AddRenderer(ground, PrimitiveShape.Plane, new Material("Ground") { Color = content.Ground });
+        Shapes.Draw(ground, PrimitiveShape.Plane, new Material("Ground") { Color = content.Ground });
 
         // The road is built as a level builds its road: the path through the road line's samples.
         GameObject roadObj = scene.CreateObject("Road");
@@ -42,7 +42,7 @@ internal static class SandboxTrack
         road.Thickness = RoadThickness;
         road.RoadMaterial = roadMaterial;
         road.TriggerUpdate();
-        MeshRenderer roadRenderer = AddRenderer(roadObj, PrimitiveShape.Custom, roadMaterial);
+        MeshRenderer roadRenderer = Shapes.Draw(roadObj, PrimitiveShape.Custom, roadMaterial);
         roadRenderer.Mesh = road.Mesh;
 
         // A stretch of road behind the start, so the cameras that start behind the car look along a road.
@@ -52,7 +52,7 @@ internal static class SandboxTrack
         apron.Transform.Rotation = Rotations.LookRotation(heading);
         apron.Transform.Position = start - heading * (ApronLength / 2f) - new Vector3(0f, RoadThickness / 2f + 0.005f, 0f);
         apron.Transform.LocalScale = new Vector3(width, RoadThickness, ApronLength);
-        AddRenderer(apron, PrimitiveShape.Box, roadMaterial);
+        Shapes.Draw(apron, PrimitiveShape.Box, roadMaterial);
 
         var coneMaterial = new Material("Cone") { Color = content.Marker };
         float side = width / 2f + 0.6f;
@@ -78,14 +78,6 @@ internal static class SandboxTrack
         GameObject cone = scene.CreateObject("Cone", parent);
         cone.Transform.Position = at + new Vector3(0f, ConeHeight / 2f, 0f);
         cone.Transform.LocalScale = new Vector3(0.5f, ConeHeight, 0.5f);
-        AddRenderer(cone, PrimitiveShape.Cylinder, material);
-    }
-
-    private static MeshRenderer AddRenderer(GameObject obj, PrimitiveShape shape, Material material)
-    {
-        MeshRenderer r = obj.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Material = material;
-        return r;
+        Shapes.Draw(cone, PrimitiveShape.Cylinder, material);
     }
 }

@@ -71,7 +71,7 @@ public sealed class ShippedLevelPlayTests
         Assert.False(game.GameController.GameStarted);
         Assert.True(game.GameController.FailedText!.ActiveSelf);
         Assert.True(game.GameController.PlayAgainButton!.ActiveSelf);
-        Assert.True(maxZ < LevelLoader.WorldEndZ);
+        Assert.True(maxZ < CurvedPathMovement.WorldEndZ);
         Assert.Equal(0, game.LevelController.CurrentLevelId);
         Assert.Equal(0, world.Scene.ErrorCount);
     }

@@ -73,21 +73,19 @@ internal sealed class DrivingRig
         return road;
     }
 
-    public bool Live => Game.GameStarted && Blocker.RaycastTarget;
+    public bool Live => Game.RunLive;
 
     /// <summary>What the tap that starts a run leaves behind.</summary>
     public void StartRun()
     {
-        Game.GameStarted = true;
-        Blocker.RaycastTarget = true;
+        Game.RunLive = true;
         Game.shouldCheckUI = false;
     }
 
     /// <summary>What an outcome leaves behind; the tap test stays disarmed until <see cref="ArmTap"/>.</summary>
     public void EndRun()
     {
-        Game.GameStarted = false;
-        Blocker.RaycastTarget = false;
+        Game.RunLive = false;
     }
 
     /// <summary>What Play Again leaves 0.07 s later: the next release over empty screen starts a run.</summary>

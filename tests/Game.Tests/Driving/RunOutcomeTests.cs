@@ -82,4 +82,44 @@ public sealed class RunOutcomeTests
         fx.World.TickSeconds(1.1);
         Assert.Equal(yaw, Rotations.Wrap360(fx.Car.Transform.EulerAngles.Y + 0.01f) - 0.01f, 1);
     }
+
+    [Fact]
+    public void The_end_wall_then_the_finish_gate_complete_the_run_once()
+    {
+        FlowFixture fx = Running();
+        int level = fx.Levels.CurrentLevelId;
+        Collider wall = Thing(fx, "AllFinal");
+        Collider finish = Thing(fx, "Default", "Finish");
+
+        InFrame.Next(fx.World, () => fx.Drift.OnTriggerEnter(wall));
+        InFrame.Next(fx.World, () => fx.Slide.OnTriggerEnter(finish));
+
+        Assert.Equal(level + 1, fx.Levels.CurrentLevelId);
+        Assert.Equal(level + 1, fx.Scene.Prefs.GetInt(SaveKeys.CurrentLevel, -1));
+        Assert.True(fx.Visible(fx.Game.NextLevelButton));
+    }
+
+    [Fact]
+    public void A_crash_after_the_completion_leaves_the_completed_run_alone()
+    {
+        FlowFixture fx = Running();
+        int level = fx.Levels.CurrentLevelId;
+        Collider wall = Thing(fx, "AllFinal");
+        Collider barrier = Thing(fx, "Obstacle");
+
+        InFrame.Next(fx.World, () => fx.Drift.OnTriggerEnter(wall));
+        InFrame.Next(fx.World, () => fx.Drift.OnTriggerEnter(barrier));
+
+        Assert.Equal(level + 1, fx.Levels.CurrentLevelId);
+        Assert.True(fx.Visible(fx.Game.NextLevelButton));
+        Assert.False(fx.Visible(fx.Game.PlayAgainButton));
+        Assert.False(fx.Visible(fx.Game.FailedText));
+
+        // The next run may end again.
+        fx.Press(fx.NextLevel);
+        fx.World.TickSeconds(0.1);
+        fx.StartRun();
+        InFrame.Next(fx.World, () => fx.Drift.OnTriggerEnter(Thing(fx, "Obstacle")));
+        Assert.True(fx.Visible(fx.Game.PlayAgainButton));
+    }
 }

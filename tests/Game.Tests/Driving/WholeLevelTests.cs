@@ -6,7 +6,6 @@ namespace Tailslide.Game.Tests.Driving;
 /// <summary>Whole levels of the shipped content, played headless with scripted input.</summary>
 public sealed class WholeLevelTests
 {
-    private const float WorldEndZ = 450f;
 
     [Fact]
     public void The_tutorial_played_with_two_holds_reaches_the_finale_start_the_gate_and_the_finish()
@@ -70,7 +69,7 @@ public sealed class WholeLevelTests
         {
             g.World.Tick();
             Vector3 p = g.CarPosition;
-            Assert.True(p.Z <= WorldEndZ && g.Game.Follower.Transform.Position.Z <= WorldEndZ, $"off the end of the world at {p}");
+            Assert.True(p.Z <= CurvedPathMovement.WorldEndZ && g.Game.Follower.Transform.Position.Z <= CurvedPathMovement.WorldEndZ, $"off the end of the world at {p}");
             Assert.False(g.Game.Follower.stopMovement);
         }
 

@@ -45,12 +45,11 @@ public sealed class SavedValueCheckTests : IDisposable
         Assert.Contains($"\"{key}\"", warning, StringComparison.Ordinal);
 
         PreferenceStore after = PreferenceStore.Open(save, new GameLog());
-        SaveKey wanted = SaveKeys.All.Single(k => k.Name == key);
         if (after.HasKey(key))
         {
-            float value = wanted.Kind == SaveKind.Integer ? after.GetInt(key) : after.GetFloat(key);
-            Assert.Equal(wanted.Default, value);
-            Assert.True(wanted.Kind == SaveKind.Integer ? after.HasInt(key) : after.HasFloat(key));
+            bool whole = SavedProgressCheck.IsWhole(key);
+            Assert.Equal(SavedProgressCheck.DefaultOf(key), whole ? after.GetInt(key) : after.GetFloat(key));
+            Assert.True(whole ? after.HasInt(key) : after.HasFloat(key));
         }
         Assert.Equal(2, after.GetInt(SaveKeys.AddManLevel));
         Assert.Equal(55f, after.GetFloat(SaveKeys.AddManCost));

@@ -56,7 +56,7 @@ public sealed class SandboxTests
 
         GameController gc = GameController.Instance!;
         Assert.True(gc.GameStarted);
-        Assert.True(gc.grap!.RaycastTarget);
+        Assert.True(gc.RunLive);
         Assert.Equal(10f * TestWorld.Dt, world.Scene.FindWithTag("CarObj")!.Transform.Position.Z, 4);
     }
 

@@ -122,7 +122,7 @@ public sealed class TestRigTests
     {
         var world = new TestWorld();
         GameController gc = LiveRun.Start(world);
-        gc.grap!.RaycastTarget = live;
+        gc.RunLive = live;
         DriftTwo rig = world.Add<DriftTwo>("Rig");
         world.Input.Hold(world.Now + 0.001, world.Now + 0.3, new Vector2(10, 10));
         world.Tick(5);

@@ -14,7 +14,7 @@ public sealed class TouchTests
         {
             input.BeginFrame();
             source.FeedTouches(input, ids, at, ids.Length);
-            input.EndFeed(new Vector2(540, 960));
+            input.EndFeed();
             var phases = new TouchPhase[input.TouchCount];
             for (int i = 0; i < phases.Length; i++)
             {

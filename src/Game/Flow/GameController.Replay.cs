@@ -1,0 +1,86 @@
+using System.Collections;
+using System.Numerics;
+using Tailslide.Platform;
+
+namespace Tailslide.Game;
+
+/// <summary>Play Again and Next Level: the level, the car, the finale objects and the path follower back to a run's start.</summary>
+public sealed partial class GameController
+{
+    public void PlayAgainButtonClick()
+    {
+        LevelController? levels = LevelController.Instance;
+        if (levels is not null)
+        {
+            if (levels.CurrentLevel is not null && levels.CurrentLevel.IsAlive)
+            {
+                Scene.Destroy(levels.CurrentLevel.GameObject);
+            }
+            levels.InstantiateNewLevel(levels.CurrentLevelId);
+        }
+        Reset();
+        CharacterReset();
+        FinalHumansController.Instance?.LevelResetForFinalPlaceforHuman();
+        CurvedPathMovement? follower = CurvedPathMovement.Instance;
+        follower?.ResetCurvedMovement();
+        follower?.ResetPosForStart();
+        StartRoutine(WaitCheckUI());
+    }
+
+    public void NextLevelButtonClick()
+    {
+        LevelController.Instance?.NextLevel();
+        Reset();
+        CharacterReset();
+        FinalHumansController? crowd = FinalHumansController.Instance;
+        crowd?.ActiveNoDeadHuman();
+        CurvedPathMovement? follower = CurvedPathMovement.Instance;
+        follower?.DetachPath();
+        follower?.AssignPathForNewLevel();
+        BackgroundController.Instance?.BgMaterialChange();
+        follower?.ResetCurvedMovement();
+        follower?.ResetPosForStart();
+        crowd?.FinalMansLocation();
+        FinalTextController.Instance?.FinalXCorrectLocate();
+        StartRoutine(WaitCheckUI());
+    }
+
+    /// <summary>The car and the driving values back to their start values.</summary>
+    public void CharacterReset()
+    {
+        if (CarObj is not null)
+        {
+            // A finale turn still running would otherwise undo the reset and start the next run askew.
+            Scene.Tweens.CancelAll(CarObj);
+            CarObj.Transform.Position = new Vector3(0f, Drift.RideHeight, 0f);
+            CarObj.Transform.LocalEulerAngles = Vector3.Zero;
+            CarObj.SetLayer("Player");
+        }
+        FinalState = false;
+        // The finish sets the push factor to 0; without this every later finale would stand still.
+        speed = 1f;
+        SmoothCamera? chase = SmoothCamera.Instance;
+        if (chase is not null)
+        {
+            chase.rotationDamping = 0.9f;
+        }
+        DriftController.Instance?.RestoreTuning();
+        FinalBarState = false;
+        totalSliderTime = 0f;
+        Hide(FinalSliderBar?.GameObject);
+    }
+
+    // The release that clicked Play Again or Next Level must not also start the next run.
+    public IEnumerator WaitCheckUI()
+    {
+        yield return Wait.Seconds(0.07f);
+        shouldCheckUI = true;
+        Character? wallet = Character.Instance;
+        if (wallet is not null)
+        {
+            wallet.FinalHumanController = Scene.FindWithTag("Final Humans");
+        }
+        FinalHumansController.Instance?.LevelResetForFinalPlaceforHuman();
+        Drift.Instance?.FailParticle?.Stop();
+    }
+}

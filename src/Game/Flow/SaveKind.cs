@@ -1,7 +1,0 @@
-namespace Tailslide.Game;
-
-public enum SaveKind
-{
-    Integer,
-    Float,
-}
