@@ -56,6 +56,20 @@ public sealed class SavedValueCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_completion_at_the_highest_level_id_saves_an_id_the_next_start_can_play()
+    {
+        var f = new FlowFixture(templateCount: 4, savedLevel: SavedProgressCheck.MaxLevelId);
+        f.World.Tick();
+        f.StartRun();
+
+        f.Game.LevelCompleted();
+
+        Assert.Equal(SavedProgressCheck.MaxLevelId, f.Scene.Prefs.GetInt(SaveKeys.CurrentLevel));
+        var log = new GameLog();
+        Assert.Equal(0, SavedProgressCheck.Run(f.Scene.Prefs, log));
+    }
+
+    [Fact]
     public void Playable_values_pass_without_a_word()
     {
         var prefs = PreferenceStore.InMemory(new GameLog());
