@@ -313,9 +313,25 @@ public sealed class PreferenceStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             TryRemoveTemp(tmp);
-            _writeProblem = $"'{Path.GetDirectoryName(file)}' cannot be written ({ex.Message})";
-            _log.Warning($"Progress will not be kept: the save file '{file}' cannot be written ({ex.Message}); the game plays without saving.");
+            string why = FileInTheWay(file) is { } blocker ? $"'{blocker}' is a file, not a folder" : ex.Message;
+            _writeProblem = $"'{Path.GetDirectoryName(file)}' cannot be written ({why})";
+            _log.Warning($"Progress will not be kept: the save file '{file}' cannot be written ({why}); the game plays without saving.");
         }
+    }
+
+    /// <summary>The nearest existing folder above the file when it is not a folder at all, else null.</summary>
+    private static string? FileInTheWay(string file)
+    {
+        for (string? dir = Path.GetDirectoryName(file); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            FileKind kind = FileKinds.Of(dir);
+            if (kind == FileKind.Missing)
+            {
+                continue;
+            }
+            return kind is FileKind.Directory or FileKind.SymbolicLink ? null : dir;
+        }
+        return null;
     }
 
     private void Load()

@@ -95,6 +95,28 @@ public sealed class QuitSignalTests : IClassFixture<XDisplay>, IDisposable
         Assert.True(saved.GetFloat(SaveKeys.CurMoney) < 100f);
     }
 
+    [Fact]
+    public void A_purchase_just_before_the_close_button_is_on_disk()
+    {
+        string display = _display.Require();
+        var xdo = new XDo(display);
+        string save = Path.Combine(_dir, "close.json");
+        File.WriteAllText(save, """{"version":1,"ints":{},"floats":{"curMoney":100}}""");
+        using var game = new GameProcess(display, $"--save-file \"{save}\" --level 0 --size 540x960 --frames 3600", _dir);
+        string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
+        game.Screenshot(xdo, window, TimeSpan.FromSeconds(10));
+        var income = ShopButton();
+
+        xdo.Click(window, income.X, income.Y);
+        Thread.Sleep(200);
+        CloseButton.Press(display, window);
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "the close button did not close the window\n" + game.Stderr);
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("window closed after", game.Stderr, StringComparison.Ordinal);
+        Assert.Equal(1, PreferenceStore.Open(save, new GameLog()).GetInt(SaveKeys.IncomeLevel));
+    }
+
     /// <summary>The Income button's centre in window pixels, from the game's own scene built headless.</summary>
     private static (int X, int Y) ShopButton()
     {

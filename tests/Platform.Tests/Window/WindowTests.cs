@@ -97,6 +97,20 @@ public sealed class WindowTests(DisplayFixture display) : IClassFixture<DisplayF
     }
 
     [Fact]
+    public void A_screenshot_that_cannot_be_written_is_one_line_and_a_non_zero_exit_after_the_run()
+    {
+        string file = Path.Combine(_dir, "a-file");
+        File.WriteAllText(file, "x");
+        using var game = new GameProcess(display.Require(), GameArgs($"--frames 5 --screenshot \"{Path.Combine(file, "shot.png")}\""));
+        Assert.True(game.WaitForExit(s_runLimit), game.Stderr);
+        Assert.Equal(1, game.ExitCode);
+        Assert.Single(game.Stderr.Split('\n'), l => l.Contains("screenshot could not be written", StringComparison.Ordinal));
+        Assert.Contains("window closed after 5 frames", game.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", game.Stderr, StringComparison.Ordinal);
+        Assert.Equal("x", File.ReadAllText(file));
+    }
+
+    [Fact]
     public void A_real_mouse_click_on_the_button_is_seen_F12_saves_a_screenshot_and_escape_quits()
     {
         string disp = display.Require();
