@@ -65,6 +65,14 @@ public static partial class FileKinds
 
     private static FileKind ManagedKind(string path)
     {
+        // Without the runtime's status call a device cannot be told from a file: the system's device
+        // and process folders are refused whole.
+        string full = Path.GetFullPath(path);
+        if (!OperatingSystem.IsWindows() && (full.StartsWith("/dev/", StringComparison.Ordinal)
+            || full.StartsWith("/proc/", StringComparison.Ordinal) || full.StartsWith("/sys/", StringComparison.Ordinal)))
+        {
+            return FileKind.Unknown;
+        }
         var info = new FileInfo(path);
         if (info.LinkTarget is not null)
         {
