@@ -31,7 +31,11 @@ public static class ContentLoader
         return LevelLoader.Load(relative, json, index, settings.Finale);
     }
 
-    private static string ReadFile(string name, string path)
+    /// <summary>
+    /// The text of a content file, read only when it is a regular file of at most 1 MiB; anything else
+    /// is a <see cref="ContentException"/> naming <paramref name="name"/>.
+    /// </summary>
+    public static string ReadFile(string name, string path)
     {
         try
         {
