@@ -120,12 +120,17 @@ public sealed class BadInputTests : IDisposable
     [Fact]
     public void No_display_is_found_before_the_window_opens_and_says_how_to_play()
     {
-        string? line = DisplayCheck.Problem(static _ => null);
+        static bool Answers(string _) => true;
+        string? line = DisplayCheck.Problem(static _ => null, Answers);
         Assert.NotNull(line);
         Assert.Contains("xvfb-run", line, StringComparison.Ordinal);
         Assert.Contains("--headless", line, StringComparison.Ordinal);
-        Assert.Null(DisplayCheck.Problem(static n => n == "WAYLAND_DISPLAY" ? "wayland-0" : null));
-        Assert.Null(DisplayCheck.Problem(static n => n == "DISPLAY" ? ":0" : null));
+        Assert.Null(DisplayCheck.Problem(static n => n == "WAYLAND_DISPLAY" ? "wayland-0" : null, Answers));
+        Assert.Null(DisplayCheck.Problem(static n => n == "DISPLAY" ? ":0" : null, Answers));
+        // A display that is named but does not answer crashes the window library just the same.
+        string? gone = DisplayCheck.Problem(static n => n == "DISPLAY" ? ":1234" : null, static _ => false);
+        Assert.StartsWith("the display ':1234' (DISPLAY) does not answer: ", gone, StringComparison.Ordinal);
+        Assert.False(Tailslide.Platform.Raylib.X11Display.CanOpen(":1234"));
     }
 
     [Fact]
