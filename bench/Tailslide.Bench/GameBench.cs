@@ -20,7 +20,7 @@ namespace Tailslide.Bench;
 public static class GameBench
 {
     private const float Dt = 1f / 60f;
-    private static readonly Vector2 EmptyScreen = new(270f, 540f);
+    private static readonly Vector2 s_emptyScreen = new(270f, 540f);
 
     public static int Run(string[] args)
     {
@@ -46,10 +46,10 @@ public static class GameBench
         {
             bool measured = run >= 3; // the first runs warm the JIT up
             double t0 = scene.Time.TimeSinceStart;
-            input.Click(t0 + 0.05, EmptyScreen);
+            input.Click(t0 + 0.05, s_emptyScreen);
             if (hold)
             {
-                input.Hold(t0 + 0.8, t0 + 1.6, EmptyScreen);
+                input.Hold(t0 + 0.8, t0 + 1.6, s_emptyScreen);
             }
             while (scene.Time.TimeSinceStart < t0 + 0.55)
             {

@@ -1,11 +1,12 @@
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests;
 
 /// <summary>A headless scene stepped at a fixed 1/60 s, with scripted input and recorded haptics.</summary>
 public sealed class TestWorld
 {
-    public const float Dt = 1f / 60f;
+    public const float Dt = PlatformTest.Dt;
 
     public TestWorld(int seed = 1, PreferenceStore? prefs = null)
     {

@@ -1,8 +1,9 @@
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests;
 
-public sealed class LifecycleTests
+public sealed class LifecycleTests : PlatformTest
 {
     private sealed class Recorder : Component
     {
@@ -24,21 +25,20 @@ public sealed class LifecycleTests
     public void Awake_then_start_then_ticks_then_late_then_destruction_at_frame_end()
     {
         Recorder.Calls.Clear();
-        var scene = new Scene();
-        var a = scene.CreateObject("a");
+        var a = Scene.CreateObject("a");
         var ra = new Recorder { Tag = "a" };
         a.AddComponent(ra);
         var rb = new Recorder { Tag = "b" };
-        scene.CreateObject("b").AddComponent(rb);
+        Scene.CreateObject("b").AddComponent(rb);
         Assert.Equal(["a:awake", "b:awake"], Recorder.Calls);
 
-        scene.Step(1f / 60f);
+        Tick();
         Assert.Equal(["a:awake", "b:awake", "a:start", "b:start", "a:tick", "b:tick", "a:late", "b:late"], Recorder.Calls);
 
         Recorder.Calls.Clear();
-        scene.Destroy(a);
+        Scene.Destroy(a);
         Assert.True(a.IsAlive);
-        scene.Step(1f / 60f);
+        Tick();
         Assert.False(a.IsAlive);
         Assert.False(ra.IsAlive);
         Assert.Equal(["b:tick", "b:late", "a:destroy"], Recorder.Calls);
@@ -48,15 +48,14 @@ public sealed class LifecycleTests
     public void Inactive_object_awakens_at_first_activation()
     {
         Recorder.Calls.Clear();
-        var scene = new Scene();
-        var o = scene.CreateObject("o");
+        var o = Scene.CreateObject("o");
         o.SetActive(false);
         o.AddComponent(new Recorder { Tag = "o" });
-        scene.Step(0.016f);
+        Tick();
         Assert.Empty(Recorder.Calls);
         o.SetActive(true);
         Assert.Equal(["o:awake"], Recorder.Calls);
-        scene.Step(0.016f);
+        Tick();
         Assert.Equal(["o:awake", "o:start", "o:tick", "o:late"], Recorder.Calls);
     }
 
@@ -64,21 +63,20 @@ public sealed class LifecycleTests
     public void Starts_that_waited_for_activation_run_in_creation_order_before_newcomers()
     {
         Recorder.Calls.Clear();
-        var scene = new Scene();
         var disabled = new Recorder { Tag = "a", Enabled = false };
-        scene.CreateObject("a").AddComponent(disabled);
-        GameObject b = scene.CreateObject("b");
+        Scene.CreateObject("a").AddComponent(disabled);
+        GameObject b = Scene.CreateObject("b");
         b.AddComponent(new Recorder { Tag = "b" });
         b.SetActive(false);
-        scene.Step(0.016f);
-        scene.Step(0.016f);
+        Tick();
+        Tick();
         Assert.Equal(["a:awake", "b:awake"], Recorder.Calls);
 
         Recorder.Calls.Clear();
         disabled.Enabled = true;
         b.SetActive(true);
-        scene.CreateObject("c").AddComponent(new Recorder { Tag = "c" });
-        scene.Step(0.016f);
+        Scene.CreateObject("c").AddComponent(new Recorder { Tag = "c" });
+        Tick();
 
         Assert.Equal(["c:awake", "a:start", "b:start", "c:start", "a:tick", "b:tick", "c:tick", "a:late", "b:late", "c:late"], Recorder.Calls);
     }

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests;
 
-public sealed class RotationTests
+public sealed class RotationTests : PlatformTest
 {
     private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-3f)
     {
@@ -68,11 +69,10 @@ public sealed class RotationTests
     [Fact]
     public void Reparenting_keeps_world_placement()
     {
-        var scene = new Scene();
-        var parent = scene.CreateObject("p");
+        var parent = Scene.CreateObject("p");
         parent.Transform.Position = new Vector3(10, 0, 0);
         parent.Transform.EulerAngles = new Vector3(0, 90, 0);
-        var child = scene.CreateObject("c");
+        var child = Scene.CreateObject("c");
         child.Transform.Position = new Vector3(10, 0, 5);
         child.Transform.SetParent(parent.Transform);
         Near(new Vector3(10, 0, 5), child.Transform.Position);

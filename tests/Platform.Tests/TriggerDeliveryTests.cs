@@ -1,8 +1,9 @@
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests;
 
-public sealed class TriggerDeliveryTests
+public sealed class TriggerDeliveryTests : PlatformTest
 {
     private sealed class SelfDestroyer : Component
     {
@@ -19,13 +20,12 @@ public sealed class TriggerDeliveryTests
     [Fact]
     public void A_receiver_that_destroys_itself_does_not_hide_the_next_one()
     {
-        var scene = new Scene();
-        var target = scene.CreateObject("target");
+        var target = Scene.CreateObject("target");
         target.AddComponent<SelfDestroyer>();
         var listener = target.AddComponent<Listener>();
-        var other = scene.CreateObject("other").AddComponent<BoxCollider>();
+        var other = Scene.CreateObject("other").AddComponent<BoxCollider>();
 
-        scene.SendTrigger(target, other, enter: true);
+        Scene.SendTrigger(target, other, enter: true);
 
         Assert.Equal(1, listener.Enters);
         Assert.Single(target.Components);

@@ -3,19 +3,28 @@ using System.Text;
 
 namespace Tailslide.Tests.Shared;
 
-/// <summary>The built game run in its own process on an X display, its log (standard error) collected.</summary>
+/// <summary>
+/// A built program (the game, or the platform's demonstration) run in its own process on an X
+/// display, its log (standard error) collected.
+/// </summary>
 public sealed class GameProcess : IDisposable
 {
+    /// <summary>The game's executable, beside the tests that reference it.</summary>
+    public const string Game = "Tailslide";
+
+    /// <summary>The platform's demonstration program, beside the tests that reference it.</summary>
+    public const string Demo = "Tailslide.Demo";
+
     private const string SavedLine = "screenshot saved: ";
 
     private readonly Process _process;
     private readonly StringBuilder _err = new();
     private readonly Lock _lock = new();
 
-    /// <summary>Starts the game beside the tests (the test project references it) with these arguments.</summary>
-    public GameProcess(string display, string args, string? workingDirectory = null)
+    /// <summary>Starts <paramref name="program"/>, built beside the tests, with these arguments.</summary>
+    public GameProcess(string display, string args, string? workingDirectory = null, string program = Game)
     {
-        var psi = new ProcessStartInfo("dotnet", $"\"{GameDll()}\" {args}")
+        var psi = new ProcessStartInfo("dotnet", $"\"{Dll(program)}\" {args}")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -61,11 +70,11 @@ public sealed class GameProcess : IDisposable
 
     public int ExitCode => _process.ExitCode;
 
-    /// <summary>The built game beside the tests.</summary>
-    public static string GameDll()
+    /// <summary>The built program beside the tests.</summary>
+    public static string Dll(string program)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Tailslide.dll");
-        Assert.True(File.Exists(dll), $"The game was not built beside the tests: {dll}");
+        string dll = Path.Combine(AppContext.BaseDirectory, program + ".dll");
+        Assert.True(File.Exists(dll), $"{program} was not built beside the tests: {dll}");
         return dll;
     }
 

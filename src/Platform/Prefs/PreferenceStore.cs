@@ -414,7 +414,7 @@ public sealed class PreferenceStore
                 {
                     if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
                     {
-                        return $"\"ints.{p.Name}\" is not a 32-bit integer";
+                        return $"\"ints.{OneLine(p.Name, 40)}\" is not a 32-bit integer";
                     }
                     _ints[p.Name] = v;
                 }
@@ -429,7 +429,7 @@ public sealed class PreferenceStore
                 {
                     if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetSingle(out float v) || !float.IsFinite(v))
                     {
-                        return $"\"floats.{p.Name}\" is not a number";
+                        return $"\"floats.{OneLine(p.Name, 40)}\" is not a number";
                     }
                     _floats[p.Name] = v;
                 }
@@ -438,8 +438,24 @@ public sealed class PreferenceStore
         }
         catch (JsonException ex)
         {
-            return $"it is not valid JSON ({ex.Message})";
+            // The reader's message can quote the rest of the file after a bad token.
+            string message = ex.Message;
+            int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            return $"it is not valid JSON ({OneLine(cut > 0 ? message[..cut].TrimEnd(' ', '.', '|') : message, 120)}, line {(ex.LineNumber ?? 0) + 1})";
         }
+    }
+
+    /// <summary>Text from the file as a warning quotes it: cut short, control characters shown as '?'.</summary>
+    private static string OneLine(string text, int length)
+    {
+        string cut = text.Length <= length ? text : string.Concat(text.AsSpan(0, length), "…");
+        return string.Create(cut.Length, cut, static (span, source) =>
+        {
+            for (int i = 0; i < span.Length; i++)
+            {
+                span[i] = char.IsControl(source[i]) ? '?' : source[i];
+            }
+        });
     }
 
     private void MoveAside(string path, string problem)

@@ -11,7 +11,6 @@ public static class SceneChoice
     private static readonly Dictionary<string, Func<ISceneSetup>> s_sandboxes = new(StringComparer.Ordinal)
     {
         ["empty"] = static () => new EmptySceneSetup(),
-        ["demo"] = static () => new Tailslide.Demo.DemoScene(),
         ["touch-drift"] = static () => new SandboxSetup("touch-drift"),
         ["path-runner"] = static () => new SandboxSetup("path-runner"),
         ["swipe"] = static () => new SandboxSetup("swipe"),

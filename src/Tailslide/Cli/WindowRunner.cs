@@ -1,4 +1,3 @@
-using Tailslide.Demo;
 using Tailslide.Game.Content;
 using Tailslide.Platform;
 using Tailslide.Platform.Raylib;
@@ -6,9 +5,9 @@ using Tailslide.Platform.Raylib;
 namespace Tailslide.Cli;
 
 /// <summary>
-/// A run in the desktop window: builds the chosen scene, then plays it at 60 frames a second with real
-/// frame times. --frames closes the window after N drawn frames, --screenshot saves the last one,
-/// --size sets the window size.
+/// A run in the desktop window: builds the chosen scene (the game or a sandbox), then plays it at
+/// 60 frames a second with real frame times. --frames closes the window after N drawn frames,
+/// --screenshot saves the last one, --size sets the window size.
 /// </summary>
 public static class WindowRunner
 {
@@ -21,12 +20,7 @@ public static class WindowRunner
             return SceneStart.RefusedSaveExitCode;
         }
         using QuitSignals signals = QuitSignals.Listen();
-        ISceneSetup setup = SceneChoice.For(options);
-        if (setup is EmptySceneSetup && options.Sandbox is null)
-        {
-            setup = new DemoScene();
-        }
-        setup = AutoplaySetup.Wrap(options, setup);
+        ISceneSetup setup = AutoplaySetup.Wrap(options, SceneChoice.For(options));
         setup.Build(scene, options);
         int code = RaylibWindow.Run(scene, new WindowOptions
         {

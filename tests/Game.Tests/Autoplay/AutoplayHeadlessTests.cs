@@ -1,37 +1,28 @@
 using System.Text.Json;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Autoplay;
 
-public sealed class AutoplayHeadlessTests
+public sealed class AutoplayHeadlessTests : PlatformTest
 {
     [Fact]
     public void The_built_in_driver_plays_the_tutorial_and_the_first_level_through()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "tailslide-autoplay-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            var stdout = new StringWriter();
-            var stderr = new StringWriter();
-            int code = Tailslide.Program.Run(
-                ["--headless", "--autoplay", "--levels", "2", "--seed", "1", "--reset-progress", "--save-file", Path.Combine(dir, "save.json")],
-                stdout, stderr);
+        string save = Path.Combine(NewFolder(), "save.json");
+        var (code, output, _) = ProgramRun.Run(
+            "--headless", "--autoplay", "--levels", "2", "--seed", "1", "--reset-progress", "--save-file", save);
 
-            Assert.Equal(0, code);
-            string line = stdout.ToString().Trim().Split('\n')[^1];
-            using JsonDocument report = JsonDocument.Parse(line);
-            JsonElement r = report.RootElement;
-            Assert.True(r.GetProperty("levels_completed").GetInt32() >= 2, line);
-            Assert.Equal(0, r.GetProperty("errors").GetInt32());
-            Assert.True(r.GetProperty("kills").GetInt32() > 0, line);
-            Assert.True(r.GetProperty("runs_failed").GetInt32() >= 0, line);
-            Assert.True(r.GetProperty("money").GetDouble() > 0, line);
-            // The tutorial and level 0 are done, so the saved level is the next one.
-            Assert.Equal(1, r.GetProperty("level_id").GetInt32());
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        Assert.Equal(0, code);
+        string line = output.Trim().Split('\n')[^1];
+        using JsonDocument report = JsonDocument.Parse(line);
+        JsonElement r = report.RootElement;
+        Assert.True(r.GetProperty("levels_completed").GetInt32() >= 2, line);
+        Assert.Equal(0, r.GetProperty("errors").GetInt32());
+        Assert.True(r.GetProperty("kills").GetInt32() > 0, line);
+        // The driver reads the road well enough never to crash on these two levels.
+        Assert.True(r.GetProperty("runs_failed").GetInt32() == 0, line);
+        Assert.True(r.GetProperty("money").GetDouble() > 0, line);
+        // The tutorial and level 0 are done, so the saved level is the next one.
+        Assert.Equal(1, r.GetProperty("level_id").GetInt32());
     }
 }

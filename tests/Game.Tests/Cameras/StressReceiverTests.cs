@@ -5,20 +5,20 @@ namespace Tailslide.Game.Tests.Cameras;
 
 public sealed class StressReceiverTests
 {
-    private static readonly Vector3 Home = new(1f, 2f, 3f);
-    private static readonly Vector3 HomeEuler = new(10f, 20f, 0f);
+    private static readonly Vector3 s_home = new(1f, 2f, 3f);
+    private static readonly Vector3 s_homeEuler = new(10f, 20f, 0f);
 
     private static StressReceiver Receiver(TestWorld world, float exponent = 1f)
     {
         GameObject cam = world.Create("Cam " + exponent);
-        cam.Transform.LocalPosition = Home;
-        cam.Transform.LocalEulerAngles = HomeEuler;
+        cam.Transform.LocalPosition = s_home;
+        cam.Transform.LocalEulerAngles = s_homeEuler;
         StressReceiver r = cam.AddComponent<StressReceiver>();
         r.TraumaExponent = exponent;
         return r;
     }
 
-    private static Vector3 Offset(StressReceiver r) => r.Transform.LocalPosition - Home;
+    private static Vector3 Offset(StressReceiver r) => r.Transform.LocalPosition - s_home;
 
     [Fact]
     public void A_crash_sized_amount_saturates_at_exactly_one()
@@ -60,13 +60,13 @@ public sealed class StressReceiverTests
             frames++;
         }
         Assert.InRange(frames, 60, 61);
-        Assert.NotEqual(Home, r.Transform.LocalPosition);
+        Assert.NotEqual(s_home, r.Transform.LocalPosition);
 
         world.Tick();
         Vector3 restored = r.Transform.LocalPosition;
         Quaternion restoredRotation = r.Transform.LocalRotation;
-        Assert.True(Vector3.Distance(Home, restored) < 1e-5f, restored.ToString());
-        Assert.True(Rotations.Angle(Rotations.FromEuler(HomeEuler), restoredRotation) < 1e-3f);
+        Assert.True(Vector3.Distance(s_home, restored) < 1e-5f, restored.ToString());
+        Assert.True(Rotations.Angle(Rotations.FromEuler(s_homeEuler), restoredRotation) < 1e-3f);
 
         world.Tick(5);
         Assert.Equal(restored, r.Transform.LocalPosition);
@@ -84,7 +84,7 @@ public sealed class StressReceiverTests
 
         world.Tick(40);
 
-        Assert.True(Vector3.Distance(Home + new Vector3(0, 0, 5f), r.Transform.LocalPosition) < 1e-4f);
+        Assert.True(Vector3.Distance(s_home + new Vector3(0, 0, 5f), r.Transform.LocalPosition) < 1e-4f);
     }
 
     [Fact]

@@ -1,26 +1,18 @@
 using System.Text.Json;
 using Tailslide.Cli;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
+using static Tailslide.Game.Tests.ProgramRun;
 
 namespace Tailslide.Game.Tests.Cli;
 
-public sealed class ProgramTests : IDisposable
+public sealed class ProgramTests : PlatformTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tailslide-cli-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dir;
 
-    public ProgramTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public ProgramTests() => _dir = NewFolder();
 
     private string SaveFile => Path.Combine(_dir, "progress.json");
-
-    private static (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        int code = Program.Run(args, stdout, stderr);
-        return (code, stdout.ToString(), stderr.ToString());
-    }
 
     [Fact]
     public void A_headless_run_prints_one_json_line_with_the_figures()
@@ -31,8 +23,12 @@ public sealed class ProgramTests : IDisposable
         using JsonDocument doc = JsonDocument.Parse(line);
         JsonElement root = doc.RootElement;
         Assert.Equal(90, root.GetProperty("frames").GetInt32());
-        Assert.True(root.GetProperty("wall_s").GetDouble() >= 0);
-        Assert.True(root.GetProperty("sim_us_per_frame").GetDouble() >= 0);
+        double wallSeconds = root.GetProperty("wall_s").GetDouble();
+        double medianMicroseconds = root.GetProperty("sim_us_per_frame").GetDouble();
+        Assert.True(medianMicroseconds > 0, line);
+        // The wall time covers every frame, so at least the slower half of them at the median
+        // (wall_s is rounded to the millisecond).
+        Assert.True(wallSeconds + 0.0005 >= 45 * medianMicroseconds / 1e6, line);
         Assert.Equal(0, root.GetProperty("errors").GetInt32());
         Assert.True(root.TryGetProperty("alloc_bytes_per_frame", out _));
         // Quit flushed the preference store to the chosen file.

@@ -1,15 +1,9 @@
+using static Tailslide.Game.Tests.ProgramRun;
+
 namespace Tailslide.Game.Tests.Content;
 
 public sealed class ContentCheckTests
 {
-    private static (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        int code = Program.Run(args, stdout, stderr);
-        return (code, stdout.ToString(), stderr.ToString());
-    }
-
     [Fact]
     public void The_shipped_content_checks_clean()
     {

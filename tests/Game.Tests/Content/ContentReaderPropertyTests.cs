@@ -7,6 +7,7 @@ namespace Tailslide.Game.Tests.Content;
 /// <summary>
 /// The content reader takes text from outside: any damage to a shipped file is read as a level (within
 /// the content limits) or refused with one content-error line, never an exception of another kind or a hang.
+/// The seeds are fixed so a run is repeatable; drop one to explore (the failing seed is printed).
 /// </summary>
 public sealed partial class ContentReaderPropertyTests
 {
@@ -88,7 +89,7 @@ public sealed partial class ContentReaderPropertyTests
             Assert.True(level.Road.Length <= ContentLimits.MaxRoadLength + 1f);
             Assert.True(level.Pieces.Count <= ContentLimits.MaxListItems);
             Assert.True(level.Name.Length <= ContentLimits.MaxTextLength);
-        }), iter: 300, print: s => s.Length > 300 ? s[..300] : s);
+        }), iter: 1000, seed: "0N0XIzNsQ0O2", print: s => s.Length > 300 ? s[..300] : s);
     }
 
     [Fact]
@@ -100,6 +101,6 @@ public sealed partial class ContentReaderPropertyTests
             using var doc = ContentJson.Parse(ContentLoader.SceneFile, json);
             SceneSettings s = SceneSettings.Read(new PieceReader(ContentLoader.SceneFile, "$", doc.RootElement));
             Assert.True(s.Tuning.FollowerSpeed >= 1f);
-        }), iter: 300, print: s => s.Length > 300 ? s[..300] : s);
+        }), iter: 1000, seed: "0N0XIzNsQ0O2", print: s => s.Length > 300 ? s[..300] : s);
     }
 }

@@ -1,19 +1,19 @@
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Content;
 
-public sealed class GameModeTests : IDisposable
+public sealed class GameModeTests : PlatformTest
 {
-    private readonly string _save = Path.Combine(Path.GetTempPath(), $"tailslide-save-{Guid.NewGuid():N}.json");
+    private readonly string _save;
 
-    public void Dispose() => File.Delete(_save);
+    public GameModeTests() => _save = Path.Combine(NewFolder(), "save.json");
 
     private static string RunHeadless(params string[] args)
     {
-        var stdout = new StringWriter();
-        int code = Program.Run(["--headless", "--frames", "5", .. args], stdout, new StringWriter());
+        var (code, output, _) = ProgramRun.Run(["--headless", "--frames", "5", .. args]);
         Assert.Equal(0, code);
-        return stdout.ToString();
+        return output;
     }
 
     private PreferenceStore Saved() => PreferenceStore.Open(_save, new GameLog());

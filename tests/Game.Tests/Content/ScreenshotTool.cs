@@ -12,10 +12,10 @@ namespace Tailslide.Game.Tests.Content;
 /// </summary>
 public sealed class ScreenshotTool
 {
-    private static readonly Vector2 EmptyScreen = new(270, 560);
+    private static readonly Vector2 s_emptyScreen = new(270, 560);
 
     [Fact]
-    public void Screens()
+    public void The_screens_are_pictured_when_a_folder_is_named()
     {
         string? dir = Environment.GetEnvironmentVariable("TAILSLIDE_SCREENSHOTS");
         if (string.IsNullOrEmpty(dir))
@@ -44,7 +44,7 @@ public sealed class ScreenshotTool
         Shoot(dir, "level2-turn", 2, (w, g) =>
         {
             Tap(w);
-            w.Input.Hold(w.Now + 3.0, w.Now + 3.5, EmptyScreen);
+            w.Input.Hold(w.Now + 3.0, w.Now + 3.5, s_emptyScreen);
             Play(w, g, 4.2);
         });
         Shoot(dir, "failed", 0, (w, g) =>
@@ -84,7 +84,7 @@ public sealed class ScreenshotTool
 
     private static void Tap(TestWorld w)
     {
-        w.Input.Click(w.Now + 0.01, EmptyScreen);
+        w.Input.Click(w.Now + 0.01, s_emptyScreen);
         w.TickSeconds(0.1);
     }
 
@@ -100,11 +100,11 @@ public sealed class ScreenshotTool
             {
                 if (want)
                 {
-                    w.Input.MouseDown(w.Now + 0.001, EmptyScreen);
+                    w.Input.MouseDown(w.Now + 0.001, s_emptyScreen);
                 }
                 else
                 {
-                    w.Input.MouseUp(w.Now + 0.001, EmptyScreen);
+                    w.Input.MouseUp(w.Now + 0.001, s_emptyScreen);
                 }
                 held = want;
             }

@@ -7,7 +7,7 @@ namespace Tailslide.Game.Tests.Content;
 /// <summary>The shipped levels played headless in the real game scene.</summary>
 public sealed class ShippedLevelPlayTests
 {
-    private static readonly Vector2 EmptyScreen = new(270, 560);
+    private static readonly Vector2 s_emptyScreen = new(270, 560);
 
     private static (TestWorld World, GameScene Game) Start(int? savedLevel)
     {
@@ -39,11 +39,11 @@ public sealed class ShippedLevelPlayTests
             {
                 if (want)
                 {
-                    world.Input.MouseDown(world.Now + 0.001, EmptyScreen);
+                    world.Input.MouseDown(world.Now + 0.001, s_emptyScreen);
                 }
                 else
                 {
-                    world.Input.MouseUp(world.Now + 0.001, EmptyScreen);
+                    world.Input.MouseUp(world.Now + 0.001, s_emptyScreen);
                 }
                 held = want;
             }
@@ -51,7 +51,7 @@ public sealed class ShippedLevelPlayTests
         }
         if (held)
         {
-            world.Input.MouseUp(world.Now + 0.001, EmptyScreen);
+            world.Input.MouseUp(world.Now + 0.001, s_emptyScreen);
             world.Tick();
         }
     }
@@ -60,7 +60,7 @@ public sealed class ShippedLevelPlayTests
     public void With_no_input_a_regular_level_ends_on_an_obstacle_and_never_leaves_the_world()
     {
         var (world, game) = Start(0);
-        Tap(world, EmptyScreen);
+        Tap(world, s_emptyScreen);
         Assert.True(game.GameController.GameStarted);
         float maxZ = 0;
         for (int i = 0; i < 60 * 40 && game.GameController.GameStarted; i++)
@@ -81,7 +81,7 @@ public sealed class ShippedLevelPlayTests
     {
         var (world, game) = Start(null);
         Assert.Equal("LEVEL 0", game.GameController.LevelCountText!.Text);
-        Tap(world, EmptyScreen);
+        Tap(world, s_emptyScreen);
         Drive(world, game, 21);
         Assert.True(game.GameController.FinalState, "the finale has begun");
         CurvedPathMovement follower = game.Car.Transform.Parent!.GameObject.GetComponent<CurvedPathMovement>()!;
@@ -137,7 +137,7 @@ public sealed class ShippedLevelPlayTests
         hazards.ForEach(h => h.SetActive(false));
         LevelContent level = game.Content.Levels[levelId];
 
-        Tap(world, EmptyScreen);
+        Tap(world, s_emptyScreen);
         Drive(world, game, level.Road.Length / 10f + 20f);
 
         Assert.True(world.Log.CountOf("hihi") == 1, $"level {levelId} car {game.Car.Transform.Position} local {game.Car.Transform.LocalPosition} failed {game.GameController.FailedText!.ActiveSelf} final {game.GameController.FinalState} money {game.Character.CurrentMoney}");

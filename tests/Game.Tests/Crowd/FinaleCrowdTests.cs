@@ -5,12 +5,12 @@ namespace Tailslide.Game.Tests.Crowd;
 
 public sealed class FinaleCrowdTests
 {
-    private static readonly Vector3 FinishAt = new(-50, 0, 200);
+    private static readonly Vector3 s_finishAt = new(-50, 0, 200);
 
     private static (TestWorld World, FinalHumansController Crowd) MakeCrowd(int levelId, PreferenceStore? prefs = null, int extraMen = 0)
     {
         TestWorld world = CrowdWorld.WithLevel(levelId, prefs: prefs);
-        FinalHumansController crowd = CrowdWorld.AddCrowd(world, FinishAt, extraMen);
+        FinalHumansController crowd = CrowdWorld.AddCrowd(world, s_finishAt, extraMen);
         world.Tick();
         return (world, crowd);
     }
@@ -32,7 +32,7 @@ public sealed class FinaleCrowdTests
 
         // Upgrades push and are saved; kills push and are taken back by the reset.
         crowd.FinishObjectGoPlace(2f);
-        Vector3 pushed = FinishAt + new Vector3(dx, 0, dz) * 2f;
+        Vector3 pushed = s_finishAt + new Vector3(dx, 0, dz) * 2f;
         Assert.Equal(pushed, FinishPosition(crowd));
         Assert.Equal(dx == 0 && dz == 0 ? 0f : 2f, world.Scene.Prefs.GetFloat("ConsDist"));
 
@@ -53,7 +53,7 @@ public sealed class FinaleCrowdTests
         crowd.ResetLevelHumanPlace = 0.6f;
         crowd.LevelResetForFinalPlaceforHuman();
 
-        Assert.Equal(FinishAt, FinishPosition(crowd));
+        Assert.Equal(s_finishAt, FinishPosition(crowd));
         Assert.Equal(0f, crowd.ConstantDistObj);
         Assert.Equal(0f, world.Scene.Prefs.GetFloat("ConsDist"));
         Assert.Equal(0.6f, crowd.ResetLevelHumanPlace);
@@ -66,7 +66,7 @@ public sealed class FinaleCrowdTests
         crowd.FinishObjectGoPlace(1f);
         crowd.FinishObjectGoPlace(2f);
         crowd.FinishObjectGoPlace(3f);
-        Assert.Equal(FinishAt.Z + 6f, FinishPosition(crowd).Z);
+        Assert.Equal(s_finishAt.Z + 6f, FinishPosition(crowd).Z);
         Assert.Equal(6f, crowd.ConstantDistObj);
         Assert.Equal(6f, world.Scene.Prefs.GetFloat("ConsDist"));
     }
@@ -80,13 +80,13 @@ public sealed class FinaleCrowdTests
         // First launch: no saved push yet, so 0 is stored and the finish stays put.
         var (_, first) = MakeCrowd(0, prefs);
         Assert.True(prefs.HasKey("ConsDist"));
-        Assert.Equal(FinishAt, FinishPosition(first));
+        Assert.Equal(s_finishAt, FinishPosition(first));
         first.FinishObjectGoPlace(2f);
         first.FinishObjectGoPlace(4f);
 
         var (world, second) = MakeCrowd(1, prefs);
         Assert.Equal(6f, second.ConstantDistObj);
-        Assert.Equal(FinishAt.Z + 6f, FinishPosition(second).Z);
+        Assert.Equal(s_finishAt.Z + 6f, FinishPosition(second).Z);
 
         // The car reaches the end wall ("AllFinal") in the finale.
         GameObject finishTrigger = world.Create("FinishTrigger");
@@ -100,10 +100,10 @@ public sealed class FinaleCrowdTests
 
         Assert.Equal(0f, second.ConstantDistObj);
         Assert.Equal(0f, prefs.GetFloat("ConsDist"));
-        Assert.Equal(FinishAt.Z + 6f, FinishPosition(second).Z);
+        Assert.Equal(s_finishAt.Z + 6f, FinishPosition(second).Z);
 
         var (_, third) = MakeCrowd(0, prefs);
-        Assert.Equal(FinishAt, FinishPosition(third));
+        Assert.Equal(s_finishAt, FinishPosition(third));
     }
 
     [Theory]
@@ -133,7 +133,7 @@ public sealed class FinaleCrowdTests
     public void A_missing_finale_anchor_is_named_in_a_warning_and_the_crowd_stays_put()
     {
         TestWorld world = CrowdWorld.WithLevel(-1);
-        FinalHumansController crowd = CrowdWorld.AddCrowd(world, FinishAt);
+        FinalHumansController crowd = CrowdWorld.AddCrowd(world, s_finishAt);
         crowd.LevelsFinalsPos.RemoveAt(4);
         world.Tick();
 

@@ -5,19 +5,19 @@ namespace Tailslide.Game.Tests.Crowd;
 
 public sealed class HazardTests
 {
-    private static readonly Vector3 Start = new(0, 0, 0);
-    private static readonly Vector3 End1 = new(10, 0, 0);
-    private static readonly Vector3 End2 = new(-10, 0, 0);
+    private static readonly Vector3 s_start = new(0, 0, 0);
+    private static readonly Vector3 s_end1 = new(10, 0, 0);
+    private static readonly Vector3 s_end2 = new(-10, 0, 0);
 
     private static (TestWorld World, SawMovement Saw, GameObject Blade) MakeSaw(int seed, float legTime)
     {
         var world = new TestWorld(seed);
         GameObject p1 = world.Create("Point1");
-        p1.Transform.Position = End1;
+        p1.Transform.Position = s_end1;
         GameObject p2 = world.Create("Point2");
-        p2.Transform.Position = End2;
+        p2.Transform.Position = s_end2;
         GameObject blade = world.Create("Blade");
-        blade.Transform.Position = Start;
+        blade.Transform.Position = s_start;
         SawMovement saw = world.Add<SawMovement>("Saw");
         saw.SawObj = blade;
         saw.SawMovementPoint1 = p1;
@@ -41,23 +41,23 @@ public sealed class HazardTests
 
         // Random wait, then the one-second pause before the first leg.
         TickUntil(world, launch + 1 - 0.05);
-        Assert.Equal(Start, blade.Transform.Position);
+        Assert.Equal(s_start, blade.Transform.Position);
 
         TickUntil(world, launch + 1 + legTime / 2);
         Assert.InRange(blade.Transform.Position.X, 4f, 6f);
 
         // At point 1, resting through the pause before the run back.
         TickUntil(world, launch + 1 + legTime + 0.1);
-        Assert.Equal(End1, blade.Transform.Position);
+        Assert.Equal(s_end1, blade.Transform.Position);
         TickUntil(world, launch + 2 + legTime - 0.05);
-        Assert.Equal(End1, blade.Transform.Position);
+        Assert.Equal(s_end1, blade.Transform.Position);
 
         TickUntil(world, launch + 2 * (1 + legTime) + 0.1);
-        Assert.Equal(End2, blade.Transform.Position);
+        Assert.Equal(s_end2, blade.Transform.Position);
 
         // And again: the cycle runs for ever.
         TickUntil(world, launch + 4 * (1 + legTime) + 0.1);
-        Assert.Equal(End2, blade.Transform.Position);
+        Assert.Equal(s_end2, blade.Transform.Position);
         Assert.Equal(0, world.Scene.ErrorCount);
     }
 
@@ -71,7 +71,7 @@ public sealed class HazardTests
         saw.SawMovementPoint1!.Transform.Position = moved;
 
         TickUntil(world, launch + 2.1);
-        Assert.Equal(End1, blade.Transform.Position);
+        Assert.Equal(s_end1, blade.Transform.Position);
 
         // Point 2, then back towards point 1, now at its new place.
         TickUntil(world, launch + 6.1);
@@ -86,7 +86,7 @@ public sealed class HazardTests
         for (int i = 0; i < 2; i++)
         {
             GameObject p1 = world.Create("P1");
-            p1.Transform.Position = End1;
+            p1.Transform.Position = s_end1;
             GameObject blade = world.Create("Blade");
             SawMovement saw = world.Add<SawMovement>("Saw");
             saw.SawObj = blade;

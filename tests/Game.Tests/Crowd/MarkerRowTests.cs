@@ -5,14 +5,14 @@ namespace Tailslide.Game.Tests.Crowd;
 
 public sealed class MarkerRowTests
 {
-    private static readonly Vector3 TemplateAt = new(2, 1.5f, 5);
+    private static readonly Vector3 s_templateAt = new(2, 1.5f, 5);
 
     private static (TestWorld World, FinalTextController Row, TextMesh Template) MakeRow(int levelId)
     {
         TestWorld world = CrowdWorld.WithLevel(levelId);
         FinalTextController row = world.Add<FinalTextController>("FinalTexts");
         GameObject template = world.Create("Firstx", row.Transform);
-        template.Transform.Position = TemplateAt;
+        template.Transform.Position = s_templateAt;
         row.Firstx = template.AddComponent<TextMesh>();
         for (int i = 0; i < 5; i++)
         {

@@ -5,12 +5,12 @@ namespace Tailslide.Game.Tests.Crowd;
 
 public sealed class PedestrianTests
 {
-    private static readonly Vector3 StandsAt = new(3, 0, 40);
+    private static readonly Vector3 s_standsAt = new(3, 0, 40);
 
     private static (PedestrianFixture Fx, Human Human) Ready(int levelId = 0, int bloodPieces = 4, bool bloodHasBox = true)
     {
         var fx = new PedestrianFixture(levelId);
-        Human human = fx.AddPedestrian(StandsAt, bloodPieces, bloodHasBox);
+        Human human = fx.AddPedestrian(s_standsAt, bloodPieces, bloodHasBox);
         fx.World.Tick();
         return (fx, human);
     }
@@ -36,14 +36,14 @@ public sealed class PedestrianTests
         Assert.False(PedestrianFixture.BodyOf(human).Enabled);
 
         GameObject body = Assert.Single(PedestrianFixture.DeadBodiesOf(human));
-        Vector3 dropped = StandsAt + new Vector3(0, 0.06f, 0);
+        Vector3 dropped = s_standsAt + new Vector3(0, 0.06f, 0);
         Assert.True(Vector3.Distance(dropped, body.Transform.Position) < 1e-5f);
         Assert.Equal(body.Transform.Position, human.DeadHuman!.Transform.Position);
 
         Assert.Equal(4, fx.Recyle.Transform.ChildCount);
         foreach (Transform piece in fx.Recyle.Transform.Children)
         {
-            Assert.Equal(StandsAt, piece.Position);
+            Assert.Equal(s_standsAt, piece.Position);
             Assert.False(piece.GameObject.GetComponent<BoxCollider>()!.IsTrigger);
             Assert.NotNull(piece.GameObject.GetComponent<PaintDecal>());
         }
@@ -152,9 +152,9 @@ public sealed class PedestrianTests
     {
         var fx = new PedestrianFixture();
         GameObject level = fx.World.Create("Level");
-        Human stray = fx.AddPedestrian(StandsAt);
+        Human stray = fx.AddPedestrian(s_standsAt);
         stray.Transform.SetParent(level.Transform);
-        Human crowdMan = fx.AddPedestrian(StandsAt + new Vector3(-5, 0, 0));
+        Human crowdMan = fx.AddPedestrian(s_standsAt + new Vector3(-5, 0, 0));
         crowdMan.Transform.SetParent(fx.Crowd.Transform);
         fx.World.Tick();
         fx.Hit(stray, "FinalPlayer");
@@ -231,8 +231,8 @@ public sealed class PedestrianTests
             seed++;
         }
         var fx = new PedestrianFixture(seed: seed);
-        Human first = fx.AddPedestrian(StandsAt);
-        Human second = fx.AddPedestrian(StandsAt + new Vector3(0, 0, 5));
+        Human first = fx.AddPedestrian(s_standsAt);
+        Human second = fx.AddPedestrian(s_standsAt + new Vector3(0, 0, 5));
         fx.World.Tick();
 
         Color shown = PedestrianFixture.Colors[DrawsOf(seed).Second];

@@ -49,7 +49,7 @@ public sealed class KillDuringSaveTests : IDisposable
 
     private static Process Start(string save, params string[] more)
     {
-        var psi = new ProcessStartInfo("dotnet", [GameProcess.GameDll(), "--headless", "--autoplay", "--save-file", save, .. more])
+        var psi = new ProcessStartInfo("dotnet", [GameProcess.Dll(GameProcess.Game), "--headless", "--autoplay", "--save-file", save, .. more])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

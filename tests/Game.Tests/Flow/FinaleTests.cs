@@ -23,7 +23,7 @@ public sealed class FinaleTests
     [InlineData(2, true, 160f, 0f)]
     [InlineData(-1, false, 130f, 0.5f)]
     [InlineData(-1, false, 160f, 0f)]
-    public void TheBarDrainsFromTheStartMarkerToTheFinish(int levelId, bool alongX, float carAt, float expected)
+    public void The_bar_drains_from_the_start_marker_to_the_finish(int levelId, bool alongX, float carAt, float expected)
     {
         var f = new FlowFixture(savedLevel: levelId);
         f.World.Tick();
@@ -37,7 +37,7 @@ public sealed class FinaleTests
     }
 
     [Fact]
-    public void TheBarStandsStillWhileItsStateIsOff()
+    public void The_bar_stands_still_while_its_state_is_off()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -50,7 +50,7 @@ public sealed class FinaleTests
     }
 
     [Fact]
-    public void AfterAFailureInTheFinaleTheBarFollowsTheCarUntilPlayAgain()
+    public void After_a_failure_in_the_finale_the_bar_follows_the_car_until_Play_Again()
     {
         var f = new FlowFixture(savedLevel: 0);
         f.World.Tick();
@@ -71,7 +71,7 @@ public sealed class FinaleTests
     }
 
     [Fact]
-    public void TheFinalePushesTheCarTenUnitsASecondAlongMinusX()
+    public void The_finale_pushes_the_car_ten_units_a_second_along_minus_x()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -90,7 +90,7 @@ public sealed class FinaleTests
     [InlineData(0f, "heyo", 180f)]
     [InlineData(1f, "heyo oo", 0f)]
     [InlineData(0.5f, null, 90f)]
-    public void AtTheFinishThePushStopsAndTheCarTurnsToItsSide(float side, string? line, float yaw)
+    public void At_the_finish_the_push_stops_and_the_car_turns_to_its_side(float side, string? line, float yaw)
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -112,7 +112,7 @@ public sealed class FinaleTests
     }
 
     [Fact]
-    public void TheStraightenedCarStaysUprightWhileTheApproachTurnWouldStillRun()
+    public void The_straightened_car_stays_upright_while_the_approach_turn_would_still_run()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -130,7 +130,7 @@ public sealed class FinaleTests
     }
 
     [Fact]
-    public void TheNextRunStartsStraightWhateverTurnWasRunning()
+    public void The_next_run_starts_straight_whatever_turn_was_running()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -145,7 +145,7 @@ public sealed class FinaleTests
     }
 
     [Fact]
-    public void TheRunResetPutsTheCarAndTheDrivingValuesBack()
+    public void The_run_reset_puts_the_car_and_the_driving_values_back()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -173,7 +173,7 @@ public sealed class FinaleTests
     }
 
     [Fact]
-    public void TwoLevelsInARowBothFinish()
+    public void Two_levels_in_a_row_both_finish()
     {
         var f = new FlowFixture(savedLevel: 0);
         f.World.Tick();

@@ -1,8 +1,9 @@
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Flow;
 
-public sealed class LevelRotationTests
+public sealed class LevelRotationTests : PlatformTest
 {
     private static GameObject CurrentRoot(FlowFixture f) => f.Levels.CurrentLevel!.GameObject;
 
@@ -13,7 +14,7 @@ public sealed class LevelRotationTests
     };
 
     [Fact]
-    public void WithNoSavedLevelTheTutorialPlaysInItsColours()
+    public void With_no_saved_level_the_tutorial_plays_in_its_colours()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -29,7 +30,7 @@ public sealed class LevelRotationTests
     }
 
     [Fact]
-    public void SavedLevelFiveWithFourTemplatesPlaysTemplateOne()
+    public void Saved_level_five_with_four_templates_plays_template_one()
     {
         var f = new FlowFixture(templateCount: 4, savedLevel: 5);
         f.World.Tick();
@@ -45,42 +46,35 @@ public sealed class LevelRotationTests
     }
 
     [Fact]
-    public void CompletingTheTutorialSavesZeroAndNextLevelRemovesTheTutorial()
+    public void Completing_the_tutorial_saves_zero_and_Next_Level_removes_the_tutorial()
     {
-        var path = Path.Combine(Path.GetTempPath(), "tailslide-levels-" + Guid.NewGuid().ToString("N") + ".json");
-        try
-        {
-            var f = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
-            f.World.Tick();
-            f.StartRun();
-            GameObject tutorial = CurrentRoot(f);
+        var path = Path.Combine(NewFolder(), "save.json");
+        var f = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
+        f.World.Tick();
+        f.StartRun();
+        GameObject tutorial = CurrentRoot(f);
 
-            f.Game.LevelCompleted();
+        f.Game.LevelCompleted();
 
-            Assert.Equal(0, f.Levels.CurrentLevelId);
-            Assert.True(f.Levels.IsLevelCompleted);
-            // Flushed at once: closing on the completion screen resumes at the next level.
-            Assert.Equal(0, PreferenceStore.Open(path, new GameLog()).GetInt(SaveKeys.CurrentLevel, -1));
-            Assert.True(tutorial.ActiveInHierarchy);
+        Assert.Equal(0, f.Levels.CurrentLevelId);
+        Assert.True(f.Levels.IsLevelCompleted);
+        // Flushed at once: closing on the completion screen resumes at the next level.
+        Assert.Equal(0, PreferenceStore.Open(path, new GameLog()).GetInt(SaveKeys.CurrentLevel, -1));
+        Assert.True(tutorial.ActiveInHierarchy);
 
-            f.World.Tick();
-            f.Press(f.NextLevel);
+        f.World.Tick();
+        f.Press(f.NextLevel);
 
-            Assert.False(tutorial.IsAlive);
-            Assert.Same(f.Templates[0], TemplateOf(f));
-            Assert.True(CurrentRoot(f).ActiveInHierarchy);
-            Assert.Equal("LEVEL 1", f.Game.LevelCountText!.Text);
-            Assert.Equal(FlowFixture.BackgroundOf(0), f.BgMaterial.Color);
-            Assert.Equal(1, LevelRoots(f));
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        Assert.False(tutorial.IsAlive);
+        Assert.Same(f.Templates[0], TemplateOf(f));
+        Assert.True(CurrentRoot(f).ActiveInHierarchy);
+        Assert.Equal("LEVEL 1", f.Game.LevelCountText!.Text);
+        Assert.Equal(FlowFixture.BackgroundOf(0), f.BgMaterial.Color);
+        Assert.Equal(1, LevelRoots(f));
     }
 
     [Fact]
-    public void NextLevelRemovesTheCompletedRegularLevel()
+    public void Next_Level_removes_the_completed_regular_level()
     {
         var f = new FlowFixture(savedLevel: 3);
         f.World.Tick();
@@ -103,7 +97,7 @@ public sealed class LevelRotationTests
     [Theory]
     [InlineData(-1)]
     [InlineData(2)]
-    public void AReplayKeepsTheLevelIdAndTheColours(int savedLevel)
+    public void A_replay_keeps_the_level_id_and_the_colours(int savedLevel)
     {
         var f = new FlowFixture(savedLevel: savedLevel);
         f.World.Tick();
@@ -134,14 +128,14 @@ public sealed class LevelRotationTests
     [InlineData(3, true)]
     [InlineData(4, false)]
     [InlineData(6, true)]
-    public void OrientationFollowsTheIdRemainderByFour(int levelId, bool alongX)
+    public void Orientation_follows_the_id_remainder_by_four(int levelId, bool alongX)
     {
         Assert.Equal(alongX, LevelController.RunsAlongX(levelId));
         Assert.Equal(!alongX, LevelController.RunsAlongZ(levelId));
     }
 
     [Fact]
-    public void ADamagedSavedIdBelowTheTutorialStillPlaysATemplate()
+    public void A_damaged_saved_id_below_the_tutorial_still_plays_a_template()
     {
         var f = new FlowFixture(savedLevel: -3);
         f.World.Tick();

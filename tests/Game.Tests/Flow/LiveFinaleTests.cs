@@ -34,7 +34,7 @@ public sealed class LiveFinaleTests
     }
 
     [Fact]
-    public void TwoLevelsInARowBothReachTheFinish()
+    public void Two_levels_in_a_row_both_reach_the_finish()
     {
         var f = new FlowFixture(savedLevel: 0, liveFinale: true);
         f.World.Tick();
@@ -54,7 +54,7 @@ public sealed class LiveFinaleTests
     }
 
     [Fact]
-    public void OnAnXLevelTheBarRunsFromTheFinaleStartToTheFinish()
+    public void On_an_x_level_the_bar_runs_from_the_finale_start_to_the_finish()
     {
         var f = new FlowFixture(savedLevel: 2, liveFinale: true);
         f.World.Tick();

@@ -21,7 +21,7 @@ public sealed class MoneyPopupTests
     private static string TextOf(GameObject popup) => popup.GetComponent<TextMesh>()!.Text;
 
     [Fact]
-    public void AKillPopsUpTheRewardInFrontOfTheCameraAndBouncesTheIcon()
+    public void A_kill_pops_up_the_reward_in_front_of_the_camera_and_bounces_the_icon()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -48,7 +48,7 @@ public sealed class MoneyPopupTests
     }
 
     [Fact]
-    public void AfterOneIncomePurchaseThePopUpShowsTheHigherReward()
+    public void After_one_Income_purchase_the_pop_up_shows_the_higher_reward()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -61,7 +61,7 @@ public sealed class MoneyPopupTests
     }
 
     [Fact]
-    public void ThreeKillsWithinATenthOfASecondEndWithTheIconAtRest()
+    public void Three_kills_within_a_tenth_of_a_second_end_with_the_icon_at_rest()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -79,7 +79,7 @@ public sealed class MoneyPopupTests
     }
 
     [Fact]
-    public void PopUpsAreRemovedOnceTheirFlightEnds()
+    public void Pop_ups_are_removed_once_their_flight_ends()
     {
         var f = new FlowFixture();
         f.World.Tick();

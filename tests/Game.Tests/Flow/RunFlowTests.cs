@@ -6,7 +6,7 @@ namespace Tailslide.Game.Tests.Flow;
 public sealed class RunFlowTests
 {
     [Fact]
-    public void StartUpWaitsForATapWithTheShopOpen()
+    public void Start_up_waits_for_a_tap_with_the_shop_open()
     {
         var f = new FlowFixture();
         f.World.Tick(2);
@@ -27,7 +27,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void AReleaseOnAnUpgradeButtonKeepsWaiting()
+    public void A_release_on_an_upgrade_button_keeps_waiting()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -42,7 +42,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void AReleaseOnEmptyScreenStartsTheRunAndHidesPromptAndButtons()
+    public void A_release_on_empty_screen_starts_the_run_and_hides_prompt_and_buttons()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -59,7 +59,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void APressAloneDoesNotStartTheRun()
+    public void A_press_alone_does_not_start_the_run()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -72,7 +72,7 @@ public sealed class RunFlowTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TheReleaseThatClicksPlayAgainOrNextLevelDoesNotStartARun(bool completed)
+    public void The_release_that_clicks_Play_Again_or_Next_Level_does_not_start_a_run(bool completed)
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -105,7 +105,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void AReleaseOnEmptyScreenRightAfterPlayAgainIsLost()
+    public void A_release_on_empty_screen_right_after_Play_Again_is_lost()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -120,7 +120,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void WithTwoFingersTheTapTestLooksAtTheScreenOrigin()
+    public void With_two_fingers_the_tap_test_looks_at_the_screen_origin()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -135,7 +135,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void WithTwoFingersAndAButtonAtTheOriginTheRunWaits()
+    public void With_two_fingers_and_a_button_at_the_origin_the_run_waits()
     {
         var f = new FlowFixture();
         RectTransform rt = f.AddMan.GameObject.GetComponent<RectTransform>()!;
@@ -151,7 +151,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void OneFingerUsesItsOwnPosition()
+    public void One_finger_uses_its_own_position()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -167,7 +167,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void HoldingDuringATutorialPauseResumesAfterPointNineSeconds()
+    public void Holding_during_a_tutorial_pause_resumes_after_0_9_seconds()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -198,7 +198,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void AfterGameOverTapsDoNothingUntilPlayAgain()
+    public void After_GameOver_taps_do_nothing_until_Play_Again()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -227,7 +227,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void CompletionShowsItsScreenAndNextLevelPutsTheWaitingScreenBack()
+    public void Completion_shows_its_screen_and_Next_Level_puts_the_waiting_screen_back()
     {
         var f = new FlowFixture(savedLevel: 0);
         f.World.Tick();
@@ -261,7 +261,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void GameOverStoresTheMoneyEarnedInTheRun()
+    public void GameOver_stores_the_money_earned_in_the_run()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -276,7 +276,7 @@ public sealed class RunFlowTests
     }
 
     [Fact]
-    public void OutcomeScreensPopInWithABackOutScale()
+    public void Outcome_screens_pop_in_with_a_back_out_scale()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -293,7 +293,7 @@ public sealed class RunFlowTests
     [InlineData(-1, "LEVEL 0")]
     [InlineData(0, "LEVEL 1")]
     [InlineData(5, "LEVEL 6")]
-    public void TheLevelTextShowsTheIdPlusOne(int savedLevel, string expected)
+    public void The_level_text_shows_the_id_plus_one(int savedLevel, string expected)
     {
         var f = new FlowFixture(savedLevel: savedLevel);
         f.World.Tick();

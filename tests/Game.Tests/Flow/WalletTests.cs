@@ -1,8 +1,9 @@
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Flow;
 
-public sealed class WalletTests
+public sealed class WalletTests : PlatformTest
 {
     public enum Upgrade
     {
@@ -32,10 +33,10 @@ public sealed class WalletTests
         _ => (SaveKeys.FinalDistanceLevel, SaveKeys.FinalDistanceCost),
     };
 
-    private static string TempSave() => Path.Combine(Path.GetTempPath(), "tailslide-wallet-" + Guid.NewGuid().ToString("N") + ".json");
+    private string TempSave() => Path.Combine(NewFolder(), "save.json");
 
     [Fact]
-    public void AFirstStartShowsAnEmptyWalletAndTheShopAtLevelZero()
+    public void A_first_start_shows_an_empty_wallet_and_the_shop_at_level_zero()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -56,7 +57,7 @@ public sealed class WalletTests
     [InlineData(Upgrade.Income)]
     [InlineData(Upgrade.AddMan)]
     [InlineData(Upgrade.FinalDistance)]
-    public void ExactlyEnoughMoneyBuysOneLevel(Upgrade upgrade)
+    public void Exactly_enough_money_buys_one_level(Upgrade upgrade)
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -92,7 +93,7 @@ public sealed class WalletTests
     [InlineData(Upgrade.Income, "You have not enough money upgd to IncomeCost")]
     [InlineData(Upgrade.AddMan, "You have not enough money to upgrade AddManButton")]
     [InlineData(Upgrade.FinalDistance, "You have not enough money to upgrade FinalDistance")]
-    public void OneCentShortChangesNothingButTheLog(Upgrade upgrade, string line)
+    public void One_cent_short_changes_nothing_but_the_log(Upgrade upgrade, string line)
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -113,7 +114,7 @@ public sealed class WalletTests
     }
 
     [Fact]
-    public void EveryPurchaseRaisesTheCostByTheStep()
+    public void Every_purchase_raises_the_cost_by_the_step()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -129,7 +130,7 @@ public sealed class WalletTests
     }
 
     [Fact]
-    public void KillsPayTheIncomeRate()
+    public void Kills_pay_the_income_rate()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -146,101 +147,80 @@ public sealed class WalletTests
     }
 
     [Fact]
-    public void APurchaseSurvivesARestartOnTheSameSaveFile()
+    public void A_purchase_survives_a_restart_on_the_same_save_file()
     {
         string path = TempSave();
-        try
-        {
-            var first = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
-            first.World.Tick();
-            first.Wallet.CurrentMoney = 30f;
-            first.Press(first.Income);
-            first.Scene.Prefs.Flush();
+        var first = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
+        first.World.Tick();
+        first.Wallet.CurrentMoney = 30f;
+        first.Press(first.Income);
+        first.Scene.Prefs.Flush();
 
-            var second = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
-            second.World.Tick();
+        var second = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
+        second.World.Tick();
 
-            Assert.Equal("5.00$", second.MoneyCounter.Text);
-            Assert.Equal("Lvl1", second.Game.IncomeLevelText!.Text);
-            Assert.Equal("40.00$", second.Game.IncomeCostText!.Text);
-            Assert.Equal("Lvl0", second.Game.AddManLevelText!.Text);
-            Assert.Equal("25.00$", second.Game.AddManCostText!.Text);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        Assert.Equal("5.00$", second.MoneyCounter.Text);
+        Assert.Equal("Lvl1", second.Game.IncomeLevelText!.Text);
+        Assert.Equal("40.00$", second.Game.IncomeCostText!.Text);
+        Assert.Equal("Lvl0", second.Game.AddManLevelText!.Text);
+        Assert.Equal("25.00$", second.Game.AddManCostText!.Text);
     }
 
     [Fact]
-    public void BoughtUpgradesStillWorkAfterARestart()
+    public void Bought_upgrades_still_work_after_a_restart()
     {
         string path = TempSave();
-        try
-        {
-            var first = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
-            first.World.Tick();
-            first.Wallet.CurrentMoney = 75f;
-            first.Press(first.Income);
-            first.Press(first.AddMan);
-            first.Press(first.FinalDistance);
-            first.Scene.Prefs.Flush();
+        var first = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
+        first.World.Tick();
+        first.Wallet.CurrentMoney = 75f;
+        first.Press(first.Income);
+        first.Press(first.AddMan);
+        first.Press(first.FinalDistance);
+        first.Scene.Prefs.Flush();
 
-            var second = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
-            second.World.Tick(3);
+        var second = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
+        second.World.Tick(3);
 
-            Assert.Equal(1.5f, second.Wallet.CurrentMoneyGainMult);
-            Assert.Equal(1, second.Wallet.CurrentAddMan);
-            Assert.Equal(2f, second.Wallet.CurrentFinalDistance);
-            // The crowd switches its extra men off at start; the bought one is on again.
-            Assert.True(second.ExtraMen[0].ActiveSelf);
-            Assert.False(second.ExtraMen[1].ActiveSelf);
+        Assert.Equal(1.5f, second.Wallet.CurrentMoneyGainMult);
+        Assert.Equal(1, second.Wallet.CurrentAddMan);
+        Assert.Equal(2f, second.Wallet.CurrentFinalDistance);
+        // The crowd switches its extra men off at start; the bought one is on again.
+        Assert.True(second.ExtraMen[0].ActiveSelf);
+        Assert.False(second.ExtraMen[1].ActiveSelf);
 
-            second.Wallet.GetMoney();
-            Assert.Equal(1.5f, second.Wallet.CurrentMoney);
-            Assert.Equal("1.50$", second.MoneyCounter.Text);
+        second.Wallet.GetMoney();
+        Assert.Equal(1.5f, second.Wallet.CurrentMoney);
+        Assert.Equal("1.50$", second.MoneyCounter.Text);
 
-            // The next Final Distance purchase goes on from the bought total.
-            second.Wallet.CurrentMoney = 40f;
-            second.Press(second.FinalDistance);
-            Assert.Equal(4f, second.Wallet.CurrentFinalDistance);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        // The next Final Distance purchase goes on from the bought total.
+        second.Wallet.CurrentMoney = 40f;
+        second.Press(second.FinalDistance);
+        Assert.Equal(4f, second.Wallet.CurrentFinalDistance);
     }
 
     [Fact]
-    public void OnlyWhatWasBoughtIsRestored()
+    public void Only_what_was_bought_is_restored()
     {
         string path = TempSave();
-        try
-        {
-            var first = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
-            first.World.Tick();
-            first.Wallet.CurrentMoney = 25f;
-            first.Press(first.AddMan);
-            first.Scene.Prefs.Flush();
+        var first = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
+        first.World.Tick();
+        first.Wallet.CurrentMoney = 25f;
+        first.Press(first.AddMan);
+        first.Scene.Prefs.Flush();
 
-            var second = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
-            second.Wallet.CurrentMoneyGainMult = 2f;
-            second.Wallet.CurrentFinalDistance = 3f;
-            second.World.Tick(3);
+        var second = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
+        second.Wallet.CurrentMoneyGainMult = 2f;
+        second.Wallet.CurrentFinalDistance = 3f;
+        second.World.Tick(3);
 
-            Assert.Equal(2f, second.Wallet.CurrentMoneyGainMult);
-            Assert.Equal(3f, second.Wallet.CurrentFinalDistance);
-            Assert.Equal(1, second.Wallet.CurrentAddMan);
-            Assert.True(second.ExtraMen[0].ActiveSelf);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        Assert.Equal(2f, second.Wallet.CurrentMoneyGainMult);
+        Assert.Equal(3f, second.Wallet.CurrentFinalDistance);
+        Assert.Equal(1, second.Wallet.CurrentAddMan);
+        Assert.True(second.ExtraMen[0].ActiveSelf);
     }
 
     [Fact]
-    public void WithNothingBoughtTheEditorValuesStand()
+    public void With_nothing_bought_the_editor_values_stand()
     {
         var f = new FlowFixture();
         f.Wallet.CurrentAddMan = 0;
@@ -252,7 +232,7 @@ public sealed class WalletTests
     }
 
     [Fact]
-    public void ACrashSaturatesTheCameraShake()
+    public void A_crash_saturates_the_camera_shake()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -265,7 +245,7 @@ public sealed class WalletTests
     }
 
     [Fact]
-    public void MoneyIsWrittenWithTwoDecimalsAndADollarSign()
+    public void Money_is_written_with_two_decimals_and_a_dollar_sign()
     {
         Assert.Equal("25.00$", WalletText.Money(25f));
         Assert.Equal("0.00$", WalletText.Money(0f));

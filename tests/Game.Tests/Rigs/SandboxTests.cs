@@ -1,20 +1,14 @@
 using System.Numerics;
 using Tailslide.Platform;
 using Tailslide.Sandbox;
+using Tailslide.Tests.Shared;
+using static Tailslide.Game.Tests.ProgramRun;
 
 namespace Tailslide.Game.Tests;
 
-public sealed class SandboxTests
+public sealed class SandboxTests : PlatformTest
 {
     private static SandboxContent Shipped() => SandboxContent.Load(SandboxContent.PathIn(null));
-
-    private static (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        int code = Program.Run(args, stdout, stderr);
-        return (code, stdout.ToString(), stderr.ToString());
-    }
 
     public static TheoryData<string, string> EveryPairing()
     {
@@ -138,38 +132,24 @@ public sealed class SandboxTests
     [Fact]
     public void A_headless_sandbox_run_reports_its_car()
     {
-        string save = Path.Combine(Path.GetTempPath(), $"tailslide-sandbox-{Guid.NewGuid():N}.prefs");
-        try
-        {
-            (int code, string output, _) = Run("--headless", "--sandbox", "runner", "--frames", "60", "--save-file", save);
-            Assert.Equal(0, code);
-            Assert.Contains("\"sandbox\":\"runner\"", output, StringComparison.Ordinal);
-            Assert.Contains("\"car_z\":10", output, StringComparison.Ordinal);
-            Assert.Contains("\"errors\":0", output, StringComparison.Ordinal);
-        }
-        finally
-        {
-            File.Delete(save);
-        }
+        string save = Path.Combine(NewFolder(), "sandbox.prefs");
+        (int code, string output, _) = Run("--headless", "--sandbox", "runner", "--frames", "60", "--save-file", save);
+        Assert.Equal(0, code);
+        Assert.Contains("\"sandbox\":\"runner\"", output, StringComparison.Ordinal);
+        Assert.Contains("\"car_z\":10", output, StringComparison.Ordinal);
+        Assert.Contains("\"errors\":0", output, StringComparison.Ordinal);
     }
 
     [Fact]
     public void A_damaged_sandbox_file_stops_the_run_naming_the_file_and_the_place()
     {
-        string dir = Directory.CreateTempSubdirectory("tailslide-sandbox-").FullName;
-        try
-        {
-            string file = Path.Combine(dir, SandboxContent.FileName);
-            File.WriteAllText(file, """{ "track": { "road": { "width": 12, "points": [[0, 0, 0], [0, "up", 50]] } }, "car": {} }""");
-            (int code, _, string err) = Run("--sandbox", "swipe", "--content", dir);
+        string dir = NewFolder();
+        string file = Path.Combine(dir, SandboxContent.FileName);
+        File.WriteAllText(file, """{ "track": { "road": { "width": 12, "points": [[0, 0, 0], [0, "up", 50]] } }, "car": {} }""");
+        (int code, _, string err) = Run("--sandbox", "swipe", "--content", dir);
 
-            Assert.Equal(2, code);
-            Assert.Contains($"content error: {file}: $.track.road.points[1][1]: expected a number", err, StringComparison.Ordinal);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        Assert.Equal(2, code);
+        Assert.Contains($"content error: {file}: $.track.road.points[1][1]: expected a number", err, StringComparison.Ordinal);
     }
 
     private const string Road = """ "road": { "width": 12, "points": [[0, 0, 0], [0, 0, 9]] } """;

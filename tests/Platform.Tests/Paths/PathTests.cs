@@ -1,18 +1,19 @@
 using System.Numerics;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests.Paths;
 
-public sealed class PathTests
+public sealed class PathTests : PlatformTest
 {
-    private static PathCreator MakePath(Scene scene, params Vector3[] points)
+    private PathCreator MakePath(params Vector3[] points)
     {
-        var creator = scene.CreateObject("path").AddComponent<PathCreator>();
+        var creator = Scene.CreateObject("path").AddComponent<PathCreator>();
         creator.SetControlPoints(points);
         return creator;
     }
 
-    private static VertexPath Straight(float length = 10f) =>
-        MakePath(new Scene(), Vector3.Zero, new Vector3(0, 0, length)).Path;
+    private VertexPath Straight(float length = 10f) =>
+        MakePath(Vector3.Zero, new Vector3(0, 0, length)).Path;
 
     // A road that heads +z, bends right and ends heading +x.
     private static readonly Vector3[] s_bend = [new(0, 0, 0), new(0, 0, 20), new(5, 0, 35), new(20, 0, 40), new(40, 0, 40)];
@@ -33,7 +34,7 @@ public sealed class PathTests
     [Fact]
     public void A_bending_path_runs_through_its_control_points_and_turns_with_them()
     {
-        VertexPath path = MakePath(new Scene(), s_bend).Path;
+        VertexPath path = MakePath(s_bend).Path;
         foreach (Vector3 p in s_bend)
         {
             Assert.True(Vector3.Distance(p, path.GetClosestPointOnPath(p)) < 0.02f, $"misses {p}");
@@ -53,7 +54,7 @@ public sealed class PathTests
     [Fact]
     public void Samples_are_evenly_spaced_with_cumulative_lengths()
     {
-        var creator = MakePath(new Scene(), s_bend);
+        var creator = MakePath(s_bend);
         creator.Spacing = 0.5f;
         creator.NotifyChanged();
         VertexPath path = creator.Path;
@@ -87,7 +88,7 @@ public sealed class PathTests
     [Fact]
     public void Closest_distance_for_points_on_and_off_the_path()
     {
-        VertexPath path = MakePath(new Scene(), s_bend).Path;
+        VertexPath path = MakePath(s_bend).Path;
         foreach (float d in new[] { 0f, 3.7f, 25f, path.Length * 0.8f, path.Length })
         {
             Assert.Equal(d, path.GetClosestDistanceAlongPath(path.GetPointAtDistance(d, EndOfPathInstruction.Stop)), 2);
@@ -101,8 +102,7 @@ public sealed class PathTests
     [Fact]
     public void The_changed_notification_fires_once_per_subscription_and_the_path_is_rebuilt()
     {
-        var scene = new Scene();
-        var creator = MakePath(scene, Vector3.Zero, new Vector3(0, 0, 10));
+        var creator = MakePath(Vector3.Zero, new Vector3(0, 0, 10));
         int calls = 0;
         float lengthSeen = 0f;
         void OnChanged()
@@ -127,8 +127,7 @@ public sealed class PathTests
     [Fact]
     public void Samples_are_in_world_space_and_follow_the_object_when_it_moves()
     {
-        var scene = new Scene();
-        var creator = MakePath(scene, Vector3.Zero, new Vector3(0, 0, 10));
+        var creator = MakePath(Vector3.Zero, new Vector3(0, 0, 10));
         creator.Transform.Position = new Vector3(5, 0, 100);
         creator.Transform.EulerAngles = new Vector3(0, -90, 0);
         VertexPath path = creator.Path;
@@ -141,7 +140,7 @@ public sealed class PathTests
     [Fact]
     public void A_path_with_fewer_than_two_points_has_no_length_and_answers_its_point()
     {
-        var creator = MakePath(new Scene(), new Vector3(1, 2, 3));
+        var creator = MakePath(new Vector3(1, 2, 3));
         VertexPath path = creator.Path;
         Assert.Equal(0f, path.Length);
         AssertNear(new Vector3(1, 2, 3), path.GetPointAtDistance(5));
@@ -153,7 +152,7 @@ public sealed class PathTests
     [Fact]
     public void A_closed_path_loops_back_to_its_start()
     {
-        var creator = MakePath(new Scene(), new(0, 0, 0), new(10, 0, 10), new(0, 0, 20), new(-10, 0, 10));
+        var creator = MakePath(new(0, 0, 0), new(10, 0, 10), new(0, 0, 20), new(-10, 0, 10));
         creator.IsClosed = true;
         creator.NotifyChanged();
         VertexPath path = creator.Path;
@@ -165,12 +164,11 @@ public sealed class PathTests
     [Fact]
     public void A_copied_path_rebuilds_its_own_samples()
     {
-        var scene = new Scene();
-        var template = scene.CreateTemplate("level");
+        var template = Scene.CreateTemplate("level");
         var creator = template.AddComponent<PathCreator>();
         creator.SetControlPoints([Vector3.Zero, new Vector3(0, 0, 10)]);
         _ = creator.Path;
-        var copy = scene.Instantiate(template);
+        var copy = Scene.Instantiate(template);
         copy.Transform.Position = new Vector3(0, 0, 50);
         VertexPath path = copy.GetComponent<PathCreator>()!.Path;
         AssertNear(new Vector3(0, 0, 50), path.GetPointAtDistance(0));

@@ -1,15 +1,15 @@
 using System.Numerics;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests.Paths;
 
-public sealed class RoadMeshTests
+public sealed class RoadMeshTests : PlatformTest
 {
-    private static (Scene Scene, RoadMeshCreator Road) MakeRoad(params Vector3[] points)
+    private RoadMeshCreator MakeRoad(params Vector3[] points)
     {
-        var scene = new Scene();
-        var go = scene.CreateObject("road");
+        var go = Scene.CreateObject("road");
         go.AddComponent<PathCreator>().SetControlPoints(points);
-        return (scene, go.AddComponent<RoadMeshCreator>());
+        return go.AddComponent<RoadMeshCreator>();
     }
 
     private static readonly Vector3[] s_bend = [new(0, 0, 0), new(0, 0, 20), new(5, 0, 35), new(20, 0, 40), new(40, 0, 40)];
@@ -17,7 +17,7 @@ public sealed class RoadMeshTests
     [Fact]
     public void The_top_faces_point_up_and_wind_front_side_up()
     {
-        var (_, road) = MakeRoad(s_bend);
+        var road = MakeRoad(s_bend);
         road.RoadWidth = 12f;
         road.TriggerUpdate();
         Mesh mesh = road.Mesh!;
@@ -50,7 +50,7 @@ public sealed class RoadMeshTests
     [Fact]
     public void The_road_has_its_width_thickness_and_texture_along_the_length()
     {
-        var (_, road) = MakeRoad(Vector3.Zero, new Vector3(0, 0, 10));
+        var road = MakeRoad(Vector3.Zero, new Vector3(0, 0, 10));
         road.RoadWidth = 6f;
         road.Thickness = 0.5f;
         road.TextureTiling = 0.5f;
@@ -69,7 +69,7 @@ public sealed class RoadMeshTests
     [Fact]
     public void A_long_road_stays_under_the_vertex_cap_and_still_covers_the_whole_path()
     {
-        var (_, road) = MakeRoad(Vector3.Zero, new Vector3(0, 0, 3000), new Vector3(100, 0, 6000));
+        var road = MakeRoad(Vector3.Zero, new Vector3(0, 0, 3000), new Vector3(100, 0, 6000));
         road.IncludeUnderside = true;
         road.TriggerUpdate();
         Mesh mesh = road.Mesh!;
@@ -80,7 +80,7 @@ public sealed class RoadMeshTests
     [Fact]
     public void Vertices_are_in_the_objects_own_space()
     {
-        var (_, road) = MakeRoad(Vector3.Zero, new Vector3(0, 0, 10));
+        var road = MakeRoad(Vector3.Zero, new Vector3(0, 0, 10));
         road.Transform.Position = new Vector3(100, 0, 0);
         road.TriggerUpdate();
         Assert.Equal(0f, road.Mesh!.Vertices.Average(v => v.X), 3);
@@ -89,9 +89,9 @@ public sealed class RoadMeshTests
     [Fact]
     public void The_mesh_is_built_at_start_and_rebuilt_on_request()
     {
-        var (scene, road) = MakeRoad(Vector3.Zero, new Vector3(0, 0, 10));
+        var road = MakeRoad(Vector3.Zero, new Vector3(0, 0, 10));
         Assert.Null(road.Mesh);
-        scene.Step(0.02f);
+        Scene.Step(0.02f);
         Mesh mesh = road.Mesh!;
         int version = mesh.Version;
         road.GameObject.GetComponent<PathCreator>()!.SetControlPoints([Vector3.Zero, new Vector3(0, 0, 40)]);
@@ -104,8 +104,7 @@ public sealed class RoadMeshTests
     [Fact]
     public void A_copy_builds_its_own_mesh_and_moves_its_renderer_to_it()
     {
-        var scene = new Scene();
-        var template = scene.CreateTemplate("level");
+        var template = Scene.CreateTemplate("level");
         template.AddComponent<PathCreator>().SetControlPoints([Vector3.Zero, new Vector3(0, 0, 10)]);
         var road = template.AddComponent<RoadMeshCreator>();
         road.TriggerUpdate();
@@ -113,7 +112,7 @@ public sealed class RoadMeshTests
         renderer.Shape = PrimitiveShape.Custom;
         renderer.Mesh = road.Mesh;
 
-        var copy = scene.Instantiate(template);
+        var copy = Scene.Instantiate(template);
         var copyRoad = copy.GetComponent<RoadMeshCreator>()!;
         copy.GetComponent<PathCreator>()!.SetControlPoints([Vector3.Zero, new Vector3(0, 0, 20)]);
         copyRoad.TriggerUpdate();
@@ -126,24 +125,23 @@ public sealed class RoadMeshTests
     [Fact]
     public void A_copy_owns_its_mesh_from_its_start_and_an_empty_custom_renderer_gets_the_road()
     {
-        var scene = new Scene();
-        var template = scene.CreateTemplate("level");
+        var template = Scene.CreateTemplate("level");
         template.AddComponent<PathCreator>().SetControlPoints([Vector3.Zero, new Vector3(0, 0, 10)]);
         var road = template.AddComponent<RoadMeshCreator>();
         road.TriggerUpdate();
         template.AddComponent<MeshRenderer>().Mesh = road.Mesh;
 
-        var copy = scene.Instantiate(template);
-        scene.Step(0.02f);
+        var copy = Scene.Instantiate(template);
+        Scene.Step(0.02f);
         Assert.NotSame(road.Mesh, copy.GetComponent<RoadMeshCreator>()!.Mesh);
         Assert.Same(copy.GetComponent<RoadMeshCreator>()!.Mesh, copy.GetComponent<MeshRenderer>()!.Mesh);
 
-        var lone = scene.CreateObject("demo road");
+        var lone = Scene.CreateObject("demo road");
         lone.AddComponent<PathCreator>().SetControlPoints([Vector3.Zero, new Vector3(0, 0, 10)]);
         var builder = lone.AddComponent<RoadMeshCreator>();
         var look = lone.AddComponent<MeshRenderer>();
         look.Shape = PrimitiveShape.Custom;
-        scene.Step(0.02f);
+        Scene.Step(0.02f);
         Assert.NotNull(look.Mesh);
         Assert.Same(builder.Mesh, look.Mesh);
     }
@@ -151,11 +149,10 @@ public sealed class RoadMeshTests
     [Fact]
     public void Without_a_path_the_mesh_is_empty_and_a_warning_names_the_object()
     {
-        var scene = new Scene();
-        var road = scene.CreateObject("lonely").AddComponent<RoadMeshCreator>();
+        var road = Scene.CreateObject("lonely").AddComponent<RoadMeshCreator>();
         road.TriggerUpdate();
         Assert.NotNull(road.Mesh);
         Assert.Empty(road.Mesh!.Vertices);
-        Assert.True(scene.Log.Contains("RoadMeshCreator on 'lonely': no PathCreator on the object, the road mesh is empty."));
+        Assert.True(Scene.Log.Contains("RoadMeshCreator on 'lonely': no PathCreator on the object, the road mesh is empty."));
     }
 }

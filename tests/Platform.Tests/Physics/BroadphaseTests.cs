@@ -1,8 +1,9 @@
 using System.Numerics;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests.Physics;
 
-public sealed class BroadphaseTests
+public sealed class BroadphaseTests : PlatformTest
 {
     [Theory]
     [InlineData(1, 0.5f)]
@@ -11,13 +12,13 @@ public sealed class BroadphaseTests
     [InlineData(4, 0f)]
     public void The_grid_finds_exactly_the_trigger_overlaps_a_full_comparison_finds_step_after_step(int seed, float cellSize)
     {
-        var scene = new Scene(new SceneServices { Seed = seed });
-        scene.Physics.CellSize = cellSize;
-        var rnd = scene.Random;
+        NewScene(new SceneServices { Seed = seed });
+        Scene.Physics.CellSize = cellSize;
+        var rnd = Scene.Random;
         var all = new List<Collider>();
         for (int i = 0; i < 300; i++)
         {
-            var go = scene.CreateObject("v" + i);
+            var go = Scene.CreateObject("v" + i);
             go.Transform.Position = new Vector3(rnd.Range(-6f, 6f), rnd.Range(0f, 2f), rnd.Range(0f, 60f));
             go.Transform.EulerAngles = new Vector3(0, rnd.Range(0f, 360f), 0);
             Collider c;
@@ -48,7 +49,7 @@ public sealed class BroadphaseTests
         // A few wide gates and a long barrier, kept out of the grid.
         foreach (var (pos, size) in new[] { (new Vector3(0, 1, 20), new Vector3(30, 3, 0.5f)), (new Vector3(0, 1, 45), new Vector3(30, 3, 0.5f)), (new Vector3(6, 0.5f, 30), new Vector3(0.5f, 1, 60)) })
         {
-            var go = scene.CreateObject("gate");
+            var go = Scene.CreateObject("gate");
             go.Transform.Position = pos;
             var b = go.AddComponent<BoxCollider>();
             b.Size = size;
@@ -56,10 +57,10 @@ public sealed class BroadphaseTests
             all.Add(b);
         }
 
-        scene.Step(FrameTime.FixedStep);
+        Scene.Step(FrameTime.FixedStep);
         int first = CountByFullComparison(all);
         Assert.True(first > 30);
-        Assert.Equal(first, scene.Physics.TriggerPairCount);
+        Assert.Equal(first, Scene.Physics.TriggerPairCount);
 
         // Volumes move, turn, switch, go inactive, die and appear between steps; the grid keeps up.
         for (int step = 0; step < 15; step++)
@@ -77,9 +78,9 @@ public sealed class BroadphaseTests
                     case 1: c.Transform.EulerAngles = new Vector3(0, rnd.Range(0f, 360f), 0); break;
                     case 2: c.IsTrigger = !c.IsTrigger; break;
                     case 3: c.GameObject.SetActive(!c.GameObject.ActiveSelf); break;
-                    case 4: scene.DestroyImmediate(c.GameObject); break;
+                    case 4: Scene.DestroyImmediate(c.GameObject); break;
                     default:
-                        var go = scene.CreateObject("new");
+                        var go = Scene.CreateObject("new");
                         go.Transform.Position = new Vector3(rnd.Range(-6f, 6f), rnd.Range(0f, 2f), rnd.Range(0f, 60f));
                         var b = go.AddComponent<BoxCollider>();
                         b.IsTrigger = rnd.Range(0, 2) == 0;
@@ -87,8 +88,8 @@ public sealed class BroadphaseTests
                         break;
                 }
             }
-            scene.Step(FrameTime.FixedStep);
-            Assert.Equal(CountByFullComparison(all), scene.Physics.TriggerPairCount);
+            Scene.Step(FrameTime.FixedStep);
+            Assert.Equal(CountByFullComparison(all), Scene.Physics.TriggerPairCount);
         }
     }
 
@@ -114,12 +115,12 @@ public sealed class BroadphaseTests
     [InlineData(5)]
     public void Pairs_stay_exact_while_a_few_volumes_move_change_shape_come_and_go(int seed)
     {
-        var scene = new Scene(new SceneServices { Seed = seed });
-        var rnd = scene.Random;
+        NewScene(new SceneServices { Seed = seed });
+        var rnd = Scene.Random;
         var all = new List<Collider>();
         for (int i = 0; i < 300; i++)
         {
-            all.Add(RandomVolume(scene, rnd, "v" + i));
+            all.Add(RandomVolume(Scene, rnd, "v" + i));
         }
         for (int step = 0; step < 120; step++)
         {
@@ -148,9 +149,9 @@ public sealed class BroadphaseTests
                         }
                         break;
                     case 4:
-                        scene.Destroy(c.GameObject);
+                        Scene.Destroy(c.GameObject);
                         all.Remove(c);
-                        all.Add(RandomVolume(scene, rnd, "n" + step));
+                        all.Add(RandomVolume(Scene, rnd, "n" + step));
                         break;
                     default:
                         c.Transform.EulerAngles += new Vector3(0, 25, 0);
@@ -159,8 +160,8 @@ public sealed class BroadphaseTests
             }
             // A gate moved by code across still volumes, as the finish object is.
             all[0].Transform.Position = new Vector3(0, 1, step * 0.5f);
-            scene.Step(FrameTime.FixedStep);
-            Assert.Equal(CountTriggerOverlaps(all), scene.Physics.TriggerPairCount);
+            Scene.Step(FrameTime.FixedStep);
+            Assert.Equal(CountTriggerOverlaps(all), Scene.Physics.TriggerPairCount);
         }
     }
 

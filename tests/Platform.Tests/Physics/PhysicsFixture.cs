@@ -2,12 +2,15 @@ using System.Numerics;
 
 namespace Tailslide.Platform.Tests.Physics;
 
-/// <summary>A scene stepped one physics step per frame, with helpers to place volumes.</summary>
-internal sealed class PhysicsFixture
+/// <summary>
+/// The test's scene stepped one physics step per frame (rather than the test base's 1/60 s), with
+/// helpers to place volumes.
+/// </summary>
+internal sealed class PhysicsFixture(Scene scene)
 {
     public const float Step = FrameTime.FixedStep;
 
-    public Scene Scene { get; } = new();
+    public Scene Scene { get; } = scene;
 
     public void Steps(int count)
     {

@@ -1,12 +1,13 @@
 using System.Numerics;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests.Physics;
 
-public sealed class RaycastTests
+public sealed class RaycastTests : PlatformTest
 {
-    private static (PhysicsFixture F, BoxCollider Near, BoxCollider Far, int NearLayer, int FarLayer) Setup()
+    private (PhysicsFixture F, BoxCollider Near, BoxCollider Far, int NearLayer, int FarLayer) Setup()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         var near = f.Box("near", new Vector3(0, 0, 5), Vector3.One);
         var far = f.Box("far", new Vector3(0, 0, 10), new Vector3(2, 2, 2));
         near.GameObject.SetLayer("Obstacle");
@@ -51,7 +52,7 @@ public sealed class RaycastTests
     [Fact]
     public void A_ray_starting_inside_a_volume_does_not_hit_it_and_triggers_can_be_skipped()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         f.Box("room", Vector3.Zero, new Vector3(4, 4, 4));
         var zone = f.Box("zone", new Vector3(0, 0, 6), Vector3.One, trigger: true);
         Assert.True(f.Scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit));
@@ -64,7 +65,7 @@ public sealed class RaycastTests
     [Fact]
     public void Rays_hit_turned_boxes_spheres_and_capsules_on_their_surfaces()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         var turned = f.Box("turned", new Vector3(0, 0, 10), Vector3.One);
         turned.Transform.EulerAngles = new Vector3(0, 45, 0);
         Assert.True(f.Scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit));

@@ -1,13 +1,14 @@
 using System.Numerics;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests.Physics;
 
-public sealed class RigidbodyTests
+public sealed class RigidbodyTests : PlatformTest
 {
     [Fact]
     public void A_falling_dynamic_box_comes_to_rest_on_a_static_box()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         f.Box("road", new Vector3(0, -0.5f, 0), new Vector3(12, 1, 40));
         var piece = f.Box("blood", new Vector3(0.3f, 3, 1), new Vector3(0.2f, 0.2f, 0.2f));
         var body = piece.GameObject.AddComponent<Rigidbody>();
@@ -28,7 +29,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void A_sliding_piece_is_slowed_by_the_surface_it_rests_on()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         f.Box("road", new Vector3(0, -0.5f, 0), new Vector3(100, 1, 100));
         var piece = f.Box("blood", new Vector3(0, 0.1f, 0), new Vector3(0.2f, 0.2f, 0.2f));
         var body = piece.GameObject.AddComponent<Rigidbody>();
@@ -43,7 +44,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void A_trigger_volume_does_not_hold_a_body_up()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         f.Box("zone", new Vector3(0, -0.5f, 0), new Vector3(12, 1, 12), trigger: true);
         var piece = f.Box("blood", new Vector3(0, 1, 0), new Vector3(0.2f, 0.2f, 0.2f));
         piece.GameObject.AddComponent<Rigidbody>();
@@ -54,7 +55,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void Velocity_without_gravity_moves_the_body_in_world_units_per_second()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         var go = f.Scene.CreateObject("drone");
         var body = go.AddComponent<Rigidbody>();
         body.UseGravity = false;
@@ -67,7 +68,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void Frozen_rotation_axes_do_not_turn_and_frozen_position_axes_do_not_move()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         var go = f.Scene.CreateObject("spinner");
         var body = go.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ | RigidbodyConstraints.FreezePositionY;
@@ -84,7 +85,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void A_kinematic_body_reports_the_velocity_of_the_motion_code_gives_it()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         var car = f.Scene.CreateObject("car");
         var body = car.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -105,8 +106,7 @@ public sealed class RigidbodyTests
     [InlineData(1f / 144f)]
     public void A_kinematic_velocity_stays_steady_when_frames_and_steps_do_not_line_up(float frame)
     {
-        var scene = new Scene();
-        var car = scene.CreateObject("car");
+        var car = Scene.CreateObject("car");
         var body = car.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         car.AddComponent<MoveEveryFrame>().PerSecond = new Vector3(3, 0, 4);
@@ -115,7 +115,7 @@ public sealed class RigidbodyTests
 
         for (int i = 0; i < 120; i++)
         {
-            scene.Step(frame);
+            Scene.Step(frame);
         }
 
         Assert.True(seen.Count > 20);
@@ -128,7 +128,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void A_kinematic_body_at_rest_reports_zero()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         var body = f.Scene.CreateObject("car").AddComponent<Rigidbody>();
         body.IsKinematic = true;
         f.Steps(5);

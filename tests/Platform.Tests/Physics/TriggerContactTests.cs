@@ -1,13 +1,14 @@
 using System.Numerics;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests.Physics;
 
-public sealed class TriggerContactTests
+public sealed class TriggerContactTests : PlatformTest
 {
     [Fact]
     public void Enter_once_then_stay_every_step_and_enter_again_after_leaving()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         var marker = f.Box("marker", Vector3.Zero, Vector3.One, trigger: true);
         var car = f.Box("car", new Vector3(5, 0, 0), Vector3.One);
         var rec = f.Recorder(car);
@@ -33,7 +34,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void Both_objects_components_hear_of_the_contact_with_the_other_collider()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         var pedestrian = f.Box("pedestrian", Vector3.Zero, Vector3.One, trigger: true);
         var car = f.Box("car", Vector3.Zero, Vector3.One, trigger: true);
         var onPedestrian = f.Recorder(pedestrian);
@@ -50,7 +51,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void Solid_volumes_alone_raise_nothing()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         var a = f.Box("a", Vector3.Zero, Vector3.One);
         f.Box("b", Vector3.Zero, Vector3.One);
         var rec = f.Recorder(a);
@@ -61,7 +62,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void Inactive_objects_take_no_part_and_activation_inside_a_trigger_is_an_enter()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         f.Box("zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
         var man = f.Box("man", Vector3.Zero, Vector3.One);
         var rec = f.Recorder(man);
@@ -83,7 +84,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void A_disabled_collider_takes_no_part()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         var zone = f.Box("zone", Vector3.Zero, Vector3.One, trigger: true);
         var rec = f.Recorder(f.Box("man", Vector3.Zero, Vector3.One));
         zone.Enabled = false;
@@ -97,7 +98,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void An_object_created_inside_a_trigger_enters_on_the_next_step()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         var zone = f.Box("zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
         var rec = f.Recorder(zone);
         f.Steps(2);
@@ -109,7 +110,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void A_component_destroyed_during_delivery_gets_no_more_calls()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         f.Box("zone", Vector3.Zero, Vector3.One, trigger: true);
         var car = f.Box("car", Vector3.Zero, Vector3.One);
         var leaving = f.Recorder(car);
@@ -126,7 +127,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void A_marker_destroyed_in_its_contact_is_forgotten_and_a_new_one_enters_afresh()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         var car = f.Box("car", Vector3.Zero, Vector3.One, trigger: true);
         var rec = f.Recorder(car);
         var marker = f.Box("marker", Vector3.Zero, Vector3.One, trigger: true);
@@ -149,7 +150,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void An_object_being_destroyed_by_the_other_side_hears_nothing_more()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         var car = f.Box("car", Vector3.Zero, Vector3.One, trigger: true);
         var killer = car.GameObject.AddComponent<DestroyOtherOnEnter>();
         var marker = f.Box("marker", Vector3.Zero, Vector3.One, trigger: true);
@@ -162,7 +163,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void Switching_a_box_from_trigger_to_solid_ends_its_contacts_and_back_enters_again()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         var gate = f.Box("gate", Vector3.Zero, Vector3.One, trigger: true);
         var car = f.Box("car", Vector3.Zero, Vector3.One);
         var rec = f.Recorder(car);
@@ -181,7 +182,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void Contacts_are_delivered_in_creation_order_of_the_colliders()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         var car = f.Box("car", Vector3.Zero, new Vector3(10, 1, 1), trigger: true);
         var rec = f.Recorder(car);
         f.Box("third", new Vector3(4, 0, 0), Vector3.One);
@@ -194,7 +195,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void Scale_and_rotation_of_the_object_apply_to_the_volume()
     {
-        var f = new PhysicsFixture();
+        var f = new PhysicsFixture(Scene);
         var rec = f.Recorder(f.Box("probe", new Vector3(0, 0, 3), new Vector3(0.2f, 0.2f, 0.2f)));
         var bar = f.Box("bar", Vector3.Zero, new Vector3(1, 1, 1), trigger: true);
         f.Steps(1);

@@ -1,14 +1,13 @@
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests;
 
-public sealed class PreferenceStoreTests : IDisposable
+public sealed class PreferenceStoreTests : PlatformTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tailslide-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dir;
 
-    public PreferenceStoreTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public PreferenceStoreTests() => _dir = NewFolder();
 
     private string SaveFile => Path.Combine(_dir, "progress.json");
 
@@ -75,17 +74,11 @@ public sealed class PreferenceStoreTests : IDisposable
     public void A_change_is_written_one_second_of_game_time_later_and_at_quit()
     {
         var store = PreferenceStore.Open(SaveFile, new GameLog());
-        var scene = new Scene(new SceneServices { Prefs = store });
+        Scene scene = NewScene(new SceneServices { Prefs = store });
         store.SetFloat("curMoney", 5f);
-        for (int i = 0; i < 50; i++)
-        {
-            scene.Step(1f / 60f);
-        }
+        Tick(50);
         Assert.False(File.Exists(SaveFile));
-        for (int i = 0; i < 12; i++)
-        {
-            scene.Step(1f / 60f);
-        }
+        Tick(12);
         Assert.Equal(5f, PreferenceStore.Open(SaveFile, new GameLog()).GetFloat("curMoney"));
 
         store.SetInt("IncomeLevel", 2);

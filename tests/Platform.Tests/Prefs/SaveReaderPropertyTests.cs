@@ -8,7 +8,8 @@ namespace Tailslide.Platform.Tests;
 
 /// <summary>
 /// The save reader takes bytes from outside: whatever they are, the store opens with the values a sound
-/// file holds or with defaults and one warning, and never throws or hangs.
+/// file holds or with defaults and one warning, and never throws or hangs. The seeds are fixed so a run is
+/// repeatable; drop one to explore (the failing seed is printed).
 /// </summary>
 public sealed class SaveReaderPropertyTests : IDisposable
 {
@@ -114,7 +115,7 @@ public sealed class SaveReaderPropertyTests : IDisposable
             {
                 Assert.Equal(v, store.GetFloat(k));
             }
-        }, iter: 300);
+        }, iter: 300, seed: "0N0XIzNsQ0O2");
     }
 
     [Fact]
@@ -151,7 +152,7 @@ public sealed class SaveReaderPropertyTests : IDisposable
                 string aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(file)!, "progress.json.corrupt-*"));
                 Assert.Equal(bytes, File.ReadAllBytes(aside));
             }
-        }, iter: 600, print: b => Convert.ToHexString(b.AsSpan(0, Math.Min(b.Length, 200))));
+        }, iter: 3000, seed: "5P62TSul8faf", print: b => Convert.ToHexString(b.AsSpan(0, Math.Min(b.Length, 200))));
     }
 
     [Fact]
@@ -178,6 +179,6 @@ public sealed class SaveReaderPropertyTests : IDisposable
                 Assert.Equal(store.GetInt(k), again.GetInt(k));
                 Assert.Equal(store.GetFloat(k).ToString("R", CultureInfo.InvariantCulture), again.GetFloat(k).ToString("R", CultureInfo.InvariantCulture));
             }
-        }, iter: 200);
+        }, iter: 200, seed: "0N0XIzNsQ0O2");
     }
 }

@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests;
 
-public sealed class FrameOrderTests
+public sealed class FrameOrderTests : PlatformTest
 {
     private sealed class Recorder : Component
     {
@@ -50,10 +51,9 @@ public sealed class FrameOrderTests
     [Fact]
     public void One_frame_runs_start_physics_ticks_tweens_routines_late_ticks_in_that_order()
     {
-        var scene = new Scene();
-        var r = scene.CreateObject("r").AddComponent<Recorder>();
-        scene.Step(0.02f);
-        scene.Step(0.02f);
+        var r = Scene.CreateObject("r").AddComponent<Recorder>();
+        Scene.Step(0.02f);
+        Scene.Step(0.02f);
         Assert.Equal(["start", "physics", "tick", "late", "physics", "tick", "routine after tween", "late"], r.Calls);
         Assert.Equal(0.02f, r.PhysicsDelta);
         Assert.Equal(0.02f, r.FrameDelta);
@@ -62,41 +62,35 @@ public sealed class FrameOrderTests
     [Fact]
     public void A_long_frame_is_capped_at_a_third_of_a_second_in_fixed_steps()
     {
-        var scene = new Scene();
-        var r = scene.CreateObject("r").AddComponent<Recorder>();
-        scene.Step(5f);
+        var r = Scene.CreateObject("r").AddComponent<Recorder>();
+        Scene.Step(5f);
         Assert.Equal(Scene.MaxFrameTime, r.FrameDelta);
         Assert.Equal(16, r.PhysicsTicks);
-        Assert.Equal(Scene.MaxFrameTime, scene.Time.TimeSinceStart, 5);
-        Assert.Equal(0.02f, scene.Time.FixedDeltaTime);
+        Assert.Equal(Scene.MaxFrameTime, Scene.Time.TimeSinceStart, 5);
+        Assert.Equal(0.02f, Scene.Time.FixedDeltaTime);
     }
 
     [Fact]
     public void At_60_frames_a_second_there_are_50_physics_steps_a_second()
     {
-        var scene = new Scene();
-        var r = scene.CreateObject("r").AddComponent<Recorder>();
-        for (int i = 0; i < 60; i++)
-        {
-            scene.Step(1f / 60f);
-        }
+        var r = Scene.CreateObject("r").AddComponent<Recorder>();
+        Tick(60);
         Assert.Equal(50, r.PhysicsTicks);
-        Assert.Equal(60, scene.Time.FrameCount);
+        Assert.Equal(60, Scene.Time.FrameCount);
     }
 
     [Fact]
     public void Components_tick_in_creation_order_even_when_started_late()
     {
-        var scene = new Scene();
         var order = new List<string>();
-        var first = scene.CreateObject("first");
+        var first = Scene.CreateObject("first");
         first.SetActive(false);
         first.AddComponent(new Named(order, "first"));
-        scene.CreateObject("second").AddComponent(new Named(order, "second"));
-        scene.Step(1f / 60f);
+        Scene.CreateObject("second").AddComponent(new Named(order, "second"));
+        Tick();
         first.SetActive(true);
         order.Clear();
-        scene.Step(1f / 60f);
+        Tick();
         Assert.Equal(["first", "second"], order);
     }
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests;
 
-public sealed class InstantiateTests
+public sealed class InstantiateTests : PlatformTest
 {
     private sealed class Holder : Component
     {
@@ -22,16 +23,13 @@ public sealed class InstantiateTests
         public override void Awake() => Awakes++;
     }
 
-    private static Scene NewScene() => new();
-
     [Fact]
     public void Copy_takes_current_state_remaps_inner_references_and_keeps_outer_ones()
     {
-        var scene = NewScene();
-        var outside = scene.CreateObject("outside");
+        var outside = Scene.CreateObject("outside");
         var paint = new Material("red");
-        GameObject template = scene.CreateTemplate("level");
-        GameObject child = scene.CreateObject("child", template.Transform);
+        GameObject template = Scene.CreateTemplate("level");
+        GameObject child = Scene.CreateObject("child", template.Transform);
         child.Transform.LocalPosition = new Vector3(0, 0, 5);
         var holder = template.AddComponent<Holder>();
         var childHolder = child.AddComponent<Holder>();
@@ -46,7 +44,7 @@ public sealed class InstantiateTests
         holder.Count = 7;
         Assert.Equal(0, holder.Awakes);
 
-        GameObject copy = scene.Instantiate(template);
+        GameObject copy = Scene.Instantiate(template);
         var h = copy.GetComponent<Holder>()!;
         GameObject copiedChild = copy.FindChild("child")!;
 
@@ -70,20 +68,19 @@ public sealed class InstantiateTests
         Assert.False(copy.IsStored);
         // The template stays out of play: not awoken, not found.
         Assert.Equal(0, holder.Awakes);
-        Assert.Same(h, scene.FindComponent<Holder>());
+        Assert.Same(h, Scene.FindComponent<Holder>());
     }
 
     [Fact]
     public void Copy_under_a_parent_takes_the_originals_local_placement_relative_to_it()
     {
-        var scene = NewScene();
-        GameObject template = scene.CreateTemplate("t");
+        GameObject template = Scene.CreateTemplate("t");
         template.Transform.LocalPosition = new Vector3(1, 0, 0);
-        var parent = scene.CreateObject("parent");
+        var parent = Scene.CreateObject("parent");
         parent.Transform.Position = new Vector3(10, 0, 0);
         parent.Transform.EulerAngles = new Vector3(0, 90, 0);
 
-        GameObject copy = scene.Instantiate(template, parent.Transform);
+        GameObject copy = Scene.Instantiate(template, parent.Transform);
 
         Assert.Same(parent.Transform, copy.Transform.Parent);
         Assert.Equal(new Vector3(1, 0, 0), copy.Transform.LocalPosition);
@@ -94,11 +91,10 @@ public sealed class InstantiateTests
     [Fact]
     public void Changing_a_shared_material_shows_on_the_copy()
     {
-        var scene = NewScene();
-        GameObject template = scene.CreateTemplate("t");
+        GameObject template = Scene.CreateTemplate("t");
         var renderer = template.AddComponent<MeshRenderer>();
         renderer.Material = new Material("m");
-        var copy = scene.Instantiate(template).GetComponent<MeshRenderer>()!;
+        var copy = Scene.Instantiate(template).GetComponent<MeshRenderer>()!;
         renderer.Material.Color = new Color(1, 0, 0);
         Assert.Equal(new Color(1, 0, 0), copy.Material!.Color);
     }
@@ -106,13 +102,12 @@ public sealed class InstantiateTests
     [Fact]
     public void Inactive_children_stay_inactive_in_the_copy()
     {
-        var scene = NewScene();
-        GameObject template = scene.CreateTemplate("t");
-        GameObject off = scene.CreateObject("off", template.Transform);
+        GameObject template = Scene.CreateTemplate("t");
+        GameObject off = Scene.CreateObject("off", template.Transform);
         off.SetActive(false);
         var h = off.AddComponent<Holder>();
 
-        GameObject copy = scene.Instantiate(template);
+        GameObject copy = Scene.Instantiate(template);
         GameObject copiedOff = copy.FindChild("off")!;
         Assert.False(copiedOff.ActiveInHierarchy);
         Assert.Equal(0, copiedOff.GetComponent<Holder>()!.Awakes);

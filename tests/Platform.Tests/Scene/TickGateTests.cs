@@ -1,8 +1,9 @@
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests;
 
-public sealed class TickGateTests
+public sealed class TickGateTests : PlatformTest
 {
     private sealed class Counter : Component
     {
@@ -37,12 +38,11 @@ public sealed class TickGateTests
     [MemberData(nameof(Acts))]
     public void A_component_stopped_by_an_earlier_one_mid_frame_does_not_tick_after(string act)
     {
-        var scene = new Scene();
-        var meddler = scene.CreateObject("meddler").AddComponent<Meddler>();
-        var parent = scene.CreateObject("parent");
-        var target = scene.CreateObject("target", parent.Transform);
+        var meddler = Scene.CreateObject("meddler").AddComponent<Meddler>();
+        var parent = Scene.CreateObject("parent");
+        var target = Scene.CreateObject("target", parent.Transform);
         var counter = target.AddComponent<Counter>();
-        scene.Step(1f / 60f);
+        Tick();
         Assert.Equal((1, 1), (counter.Ticks, counter.LateTicks));
 
         meddler.Act = act switch
@@ -50,13 +50,13 @@ public sealed class TickGateTests
             "disable" => () => counter.Enabled = false,
             "deactivate" => () => target.SetActive(false),
             "deactivate parent" => () => parent.SetActive(false),
-            "destroy object" => () => scene.Destroy(target),
-            "destroy parent" => () => scene.Destroy(parent),
-            "destroy component" => () => scene.Destroy(counter),
-            _ => () => scene.DestroyImmediate(target),
+            "destroy object" => () => Scene.Destroy(target),
+            "destroy parent" => () => Scene.Destroy(parent),
+            "destroy component" => () => Scene.Destroy(counter),
+            _ => () => Scene.DestroyImmediate(target),
         };
-        scene.Step(1f / 60f);
-        scene.Step(1f / 60f);
+        Tick();
+        Tick();
 
         // A deferred destroy of the parent or of the component itself takes effect at the end of the frame.
         int expected = act is "destroy parent" or "destroy component" ? 2 : 1;
@@ -68,10 +68,9 @@ public sealed class TickGateTests
     [InlineData("activate")]
     public void A_component_brought_back_ticks_again(string how)
     {
-        var scene = new Scene();
-        var target = scene.CreateObject("target");
+        var target = Scene.CreateObject("target");
         var counter = target.AddComponent<Counter>();
-        scene.Step(1f / 60f);
+        Tick();
         if (how == "enable")
         {
             counter.Enabled = false;
@@ -80,7 +79,7 @@ public sealed class TickGateTests
         {
             target.SetActive(false);
         }
-        scene.Step(1f / 60f);
+        Tick();
         Assert.Equal(1, counter.Ticks);
 
         if (how == "enable")
@@ -91,35 +90,33 @@ public sealed class TickGateTests
         {
             target.SetActive(true);
         }
-        scene.Step(1f / 60f);
+        Tick();
         Assert.Equal((2, 2), (counter.Ticks, counter.LateTicks));
     }
 
     [Fact]
     public void A_throwing_tick_is_counted_and_the_components_after_it_still_tick()
     {
-        var scene = new Scene();
-        scene.CreateObject("first").AddComponent<Counter>();
-        scene.CreateObject("thrower").AddComponent<Meddler>().Throw = true;
-        var after = scene.CreateObject("after").AddComponent<Counter>();
-        scene.Step(1f / 60f);
-        scene.Step(1f / 60f);
-        Assert.Equal(2, scene.ErrorCount);
+        Scene.CreateObject("first").AddComponent<Counter>();
+        Scene.CreateObject("thrower").AddComponent<Meddler>().Throw = true;
+        var after = Scene.CreateObject("after").AddComponent<Counter>();
+        Tick();
+        Tick();
+        Assert.Equal(2, Scene.ErrorCount);
         Assert.Equal((2, 2), (after.Ticks, after.LateTicks));
     }
 
     [Fact]
     public void A_copy_of_a_disabled_component_stays_disabled_and_a_template_copy_ticks()
     {
-        var scene = new Scene();
-        var template = scene.CreateTemplate("template");
+        var template = Scene.CreateTemplate("template");
         var counter = template.AddComponent<Counter>();
-        var disabledSource = scene.CreateObject("source");
+        var disabledSource = Scene.CreateObject("source");
         disabledSource.AddComponent<Counter>().Enabled = false;
 
-        var copy = scene.Instantiate(template).GetComponent<Counter>()!;
-        var disabledCopy = scene.Instantiate(disabledSource).GetComponent<Counter>()!;
-        scene.Step(1f / 60f);
+        var copy = Scene.Instantiate(template).GetComponent<Counter>()!;
+        var disabledCopy = Scene.Instantiate(disabledSource).GetComponent<Counter>()!;
+        Tick();
 
         Assert.Equal((0, 1, 0), (counter.Ticks, copy.Ticks, disabledCopy.Ticks));
     }

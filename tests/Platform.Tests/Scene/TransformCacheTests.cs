@@ -1,17 +1,17 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests;
 
-public sealed class TransformCacheTests
+public sealed class TransformCacheTests : PlatformTest
 {
     [Fact]
     public void A_grandchild_follows_every_move_of_a_root_whether_read_in_between_or_not()
     {
-        var scene = new Scene();
-        var root = scene.CreateObject("root");
-        var child = scene.CreateObject("child", root.Transform);
-        var grandchild = scene.CreateObject("grandchild", child.Transform);
+        var root = Scene.CreateObject("root");
+        var child = Scene.CreateObject("child", root.Transform);
+        var grandchild = Scene.CreateObject("grandchild", child.Transform);
         child.Transform.LocalPosition = new Vector3(0, 1, 0);
         grandchild.Transform.LocalPosition = new Vector3(0, 0, 2);
 

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests.Window;
 
-public sealed class ParticleTests
+public sealed class ParticleTests : PlatformTest
 {
     private static ParticleSystem Make(Scene scene)
     {
@@ -19,9 +20,8 @@ public sealed class ParticleTests
     [Fact]
     public void Play_throws_out_a_burst_that_falls_and_dies_after_its_lifetime()
     {
-        var scene = new Scene();
-        ParticleSystem ps = Make(scene);
-        scene.Step(1f / 60f);
+        ParticleSystem ps = Make(Scene);
+        Tick();
         ps.Play();
         Assert.True(ps.IsPlaying);
         Assert.Equal(10, ps.AliveCount);
@@ -34,12 +34,9 @@ public sealed class ParticleTests
             }
         }
         float vy = FirstAlive(ps).Velocity.Y;
-        scene.Step(0.1f);
+        Scene.Step(0.1f);
         Assert.Equal(vy - 1f, FirstAlive(ps).Velocity.Y, 3);
-        for (int i = 0; i < 30; i++)
-        {
-            scene.Step(1f / 60f);
-        }
+        Tick(30);
         Assert.Equal(0, ps.AliveCount);
         Assert.False(ps.IsPlaying);
         Assert.Equal(1, ps.PlayCount);
@@ -48,9 +45,8 @@ public sealed class ParticleTests
     [Fact]
     public void Stop_clears_the_pieces_in_flight()
     {
-        var scene = new Scene();
-        ParticleSystem ps = Make(scene);
-        scene.Step(1f / 60f);
+        ParticleSystem ps = Make(Scene);
+        Tick();
         ps.Play();
         ps.Stop();
         Assert.False(ps.IsPlaying);
@@ -60,8 +56,7 @@ public sealed class ParticleTests
     [Fact]
     public void Colour_comes_from_the_materials_tint_else_the_start_colour()
     {
-        var scene = new Scene();
-        ParticleSystem ps = Make(scene);
+        ParticleSystem ps = Make(Scene);
         ps.StartColor = new Color(0, 1, 0);
         Assert.Equal(new Color(0, 1, 0), ps.CurrentColor);
         ps.Material = new Material("Blood");
@@ -73,9 +68,8 @@ public sealed class ParticleTests
     [Fact]
     public void Repeated_bursts_reuse_the_pool_without_allocating()
     {
-        var scene = new Scene();
-        ParticleSystem ps = Make(scene);
-        TrailRenderer trail = scene.CreateObject("trail").AddComponent<TrailRenderer>();
+        ParticleSystem ps = Make(Scene);
+        TrailRenderer trail = Scene.CreateObject("trail").AddComponent<TrailRenderer>();
         for (int i = 0; i < 120; i++)
         {
             if (i % 10 == 0)
@@ -83,7 +77,7 @@ public sealed class ParticleTests
                 ps.Play();
             }
             trail.Transform.Position = new Vector3(i, 0, 0);
-            scene.Step(1f / 60f);
+            Tick();
         }
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 600; i++)
@@ -103,10 +97,10 @@ public sealed class ParticleTests
     [Fact]
     public void Bursts_do_not_touch_the_scenes_random_numbers()
     {
-        var a = new Scene(new SceneServices { Seed = 5 });
-        var b = new Scene(new SceneServices { Seed = 5 });
+        Scene b = NewScene(new SceneServices { Seed = 5 });
+        Scene a = NewScene(new SceneServices { Seed = 5 });
         ParticleSystem ps = Make(a);
-        a.Step(1f / 60f);
+        Tick(a);
         ps.Play();
         Assert.Equal(b.Random.Range(0, 1000), a.Random.Range(0, 1000));
     }

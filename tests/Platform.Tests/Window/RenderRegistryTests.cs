@@ -1,30 +1,30 @@
+using Tailslide.Tests.Shared;
 namespace Tailslide.Platform.Tests.Window;
 
-public sealed class RenderRegistryTests
+public sealed class RenderRegistryTests : PlatformTest
 {
     [Fact]
     public void Drawables_are_listed_by_kind_templates_only_once_copied_and_the_dead_dropped()
     {
-        var scene = new Scene();
-        GameObject box = scene.CreateObject("box");
+        GameObject box = Scene.CreateObject("box");
         box.AddComponent<MeshRenderer>();
-        scene.CreateObject("label").AddComponent<TextMesh>();
-        scene.CreateObject("ui").AddComponent<Canvas>();
-        scene.CreateObject("sun").AddComponent<DirectionalLight>();
-        GameObject template = scene.CreateTemplate("pedestrian");
-        scene.CreateObject("body", template.Transform).AddComponent<MeshRenderer>();
-        RenderRegistry reg = scene.Rendering;
+        Scene.CreateObject("label").AddComponent<TextMesh>();
+        Scene.CreateObject("ui").AddComponent<Canvas>();
+        Scene.CreateObject("sun").AddComponent<DirectionalLight>();
+        GameObject template = Scene.CreateTemplate("pedestrian");
+        Scene.CreateObject("body", template.Transform).AddComponent<MeshRenderer>();
+        RenderRegistry reg = Scene.Rendering;
         Assert.Single(reg.MeshRenderers);
         Assert.Single(reg.Texts);
         Assert.Single(reg.Canvases);
         Assert.Single(reg.Lights);
 
-        GameObject copy = scene.Instantiate(template);
+        GameObject copy = Scene.Instantiate(template);
         Assert.Equal(2, reg.MeshRenderers.Count);
         Assert.True(RenderRegistry.IsVisible(copy.GetComponentInChildren<MeshRenderer>()!));
 
-        scene.Destroy(box);
-        scene.Step(1f / 60f);
+        Scene.Destroy(box);
+        Tick();
         reg.Compact();
         MeshRenderer left = Assert.Single(reg.MeshRenderers);
         Assert.Same(copy.GetComponentInChildren<MeshRenderer>(), left);
@@ -51,7 +51,7 @@ public sealed class RenderRegistryTests
     [Fact]
     public void Background_and_fog_colours_come_from_the_shared_materials()
     {
-        var reg = new Scene().Rendering;
+        var reg = Scene.Rendering;
         Assert.False(reg.HasFog);
         Assert.Equal(reg.DefaultBackground, reg.BackgroundColor);
 

@@ -1,37 +1,34 @@
 using System.Numerics;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests.Window;
 
-public sealed class TrailTests
+public sealed class TrailTests : PlatformTest
 {
-    private static (Scene Scene, TrailRenderer Trail) Make(float lifetime = 1f)
+    private TrailRenderer Make(float lifetime = 1f)
     {
-        var scene = new Scene();
-        TrailRenderer trail = scene.CreateObject("t").AddComponent<TrailRenderer>();
+        TrailRenderer trail = Scene.CreateObject("t").AddComponent<TrailRenderer>();
         trail.Lifetime = lifetime;
         trail.MinVertexDistance = 0.1f;
-        return (scene, trail);
+        return trail;
     }
 
     [Fact]
     public void A_moving_object_leaves_points_that_expire_after_the_lifetime()
     {
-        var (scene, trail) = Make(lifetime: 0.5f);
+        var trail = Make(lifetime: 0.5f);
         for (int i = 0; i < 30; i++)
         {
             trail.Transform.Position = new Vector3(0, 0, i * 0.5f);
-            scene.Step(1f / 60f);
+            Tick();
         }
         Assert.InRange(trail.PointCount, 29, 31);
         Assert.Equal(new Vector3(0, 0, 14.5f), trail.GetPoint(trail.PointCount - 1).Position);
 
         // Standing still: the old points age out, the head stays.
-        for (int i = 0; i < 60; i++)
-        {
-            scene.Step(1f / 60f);
-        }
+        Tick(60);
         Assert.True(trail.PointCount <= 2);
-        double now = scene.Time.TimeSinceStart;
+        double now = Scene.Time.TimeSinceStart;
         for (int i = 0; i < trail.PointCount; i++)
         {
             Assert.True(now - trail.GetPoint(i).Time <= trail.Lifetime + 1e-6);
@@ -41,11 +38,11 @@ public sealed class TrailTests
     [Fact]
     public void Small_moves_update_the_head_instead_of_adding_points()
     {
-        var (scene, trail) = Make();
+        var trail = Make();
         for (int i = 0; i < 20; i++)
         {
             trail.Transform.Position = new Vector3(0, 0, i * 0.001f);
-            scene.Step(1f / 60f);
+            Tick();
         }
         Assert.Equal(2, trail.PointCount);
         Assert.Equal(0.019f, trail.GetPoint(1).Position.Z, 5);
@@ -54,11 +51,11 @@ public sealed class TrailTests
     [Fact]
     public void The_ring_keeps_the_newest_points_when_full_and_stops_when_not_emitting()
     {
-        var (scene, trail) = Make(lifetime: 100f);
+        var trail = Make(lifetime: 100f);
         for (int i = 0; i < TrailRenderer.DefaultCapacity + 50; i++)
         {
             trail.Transform.Position = new Vector3(i, 0, 0);
-            scene.Step(1f / 60f);
+            Tick();
         }
         Assert.Equal(trail.Capacity, trail.PointCount);
         Assert.Equal(TrailRenderer.DefaultCapacity + 49, trail.GetPoint(trail.PointCount - 1).Position.X);
@@ -66,14 +63,14 @@ public sealed class TrailTests
 
         trail.Emitting = false;
         trail.Transform.Position = new Vector3(-5, 0, 0);
-        scene.Step(1f / 60f);
+        Tick();
         Assert.NotEqual(-5, trail.GetPoint(trail.PointCount - 1).Position.X);
     }
 
     [Fact]
     public void Colour_fades_from_start_to_end_over_the_lifetime()
     {
-        var (_, trail) = Make(lifetime: 2f);
+        var trail = Make(lifetime: 2f);
         trail.StartColor = new Color(0, 0, 0, 1);
         trail.EndColor = new Color(1, 1, 1, 0);
         Assert.Equal(trail.StartColor, trail.ColorAt(0));
@@ -84,17 +81,17 @@ public sealed class TrailTests
     [Fact]
     public void A_copy_starts_with_an_empty_ring_of_its_own()
     {
-        var (scene, trail) = Make(lifetime: 10f);
+        var trail = Make(lifetime: 10f);
         for (int i = 0; i < 5; i++)
         {
             trail.Transform.Position = new Vector3(i, 0, 0);
-            scene.Step(1f / 60f);
+            Tick();
         }
-        GameObject copy = scene.Instantiate(trail.GameObject);
+        GameObject copy = Scene.Instantiate(trail.GameObject);
         TrailRenderer t2 = copy.GetComponent<TrailRenderer>()!;
         Assert.Equal(0, t2.PointCount);
         copy.Transform.Position = new Vector3(100, 0, 0);
-        scene.Step(1f / 60f);
+        Tick();
         Assert.Equal(100, t2.GetPoint(0).Position.X);
         Assert.Equal(0, trail.GetPoint(0).Position.X);
     }
@@ -102,13 +99,13 @@ public sealed class TrailTests
     [Fact]
     public void A_grounded_trail_stays_on_the_ground_when_its_holder_lifts()
     {
-        var (scene, trail) = Make();
-        scene.Rendering.GroundHeight = 0.1f;
+        var trail = Make();
+        Scene.Rendering.GroundHeight = 0.1f;
         trail.OnGround = true;
         for (int i = 0; i < 10; i++)
         {
             trail.Transform.Position = new Vector3(0, i * 0.3f, i * 0.5f);
-            scene.Step(1f / 60f);
+            Tick();
         }
         for (int i = 0; i < trail.PointCount; i++)
         {

@@ -8,21 +8,27 @@ namespace Tailslide.Platform.Tests.Window;
 /// The real window: the program runs the demonstration under an X display, and its screenshot
 /// (or its log) shows what it drew and what it saw. One class, so one display serves them all.
 /// </summary>
-public sealed class WindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>, IDisposable
+public sealed class WindowTests : PlatformTest, IClassFixture<DisplayFixture>
 {
     private static readonly TimeSpan s_runLimit = TimeSpan.FromSeconds(40);
 
-    private readonly string _dir = Directory.CreateTempSubdirectory("tailslide-window-").FullName;
+    private readonly DisplayFixture _display;
+    private readonly string _dir;
 
-    public void Dispose() => Directory.Delete(_dir, true);
+    public WindowTests(DisplayFixture display)
+    {
+        _display = display;
+        _dir = NewFolder();
+    }
 
-    private string GameArgs(string more) =>
-        $"--sandbox demo --save-file \"{Path.Combine(_dir, "save.json")}\" {more}";
+    private GameProcess StartDemo(string args, string? workingDirectory = null) =>
+        new(_display.Require(), args, workingDirectory, GameProcess.Demo);
 
     /// <summary>The demonstration laid out headless at a window size, for where things should be.</summary>
-    private static DemoScene Layout(Vector2 size)
+    private DemoScene Layout(Vector2 size)
     {
-        var scene = new Scene { ScreenSize = size };
+        Scene scene = NewScene();
+        scene.ScreenSize = size;
         var demo = new DemoScene();
         demo.Build(scene);
         return demo;
@@ -38,7 +44,7 @@ public sealed class WindowTests(DisplayFixture display) : IClassFixture<DisplayF
     public void The_demonstration_draws_its_world_the_right_way_round_and_its_widgets_where_the_layout_puts_them()
     {
         string shot = Path.Combine(_dir, "shot.png");
-        using (var game = new GameProcess(display.Require(), GameArgs($"--frames 45 --screenshot \"{shot}\"")))
+        using (var game = StartDemo($"--frames 45 --screenshot \"{shot}\""))
         {
             Assert.True(game.WaitForExit(s_runLimit), "the window did not close after its frames\n" + game.Stderr);
             Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{game.Stderr}");
@@ -89,7 +95,7 @@ public sealed class WindowTests(DisplayFixture display) : IClassFixture<DisplayF
     public void The_size_option_sets_the_window_size()
     {
         string shot = Path.Combine(_dir, "small.png");
-        using var game = new GameProcess(display.Require(), GameArgs($"--size 360x640 --frames 5 --screenshot \"{shot}\""));
+        using var game = StartDemo($"--size 360x640 --frames 5 --screenshot \"{shot}\"");
         Assert.True(game.WaitForExit(s_runLimit), game.Stderr);
         Assert.Equal(0, game.ExitCode);
         Picture pic = Picture.Load(shot);
@@ -97,38 +103,12 @@ public sealed class WindowTests(DisplayFixture display) : IClassFixture<DisplayF
     }
 
     [Fact]
-    public void A_screenshot_that_cannot_be_written_is_one_line_and_a_non_zero_exit_after_the_run()
-    {
-        string file = Path.Combine(_dir, "a-file");
-        File.WriteAllText(file, "x");
-        using var game = new GameProcess(display.Require(), GameArgs($"--frames 5 --screenshot \"{Path.Combine(file, "shot.png")}\""));
-        Assert.True(game.WaitForExit(s_runLimit), game.Stderr);
-        Assert.Equal(1, game.ExitCode);
-        Assert.Single(game.Stderr.Split('\n'), l => l.Contains("screenshot could not be written", StringComparison.Ordinal));
-        Assert.Contains("window closed after 5 frames", game.Stderr, StringComparison.Ordinal);
-        Assert.DoesNotContain("   at ", game.Stderr, StringComparison.Ordinal);
-        Assert.Equal("x", File.ReadAllText(file));
-    }
-
-    [Fact]
     public void A_real_mouse_click_on_the_button_is_seen_F12_saves_a_screenshot_and_escape_quits()
     {
-        string disp = display.Require();
-        var xdo = new XDo(disp);
-        using var game = new GameProcess(disp, GameArgs("--frames 3600"), _dir);
+        var xdo = new XDo(_display.Require());
+        using var game = StartDemo("--frames 3600", _dir);
 
-        string wid = "";
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (wid.Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(20) && !game.HasExited)
-        {
-            var (code, output) = xdo.Run("search --name ^Tailslide$", TimeSpan.FromSeconds(5));
-            wid = code == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault() ?? "" : "";
-            if (wid.Length == 0)
-            {
-                Thread.Sleep(100);
-            }
-        }
-        Assert.True(wid.Length > 0, "no window named Tailslide appeared\n" + game.Stderr);
+        string wid = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
         // Let the first frames settle so the window has its size and the layout is live.
         Thread.Sleep(500);
 

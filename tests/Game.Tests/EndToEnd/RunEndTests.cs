@@ -6,13 +6,16 @@ using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.EndToEnd;
 
-/// <summary>A quit signal ends the run as Escape does: quit hooks, the save flushed, the shell's exit code.</summary>
-public sealed class QuitSignalTests : IClassFixture<XDisplay>, IDisposable
+/// <summary>
+/// How a run ends: a quit signal or the close button as Escape does (quit hooks, the save flushed), and a
+/// screenshot that cannot be written as a non-zero exit after the run.
+/// </summary>
+public sealed class RunEndTests : IClassFixture<XDisplay>, IDisposable
 {
     private readonly XDisplay _display;
     private readonly string _dir = Path.Combine(Path.GetTempPath(), $"tailslide-signal-{Guid.NewGuid():N}");
 
-    public QuitSignalTests(XDisplay display)
+    public RunEndTests(XDisplay display)
     {
         _display = display;
         Directory.CreateDirectory(_dir);
@@ -27,7 +30,7 @@ public sealed class QuitSignalTests : IClassFixture<XDisplay>, IDisposable
     public async Task A_headless_run_stops_on_the_signal_saves_and_still_reports(string signal, int number)
     {
         string save = Path.Combine(_dir, $"{signal}.json");
-        var psi = new ProcessStartInfo("dotnet", [GameProcess.GameDll(), "--headless", "--autoplay", "--levels", "1000", "--save-file", save])
+        var psi = new ProcessStartInfo("dotnet", [GameProcess.Dll(GameProcess.Game), "--headless", "--autoplay", "--levels", "1000", "--save-file", save])
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -115,6 +118,21 @@ public sealed class QuitSignalTests : IClassFixture<XDisplay>, IDisposable
         Assert.Equal(0, game.ExitCode);
         Assert.Contains("window closed after", game.Stderr, StringComparison.Ordinal);
         Assert.Equal(1, PreferenceStore.Open(save, new GameLog()).GetInt(SaveKeys.IncomeLevel));
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_is_one_line_and_a_non_zero_exit_after_the_run()
+    {
+        string file = Path.Combine(_dir, "a-file");
+        File.WriteAllText(file, "x");
+        string save = Path.Combine(_dir, "shot-save.json");
+        using var game = new GameProcess(_display.Require(), $"--frames 5 --save-file \"{save}\" --screenshot \"{Path.Combine(file, "shot.png")}\"");
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(40)), game.Stderr);
+        Assert.Equal(1, game.ExitCode);
+        Assert.Single(game.Stderr.Split('\n'), l => l.Contains("screenshot could not be written", StringComparison.Ordinal));
+        Assert.Contains("window closed after 5 frames", game.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", game.Stderr, StringComparison.Ordinal);
+        Assert.Equal("x", File.ReadAllText(file));
     }
 
     /// <summary>The Income button's centre in window pixels, from the game's own scene built headless.</summary>

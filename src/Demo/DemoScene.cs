@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tailslide.Cli;
 using Tailslide.Platform;
 
 namespace Tailslide.Demo;
@@ -9,7 +8,7 @@ namespace Tailslide.Demo;
 /// a moving box, a particle burst, paint, shadows, a world label, and a canvas with a text, a
 /// button that changes the text and a slider. The red box stands at +x, the blue ball at −x.
 /// </summary>
-public sealed class DemoScene : ISceneSetup
+public sealed class DemoScene
 {
     public const string StartText = "Tap the button";
     public const string ClickedText = "Button clicked!";
@@ -29,8 +28,6 @@ public sealed class DemoScene : ISceneSetup
     public UiSlider? Slider { get; private set; }
 
     public GameObject? RightBox { get; private set; }
-
-    public void Build(Scene scene, Options options) => Build(scene);
 
     public void Build(Scene scene)
     {
