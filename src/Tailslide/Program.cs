@@ -36,7 +36,7 @@ public static class Program
         }
         if (options.Sandbox is not null && !SceneChoice.HasSandbox(options.Sandbox))
         {
-            stderr.WriteLine($"tailslide: unknown sandbox '{options.Sandbox}' (known: {SceneChoice.SandboxNames()}) (see --help)");
+            stderr.WriteLine($"tailslide: unknown sandbox '{Options.Excerpt(options.Sandbox)}' (known: {SceneChoice.SandboxNames()}) (see --help)");
             return 2;
         }
         if (!options.CheckContent && GameMode.GameContentGate.Fails(options, stderr))
