@@ -117,6 +117,29 @@ public sealed class BadInputTests : IDisposable
         AssertOneLine(err, "Progress will not be kept: the save file '" + file);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_screen_says_progress_will_not_be_kept_only_when_the_save_cannot_be_written(bool blocked)
+    {
+        string file = Path.Combine(_dir, "a-file");
+        File.WriteAllText(file, "x");
+        string save = blocked ? Path.Combine(file, "progress.json") : Path.Combine(_dir, "progress.json");
+        Assert.True(PreferenceStore.TryOpen(save, new GameLog(), out PreferenceStore? prefs, out _));
+        var scene = new Scene(new SceneServices { Prefs = prefs });
+        Assert.True(Options.TryParse([], out Options options, out _));
+
+        new GameMode.GameSceneSetup().Build(scene, options);
+        scene.Step(1f / 60f);
+
+        GameObject? notice = scene.FindByName(Game.Content.NoSaveNotice.Name);
+        Assert.Equal(blocked, notice is not null && notice.ActiveInHierarchy);
+        if (blocked)
+        {
+            Assert.Equal(Game.Content.NoSaveNotice.Text, notice!.GetComponent<UiText>()!.Text);
+        }
+    }
+
     [Fact]
     public void No_display_is_found_before_the_window_opens_and_says_how_to_play()
     {
