@@ -44,7 +44,7 @@ public static class RaylibWindow
             {
                 scene.ScreenSize = new System.Numerics.Vector2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
                 drew = false;
-                scene.Step(frames == 0 ? 1f / options.TargetFps : Raylib_cs.Raylib.GetFrameTime());
+                scene.Step(options.FixedFrameTime ?? (frames == 0 ? 1f / options.TargetFps : Raylib_cs.Raylib.GetFrameTime()));
                 if (!drew)
                 {
                     renderer.DrawFrame(scene);

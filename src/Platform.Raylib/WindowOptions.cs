@@ -17,6 +17,9 @@ public sealed record WindowOptions
 
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>Step every frame by this many seconds instead of the real frame time (pictures taken frame by frame).</summary>
+    public float? FixedFrameTime { get; init; }
+
     /// <summary>Where pictures are looked up (default: the content folder beside the program).</summary>
     public string? ContentFolder { get; init; }
 

@@ -21,6 +21,14 @@ public sealed class SmoothCamera : Singleton<SmoothCamera>
     public float defaultFOV = 60f;
     private Vector3 rotationVector;
 
+    // A sane lens whatever the speed: beyond these the picture turns inside out.
+    private const float MinFov = 20f;
+    private const float MaxFov = 120f;
+
+    // The speed of the step before: a car put somewhere in one step (the finale snap, a reset) reads
+    // as a huge speed for that one step only, and the lower of two steps ignores it.
+    private float _lastSpeed;
+
     // Looked up once: the camera and the car's body never change during play.
     private Camera? _camera;
     private Rigidbody? _carBody;
@@ -54,9 +62,29 @@ public sealed class SmoothCamera : Singleton<SmoothCamera>
         }
         if (_camera is not null)
         {
-            float speed = MathF.Sqrt((velocity.X * velocity.X + velocity.Y * velocity.Y) + velocity.Z * velocity.Z);
-            _camera.FieldOfView = defaultFOV + speed * zoomRatio * Time.DeltaTime;
+            float measured = MathF.Sqrt((velocity.X * velocity.X + velocity.Y * velocity.Y) + velocity.Z * velocity.Z);
+            float speed = MathF.Min(measured, _lastSpeed);
+            _lastSpeed = measured;
+            _camera.FieldOfView = Math.Clamp(defaultFOV + speed * zoomRatio * Time.DeltaTime, MinFov, MaxFov);
         }
+    }
+
+    /// <summary>Puts the camera straight into its place behind the car, as if it had always followed it.</summary>
+    public void SnapBehindCar()
+    {
+        if (car is null || !car.GameObject.IsAlive)
+        {
+            return;
+        }
+        float yaw = car.EulerAngles.Y;
+        rotationVector.Y = yaw;
+        _lastSpeed = 0f;
+        Vector3 carPosition = car.Position;
+        Quaternion rotation = Rotations.FromEuler(0f, yaw, 0f);
+        Vector3 position = carPosition - Vector3.Transform(Rotations.Forward, rotation) * distance;
+        position.Y = carPosition.Y + height;
+        Transform.Position = position;
+        Transform.LookAt(carPosition, Rotations.Up);
     }
 
     public override void LateTick()

@@ -20,6 +20,26 @@ public static class FinaleBuilder
     /// <summary>Width across the stretch that the finish and the end wall catch the car in.</summary>
     public const float FinishSpan = 80f;
 
+    /// <summary>The finale stretch's half width: the side volumes stand just beyond it.</summary>
+    public const float StretchHalfWidth = 8f;
+
+    /// <summary>The side volumes start this far down the stretch, clear of the road that arrives along +z.</summary>
+    public const float SidesFrom = 12f;
+
+    /// <summary>Depth of the flag's gate along the way the car arrives: thin, so the snap to the flag is short.</summary>
+    public const float FlagGateDepth = 3f;
+
+    /// <summary>Width of the flag's gate across the arriving road: the widest road, its margins and more.</summary>
+    public static float FlagGateSpan(GameContent content)
+    {
+        float widest = content.Tutorial.RoadPiece.Width;
+        foreach (LevelContent level in content.Levels)
+        {
+            widest = MathF.Max(widest, level.RoadPiece.Width);
+        }
+        return widest + 2f * RoadEdgeWatch.EdgeMargin + 6f;
+    }
+
     public static FinalHumansController Build(ContentKit kit, GameContent content)
     {
         Scene scene = kit.Scene;
@@ -43,15 +63,22 @@ public static class FinaleBuilder
         fhc.LevelsFinalsPos.AddRange(anchors);
         fhc.Level1Pos = level1Pos;
 
-        // A square gate: roads arrive along +z or along −x, and either way it spans the whole road.
+        // Wide across the arriving road and thin along it; the gate turns its shape to the way the
+        // current level's road arrives (+z or −x).
         GameObject flag = Shapes.Child(root, "FinalFlag", Vector3.Zero);
         flag.Tag = "Final";
-        Shapes.Trigger(flag, new Vector3(12.5f, 4f, 12.5f), new Vector3(0, 1f, 0));
-        flag.AddComponent<FlagGate>();
-        Shapes.Solid(flag, "Pole", PrimitiveShape.Cylinder, new Vector3(0, ground + 3f, -7.6f), new Vector3(0.3f, 6f, 0.3f), kit.White);
-        Shapes.Solid(flag, "Cloth", PrimitiveShape.Box, new Vector3(0.9f, ground + 5.2f, -7.6f), new Vector3(1.8f, 1.2f, 0.08f), kit.Flag);
-        Shapes.Solid(flag, "Pole2", PrimitiveShape.Cylinder, new Vector3(0, ground + 3f, 7.6f), new Vector3(0.3f, 6f, 0.3f), kit.White);
-        Shapes.Solid(flag, "Cloth2", PrimitiveShape.Box, new Vector3(0.9f, ground + 5.2f, 7.6f), new Vector3(1.8f, 1.2f, 0.08f), kit.Flag);
+        float span = FlagGateSpan(content);
+        Shapes.Trigger(flag, new Vector3(span, 4f, FlagGateDepth), new Vector3(0, 1f, 0));
+        FlagGate gate = flag.AddComponent<FlagGate>();
+        gate.Span = span;
+        gate.Depth = FlagGateDepth;
+        // Poles at the corners, off every way a road or the camera comes: beside a road that arrives
+        // along +z, beside one that arrives along −x, and beside the stretch.
+        foreach (var (px, pz) in new[] { (-8.5f, -8.5f), (8.5f, -8.5f), (8.5f, 8.5f) })
+        {
+            Shapes.Solid(flag, "Pole", PrimitiveShape.Cylinder, new Vector3(px, ground + 3f, pz), new Vector3(0.3f, 6f, 0.3f), kit.White);
+            Shapes.Solid(flag, "Cloth", PrimitiveShape.Box, new Vector3(px + 0.9f * MathF.Sign(px), ground + 5.2f, pz), new Vector3(1.8f, 1.2f, 0.08f), kit.Flag);
+        }
 
         Shapes.Child(root, "FinalStartObj", new Vector3(f.StartOffset, 0, -f.StartOffset));
 
@@ -61,9 +88,12 @@ public static class FinaleBuilder
         {
             Shapes.Solid(root, "Dash", PrimitiveShape.Box, new Vector3(x, ground - 0.01f, 0), new Vector3(3.5f, 0.02f, 0.4f), kit.White);
         }
+        // The rails start past the flag, clear of a road that arrives along +z and would cross them.
+        float railFrom = -FinaleBuilder.SidesFrom + 4f;
+        float railLength = f.WallDistance + 8f + railFrom;
         foreach (float side in new[] { -7.3f, 7.3f })
         {
-            Shapes.Solid(root, "Rail", PrimitiveShape.Box, new Vector3(6f - length * 0.5f, ground + 0.3f, side), new Vector3(length, 0.6f, 0.5f), kit.BarrierStripe);
+            Shapes.Solid(root, "Rail", PrimitiveShape.Box, new Vector3(railFrom - railLength * 0.5f, ground + 0.3f, side), new Vector3(railLength, 0.6f, 0.5f), kit.BarrierStripe);
         }
 
         GameObject finish = Shapes.Child(root, "FinishObj", new Vector3(-f.FinishDistance, 0, 0));
@@ -72,14 +102,28 @@ public static class FinaleBuilder
         // Far wider towards +z than the stretch: on the +z levels the car arrives with the lead it slid
         // ahead of the path follower, and the follower carries it on by that much after the flag.
         Shapes.Trigger(finish, new Vector3(2f, 6f, FinishSpan), new Vector3(0, 1f, FinishSpan * 0.5f - 14f));
-        Shapes.Solid(finish, "ArchL", PrimitiveShape.Box, new Vector3(0, ground + 3f, -7.6f), new Vector3(0.6f, 6f, 0.6f), kit.Flag);
-        Shapes.Solid(finish, "ArchR", PrimitiveShape.Box, new Vector3(0, ground + 3f, 7.6f), new Vector3(0.6f, 6f, 0.6f), kit.Flag);
-        Shapes.Solid(finish, "ArchTop", PrimitiveShape.Box, new Vector3(0, ground + 6f, 0), new Vector3(0.8f, 1f, 15.8f), kit.BarrierStripe);
+        // The arch's top clears the chase camera's eye.
+        Shapes.Solid(finish, "ArchL", PrimitiveShape.Box, new Vector3(0, ground + 4.25f, -7.6f), new Vector3(0.6f, 8.5f, 0.6f), kit.Flag);
+        Shapes.Solid(finish, "ArchR", PrimitiveShape.Box, new Vector3(0, ground + 4.25f, 7.6f), new Vector3(0.6f, 8.5f, 0.6f), kit.Flag);
+        Shapes.Solid(finish, "ArchTop", PrimitiveShape.Box, new Vector3(0, ground + 8.5f, 0), new Vector3(0.8f, 1f, 15.8f), kit.BarrierStripe);
         for (int i = 0; i < 7; i++)
         {
             Shapes.Solid(finish, "Check", PrimitiveShape.Box, new Vector3(0, ground + 0.01f, -6f + i * 2f), new Vector3(1.5f, 0.03f, 1.9f), i % 2 == 0 ? kit.White : kit.Wall);
         }
+        // Past the finish line: a car the finish somehow let through still completes there.
+        GameObject place = Shapes.Child(finish, "FinishPlace", new Vector3(-4f, 0, 0));
+        place.SetLayer("FinishPlace");
+        Shapes.Trigger(place, new Vector3(2f, 6f, FinishSpan), new Vector3(0, 1f, FinishSpan * 0.5f - 14f));
         fhc.FinishObj = finish;
+
+        // The stretch is closed along its sides: sliding out of it ends the run where it stands.
+        float sideLength = f.WallDistance + 4f - SidesFrom;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            GameObject s = Shapes.Child(root, side < 0 ? "FinaleSideL" : "FinaleSideR", new Vector3(-SidesFrom - sideLength * 0.5f, 0, side * (StretchHalfWidth + 0.5f)));
+            s.SetLayer("FinalObstacle");
+            Shapes.Trigger(s, new Vector3(sideLength, 6f, 1f), new Vector3(0, 1f, 0));
+        }
 
         GameObject wall = Shapes.Child(root, "EndWall", new Vector3(-f.WallDistance, 0, 0));
         wall.SetLayer("AllFinal");

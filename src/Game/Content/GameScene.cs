@@ -17,6 +17,7 @@ public sealed class GameScene
     public required GameObject Car { get; init; }
     public required GameObject MainCamera { get; init; }
     public required Canvas Canvas { get; init; }
+    public required RunClock RunClock { get; init; }
 
     /// <summary>Stored templates: regular levels in play order.</summary>
     public required IReadOnlyList<GameObject> LevelTemplates { get; init; }

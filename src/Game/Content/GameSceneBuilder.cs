@@ -46,12 +46,16 @@ public static class GameSceneBuilder
         character.CurrentAddMan = tune.StartAddMan;
         character.CurrentFinalDistance = tune.StartFinalDistance;
 
+        scene.CreateObject("RunClock").AddComponent<RunClock>();
+
         GameObject ftcObj = scene.CreateObject("FinalTextController");
         var kit = new ContentKit(scene, settings);
         FinalTextController ftc = FinaleBuilder.BuildMarkers(ftcObj, kit, content);
 
         GameObject startPos = scene.CreateObject("Level1StartPos");
         var (follower, car) = CarBuilder.Build(scene, settings, startPos);
+        // After the drift components, so it judges where they left the car this frame.
+        car.AddComponent<RoadEdgeWatch>();
         gc.CarObj = car;
         character.Car = car;
 
@@ -96,6 +100,7 @@ public static class GameSceneBuilder
             Car = car,
             MainCamera = cam,
             Canvas = canvas,
+            RunClock = scene.FindComponent<RunClock>()!,
             LevelTemplates = templates,
             TutorialTemplate = tutorial,
         };

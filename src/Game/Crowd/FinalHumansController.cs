@@ -176,8 +176,9 @@ public sealed class FinalHumansController : Singleton<FinalHumansController>
     }
 
     /// <summary>
-    /// Moves the finish along the level's axis (+z for slots 0 and 1, -x for 2 and 3); a negative
-    /// distance pulls it back. False where the level has no push direction (the tutorial).
+    /// Moves the finish along −x, the way the finale runs on every level, so a longer push keeps the
+    /// finish across the car's way; a negative distance pulls it back. False where the level has no
+    /// push (the tutorial).
     /// </summary>
     private bool PushFinish(float d)
     {
@@ -192,7 +193,7 @@ public sealed class FinalHumansController : Singleton<FinalHumansController>
         }
         Transform finish = FinishObj.Transform;
         Vector3 p = finish.Position;
-        finish.Position = r <= 1 ? p with { Z = p.Z + d } : p with { X = p.X - d };
+        finish.Position = p with { X = p.X - d };
         return true;
     }
 }

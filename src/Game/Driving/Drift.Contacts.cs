@@ -34,6 +34,9 @@ public sealed partial class Drift
             case "FinishPlace":
             case "AllFinal":
                 Scene.Haptics.Play(HapticKind.Success);
+                // Where the level completes the car stops, as it does at the finish; pushed on, it
+                // would slide off the end of the stretch under the completion screen.
+                GameController.Instance?.StopFinalePush();
                 GameController.Instance?.LevelCompleted();
                 break;
             case "FinalStart":
@@ -53,7 +56,8 @@ public sealed partial class Drift
         }
     }
 
-    private void Crash()
+    /// <summary>The run ends in a crash: an obstacle, or the car left the road.</summary>
+    internal void Crash()
     {
         Scene.Haptics.Play(HapticKind.Failure);
         FailParticle?.Play();

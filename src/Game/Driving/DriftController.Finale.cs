@@ -19,9 +19,8 @@ public sealed partial class DriftController
         }
         else if (o.CompareTag("Final"))
         {
-            // The approach parks the car at z -56.5 for one physics step, so it leaves the gate and
-            // enters it again; once the finale is on, that second entry must not restart the approach,
-            // or the car is snapped back to the flag for ever and never reaches the finish.
+            // The approach acts once per run: should the car meet the flag's gate again once the finale
+            // is on, a second approach would snap it back to the flag and it would never reach the finish.
             if (GameController.Instance is { FinalState: true })
             {
                 return;
@@ -102,11 +101,12 @@ public sealed partial class DriftController
         Log.Info("bundayim" + yaw.ToString(CultureInfo.InvariantCulture));
     }
 
-    private void PushFinish(float dz)
+    // Down the stretch, along −x, the way the finale runs on every level (as the crowd's own push).
+    private void PushFinish(float d)
     {
         if (FinishObj is not null)
         {
-            FinishObj.Transform.Position += new Vector3(0f, 0f, dz);
+            FinishObj.Transform.Position += new Vector3(-d, 0f, 0f);
         }
     }
 

@@ -116,6 +116,19 @@ public sealed partial class DriftController : Singleton<DriftController>
         traction = _startTraction;
     }
 
+    /// <summary>A new run: no slide carried over, and the skid trails afresh as built (the finale's trail off).</summary>
+    public void StartAfresh()
+    {
+        Trail2?.SetActive(true);
+        Trail3?.SetActive(false);
+        T1?.Clear();
+        T2?.Clear();
+        T3?.Clear();
+        T4?.Clear();
+        sliding = false;
+        moveVector = Vector3.Zero;
+    }
+
     public void TrailForBlood()
     {
         SetTrailStartColour(new Color(0f, 1f, 1f, 1f));

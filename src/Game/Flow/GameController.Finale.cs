@@ -6,8 +6,14 @@ namespace Tailslide.Game;
 /// <summary>The finale: the bar that drains towards the finish, the push along -x, and the turn at the finish.</summary>
 public sealed partial class GameController
 {
+    // What the bar shows of the stretch still to come; it only falls within a run.
+    private float _barLeft = 1f;
+
     /// <summary>The finale approach has parked the car: from now on each frame pushes it along -x.</summary>
     public void StartFinalePush() => FinalState = true;
+
+    /// <summary>The push stops where it is; the next run's reset starts it again.</summary>
+    public void StopFinalePush() => speed = 0f;
 
     public void FinalForward()
     {
@@ -36,6 +42,7 @@ public sealed partial class GameController
     /// <summary>The car passed the finale's start marker: the bar shows and follows the car from full.</summary>
     public void StartFinaleBar()
     {
+        _barLeft = 1f;
         FinalSliderBar?.GameObject.SetActive(true);
         FinalXvalue = 0f;
         FinalBarState = true;
@@ -47,41 +54,48 @@ public sealed partial class GameController
         FinalBarState = true;
     }
 
-    // The bar reads full at the finale's start marker and empty at the finish, along the level's axis.
+    // The bar falls steadily from the finale's start marker to the finish: first the approach to the
+    // flag along the level's axis (z or x), then the push from the flag along −x, the way the finale
+    // runs on every level. Measured along the level's axis alone, the bar would stand still for the
+    // whole push on the levels that arrive along +z. It never rises again within a run.
     private void UpdateFinalBar()
     {
         LevelController? levels = LevelController.Instance;
         GameObject? start = Drift.Instance?.FinalStartObj;
         GameObject? finish = FinalHumansController.Instance?.FinishObj;
-        if (levels is null || CarObj is null || start is null || finish is null || FinalSliderBar is null)
+        GameObject? flag = DriftController.Instance?.FinalFlagObj;
+        if (levels is null || CarObj is null || start is null || finish is null || flag is null || FinalSliderBar is null)
         {
             return;
         }
         int id = levels.CurrentLevelId;
-        Vector3 c = CarObj.Transform.Position;
-        Vector3 s = start.Transform.Position;
-        Vector3 f = finish.Transform.Position;
-        float travelled;
-        float length;
-        if (LevelController.RunsAlongZ(id))
-        {
-            travelled = MathF.Abs(c.Z - s.Z);
-            length = MathF.Abs(f.Z - s.Z);
-        }
-        else if (LevelController.RunsAlongX(id))
-        {
-            travelled = MathF.Abs(c.X - s.X);
-            length = MathF.Abs(f.X - s.X);
-        }
-        else
+        bool alongZ = LevelController.RunsAlongZ(id);
+        if (!alongZ && !LevelController.RunsAlongX(id))
         {
             return;
         }
+        Vector3 c = CarObj.Transform.Position;
+        Vector3 s = start.Transform.Position;
+        Vector3 g = flag.Transform.Position;
+        Vector3 f = finish.Transform.Position;
+        float approach = alongZ ? MathF.Abs(g.Z - s.Z) : MathF.Abs(g.X - s.X);
+        float push = MathF.Max(0f, g.X - f.X);
+        float length = approach + push;
         if (length <= 0f)
         {
             return;
         }
-        FinalSliderBar.Value = 1f - travelled / length;
+        float travelled;
+        if (FinalState)
+        {
+            travelled = approach + Math.Clamp(g.X - c.X, 0f, push);
+        }
+        else
+        {
+            travelled = Math.Clamp(alongZ ? MathF.Abs(c.Z - s.Z) : MathF.Abs(c.X - s.X), 0f, approach);
+        }
+        _barLeft = MathF.Min(_barLeft, 1f - travelled / length);
+        FinalSliderBar.Value = _barLeft;
     }
 
     // The approach's ten-second turn may still be running; left alone it would roll the car back

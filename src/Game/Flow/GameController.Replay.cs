@@ -24,6 +24,7 @@ public sealed partial class GameController
         CurvedPathMovement? follower = CurvedPathMovement.Instance;
         follower?.ResetCurvedMovement();
         follower?.ResetPosForStart();
+        SeatForNewRun();
         StartRoutine(WaitCheckUI());
     }
 
@@ -42,7 +43,18 @@ public sealed partial class GameController
         follower?.ResetPosForStart();
         crowd?.FinalMansLocation();
         FinalTextController.Instance?.FinalXCorrectLocate();
+        SeatForNewRun();
         StartRoutine(WaitCheckUI());
+    }
+
+    // A new run starts clean: no skid trail stretched from where the last run ended, none of its
+    // paint on the road, and the camera already behind the car in its seat rather than swinging
+    // round from the finale's view for seconds.
+    private void SeatForNewRun()
+    {
+        DriftController.Instance?.StartAfresh();
+        Scene.Rendering.Splats.Clear();
+        SmoothCamera.Instance?.SnapBehindCar();
     }
 
     /// <summary>The car and the driving values back to their start values.</summary>
@@ -66,6 +78,7 @@ public sealed partial class GameController
         }
         DriftController.Instance?.RestoreTuning();
         FinalBarState = false;
+        _barLeft = 1f;
         totalSliderTime = 0f;
         Hide(FinalSliderBar?.GameObject);
     }

@@ -5,10 +5,11 @@ namespace Tailslide.Platform;
 /// <summary>
 /// Base of every component. Hooks, once per frame, in this order:
 /// start (new or newly active components, before their first tick), physics ticks and trigger
-/// enter/stay (one or more fixed 0.02 s steps), frame tick, tweens, timed routines, late tick,
+/// enter/stay (one or more fixed 0.02 s steps), frame tick, timed routines, tweens, late tick,
 /// the preference store's delayed write and the delayed destroys that fall due, drawing, then
-/// destruction of what was destroyed during the frame. Tweens run before the routines, so a routine
-/// woken in a frame sees that frame's tween progress. Awake runs when the component is created on a
+/// destruction of what was destroyed during the frame. Routines run before the tweens, so a tween
+/// has the last word on what it moves: a routine that places an object under a running tween is
+/// never seen drawn there. Awake runs when the component is created on a
 /// live active object, or at the object's first activation. Components tick in creation order.
 /// A hook that throws is logged with the object's name and the component type, counted in
 /// <see cref="Scene.ErrorCount"/>, and the frame goes on. Timed routines run while their component

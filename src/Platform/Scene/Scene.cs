@@ -292,8 +292,10 @@ public sealed class Scene
         }
 
         TickAll<FrameTick>(_frameTicks);
-        Tweens.Step();
+        // Routines first: a routine that moves an object lets a tween running on it have the last word,
+        // so no frame is drawn with the object where the routine put it for a moment.
         Routines.Step();
+        Tweens.Step();
         TickAll<LateTickHook>(_lateTicks);
         Prefs.Tick(dt);
         RunDelayedDestroys();

@@ -18,7 +18,7 @@ public static class HeadlessRunner
     public const int MaxTimedFrames = 1 << 20;
 
     public static int Run(Options options, TextWriter stdout, TextWriter stderr) =>
-        Run(options, AutoplaySetup.Wrap(options, SceneChoice.For(options)), stdout, stderr);
+        Run(options, MonkeySetup.Wrap(options, AutoplaySetup.Wrap(options, SceneChoice.For(options))), stdout, stderr);
 
     public static int Run(Options options, ISceneSetup setup, TextWriter stdout, TextWriter stderr)
     {

@@ -26,6 +26,7 @@ public sealed class Options
         ("--level", "ID", $"start on level ID (-1 is the tutorial, 0 to {Game.SavedProgressCheck.MaxLevelId} the regular levels)"),
         ("--autoplay", "", "let the game play itself"),
         ("--levels", "N", $"with --autoplay, stop after N levels, 1 to {MaxLevels}"),
+        ("--monkey", "", "play at random (presses, holds, releases, pointer, keys, buttons), seeded by --seed"),
         ("--sandbox", "NAME", "run the test scene NAME instead of the game"),
         ("--camera", "NAME", "with --sandbox, view through the camera rig NAME"),
         ("--help", "", "show this list and exit"),
@@ -62,6 +63,9 @@ public sealed class Options
     public bool ResetProgress { get; private set; }
 
     public bool Autoplay { get; private set; }
+
+    /// <summary>Random play for soak runs.</summary>
+    public bool Monkey { get; private set; }
 
     /// <summary>How many levels an autoplay run plays, or null for no limit.</summary>
     public int? Levels { get; private set; }
@@ -149,6 +153,11 @@ public sealed class Options
                 return false;
             }
         }
+        if (options.Monkey && options.Autoplay)
+        {
+            error = "--monkey and --autoplay both play the game; choose one";
+            return false;
+        }
         return true;
     }
 
@@ -167,6 +176,7 @@ public sealed class Options
             case "--check-content": CheckContent = true; return null;
             case "--reset-progress": ResetProgress = true; return null;
             case "--autoplay": Autoplay = true; return null;
+            case "--monkey": Monkey = true; return null;
             case "--frames":
                 FramesGiven = true;
                 return ParseInt(name, value!, 1, MaxFrames, out int frames) ?? Set(() => Frames = frames);

@@ -20,7 +20,7 @@ public static class WindowRunner
             return SceneStart.RefusedSaveExitCode;
         }
         using QuitSignals signals = QuitSignals.Listen();
-        ISceneSetup setup = AutoplaySetup.Wrap(options, SceneChoice.For(options));
+        ISceneSetup setup = MonkeySetup.Wrap(options, AutoplaySetup.Wrap(options, SceneChoice.For(options)));
         setup.Build(scene, options);
         int code = RaylibWindow.Run(scene, new WindowOptions
         {

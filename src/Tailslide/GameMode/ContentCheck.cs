@@ -13,9 +13,10 @@ public static class ContentCheck
         {
             string dir = ContentLocator.Resolve(options.ContentDir);
             GameContent content = ContentLoader.Load(dir);
-            // Building catches what reading cannot: a piece that the scene cannot be made from.
+            // Building catches what reading cannot: a piece that the scene cannot be made from, and a
+            // road or finale a car could leave without an outcome.
             var scene = new Scene(new SceneServices { Log = new GameLog() });
-            GameSceneBuilder.Build(scene, content);
+            OutcomeCheck.Check(GameSceneBuilder.Build(scene, content));
             stdout.WriteLine($"content ok: {dir}: scene.json, tutorial and {content.Levels.Count} level templates, {content.PieceCount} pieces");
             return 0;
         }

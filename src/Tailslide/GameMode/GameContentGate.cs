@@ -1,5 +1,6 @@
 using Tailslide.Cli;
 using Tailslide.Game.Content;
+using Tailslide.Platform;
 
 namespace Tailslide.GameMode;
 
@@ -40,7 +41,11 @@ public static class GameContentGate
         string dir = ContentLocator.Resolve(directory);
         if (s_loaded is null || s_loadedFrom != dir)
         {
-            s_loaded = ContentLoader.Load(dir);
+            GameContent content = ContentLoader.Load(dir);
+            // Built once on the side: whether every run can end is a question about the built scene.
+            var scratch = new Scene(new SceneServices { Log = new GameLog() });
+            OutcomeCheck.Check(GameSceneBuilder.Build(scratch, content));
+            s_loaded = content;
             s_loadedFrom = dir;
         }
         return s_loaded;

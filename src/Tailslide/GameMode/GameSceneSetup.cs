@@ -37,5 +37,8 @@ public sealed class GameSceneSetup : ISceneSetup
         }
         report.Set("level_id", Game.LevelController.CurrentLevelId);
         report.Set("money", Math.Round(Game.Character.CurrentMoney, 2));
+        // A run over two minutes of game time is a fault, reported here rather than ended quietly.
+        report.Set("longest_run_s", Math.Round(Game.RunClock.LongestRun, 2));
+        report.Set("stuck_runs", Game.RunClock.StuckRuns);
     }
 }

@@ -110,6 +110,36 @@ public sealed class SmoothCameraTests
         Assert.Equal(60f + 30f * 0.5f * 0.02f, rig.Camera.FieldOfView, 4);
     }
 
+    [Fact]
+    public void A_one_step_jump_of_the_car_does_not_widen_the_lens()
+    {
+        var rig = new Rig(carYaw: 0f, cameraYaw: 0f);
+        rig.World.Scene.Step(0.02f);
+        // The finale snap: the body reports hundreds of units in one step.
+        rig.Body.Velocity = new Vector3(0, 0, 21000f);
+        rig.World.Scene.Step(0.02f);
+        rig.Body.Velocity = Vector3.Zero;
+        Assert.Equal(60f, rig.Camera.FieldOfView);
+        rig.World.Scene.Step(0.02f);
+        Assert.Equal(60f, rig.Camera.FieldOfView);
+    }
+
+    [Theory]
+    [InlineData(21000f, 0.5f, 120f)]
+    [InlineData(30f, -500f, 20f)]
+    public void The_lens_stays_within_20_and_120_degrees(float speed, float zoomRatio, float expected)
+    {
+        var rig = new Rig(carYaw: 0f, cameraYaw: 0f);
+        rig.Chase.zoomRatio = zoomRatio;
+        rig.Body.Velocity = new Vector3(0, 0, speed);
+        for (int i = 0; i < 3; i++)
+        {
+            rig.World.Scene.Step(0.02f);
+            rig.Body.Velocity = new Vector3(0, 0, speed);
+        }
+        Assert.Equal(expected, rig.Camera.FieldOfView);
+    }
+
     [Theory]
     [InlineData(-90.5f, true)]
     [InlineData(-91f, false)]

@@ -114,7 +114,9 @@ public sealed class BadInputTests : IDisposable
 
         Assert.Equal(0, code);
         Assert.Contains("\"errors\":0", output, StringComparison.Ordinal);
-        AssertOneLine(err, "Progress will not be kept: the save file '" + file);
+        string warning = Assert.Single(err.Split('\n'), l => l.StartsWith("[Warning]", StringComparison.Ordinal));
+        Assert.Contains("Progress will not be kept: the save file '" + file, warning, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", err, StringComparison.Ordinal);
     }
 
     [Theory]

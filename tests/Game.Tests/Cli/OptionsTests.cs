@@ -51,6 +51,7 @@ public sealed class OptionsTests
     [InlineData("--seed", "2147483647")]
     [InlineData("--size", "16x16")]
     [InlineData("--size", "540X960")]
+    [InlineData("--monkey", "--seed", "3")]
     public void Good_values_parse(params string[] args)
     {
         Assert.True(Options.TryParse(args, out _, out string? error), error);
@@ -71,6 +72,7 @@ public sealed class OptionsTests
     [InlineData("--size expects WIDTHxHEIGHT in pixels (16 to 16384 each), e.g. 540x960, got '-5x9'", "--size", "-5x9")]
     [InlineData("--headless takes no value, got 'yes'", "--headless=yes")]
     [InlineData("--sandbox needs a non-empty value", "--sandbox", "")]
+    [InlineData("--monkey and --autoplay both play the game; choose one", "--monkey", "--autoplay")]
     public void Bad_input_is_one_clear_error(string expected, params string[] args)
     {
         Assert.False(Options.TryParse(args, out _, out string? error));
@@ -85,6 +87,6 @@ public sealed class OptionsTests
         {
             Assert.Single(lines, l => l.TrimStart().StartsWith(name + " ", StringComparison.Ordinal));
         }
-        Assert.Equal(15, Options.Names.Count());
+        Assert.Equal(16, Options.Names.Count());
     }
 }

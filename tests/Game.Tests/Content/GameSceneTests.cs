@@ -141,7 +141,8 @@ public sealed class GameSceneTests
             string[] hints = [.. objects.Where(o => o.LayerName is "HumanWarningObj" or "ObsWarningObj" or "LetStart")
                 .OrderBy(o => o.Transform.Position.Z).Select(o => o.LayerName)];
             Assert.Equal(tutorial ? ["HumanWarningObj", "ObsWarningObj", "LetStart"] : [], hints);
-            Assert.False(objects.Exists(o => o.CompareTag("road")), "a \"road\" tag would log on every physics step");
+            Assert.Contains(objects, o => o.CompareTag("road") && o.GetComponent<BoxCollider>() is { IsTrigger: true });
+            Assert.Single(objects, o => o.LayerName is "LeftFinal" or "RightFinal");
         }
         // Difficulty grows from template 0 to 3.
         int[] hazards = [.. game.LevelTemplates.Select(t =>
@@ -173,7 +174,11 @@ public sealed class GameSceneTests
         Vector3 start = root.FindChild("FinalStartObj")!.Transform.LocalPosition;
         Assert.True(start.X > 10f && start.Z < -10f);
         Assert.All(game.FinalHumansController.FinalHumansList, m => Assert.False(m.ActiveSelf));
-        Assert.All(new[] { flag, finish, wall }, g => Assert.True(g.GetComponent<BoxCollider>()!.Size.Z >= 12f));
+        Assert.All(new[] { finish, wall }, g => Assert.True(g.GetComponent<BoxCollider>()!.Size.Z >= 12f));
+        // The tutorial arrives along +z: the flag's gate lies across x, wider than the road and its margins.
+        Assert.True(flag.GetComponent<BoxCollider>()!.Size.X >= game.Content.Tutorial.RoadPiece.Width + 2 * RoadEdgeWatch.EdgeMargin);
+        Assert.Equal("FinishPlace", finish.FindChild("FinishPlace")!.LayerName);
+        Assert.All(new[] { root.FindChild("FinaleSideL")!, root.FindChild("FinaleSideR")! }, s => Assert.Equal("FinalObstacle", s.LayerName));
     }
 
     private static void Collect(GameObject o, List<GameObject> into)

@@ -68,6 +68,75 @@ public sealed class ScreenshotTool
             Play(w, g, 40, () => g.GameController.LevelCompletedText!.ActiveSelf);
             w.TickSeconds(0.35);
         });
+        Shoot(dir, "tutorial-off-the-road", null, (w, g) =>
+        {
+            Tap(w);
+            w.TickSeconds(4);
+            w.Input.Hold(w.Now + 0.01, w.Now + 6.0, s_emptyScreen);
+            Until(w, 20, () => !g.GameController.GameStarted);
+            w.TickSeconds(0.6);
+        });
+        FinaleEntry(dir, "finale-entry-z", 0);
+        FinaleEntry(dir, "finale-entry-x", 2);
+        Shoot(dir, "crash-before-reset", 0, (w, g) =>
+        {
+            Tap(w);
+            Play(w, g, 60, () => !g.GameController.GameStarted || w.Scene.Rendering.Splats.Count > 4);
+            Until(w, 60, () => !g.GameController.GameStarted);
+            w.TickSeconds(0.5);
+        });
+        Shoot(dir, "reset-after-crash", 0, (w, g) =>
+        {
+            Tap(w);
+            Play(w, g, 60, () => !g.GameController.GameStarted || w.Scene.Rendering.Splats.Count > 4);
+            Until(w, 60, () => !g.GameController.GameStarted);
+            w.TickSeconds(0.5);
+            g.GameController.PlayAgainButtonClick();
+            w.TickSeconds(0.2);
+        });
+        Shoot(dir, "finish-before-reset", 2, (w, g) =>
+        {
+            ClearHazards(w);
+            Tap(w);
+            Play(w, g, 80, () => g.GameController.LevelCompletedText!.ActiveSelf);
+            w.TickSeconds(1);
+        });
+        Shoot(dir, "reset-after-finish", 2, (w, g) =>
+        {
+            ClearHazards(w);
+            Tap(w);
+            Play(w, g, 80, () => g.GameController.LevelCompletedText!.ActiveSelf);
+            w.TickSeconds(1);
+            g.GameController.NextLevelButtonClick();
+            w.TickSeconds(0.2);
+        });
+    }
+
+    /// <summary>The finale's first moments in one window, a picture of every drawn frame from just before the flag.</summary>
+    private static void FinaleEntry(string dir, string name, int level)
+    {
+        var world = new TestWorld();
+        world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, level);
+        GameScene game = GameSceneBuilder.Build(world.Scene, ContentLoader.Load(ContentLocator.Resolve(null)));
+        world.Tick(5);
+        ClearHazards(world);
+        Tap(world);
+        float from = game.Content.Levels[level].Road.Length - 6f;
+        while (game.GameController.GameStarted && game.Follower.DistanceTravelled < from)
+        {
+            world.Tick();
+        }
+        int shot = 0;
+        // Drawing hands over after the scene's own draw step, so each call saves the frame drawn before it.
+        world.Scene.Draw = () =>
+        {
+            if (shot > 0)
+            {
+                RaylibWindow.SaveScreenshot(world.Log, Path.Combine(dir, $"{name}-{shot - 1:00}.png"));
+            }
+            shot++;
+        };
+        RaylibWindow.Run(world.Scene, new WindowOptions { Frames = 81, FixedFrameTime = 1f / 60f });
     }
 
     /// <summary>Sets the saws and blocks aside, so a picture can show the later road.</summary>
@@ -79,6 +148,15 @@ public sealed class ScreenshotTool
             {
                 o.SetActive(false);
             }
+        }
+    }
+
+    private static void Until(TestWorld w, double seconds, Func<bool> done)
+    {
+        double end = w.Now + seconds;
+        while (w.Now < end && !done())
+        {
+            w.Tick();
         }
     }
 

@@ -18,12 +18,12 @@ public sealed class FinaleCrowdTests
     private static Vector3 FinishPosition(FinalHumansController crowd) => crowd.FinishObj!.Transform.Position;
 
     [Theory]
-    [InlineData(5, 1, 0f, 1f)]
+    [InlineData(5, 1, -1f, 0f)]
     [InlineData(6, 2, -1f, 0f)]
-    [InlineData(0, 0, 0f, 1f)]
+    [InlineData(0, 0, -1f, 0f)]
     [InlineData(3, 3, -1f, 0f)]
     [InlineData(-1, 4, 0f, 0f)]
-    public void The_crowd_takes_the_level_anchor_and_pushes_the_finish_along_the_level_axis(int levelId, int anchor, float dx, float dz)
+    public void The_crowd_takes_the_level_anchor_and_pushes_the_finish_down_the_stretch_along_minus_x(int levelId, int anchor, float dx, float dz)
     {
         var (world, crowd) = MakeCrowd(levelId);
         Transform anchorAt = crowd.LevelsFinalsPos[anchor].Transform;
@@ -66,7 +66,7 @@ public sealed class FinaleCrowdTests
         crowd.FinishObjectGoPlace(1f);
         crowd.FinishObjectGoPlace(2f);
         crowd.FinishObjectGoPlace(3f);
-        Assert.Equal(s_finishAt.Z + 6f, FinishPosition(crowd).Z);
+        Assert.Equal(s_finishAt.X - 6f, FinishPosition(crowd).X);
         Assert.Equal(6f, crowd.ConstantDistObj);
         Assert.Equal(6f, world.Scene.Prefs.GetFloat("ConsDist"));
     }
@@ -86,7 +86,7 @@ public sealed class FinaleCrowdTests
 
         var (world, second) = MakeCrowd(1, prefs);
         Assert.Equal(6f, second.ConstantDistObj);
-        Assert.Equal(s_finishAt.Z + 6f, FinishPosition(second).Z);
+        Assert.Equal(s_finishAt.X - 6f, FinishPosition(second).X);
 
         // The car reaches the end wall ("AllFinal") in the finale.
         GameObject finishTrigger = world.Create("FinishTrigger");
@@ -100,7 +100,7 @@ public sealed class FinaleCrowdTests
 
         Assert.Equal(0f, second.ConstantDistObj);
         Assert.Equal(0f, prefs.GetFloat("ConsDist"));
-        Assert.Equal(s_finishAt.Z + 6f, FinishPosition(second).Z);
+        Assert.Equal(s_finishAt.X - 6f, FinishPosition(second).X);
 
         var (_, third) = MakeCrowd(0, prefs);
         Assert.Equal(s_finishAt, FinishPosition(third));

@@ -31,7 +31,7 @@ public sealed class PedestrianTests
         Assert.Equal("1.00$", WalletFixture.Counter(fx.World));
         Assert.Equal(["1.00$"], WalletFixture.Popups(fx.World));
         Assert.Equal(0.2f, human.HumanKillForFinal);
-        Assert.Equal(PedestrianFixture.FinishAt.Z + 0.2f, fx.Finish.Z, 1e-4f);
+        Assert.Equal(PedestrianFixture.FinishAt.X - 0.2f, fx.Finish.X, 1e-4f);
         Assert.Equal(0.2f, fx.Crowd.ResetLevelHumanPlace, 1e-6f);
         Assert.False(PedestrianFixture.BodyOf(human).Enabled);
 
@@ -99,7 +99,7 @@ public sealed class PedestrianTests
         Assert.Equal(2f, fx.Wallet.CurrentMoney);
         Assert.Equal(0.4f, human.HumanKillForFinal, 1e-6f);
         Assert.Equal(0.6f, fx.Crowd.ResetLevelHumanPlace, 1e-5f);
-        Assert.Equal(PedestrianFixture.FinishAt.Z + 0.6f, fx.Finish.Z, 1e-4f);
+        Assert.Equal(PedestrianFixture.FinishAt.X - 0.6f, fx.Finish.X, 1e-4f);
         Assert.True(fx.ComboTimer > combo);
         Assert.Equal(2, human.ParticleHuman!.PlayCount);
         Assert.Equal(8, fx.Recyle.Transform.ChildCount);

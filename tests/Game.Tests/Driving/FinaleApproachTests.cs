@@ -104,7 +104,7 @@ public sealed class FinaleApproachTests
     }
 
     [Fact]
-    public void Finish_placing_moves_the_finish_along_z()
+    public void Finish_placing_moves_the_finish_down_the_stretch_along_minus_x()
     {
         (DrivingRig rig, _) = Rig(0f);
         GameObject finish = rig.World.Create("Finish");
@@ -115,6 +115,6 @@ public sealed class FinaleApproachTests
         rig.Slide.FinishObjectGoPlaceForHuman(0.5f);
         rig.Slide.LevelResetForFinalPlaceforHuman();
 
-        Assert.Equal(new Vector3(-100f, 0, 3.5f), finish.Transform.Position);
+        Assert.Equal(new Vector3(-98.5f, 0, 5f), finish.Transform.Position);
     }
 }

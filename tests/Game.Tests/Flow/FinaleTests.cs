@@ -5,35 +5,66 @@ namespace Tailslide.Game.Tests.Flow;
 
 public sealed class FinaleTests
 {
-    // Puts the finale's start marker at 100 and the finish at 160 on the level's axis, the car at `along`.
+    // The start marker 20 before the flag on the level's axis, the finish 40 down the stretch along −x
+    // from the flag: 60 in all. The car stands `along` the approach from the start marker, or, once the
+    // finale push is on, `along` − 20 down the stretch from the flag.
     private static void PlaceFinale(FlowFixture f, bool alongX, float along)
     {
-        Vector3 Axis(float v, float other) => alongX ? new Vector3(v, 0f, other) : new Vector3(other, 0f, v);
-        f.Drift.FinalStartObj!.Transform.Position = Axis(100f, 7f);
-        f.Crowd.FinishObj!.Transform.Position = Axis(160f, -3f);
-        f.Car.Transform.Position = Axis(along, 55f);
+        Vector3 flag = alongX ? new Vector3(100f, 0f, 7f) : new Vector3(7f, 0f, 120f);
+        f.Slide.FinalFlagObj!.Transform.Position = flag;
+        f.Drift.FinalStartObj!.Transform.Position = alongX ? flag + new Vector3(20f, 0f, -20f) : flag + new Vector3(20f, 0f, -20f);
+        f.Crowd.FinishObj!.Transform.Position = flag + new Vector3(-40f, 0f, 3f);
+        if (along <= 20f)
+        {
+            f.Car.Transform.Position = alongX ? flag + new Vector3(20f - along, 0f, 0.5f) : flag + new Vector3(-0.5f, 0f, along - 20f);
+        }
+        else
+        {
+            f.Game.FinalState = true;
+            f.Car.Transform.Position = flag + new Vector3(20f - along, 0f, 0f);
+        }
     }
 
+    // One frame of push moves the car a sixth of a unit before the bar reads it.
+    private const float PushFrame = 10f / 60f / 60f;
+
     [Theory]
-    [InlineData(0, false, 100f, 1f)]
-    [InlineData(0, false, 130f, 0.5f)]
-    [InlineData(0, false, 160f, 0f)]
-    [InlineData(2, true, 100f, 1f)]
-    [InlineData(2, true, 130f, 0.5f)]
-    [InlineData(2, true, 160f, 0f)]
-    [InlineData(-1, false, 130f, 0.5f)]
-    [InlineData(-1, false, 160f, 0f)]
-    public void The_bar_drains_from_the_start_marker_to_the_finish(int levelId, bool alongX, float carAt, float expected)
+    [InlineData(0, false, 0f, 1f)]
+    [InlineData(0, false, 10f, 50f / 60f)]
+    [InlineData(0, false, 20f, 40f / 60f)]
+    [InlineData(0, false, 30f, 30f / 60f - PushFrame)]
+    [InlineData(0, false, 60f, 0f)]
+    [InlineData(2, true, 0f, 1f)]
+    [InlineData(2, true, 10f, 50f / 60f)]
+    [InlineData(2, true, 40f, 20f / 60f - PushFrame)]
+    [InlineData(2, true, 60f, 0f)]
+    [InlineData(-1, false, 30f, 30f / 60f - PushFrame)]
+    [InlineData(1, false, 45f, 15f / 60f - PushFrame)]
+    public void The_bar_falls_from_the_start_marker_to_the_flag_and_on_down_the_stretch_to_the_finish(int levelId, bool alongX, float along, float expected)
     {
         var f = new FlowFixture(savedLevel: levelId);
         f.World.Tick();
-        f.Game.FinalSliderBar!.Value = 0.3f;
-        PlaceFinale(f, alongX, carAt);
-        f.Game.FinalBarState = true;
+        f.Game.StartFinaleBar();
+        PlaceFinale(f, alongX, along);
 
         f.World.Tick();
 
-        Assert.Equal(expected, f.Game.FinalSliderBar.Value, 4);
+        Assert.Equal(expected, f.Game.FinalSliderBar!.Value, 3);
+    }
+
+    [Fact]
+    public void The_bar_never_rises_again_within_a_run()
+    {
+        var f = new FlowFixture(savedLevel: 0);
+        f.World.Tick();
+        f.Game.StartFinaleBar();
+        PlaceFinale(f, alongX: false, 15f);
+        f.World.Tick();
+        float low = f.Game.FinalSliderBar!.Value;
+        // A car swung back towards the start marker for a moment does not fill the bar again.
+        PlaceFinale(f, alongX: false, 5f);
+        f.World.Tick();
+        Assert.Equal(low, f.Game.FinalSliderBar.Value);
     }
 
     [Fact]
@@ -60,10 +91,10 @@ public sealed class FinaleTests
         f.Game.GameOver();
         f.Follower.stopMovement = true;
 
-        PlaceFinale(f, alongX: false, 145f);
+        PlaceFinale(f, alongX: false, 15f);
         f.World.Tick();
         Assert.True(f.Visible(f.Game.FinalSliderBar.GameObject));
-        Assert.Equal(0.25f, f.Game.FinalSliderBar.Value, 4);
+        Assert.Equal(45f / 60f, f.Game.FinalSliderBar.Value, 4);
 
         f.Press(f.PlayAgain);
         Assert.False(f.Game.FinalBarState);

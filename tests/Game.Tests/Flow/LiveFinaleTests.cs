@@ -6,30 +6,15 @@ namespace Tailslide.Game.Tests.Flow;
 /// <summary>Whole runs through the real gates: finale start, flag, push along -x and finish.</summary>
 public sealed class LiveFinaleTests
 {
-    // The approach puts the car at z -56.5 for a frame, out of the flag's volume and back in, and
-    // the flag's contact then starts the approach again and again. Until the approach acts once per
-    // run, the flag is switched off once it has handed the car over, and on again for the next level.
-    private static void WaitForTheFinale(FlowFixture f, double seconds)
-    {
-        double until = f.World.Now + seconds;
-        while (!f.Game.FinalState && f.World.Now < until)
-        {
-            f.World.Tick();
-        }
-        f.Slide.FinalFlagObj!.GetComponent<BoxCollider>()!.Enabled = false;
-    }
-
     // Taps to start and steps until the run has ended or the time is up; true when the level was completed.
     private static bool DriveToTheFinish(FlowFixture f, double seconds)
     {
         double until = f.World.Now + seconds;
         f.StartRun();
-        WaitForTheFinale(f, seconds);
         while (f.Game.GameStarted && f.World.Now < until)
         {
             f.World.Tick();
         }
-        f.Slide.FinalFlagObj!.GetComponent<BoxCollider>()!.Enabled = true;
         return f.Visible(f.Game.LevelCompletedText);
     }
 
@@ -67,7 +52,10 @@ public sealed class LiveFinaleTests
         Assert.Equal("FinalPlayer", f.Car.LayerName);
         float atTheGate = f.Game.FinalSliderBar.Value;
 
-        WaitForTheFinale(f, 20);
+        while (!f.Game.FinalState && f.World.Now < 20)
+        {
+            f.World.Tick();
+        }
         Vector3 atTheFlag = f.Car.Transform.Position;
         f.World.TickSeconds(0.5);
         Assert.True(f.Car.Transform.Position.X < atTheFlag.X - 4f);

@@ -43,18 +43,18 @@ public sealed class FrameOrderTests : PlatformTest
         private IEnumerator Watch()
         {
             yield return null;
-            // Routines run after the tweens of the frame.
+            // Routines run before the tweens of the frame.
             Calls.Add(Transform.Position.X == 1f ? "routine after tween" : "routine before tween");
         }
     }
 
     [Fact]
-    public void One_frame_runs_start_physics_ticks_tweens_routines_late_ticks_in_that_order()
+    public void One_frame_runs_start_physics_ticks_routines_tweens_late_ticks_in_that_order()
     {
         var r = Scene.CreateObject("r").AddComponent<Recorder>();
         Scene.Step(0.02f);
         Scene.Step(0.02f);
-        Assert.Equal(["start", "physics", "tick", "late", "physics", "tick", "routine after tween", "late"], r.Calls);
+        Assert.Equal(["start", "physics", "tick", "late", "physics", "tick", "routine before tween", "late"], r.Calls);
         Assert.Equal(0.02f, r.PhysicsDelta);
         Assert.Equal(0.02f, r.FrameDelta);
     }
@@ -92,6 +92,38 @@ public sealed class FrameOrderTests : PlatformTest
         order.Clear();
         Tick();
         Assert.Equal(["first", "second"], order);
+    }
+
+    private sealed class Parker : Component
+    {
+        public readonly List<float> DrawnZ = [];
+
+        public override void Start()
+        {
+            Scene.Tweens.Move(GameObject, new Vector3(0, 0, 10), 0.3f);
+            StartRoutine(Park());
+        }
+
+        public override void LateTick() => DrawnZ.Add(Transform.Position.Z);
+
+        private IEnumerator Park()
+        {
+            yield return Wait.Seconds(0.01f);
+            // Put far away while the tween still runs: the tween's next update brings it back.
+            Transform.Position = new Vector3(0, 0, -56.5f);
+        }
+    }
+
+    [Fact]
+    public void A_routine_that_moves_an_object_under_a_running_tween_is_never_seen_there()
+    {
+        var p = Scene.CreateObject("car").AddComponent<Parker>();
+        for (int i = 0; i < 30; i++)
+        {
+            Scene.Step(1f / 60f);
+        }
+        Assert.All(p.DrawnZ, z => Assert.InRange(z, 0f, 10f));
+        Assert.Equal(10f, p.DrawnZ[^1], 3);
     }
 
     private sealed class Named(List<string> order, string name) : Component

@@ -4,9 +4,15 @@ using Tailslide.Platform;
 
 namespace Tailslide.Game.Content.Pieces;
 
-/// <summary>The level's road: the path the car follows (tagged "PathCreator") and its surface.</summary>
+/// <summary>
+/// The level's road: the path the car follows (tagged "PathCreator"), its surface, and the surface's
+/// trigger volumes (tagged "road"), laid in short straight pieces along the curve.
+/// </summary>
 public sealed class RoadPiece : LevelPiece
 {
+    /// <summary>Length of one piece of the surface's trigger.</summary>
+    public const float SurfacePiece = 12f;
+
     public IReadOnlyList<Vector3> Points { get; init; } = [];
     public float Width { get; init; }
     public RoadLine Line { get; init; } = null!;
@@ -63,10 +69,24 @@ public sealed class RoadPiece : LevelPiece
         renderer.Material = build.Kit.Road;
         // Road behind the start line, where the camera looks over the waiting car.
         Shapes.Solid(build.Root, "RoadApron", PrimitiveShape.Box, new Vector3(0, -0.08f, -20f), new Vector3(Width, 0.16f, 40f), build.Kit.Road);
+        BuildSurfaceTrigger(build);
         for (float d = 4f; d < Line.Length - 4f; d += 9f)
         {
             GameObject dash = build.OnRoad("Dash", d, 0);
             Shapes.Solid(dash, "Paint", PrimitiveShape.Box, new Vector3(0, 0.01f, 0), new Vector3(0.35f, 0.02f, 3.5f), build.Kit.White);
+        }
+    }
+
+    // Thin slabs in the road's surface: the car rolling over them is in contact with the road.
+    private void BuildSurfaceTrigger(LevelBuild build)
+    {
+        int pieces = Math.Max(1, (int)MathF.Ceiling(Line.Length / SurfacePiece));
+        float step = Line.Length / pieces;
+        for (int i = 0; i < pieces; i++)
+        {
+            GameObject surface = build.OnRoad("RoadSurface", (i + 0.5f) * step, 0);
+            surface.Tag = "road";
+            Shapes.Trigger(surface, new Vector3(Width, 0.5f, step), new Vector3(0, -0.2f, 0));
         }
     }
 }

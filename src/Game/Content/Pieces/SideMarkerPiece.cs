@@ -32,7 +32,7 @@ public sealed class SideMarkerPiece : PlacedPiece
         }
     }
 
-    private static void Chevron(GameObject parent, Material m, Vector3 at, float pointing)
+    internal static void Chevron(GameObject parent, Material m, Vector3 at, float pointing)
     {
         var size = new Vector3(0.4f, 0.04f, 1.6f);
         Shapes.Solid(parent, "Arrow", PrimitiveShape.Box, at + new Vector3(-0.4f * pointing, 0, 0.45f), size, m, new Vector3(0, pointing * 135f, 0));

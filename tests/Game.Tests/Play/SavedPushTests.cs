@@ -1,0 +1,85 @@
+using Tailslide.Game.Content;
+using Tailslide.Platform;
+
+namespace Tailslide.Game.Tests.Play;
+
+/// <summary>
+/// However far the saved Final Distance push has moved the finish, on a level that arrives along +z
+/// and on one that arrives along −x, the car is pushed down the stretch into it: the level completes
+/// once, at the finish, the saved level goes up by one, and the bar falls all the way.
+/// </summary>
+public sealed class SavedPushTests
+{
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(0, 6f)]
+    [InlineData(0, 12f)]
+    [InlineData(0, 40f)]
+    [InlineData(0, 100f)]
+    [InlineData(2, 0f)]
+    [InlineData(2, 6f)]
+    [InlineData(2, 12f)]
+    [InlineData(2, 40f)]
+    [InlineData(2, 100f)]
+    public void The_level_completes_once_at_the_pushed_finish_and_the_bar_falls_while_pushed(int levelId, float push)
+    {
+        var (world, game) = Drive(levelId, push, out List<float> barWhilePushed, out float finishX);
+        GameController gc = game.GameController;
+        string at = $"level {levelId}, push {push}: car {game.Car.Transform.Position}, finish x {finishX}";
+
+        Assert.True(gc.LevelCompletedText!.ActiveSelf, $"{at}: completed");
+        Assert.Equal(1, world.Log.CountOf("hihi"));
+        Assert.Equal(levelId + 1, world.Scene.Prefs.GetInt(SaveKeys.CurrentLevel, -9));
+        Assert.Equal(levelId + 1, game.LevelController.CurrentLevelId);
+        // At the finish: the car stopped just short of its line, on the stretch.
+        Assert.InRange(game.Car.Transform.Position.X, finishX, finishX + 3.5f);
+        Assert.Equal(game.FinalHumansController.Transform.Position.Z, game.Car.Transform.Position.Z, 1);
+
+        Assert.True(barWhilePushed.Count > 30, at);
+        for (int i = 1; i < barWhilePushed.Count; i++)
+        {
+            Assert.True(barWhilePushed[i] <= barWhilePushed[i - 1], $"{at}: the bar rose at push frame {i}");
+        }
+        Assert.True(barWhilePushed[0] - barWhilePushed[^1] > 0.3f * (60f + push) / (80f + push), $"{at}: the bar fell from {barWhilePushed[0]} to {barWhilePushed[^1]}");
+        Assert.InRange(barWhilePushed[^1], 0f, 0.06f);
+        Assert.Equal(0, world.Scene.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_push_beyond_the_end_wall_completes_once_at_the_wall(int levelId)
+    {
+        var (world, game) = Drive(levelId, 200f, out _, out _);
+        Assert.True(game.GameController.LevelCompletedText!.ActiveSelf);
+        Assert.Equal(0, world.Log.CountOf("hihi"));
+        Assert.Equal(levelId + 1, world.Scene.Prefs.GetInt(SaveKeys.CurrentLevel, -9));
+        Assert.Equal(levelId + 1, game.LevelController.CurrentLevelId);
+        // The car stops at the wall instead of sliding on off the stretch.
+        float x = game.Car.Transform.Position.X;
+        world.TickSeconds(1.0);
+        Assert.Equal(x, game.Car.Transform.Position.X, 2);
+        Assert.Equal(0, world.Scene.ErrorCount);
+    }
+
+    private static (TestWorld World, GameScene Game) Drive(int levelId, float push, out List<float> barWhilePushed, out float finishX)
+    {
+        var world = new TestWorld();
+        world.Scene.Prefs.SetFloat(SaveKeys.ConsDist, push);
+        var (_, game) = FinaleEntryTests.StartWithoutHazards(levelId, world);
+        finishX = game.FinalHumansController.FinishObj!.Transform.Position.X;
+        Assert.Equal(game.FinalHumansController.Transform.Position.X - game.Content.Settings.Finale.FinishDistance - push, finishX, 2);
+        GameController gc = game.GameController;
+        barWhilePushed = [];
+        while (gc.GameStarted && world.Now < 110)
+        {
+            world.Tick();
+            if (gc.FinalState && gc.GameStarted)
+            {
+                barWhilePushed.Add(gc.FinalSliderBar!.Value);
+            }
+        }
+        world.TickSeconds(1.5);
+        return (world, game);
+    }
+}
