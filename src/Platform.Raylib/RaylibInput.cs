@@ -16,8 +16,17 @@ public sealed class RaylibInput : IInputSource
         (KeyboardKey.Space, Key.Space), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
         (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D),
         (KeyboardKey.S, Key.S), (KeyboardKey.W, Key.W), (KeyboardKey.Escape, Key.Escape),
-        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.F12, Key.F12), (KeyboardKey.P, Key.P), (KeyboardKey.M, Key.M),
+        (KeyboardKey.N, Key.N), (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.F2, Key.F2), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2),
+        (KeyboardKey.Kp3, Key.Digit3),
     ];
+
+    // True for the first entry of each game key: it sets the key, later entries only add to it.
+    private static readonly bool[] s_firstOfKey = FirstOfEachKey();
+
+    /// <summary>A stick pushed less than this is at rest (pads rarely centre at exactly 0).</summary>
+    private const float StickDeadZone = 0.25f;
 
     private readonly int[] _prevIds = new int[MaxTouches];
     private readonly Vector2[] _prevPositions = new Vector2[MaxTouches];
@@ -47,8 +56,19 @@ public sealed class RaylibInput : IInputSource
         }
         for (int i = 0; i < s_keys.Length; i++)
         {
-            input.SetKey(s_keys[i].Game, _tapped[i] || Raylib_cs.Raylib.IsKeyDown(s_keys[i].Raylib));
+            // Several keys may feed one game key (Enter and the keypad's Enter): any of them holds it.
+            bool down = _tapped[i] || Raylib_cs.Raylib.IsKeyDown(s_keys[i].Raylib);
+            input.SetKey(s_keys[i].Game, down || (!s_firstOfKey[i] && input.KeyHeld(s_keys[i].Game)));
         }
+        for (int i = 0; i < s_keys.Length; i++)
+        {
+            if (_tapped[i])
+            {
+                input.SetKeyPressedAgain(s_keys[i].Game);
+            }
+        }
+        input.Focused = Raylib_cs.Raylib.IsWindowFocused();
+        FeedGamepad(input);
         int count = Math.Min(MaxTouches, Raylib_cs.Raylib.GetTouchPointCount());
         for (int i = 0; i < count; i++)
         {
@@ -56,6 +76,51 @@ public sealed class RaylibInput : IInputSource
             _positions[i] = ToBottomLeft(Raylib_cs.Raylib.GetTouchPosition(i), height);
         }
         FeedTouches(input, _ids, _positions, count);
+    }
+
+    private static bool[] FirstOfEachKey()
+    {
+        var first = new bool[s_keys.Length];
+        for (int i = 0; i < first.Length; i++)
+        {
+            first[i] = IsFirstOf(i);
+        }
+        return first;
+    }
+
+    private static bool IsFirstOf(int index)
+    {
+        for (int i = 0; i < index; i++)
+        {
+            if (s_keys[i].Game == s_keys[index].Game)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // The south button holds the drift as Space does, the stick steers, Start pauses.
+    private static void FeedGamepad(InputState input)
+    {
+        if (!Raylib_cs.Raylib.IsGamepadAvailable(0))
+        {
+            input.SetKey(Key.PadSouth, false);
+            input.SetKey(Key.PadStart, false);
+            return;
+        }
+        bool south = Raylib_cs.Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+        input.SetKey(Key.PadSouth, south);
+        input.SetKey(Key.PadStart, Raylib_cs.Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight));
+        if (south)
+        {
+            input.SetKey(Key.Space, true);
+        }
+        float x = Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+        if (MathF.Abs(x) >= StickDeadZone)
+        {
+            input.SetHorizontal(x);
+        }
     }
 
     /// <summary>Turns this frame's fingers into touch records against last frame's.</summary>

@@ -5,9 +5,11 @@ namespace Tailslide.Platform.Raylib;
 
 /// <summary>
 /// The desktop window: runs a scene at the target rate with real frame times and draws each
-/// frame from the scene's draw callback. Escape, the close button or the options' stop test quits (quit hooks and
-/// preference flush), F12 saves a screenshot into the working directory, and the options can
-/// close the window after a number of frames and save the last one as a PNG.
+/// frame from the scene's draw callback. The close button, Escape twice (the first opens the
+/// pause panel) or the options' stop test quits (quit hooks and preference flush). F2 saves a
+/// screenshot into the working directory (F12 is raylib's own: it writes screenshotNNN.png there,
+/// and cannot be switched off). The options can close the window after a number of frames and save
+/// the last one as a PNG.
 /// </summary>
 public static class RaylibWindow
 {
@@ -27,6 +29,7 @@ public static class RaylibWindow
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
         var renderer = new SceneRenderer(log, options.ContentFolder);
+        RaylibAudio? audio = RaylibAudio.Open(log, SoundSynth.BuildAll());
         scene.InputSource ??= new RaylibInput();
         Action? previousDraw = scene.Draw;
         bool drew = false;
@@ -40,7 +43,7 @@ public static class RaylibWindow
         int code = 0;
         try
         {
-            while (!Raylib_cs.Raylib.WindowShouldClose())
+            while (!Raylib_cs.Raylib.WindowShouldClose() && !scene.Pause.QuitRequested)
             {
                 scene.ScreenSize = new System.Numerics.Vector2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
                 drew = false;
@@ -49,13 +52,13 @@ public static class RaylibWindow
                 {
                     renderer.DrawFrame(scene);
                 }
+                audio?.Update(scene.Audio);
                 frames++;
-                if (scene.Input.KeyPressed(Key.F12))
+                if (scene.Input.KeyPressed(Key.F2))
                 {
-                    SaveScreenshot(log, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png");
+                    SaveScreenshot(log, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
                 }
-                if (scene.Input.KeyPressed(Key.Escape) || (options.Frames > 0 && frames >= options.Frames)
-                    || (options.StopWhen?.Invoke() ?? false))
+                if ((options.Frames > 0 && frames >= options.Frames) || (options.StopWhen?.Invoke() ?? false))
                 {
                     break;
                 }
@@ -70,6 +73,7 @@ public static class RaylibWindow
             scene.Quit();
             scene.Draw = previousDraw;
             renderer.Dispose();
+            audio?.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }
         log.Info($"window closed after {frames} frames");

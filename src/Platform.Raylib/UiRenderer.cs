@@ -124,6 +124,13 @@ internal sealed class UiRenderer(FontStore fonts, TextScratch scratch, TextureSt
         float spacing = size * 0.02f;
         Font font = fonts.Font;
         Vector2 m = scratch.Measure(font, text.Text, size, spacing);
+        float fitted = TextFit.Size(size, m, new Vector2(r.Width, r.Height));
+        if (fitted < size)
+        {
+            size = fitted;
+            spacing = size * 0.02f;
+            m = scratch.Measure(font, text.Text, size, spacing);
+        }
         float x = text.Align switch
         {
             TextAlign.Left => r.X,

@@ -30,6 +30,10 @@ public static class Program
             stderr.WriteLine($"tailslide: {conflict} (see --help)");
             return 2;
         }
+        if (options.ExportSounds is not null)
+        {
+            return ExportSoundsCommand.Run(options.ExportSounds, stdout, stderr);
+        }
         if (SandboxCommand.Check(options, stdout, stderr) is int sandboxExit)
         {
             return sandboxExit;

@@ -109,7 +109,7 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>
-    /// Presses F12 until the game says a picture is written (a window that has only just appeared
+    /// Presses F2 (the game's screenshot key) until the game says a picture is written (a window that has only just appeared
     /// may not take keys yet); returns its path. The pointer is put into the window first, where
     /// the keys go.
     /// </summary>
@@ -120,7 +120,7 @@ public sealed class GameProcess : IDisposable
         while (sw.Elapsed < timeout && !_process.HasExited && CountOf(SavedLine) == before)
         {
             xdo.Enter(window);
-            xdo.Key("F12");
+            xdo.Key("F2");
             var wait = Stopwatch.StartNew();
             while (wait.Elapsed < TimeSpan.FromSeconds(1.5) && !_process.HasExited && CountOf(SavedLine) == before)
             {
@@ -135,8 +135,17 @@ public sealed class GameProcess : IDisposable
                 last = line[SavedLine.Length..].Trim();
             }
         }
-        Assert.True(CountOf(SavedLine) > before && last is not null, "F12 saved no screenshot.\n" + Stderr);
+        Assert.True(CountOf(SavedLine) > before && last is not null, "F2 saved no screenshot.\n" + Stderr);
         return last!;
+    }
+
+    /// <summary>Escape twice: the first opens the pause panel, the second quits.</summary>
+    public void Quit(XDo xdo, string window)
+    {
+        xdo.Enter(window);
+        xdo.Key("Escape");
+        Assert.True(WaitForStderr("pause panel open", TimeSpan.FromSeconds(10)), "Escape did not open the pause panel\n" + Stderr);
+        xdo.Key("Escape");
     }
 
     public void Dispose()

@@ -106,13 +106,18 @@ public sealed partial class AutoplayDriver : IInputSource
 
     /// <summary>
     /// The device the driver sits on (the window's keyboard and mouse). It is fed first, so keys such as
-    /// Escape and F12 still work; the driver then takes the pointer over.
+    /// Escape, P and F2 still work; the driver then takes the pointer over.
     /// </summary>
     public IInputSource? Inner { get; init; }
 
     public void Feed(InputState input, Scene scene)
     {
         Inner?.Feed(input, scene);
+        if (scene.Pause.IsPaused)
+        {
+            // The pause belongs to the player: the driver's clicks would land on the pause panel.
+            return;
+        }
         double now = scene.Time.TimeSinceStart;
         _world.RefreshRoad(scene);
         ObserveCar(now, out CarGuess car, out Vector3 carWorld);

@@ -85,6 +85,7 @@ public static class GameSceneBuilder
         lc.LevelPrefabs = [.. templates];
         lc.TutorialLevel = tutorial;
         lcObj.SetActive(true);
+        BuildWatchers(scene, gc, character, follower, ftc, car, canvas);
 
         return new GameScene
         {
@@ -104,6 +105,34 @@ public static class GameSceneBuilder
             LevelTemplates = templates,
             TutorialTemplate = tutorial,
         };
+    }
+
+    // The screens' and the speakers' watchers come last: they look at each frame after everything moved.
+    private static void BuildWatchers(Scene scene, GameController gc, Character wallet, CurvedPathMovement follower,
+        FinalTextController markers, GameObject car, Canvas canvas)
+    {
+        GameObject screens = scene.CreateObject("ScreenWatchers");
+        RunProgressBar progress = screens.AddComponent<RunProgressBar>();
+        progress.Game = gc;
+        progress.Follower = follower;
+        progress.Bar = canvas.GameObject.FindChild(ScreenBuilder.RunProgressBarName)?.GetComponent<UiSlider>();
+        CompletionSummary summary = screens.AddComponent<CompletionSummary>();
+        summary.Game = gc;
+        summary.Wallet = wallet;
+        summary.Markers = markers;
+        summary.Car = car;
+        summary.Text = canvas.GameObject.FindChild(ScreenBuilder.CompletionSummaryName)?.GetComponent<UiText>();
+        ShopLook shop = screens.AddComponent<ShopLook>();
+        shop.Game = gc;
+        shop.Wallet = wallet;
+        KeyboardMenus keys = screens.AddComponent<KeyboardMenus>();
+        keys.Game = gc;
+
+        SoundDirector sound = scene.CreateObject("SoundDirector").AddComponent<SoundDirector>();
+        sound.Game = gc;
+        sound.Wallet = wallet;
+        sound.Car = car;
+        sound.Shop = shop;
     }
 
     private static GameObject BuildCamera(Scene scene, SceneSettings settings, GameObject car)

@@ -12,6 +12,10 @@ public static class ScreenBuilder
     private static readonly Color Ink = Color.White;
     private static readonly Color Shade = new(0, 0, 0, 0.35f);
 
+    /// <summary>Names of the elements that the screens' watchers are wired to.</summary>
+    public const string RunProgressBarName = "RunProgressBar";
+    public const string CompletionSummaryName = "CompletionSummary";
+
     public static Canvas Build(Scene scene, SceneSettings settings, GameController gc)
     {
         PaletteSettings p = settings.Palette;
@@ -90,6 +94,14 @@ public static class ScreenBuilder
         slider.FillColor = p.BarFill;
         slider.BackColor = p.BarBack;
         gc.FinalSliderBar = slider;
+
+        // The run's own bar fills in the finale bar's place until that one takes over.
+        GameObject run = Ui.Rect(root, RunProgressBarName, Ui.Top, new Vector2(0, -250), new Vector2(760, 50));
+        UiSlider progress = run.AddComponent<UiSlider>();
+        progress.Value = 0;
+        progress.FillColor = p.Coin;
+        progress.BackColor = p.BarBack;
+        run.SetActive(false);
     }
 
     private static void BuildWaiting(GameObject root, TextSettings t, PaletteSettings p, GameController gc)
@@ -125,6 +137,7 @@ public static class ScreenBuilder
         gc.FailedText = Hidden(failed.GameObject);
         UiText done = Ui.Text(root, "LevelCompletedText", t.Completed, 100, p.Completed, Ui.Center, new Vector2(0, 260), new Vector2(1060, 220));
         gc.LevelCompletedText = Hidden(done.GameObject);
+        Ui.Text(done.GameObject, CompletionSummaryName, "", 64, Ink, Ui.Bottom, new Vector2(0, -60), new Vector2(1000, 90));
 
         var size = new Vector2(600, 180);
         UiButton again = Ui.Button(root, "PlayAgainButton", Ui.Center, new Vector2(0, -160), size, p.PlayAgain, gc, nameof(GameController.PlayAgainButtonClick));

@@ -41,7 +41,7 @@ public sealed partial class Drift : Singleton<Drift>
     {
         GameController? gc = GameController.Instance;
         bool live = gc is not null && gc.RunLive;
-        _edges.Read(Input, live, allowSpace: gc is not null && !gc.NowTutorialMode);
+        _edges.Read(Input, live);
         if (!live)
         {
             return;

@@ -75,7 +75,7 @@ public sealed partial class DriftController : Singleton<DriftController>
     {
         GameController? gc = GameController.Instance;
         bool live = gc is not null && gc.RunLive;
-        _edges.Read(Input, live, allowSpace: gc is not null && !gc.NowTutorialMode);
+        _edges.Read(Input, live);
         if (!live || gc is null)
         {
             return;

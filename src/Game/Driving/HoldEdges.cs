@@ -21,7 +21,7 @@ internal struct HoldEdges
     /// that is not down counts as released, so a hold that ended while no run was live is cleared whatever
     /// order the components tick in.
     /// </summary>
-    public void Read(IInput input, bool live, bool allowSpace)
+    public void Read(IInput input, bool live)
     {
         bool justStarted = live && !_wasLive;
         _wasLive = live;
@@ -31,9 +31,9 @@ internal struct HoldEdges
         {
             return;
         }
-        Pressed = input.PointerPressed || (allowSpace && input.KeyPressed(Key.Space));
-        Released = input.PointerReleased || (allowSpace && input.KeyReleased(Key.Space));
-        if (justStarted && !Pressed && !input.PointerHeld && !(allowSpace && input.KeyHeld(Key.Space)))
+        Pressed = input.PointerPressed || input.KeyPressed(Key.Space);
+        Released = input.PointerReleased || input.KeyReleased(Key.Space);
+        if (justStarted && !Pressed && !input.PointerHeld && !input.KeyHeld(Key.Space))
         {
             Released = true;
         }

@@ -31,6 +31,16 @@ public sealed partial class Character : Singleton<Character>
         RestoreUpgrades(prefs);
     }
 
+    /// <summary>Quitting in the middle of a run keeps the money earned so far, as a crash does.</summary>
+    public override void OnQuit()
+    {
+        StoreMoney();
+        base.OnQuit();
+    }
+
+    /// <summary>What one kill pays now.</summary>
+    internal float KillReward => fixMoney * CurrentMoneyGainMult;
+
     public void GetMoney()
     {
         CurrentMoney += fixMoney * CurrentMoneyGainMult;

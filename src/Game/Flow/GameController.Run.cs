@@ -81,6 +81,15 @@ public sealed partial class GameController
         return true;
     }
 
+    /// <summary>A start tap this soon after the waiting screen came back is the tail of a double click on Play Again or Next Level.</summary>
+    public const float StartTapGuard = 0.3f;
+
+    // When the waiting screen last came back (the first one, at start-up, needs no guard).
+    private double _waitingSince = double.NegativeInfinity;
+
+    private bool CanStartRun() =>
+        shouldCheckUI && grap is not null && !_inputLive && Time.TimeSinceStart - _waitingSince >= StartTapGuard;
+
     private void StartRun()
     {
         RunLive = true;

@@ -30,6 +30,7 @@ public sealed partial class GameController
         Show(AddManButton);
         Show(AddFinalDistanceButton);
         readyToStart = true;
+        _waitingSince = Time.TimeSinceStart;
     }
 
     public void ShowAnimatedUIElement(GameObject? uiElement)

@@ -88,12 +88,16 @@ public sealed partial class GameController : Singleton<GameController>
     {
         if (Input.PointerReleased)
         {
-            if (shouldCheckUI && grap is not null && !_inputLive && NothingUnder(TapPosition()))
+            if (CanStartRun() && NothingUnder(TapPosition()))
             {
                 StartRun();
             }
         }
-        else if (Input.PointerHeld && NowTutorialMode)
+        else if ((Input.KeyPressed(Key.Enter) || Input.KeyReleased(Key.Space)) && CanStartRun())
+        {
+            StartRun();
+        }
+        else if ((Input.PointerHeld || Input.KeyHeld(Key.Space)) && NowTutorialMode)
         {
             StartRoutine(BackToGameMode());
         }

@@ -24,11 +24,24 @@ public sealed class InputState : IInput
 
     public bool MouseDown { get; set; }
 
+    /// <summary>The window has the keyboard focus (always, without a window).</summary>
+    public bool Focused { get; set; } = true;
+
     public Vector2 MousePosition { get; set; }
 
     public int TouchCount { get; private set; }
 
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
+
+    /// <summary>
+    /// The device saw a fresh press of the key this frame even though it looked held at the last
+    /// frame (released and pressed again between two frames): the press still counts.
+    /// </summary>
+    public void SetKeyPressedAgain(Key key)
+    {
+        _keys[(int)key] = true;
+        _prevKeys[(int)key] = false;
+    }
 
     public void AddTouch(Touch touch)
     {

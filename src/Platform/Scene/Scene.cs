@@ -35,6 +35,8 @@ public sealed class Scene
         Log = services.Log ?? new GameLog();
         Prefs = services.Prefs ?? PreferenceStore.InMemory(Log);
         Haptics = services.Haptics ?? new LoggingHaptics(Log);
+        Audio = new AudioModel(Time, Prefs, Log);
+        Pause = new PauseControl(Audio, Log);
         Random = new SeededRandom(services.Seed);
         InputSource = services.InputSource;
         Physics = new PhysicsWorld(this);
@@ -58,6 +60,12 @@ public sealed class Scene
     public PreferenceStore Prefs { get; }
 
     public IHaptics Haptics { get; set; }
+
+    /// <summary>What would play: one-shots, loops and the sound and music switches.</summary>
+    public AudioModel Audio { get; }
+
+    /// <summary>Holds the frame loop (P, Escape's panel, a lost focus).</summary>
+    public PauseControl Pause { get; }
 
     public SeededRandom Random { get; }
 
@@ -278,6 +286,13 @@ public sealed class Scene
         Input.BeginFrame();
         InputSource?.Feed(Input, this);
         Input.EndFeed();
+        if (Pause.Update(Input, ScreenSize, Input.Focused))
+        {
+            // No game time passes: the picture stands still under the pause overlay.
+            Time.Hold();
+            Draw?.Invoke();
+            return;
+        }
 
         RunStarts();
 

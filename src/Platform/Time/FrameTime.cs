@@ -6,6 +6,7 @@ public sealed class FrameTime
     public const float FixedStep = 0.02f;
 
     private float _frameDelta;
+    private double _before;
 
     /// <summary>The duration of the tick being run: the frame's, or the physics step's inside a physics step.</summary>
     public float DeltaTime => InPhysicsStep ? FixedStep : _frameDelta;
@@ -26,7 +27,15 @@ public sealed class FrameTime
     internal void BeginFrame(float dt)
     {
         _frameDelta = dt;
+        _before = TimeSinceStart;
         TimeSinceStart += dt;
+    }
+
+    /// <summary>The frame is not played (the game is paused): its time is taken back.</summary>
+    internal void Hold()
+    {
+        _frameDelta = 0f;
+        TimeSinceStart = _before;
     }
 
     internal void EndFrame() => FrameCount++;

@@ -29,6 +29,7 @@ public sealed class Options
         ("--monkey", "", "play at random (presses, holds, releases, pointer, keys, buttons), seeded by --seed"),
         ("--sandbox", "NAME", "run the test scene NAME instead of the game"),
         ("--camera", "NAME", "with --sandbox, view through the camera rig NAME"),
+        ("--export-sounds", "DIR", "write every sound effect and the music as WAV files into DIR, and exit"),
         ("--help", "", "show this list and exit"),
     ];
 
@@ -73,6 +74,9 @@ public sealed class Options
     public string? Sandbox { get; private set; }
 
     public string? Camera { get; private set; }
+
+    /// <summary>The folder --export-sounds writes into, or null.</summary>
+    public string? ExportSounds { get; private set; }
 
     /// <summary>One line per option.</summary>
     public static string HelpText
@@ -193,6 +197,7 @@ public sealed class Options
             case "--content": return Path(name, value!, v => ContentDir = v);
             case "--sandbox": return Path(name, value!, v => Sandbox = v);
             case "--camera": return Path(name, value!, v => Camera = v);
+            case "--export-sounds": return Path(name, value!, v => ExportSounds = v);
             default: return $"unknown option '{name}'";
         }
     }

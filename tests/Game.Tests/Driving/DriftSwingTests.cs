@@ -92,19 +92,14 @@ public sealed class DriftSwingTests
         Assert.Equal(20f - 20f / 15f, Yaw(rig), 3);
     }
 
-    [Fact]
-    public void The_space_key_holds_the_drift_outside_a_tutorial_pause_only()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_space_key_holds_the_drift_like_the_pointer_in_and_out_of_a_tutorial_pause(bool tutorialPause)
     {
         DrivingRig rig = LiveRig();
         rig.Drift.DirectionValue = -1;
-        rig.Game.NowTutorialMode = true;
-        rig.World.Input.KeyDown(rig.World.Now + 0.001, Key.Space);
-        rig.World.Tick(5);
-        Assert.False(rig.Drift.IsDrifting);
-
-        rig.World.Input.KeyUp(rig.World.Now + 0.001, Key.Space);
-        rig.World.Tick();
-        rig.Game.NowTutorialMode = false;
+        rig.Game.NowTutorialMode = tutorialPause;
         rig.World.Input.KeyDown(rig.World.Now + 0.001, Key.Space);
         rig.World.Tick();
         Assert.True(rig.Drift.IsDrifting);
@@ -114,6 +109,16 @@ public sealed class DriftSwingTests
         rig.World.Tick();
         Assert.False(rig.Drift.IsDrifting);
         Assert.False(rig.Slide.Sliding);
+    }
+
+    [Fact]
+    public void Holding_space_ends_a_tutorial_pause_as_a_held_pointer_does()
+    {
+        DrivingRig rig = LiveRig();
+        rig.Game.NowTutorialMode = true;
+        rig.World.Input.KeyDown(rig.World.Now + 0.001, Key.Space);
+        rig.World.Tick(70);
+        Assert.False(rig.Game.NowTutorialMode);
     }
 
     [Fact]

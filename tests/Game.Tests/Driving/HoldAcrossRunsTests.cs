@@ -38,7 +38,7 @@ public sealed class HoldAcrossRunsTests
         Assert.True(fx.Drift.IHold);
 
         fx.Press(fx.PlayAgain);
-        fx.World.TickSeconds(0.2);
+        fx.World.TickSeconds(GameController.StartTapGuard);
         fx.StartRun();
         Assert.True(fx.Game.GameStarted);
         fx.World.TickSeconds(1);

@@ -117,7 +117,7 @@ public sealed class RunOutcomeTests
 
         // The next run may end again.
         fx.Press(fx.NextLevel);
-        fx.World.TickSeconds(0.1);
+        fx.World.TickSeconds(GameController.StartTapGuard);
         fx.StartRun();
         InFrame.Next(fx.World, () => fx.Drift.OnTriggerEnter(Thing(fx, "Obstacle")));
         Assert.True(fx.Visible(fx.Game.PlayAgainButton));

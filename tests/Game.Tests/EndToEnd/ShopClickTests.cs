@@ -71,9 +71,8 @@ public sealed class ShopClickTests : IClassFixture<XDisplay>, IDisposable
             Assert.True(running.ShareNear(box, colour) < 0.05, $"an upgrade button still shows at {box} once the run is on");
         }
 
-        xdo.Enter(window);
-        xdo.Key("Escape");
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Escape did not close the game\n" + game.Stderr);
+        game.Quit(xdo, window);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Escape twice did not close the game\n" + game.Stderr);
         Assert.Equal(0, game.ExitCode);
         PreferenceStore saved = PreferenceStore.Open(save, new GameLog());
         Assert.Equal(1, saved.GetInt(SaveKeys.IncomeLevel));

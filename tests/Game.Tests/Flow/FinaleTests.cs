@@ -210,7 +210,7 @@ public sealed class FinaleTests
         f.World.Tick();
         for (int level = 0; level < 2; level++)
         {
-            f.World.TickSeconds(0.1);
+            f.World.TickSeconds(GameController.StartTapGuard);
             f.StartRun();
             Assert.True(f.Game.GameStarted);
             // The finale: the follower rests at the end of its path while the run flow pushes the car.

@@ -30,7 +30,7 @@ public sealed class LiveFinaleTests
 
         f.World.Tick();
         f.Press(f.NextLevel);
-        f.World.TickSeconds(0.2);
+        f.World.TickSeconds(GameController.StartTapGuard);
 
         Assert.True(DriveToTheFinish(f, 20));
         Assert.Equal(2, f.Log.CountOf("hihi"));

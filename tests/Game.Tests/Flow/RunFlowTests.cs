@@ -100,6 +100,11 @@ public sealed class RunFlowTests
         Assert.False(f.Game.shouldCheckUI);
         f.World.TickSeconds(0.07);
         Assert.True(f.Game.shouldCheckUI);
+        // The second click of a double click on the button lands on the waiting screen: it is ignored, the shop stays.
+        f.StartRun();
+        Assert.False(f.Game.GameStarted);
+        Assert.True(f.Visible(f.Game.IncomeButton));
+        f.World.TickSeconds(GameController.StartTapGuard);
         f.StartRun();
         Assert.True(f.Game.GameStarted);
     }
@@ -219,7 +224,7 @@ public sealed class RunFlowTests
         Assert.True(f.Visible(f.Game.FailedText));
 
         f.Press(f.PlayAgain);
-        f.World.TickSeconds(0.1);
+        f.World.TickSeconds(GameController.StartTapGuard);
         Assert.False(f.Visible(f.Game.FailedText));
         Assert.False(f.Visible(f.Game.PlayAgainButton));
         f.StartRun();

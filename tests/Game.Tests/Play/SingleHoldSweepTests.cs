@@ -79,7 +79,7 @@ public sealed class SingleHoldSweepTests
                 world.TickSeconds(0.3);
                 game.LevelController.CurrentLevelId = levelId;
                 gc.PlayAgainButtonClick();
-                world.TickSeconds(0.2);
+                world.TickSeconds(GameController.StartTapGuard);
             }
         }
         Assert.Equal(0, world.Scene.ErrorCount);

@@ -103,7 +103,7 @@ public sealed class WindowTests : PlatformTest, IClassFixture<DisplayFixture>
     }
 
     [Fact]
-    public void A_real_mouse_click_on_the_button_is_seen_F12_saves_a_screenshot_and_escape_quits()
+    public void A_real_mouse_click_on_the_button_is_seen_F2_saves_a_screenshot_and_escape_twice_quits()
     {
         var xdo = new XDo(_display.Require());
         using var game = StartDemo("--frames 3600", _dir);
@@ -117,10 +117,10 @@ public sealed class WindowTests : PlatformTest, IClassFixture<DisplayFixture>
         int x = (int)rect.Center.X;
         int y = 960 - (int)rect.Center.Y;
 
-        // Press and hold: F12 catches the pressed look; the release is the click.
-        var (down, why) = xdo.Run($"mousemove --window {wid} {x} {y} sleep 0.1 mousedown 1 sleep 0.2 key F12", TimeSpan.FromSeconds(10));
+        // Press and hold: F2 catches the pressed look; the release is the click.
+        var (down, why) = xdo.Run($"mousemove --window {wid} {x} {y} sleep 0.1 mousedown 1 sleep 0.2 key F2", TimeSpan.FromSeconds(10));
         Assert.True(down == 0, "xdotool failed: " + why);
-        Assert.True(game.WaitForStderr("screenshot saved:", TimeSpan.FromSeconds(10)), "F12 saved nothing\n" + game.Stderr);
+        Assert.True(game.WaitForStderr("screenshot saved:", TimeSpan.FromSeconds(10)), "F2 saved nothing\n" + game.Stderr);
         xdo.Run("sleep 0.05 mouseup 1", TimeSpan.FromSeconds(10));
         Assert.True(game.WaitForStderr("demo button clicked (1)", TimeSpan.FromSeconds(10)), "the click was not seen\n" + game.Stderr);
 
@@ -130,8 +130,12 @@ public sealed class WindowTests : PlatformTest, IClassFixture<DisplayFixture>
         Color dark = new(DemoScene.ButtonColor.R * 0.8f, DemoScene.ButtonColor.G * 0.8f, DemoScene.ButtonColor.B * 0.8f);
         Assert.True(Near(pressed.R, dark.R) && Near(pressed.G, dark.G) && Near(pressed.B, dark.B), $"pressed button is {pressed}");
 
+        // The first Escape opens the pause panel, the second quits.
         xdo.Run("key Escape", TimeSpan.FromSeconds(10));
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Escape did not close the window\n" + game.Stderr);
+        Assert.True(game.WaitForStderr("pause panel open", TimeSpan.FromSeconds(10)), "Escape did not open the pause panel\n" + game.Stderr);
+        Assert.False(game.HasExited, "the first Escape closed the window");
+        xdo.Run("key Escape", TimeSpan.FromSeconds(10));
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "the second Escape did not close the window\n" + game.Stderr);
         Assert.Equal(0, game.ExitCode);
         Assert.Contains("window closed after", game.Stderr, StringComparison.Ordinal);
     }

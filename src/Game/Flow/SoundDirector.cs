@@ -1,0 +1,181 @@
+using System.Numerics;
+using Tailslide.Platform;
+
+namespace Tailslide.Game;
+
+/// <summary>
+/// The game's one source of sound. It watches what the player sees — the run going, the car's
+/// speed and slide, kills paid into the wallet, the finale gate, the outcome, the buttons — and asks
+/// the scene's audio model for the sounds, so no gameplay code plays anything itself. Created after
+/// every other controller, it looks at each frame once all of them have moved.
+/// </summary>
+public sealed class SoundDirector : Component
+{
+    public GameController? Game;
+    public Character? Wallet;
+    public GameObject? Car;
+    public ShopLook? Shop;
+
+    /// <summary>The music sits under the effects.</summary>
+    public float MusicVolume = 0.3f;
+
+    /// <summary>Engine pitch at rest, and how much each unit per second of speed raises it.</summary>
+    public float EngineIdlePitch = 0.8f;
+    public float EnginePitchPerSpeed = 0.045f;
+    public float EngineMaxPitch = 2.2f;
+
+    /// <summary>Slide speed (units per second across the road) at which the tyres start to squeal, and at which they are loudest.</summary>
+    public float ScreechFrom = 1.5f;
+    public float ScreechFull = 12f;
+
+    /// <summary>The level-complete jingle follows the finish cheer after this many seconds.</summary>
+    public float JingleDelay = 0.6f;
+
+    private readonly List<UiButton> _buttons = [];
+    private int[] _clicks = [];
+    private int _refusals;
+    private Vector3 _lastWorld;
+    private Vector3 _lastLocal;
+    private bool _hasLast;
+    private float _lastMoney;
+    private bool _wasFinal;
+    private bool _wasFailed;
+    private bool _wasCompleted;
+    private float _jingleIn = -1f;
+    private int _finalLayer = -1;
+
+    /// <summary>Speed of the car over the ground, units per second, as last measured.</summary>
+    public float CarSpeed { get; private set; }
+
+    /// <summary>Speed of the car's slide off its carrier, units per second, as last measured.</summary>
+    public float SlideSpeed { get; private set; }
+
+    public override void Start()
+    {
+        Scene.FindComponents(_buttons);
+        _clicks = new int[_buttons.Count];
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            _clicks[i] = _buttons[i].ClickCount;
+        }
+        _refusals = Shop?.Refusals ?? 0;
+        _lastMoney = Wallet?.CurrentMoney ?? 0f;
+        _finalLayer = Scene.Layers.NameToLayer("FinalPlayer");
+    }
+
+    public override void LateTick()
+    {
+        AudioModel audio = Scene.Audio;
+        audio.SetLoop(SoundId.Music, true, MusicVolume);
+        bool live = Game is not null && Game.GameStarted;
+        MeasureCar(live);
+        audio.SetLoop(SoundId.Engine, live, 0.35f + Math.Min(0.35f, CarSpeed * 0.015f),
+            Math.Min(EngineMaxPitch, EngineIdlePitch + (CarSpeed * EnginePitchPerSpeed)));
+        // The finale carries the car itself: the tyres squeal only for the player's own slides.
+        bool screech = live && !Game!.FinalState && SlideSpeed > ScreechFrom;
+        float grip = Math.Clamp((SlideSpeed - ScreechFrom) / (ScreechFull - ScreechFrom), 0f, 1f);
+        audio.SetLoop(SoundId.Screech, screech, 0.25f + (0.6f * grip), 0.9f + (0.25f * grip));
+        WatchKills(audio);
+        WatchFinaleGate(audio);
+        WatchOutcome(audio);
+        WatchButtons(audio);
+    }
+
+    private void MeasureCar(bool live)
+    {
+        float dt = Time.DeltaTime;
+        if (Car is null || !Car.IsAlive || dt <= 0f)
+        {
+            CarSpeed = SlideSpeed = 0f;
+            return;
+        }
+        Vector3 world = Car.Transform.Position;
+        Vector3 local = Car.Transform.LocalPosition;
+        // A reset teleports the car: the jump is not speed.
+        bool measurable = _hasLast && live;
+        CarSpeed = measurable ? Vector3.Distance(world, _lastWorld) / dt : 0f;
+        SlideSpeed = measurable ? Vector3.Distance(local, _lastLocal) / dt : 0f;
+        _lastWorld = world;
+        _lastLocal = local;
+        _hasLast = true;
+    }
+
+    // Every kill pays the same reward: the money that came in this frame says how many there were.
+    private void WatchKills(AudioModel audio)
+    {
+        if (Wallet is null)
+        {
+            return;
+        }
+        float money = Wallet.CurrentMoney;
+        float reward = Wallet.KillReward;
+        if (money > _lastMoney && reward > 0f)
+        {
+            int kills = Math.Max(1, (int)MathF.Round((money - _lastMoney) / reward));
+            for (int i = 0; i < kills; i++)
+            {
+                audio.Play(SoundId.Thump);
+                audio.Play(SoundId.Chime, 0.8f);
+            }
+        }
+        _lastMoney = money;
+    }
+
+    private void WatchFinaleGate(AudioModel audio)
+    {
+        bool final = Car is not null && Car.IsAlive && Car.Layer == _finalLayer;
+        if (final && !_wasFinal)
+        {
+            audio.Play(SoundId.Whoosh);
+        }
+        _wasFinal = final;
+    }
+
+    private void WatchOutcome(AudioModel audio)
+    {
+        bool failed = Game?.FailedText is { } f && f.ActiveInHierarchy;
+        bool completed = Game?.LevelCompletedText is { } c && c.ActiveInHierarchy;
+        if (failed && !_wasFailed)
+        {
+            audio.Play(SoundId.Crash);
+        }
+        if (completed && !_wasCompleted)
+        {
+            audio.Play(SoundId.Cheer);
+            _jingleIn = JingleDelay;
+        }
+        _wasFailed = failed;
+        _wasCompleted = completed;
+        if (_jingleIn >= 0f)
+        {
+            _jingleIn -= Time.DeltaTime;
+            if (_jingleIn < 0f)
+            {
+                audio.Play(SoundId.Jingle);
+            }
+        }
+    }
+
+    // A refused purchase is heard as the buzz alone, not as a click and a buzz.
+    private void WatchButtons(AudioModel audio)
+    {
+        int clicks = 0;
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            int now = _buttons[i].ClickCount;
+            clicks += now - _clicks[i];
+            _clicks[i] = now;
+        }
+        int refusals = Shop?.Refusals ?? 0;
+        int refused = refusals - _refusals;
+        _refusals = refusals;
+        for (int i = 0; i < refused; i++)
+        {
+            audio.Play(SoundId.Buzz);
+        }
+        for (int i = refused; i < clicks; i++)
+        {
+            audio.Play(SoundId.Click, 0.7f);
+        }
+    }
+}

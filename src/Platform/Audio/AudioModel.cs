@@ -1,0 +1,142 @@
+namespace Tailslide.Platform;
+
+/// <summary>
+/// What the speakers would play, kept apart from any device: the game asks for one-shots and sets
+/// its loops (engine, screech, music) every frame; the model applies the sound and music switches
+/// and records each start and stop as an <see cref="AudioEvent"/> in a bounded ring. A window
+/// player turns the same events into sound; headless runs and tests read them.
+/// The switches live in the preference store under keys of their own, beside the game's progress.
+/// </summary>
+public sealed class AudioModel
+{
+    public const string SoundKey = "tailslideSound";
+    public const string MusicKey = "tailslideMusic";
+
+    private const int LoopCount = (int)SoundId.Music + 1;
+
+    private readonly AudioEvent[] _ring;
+    private readonly LoopState[] _loops = new LoopState[LoopCount];
+    private readonly FrameTime _time;
+    private readonly PreferenceStore _prefs;
+    private readonly GameLog _log;
+
+    public AudioModel(FrameTime time, PreferenceStore prefs, GameLog log, int capacity = 4096)
+    {
+        _time = time;
+        _prefs = prefs;
+        _log = log;
+        _ring = new AudioEvent[Math.Max(16, capacity)];
+        // A missing key is a first start: both on.
+        SoundOn = prefs.GetInt(SoundKey, 1) != 0;
+        MusicOn = prefs.GetInt(MusicKey, 1) != 0;
+    }
+
+    /// <summary>The master switch: off silences effects and music alike.</summary>
+    public bool SoundOn { get; private set; }
+
+    /// <summary>The music switch, under the master switch.</summary>
+    public bool MusicOn { get; private set; }
+
+    /// <summary>The frame loop is paused: players hold every sound where it is (the events do not change).</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Events recorded since the model was made, including those the ring has dropped.</summary>
+    public long Total { get; private set; }
+
+    /// <summary>Events still held (the most recent ones).</summary>
+    public int Count => (int)Math.Min(Total, _ring.Length);
+
+    /// <summary>The held events, oldest first.</summary>
+    public AudioEvent this[int index] =>
+        index >= 0 && index < Count ? _ring[(Total - Count + index) % _ring.Length] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    public static bool IsLoop(SoundId sound) => (int)sound < LoopCount;
+
+    /// <summary>The event with this running number, if the ring still holds it.</summary>
+    public bool TryGet(long serial, out AudioEvent e)
+    {
+        if (serial < 0 || serial >= Total || serial < Total - _ring.Length)
+        {
+            e = default;
+            return false;
+        }
+        e = _ring[serial % _ring.Length];
+        return true;
+    }
+
+    public LoopState Loop(SoundId loop) => IsLoop(loop) ? _loops[(int)loop] : default;
+
+    /// <summary>Plays a one-shot, unless sound is off.</summary>
+    public void Play(SoundId sound, float volume = 1f)
+    {
+        if (IsLoop(sound) || !SoundOn)
+        {
+            return;
+        }
+        Record(sound, AudioEventKind.Play, Math.Clamp(volume, 0f, 1f));
+    }
+
+    /// <summary>Asks for a loop on or off at a volume and pitch; cheap enough to call every frame.</summary>
+    public void SetLoop(SoundId loop, bool wanted, float volume = 1f, float pitch = 1f)
+    {
+        if (!IsLoop(loop))
+        {
+            return;
+        }
+        ref LoopState s = ref _loops[(int)loop];
+        s.Wanted = wanted;
+        s.Volume = Math.Clamp(volume, 0f, 1f);
+        s.Pitch = Math.Clamp(pitch, 0.25f, 4f);
+        Refresh(loop);
+    }
+
+    public void SetSoundOn(bool on)
+    {
+        if (on == SoundOn)
+        {
+            return;
+        }
+        SoundOn = on;
+        Save(SoundKey, on, on ? "sound on" : "sound off");
+    }
+
+    public void SetMusicOn(bool on)
+    {
+        if (on == MusicOn)
+        {
+            return;
+        }
+        MusicOn = on;
+        Save(MusicKey, on, on ? "music on" : "music off");
+    }
+
+    private void Save(string key, bool on, string line)
+    {
+        _prefs.SetInt(key, on ? 1 : 0);
+        // A switch is pressed rarely, often from the pause panel while no frames run.
+        _prefs.Flush();
+        _log.Info(line);
+        for (int i = 0; i < LoopCount; i++)
+        {
+            Refresh((SoundId)i);
+        }
+    }
+
+    private void Refresh(SoundId loop)
+    {
+        ref LoopState s = ref _loops[(int)loop];
+        bool allowed = SoundOn && (loop != SoundId.Music || MusicOn);
+        bool audible = s.Wanted && allowed;
+        if (audible != s.Audible)
+        {
+            s.Audible = audible;
+            Record(loop, audible ? AudioEventKind.LoopOn : AudioEventKind.LoopOff, s.Volume);
+        }
+    }
+
+    private void Record(SoundId sound, AudioEventKind kind, float volume)
+    {
+        _ring[Total % _ring.Length] = new AudioEvent(_time.TimeSinceStart, _time.FrameCount, sound, kind, volume);
+        Total++;
+    }
+}
