@@ -12,7 +12,8 @@ namespace Tailslide.Game.Tests.Content;
 public sealed partial class ContentReaderPropertyTests
 {
     private static readonly string s_dir = ContentLocator.Resolve(null);
-    private static readonly FinaleSettings s_finale = ContentLoader.Load(s_dir).Settings.Finale;
+    private static readonly GameContent s_shipped = ContentLoader.Load(s_dir);
+    private static readonly FinaleSettings s_finale = s_shipped.Settings.Finale;
 
     private static readonly string[] s_swaps =
     [
@@ -89,6 +90,20 @@ public sealed partial class ContentReaderPropertyTests
             Assert.True(level.Road.Length <= ContentLimits.MaxRoadLength + 1f);
             Assert.True(level.Pieces.Count <= ContentLimits.MaxListItems);
             Assert.True(level.Name.Length <= ContentLimits.MaxTextLength);
+            // What reads also builds, as the game does before it opens: refused in one line or built.
+            var levels = new List<LevelContent>(s_shipped.Levels);
+            if (template >= 0)
+            {
+                levels[template] = level;
+            }
+            var content = new GameContent
+            {
+                Directory = s_dir,
+                Settings = s_shipped.Settings,
+                Tutorial = template < 0 ? level : s_shipped.Tutorial,
+                Levels = levels,
+            };
+            OutcomeCheck.Check(GameSceneBuilder.Build(new Tailslide.Platform.Scene(), content));
         }), iter: 1000, seed: "0N0XIzNsQ0O2", print: s => s.Length > 300 ? s[..300] : s);
     }
 
