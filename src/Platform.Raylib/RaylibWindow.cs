@@ -85,6 +85,13 @@ public static class RaylibWindow
     {
         string full = Path.GetFullPath(path);
         string? dir = Path.GetDirectoryName(full);
+        FileKind kind = FileKinds.Of(full);
+        if (kind is not (FileKind.Regular or FileKind.Missing))
+        {
+            // A pipe would wait for a reader for ever, and a device or a link is not ours to write through.
+            log.Error($"screenshot could not be written: {full} is {FileKinds.Describe(kind)}, not a regular file");
+            return false;
+        }
         try
         {
             if (dir is not null)

@@ -120,13 +120,22 @@ public sealed class RunEndTests : IClassFixture<XDisplay>, IDisposable
         Assert.Equal(1, PreferenceStore.Open(save, new GameLog()).GetInt(SaveKeys.IncomeLevel));
     }
 
-    [Fact]
-    public void A_screenshot_that_cannot_be_written_is_one_line_and_a_non_zero_exit_after_the_run()
+    [Theory]
+    [InlineData("under-a-file")]
+    [InlineData("fifo")]
+    public void A_screenshot_that_cannot_be_written_is_one_line_and_a_non_zero_exit_after_the_run(string kind)
     {
         string file = Path.Combine(_dir, "a-file");
         File.WriteAllText(file, "x");
+        string shot = Path.Combine(file, "shot.png");
+        if (kind == "fifo")
+        {
+            shot = Path.Combine(_dir, "shot.png");
+            using var mkfifo = Process.Start("mkfifo", [shot]);
+            mkfifo.WaitForExit();
+        }
         string save = Path.Combine(_dir, "shot-save.json");
-        using var game = new GameProcess(_display.Require(), $"--frames 5 --save-file \"{save}\" --screenshot \"{Path.Combine(file, "shot.png")}\"");
+        using var game = new GameProcess(_display.Require(), $"--frames 5 --save-file \"{save}\" --screenshot \"{shot}\"");
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(40)), game.Stderr);
         Assert.Equal(1, game.ExitCode);
         Assert.Single(game.Stderr.Split('\n'), l => l.Contains("screenshot could not be written", StringComparison.Ordinal));
