@@ -10,21 +10,21 @@ namespace Tailslide.Bench;
 /// </summary>
 public static class FrameLoopBench
 {
-    private sealed class Mover : Component
+    internal sealed class Mover : Component
     {
         public Vector3 Velocity = new(0, 0, 1);
 
         public override void Tick() => Transform.Position += Velocity * Time.DeltaTime;
     }
 
-    private sealed class Turner : Component
+    internal sealed class Turner : Component
     {
         public float DegreesPerSecond = 90f;
 
         public override void Tick() => Transform.RotateAroundLocalAxis(Rotations.Up, DegreesPerSecond * Time.DeltaTime);
     }
 
-    private sealed class Pulse : Component
+    internal sealed class Pulse : Component
     {
         private float _phase;
 

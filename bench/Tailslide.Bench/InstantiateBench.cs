@@ -10,7 +10,7 @@ namespace Tailslide.Bench;
 /// </summary>
 public static class InstantiateBench
 {
-    private sealed class Part : Component
+    internal sealed class Part : Component
     {
         public GameObject? Root;
         public Part? Next;
@@ -19,7 +19,7 @@ public static class InstantiateBench
         public float Speed = 3f;
     }
 
-    private sealed class Spin : Component
+    internal sealed class Spin : Component
     {
         public override void Tick() => Transform.RotateAroundLocalAxis(Rotations.Up, 90f * Time.DeltaTime);
     }

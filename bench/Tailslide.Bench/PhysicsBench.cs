@@ -12,7 +12,7 @@ namespace Tailslide.Bench;
 /// </summary>
 public static class PhysicsBench
 {
-    private sealed class Listener : Component
+    internal sealed class Listener : Component
     {
         public int Calls;
 

@@ -15,8 +15,9 @@ public static class Program
             case "game": return GameBench.Run(rest);
             case "physics": return PhysicsBench.Run(rest);
             case "path": return PathBench.Run(rest);
+            case "gameframe": return GameFrameBench.Run(rest);
             default:
-                Console.Error.WriteLine($"usage: Tailslide.Bench <name>; names: frameloop, instantiate, render, game, physics, path (got '{name}')");
+                Console.Error.WriteLine($"usage: Tailslide.Bench <name>; names: frameloop, instantiate, render, gameframe, game, physics, path (got '{name}')");
                 return 2;
         }
     }

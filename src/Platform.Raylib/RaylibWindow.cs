@@ -54,6 +54,12 @@ public static class RaylibWindow
                 }
                 audio?.Update(scene.Audio);
                 frames++;
+                if (frames == 1)
+                {
+                    // Start-up as a player sees it: from the process start to the first frame shown.
+                    TimeSpan startUp = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                    log.Info($"first frame {startUp.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture)} ms after start");
+                }
                 if (scene.Input.KeyPressed(Key.F2))
                 {
                     SaveScreenshot(log, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");

@@ -6,7 +6,9 @@ namespace Tailslide.Platform.Raylib;
 
 /// <summary>
 /// World-space texts: each label is rendered to a texture once per text change and drawn as a
-/// depth-tested quad, turned to the camera or standing as its object is turned.
+/// depth-tested quad, turned to the camera or standing as its object is turned. The rendered text is
+/// copied into a plain texture: sampling a texture that is still a render target makes the software
+/// renderer finish its work at every label (20 ms a frame for the finale's 71 labels, against 0.2).
 /// </summary>
 internal sealed class WorldLabels(FontStore fonts, TextScratch scratch) : IDisposable
 {
@@ -14,6 +16,7 @@ internal sealed class WorldLabels(FontStore fonts, TextScratch scratch) : IDispo
     {
         public string Text = "";
         public RenderTexture2D Target;
+        public Texture2D Picture;
         public int Width;
         public int Height;
     }
@@ -35,7 +38,7 @@ internal sealed class WorldLabels(FontStore fonts, TextScratch scratch) : IDispo
         }
         for (int i = 0; i < _gone.Count; i++)
         {
-            Raylib_cs.Raylib.UnloadRenderTexture(_labels[_gone[i]].Target);
+            Unload(_labels[_gone[i]]);
             _labels.Remove(_gone[i]);
         }
         _gone.Clear();
@@ -80,13 +83,21 @@ internal sealed class WorldLabels(FontStore fonts, TextScratch scratch) : IDispo
         Raylib_cs.Raylib.ClearBackground(new RlColor(255, 255, 255, 0));
         scratch.Draw(fonts.Font, text, new Vector2(2, 2), size, 1f, RlColor.White);
         Raylib_cs.Raylib.EndTextureMode();
+        if (label.Picture.Id != 0)
+        {
+            Raylib_cs.Raylib.UnloadTexture(label.Picture);
+        }
+        Image image = Raylib_cs.Raylib.LoadImageFromTexture(label.Target.Texture);
+        label.Picture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib_cs.Raylib.SetTextureFilter(label.Picture, TextureFilter.Bilinear);
         label.Text = text;
         RenderCount++;
     }
 
     public void Draw(TextMesh t, Vector3 cameraRight, Vector3 cameraUp)
     {
-        if (!_labels.TryGetValue(t, out Label? label) || label.Target.Id == 0)
+        if (!_labels.TryGetValue(t, out Label? label) || label.Picture.Id == 0)
         {
             return;
         }
@@ -98,14 +109,23 @@ internal sealed class WorldLabels(FontStore fonts, TextScratch scratch) : IDispo
         Vector3 up = (t.FaceCamera ? cameraUp : tr.Up) * (h * 0.5f);
         Vector3 c = tr.Position;
         // Render textures come out upside down, so v runs the other way.
-        Quads.Draw(label.Target.Texture.Id, c - right - up, c + right - up, c + right + up, c - right + up, RlConvert.ToRl(t.Color));
+        Quads.Draw(label.Picture.Id, c - right - up, c + right - up, c + right + up, c - right + up, RlConvert.ToRl(t.Color));
+    }
+
+    private static void Unload(Label l)
+    {
+        Raylib_cs.Raylib.UnloadRenderTexture(l.Target);
+        if (l.Picture.Id != 0)
+        {
+            Raylib_cs.Raylib.UnloadTexture(l.Picture);
+        }
     }
 
     public void Dispose()
     {
         foreach (Label l in _labels.Values)
         {
-            Raylib_cs.Raylib.UnloadRenderTexture(l.Target);
+            Unload(l);
         }
         _labels.Clear();
     }

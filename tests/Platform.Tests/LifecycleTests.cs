@@ -5,7 +5,7 @@ namespace Tailslide.Platform.Tests;
 
 public sealed class LifecycleTests : PlatformTest
 {
-    private sealed class Recorder : Component
+    internal sealed class Recorder : Component
     {
         public static readonly List<string> Calls = [];
         public string Tag = "";

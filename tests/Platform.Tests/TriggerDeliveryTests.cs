@@ -5,12 +5,12 @@ namespace Tailslide.Platform.Tests;
 
 public sealed class TriggerDeliveryTests : PlatformTest
 {
-    private sealed class SelfDestroyer : Component
+    internal sealed class SelfDestroyer : Component
     {
         public override void OnTriggerEnter(Collider other) => Scene.DestroyImmediate(this);
     }
 
-    private sealed class Listener : Component
+    internal sealed class Listener : Component
     {
         public int Enters;
 

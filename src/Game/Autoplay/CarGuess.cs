@@ -13,7 +13,9 @@ internal struct CarGuess
 {
     public const float DriftAngle = 60f;
     private const float SwingRate = 4f;
-    private const float Push = 15f;
+
+    /// <summary>The roll-on a hold keeps up, and so the roll a release starts from.</summary>
+    public const float Push = 15f;
     private const float Drag = 0.98f;
     private const float MaxSlide = 25f;
     private const float Degrees = MathF.PI / 180f;
@@ -52,9 +54,15 @@ internal struct CarGuess
     /// the nose stays put); <paramref name="released"/> marks the frame the pointer comes up;
     /// <paramref name="roadSpeed"/> is the carrier's advance.
     /// </summary>
+    /// <summary>Share of the way to its target the nose turns in one frame.</summary>
+    public static float Swing(float dt) => Math.Clamp(SwingRate * dt, 0f, 1f);
+
+    /// <summary>The roll-on after one more released frame.</summary>
+    public static float RollOn(float roll, float dt) => MathF.Max(0f, (roll - dt) / 1.1f);
+
     public void Step(bool hold, bool released, int side, float roadSpeed, float dt, int frames = 1)
     {
-        float swing = Math.Clamp(SwingRate * dt, 0f, 1f);
+        float swing = Swing(dt);
         if (released)
         {
             SlideX = 0f;
@@ -102,7 +110,7 @@ internal struct CarGuess
                 {
                     Aim();
                 }
-                Roll = MathF.Max(0f, (Roll - dt) / 1.1f);
+                Roll = RollOn(Roll, dt);
                 Lateral += Sin * Roll * dt * 0.5f;
                 Along += Cos * Roll * dt * 0.5f;
             }

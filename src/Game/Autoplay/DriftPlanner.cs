@@ -35,7 +35,13 @@ internal sealed class DriftPlanner
     private const float SlopeStep = 4f;
     private const float Slack = 0.12f;
 
+    // Kept between a skipped thing and the moment it could be met, so rounding never skips one that counts.
+    private const float Slop = 0.01f;
+
     private static readonly float[] s_waits = [0f, 0.4f];
+
+    // Made with the planner, before any frame is played.
+    private readonly ReleaseTail _release = new(Dt, FramesPerStep);
 
     private readonly List<RoadThing> _peds = [];
     private readonly List<RoadThing> _obstacles = [];
@@ -69,6 +75,7 @@ internal sealed class DriftPlanner
     private float _along0;
     private bool _edges;
     private float _longestObstacle;
+    private float _longestPed;
     private float _roadSpeed;
 
     /// <summary>Half the car's width and length (its contact volume).</summary>
@@ -98,7 +105,7 @@ internal sealed class DriftPlanner
         int waits = FillWaits(car, roadSpeed);
         for (int w = 0; w < waits; w++)
         {
-            DriftPlan p = BestWithWait(car, holding, side, _waits[w]);
+            DriftPlan p = BestWithWait(car, holding, side, _waits[w], best.Score);
             if (p.Score > best.Score)
             {
                 best = p;
@@ -238,9 +245,11 @@ internal sealed class DriftPlanner
             _mAlong = new float[_mCount * 2];
             _mSide = new int[_mCount * 2];
         }
+        _longestPed = 0f;
         for (int i = 0; i < _pCount; i++)
         {
             RoadThing p = _peds[i];
+            _longestPed = MathF.Max(_longestPed, p.HalfAlong);
             _pAlong[i] = p.Along;
             float shift = Shift(p, _lead);
             _pLat[i] = p.Lateral + shift;
@@ -283,9 +292,10 @@ internal sealed class DriftPlanner
 
     /// <summary>
     /// Waits, then holds; every fifteenth of a second into the hold it tries letting go there, and
-    /// returns the best of those plans. The hold itself is played once for all of them.
+    /// returns the best of those plans (or one no better than <paramref name="toBeat"/> when none
+    /// can beat it). The hold itself is played once for all of them.
     /// </summary>
-    private DriftPlan BestWithWait(CarGuess car, bool holding, int side, float wait)
+    private DriftPlan BestWithWait(CarGuess car, bool holding, int side, float wait, float toBeat)
     {
         var r = new Rollout { Car = car, Was = holding, Side = side };
         int waitSteps = (int)MathF.Round(wait / StepDt);
@@ -306,7 +316,17 @@ internal sealed class DriftPlanner
                 DriftPlan crash = Scored(wait, hold, r.Hit, (f + 1) * StepDt, holding);
                 return crash.Score > best.Score ? crash : best;
             }
-            if ((j + 1) % BranchEvery == 0)
+            if ((j + 1) % BranchEvery != 0)
+            {
+                continue;
+            }
+            // A letting-go that could not beat the best plan so far even if it ran over every
+            // pedestrian not yet passed is not played out: it would not be chosen. The bound only
+            // falls as the hold goes on (more held, fewer left ahead), so no later one could either.
+            if (Bound(r, wait, hold) <= MathF.Max(best.Score, toBeat))
+            {
+                break;
+            }
             {
                 Rollout branch = r;
                 DriftPlan p = Tail(ref branch, f + 1, holding, wait, hold);
@@ -322,6 +342,10 @@ internal sealed class DriftPlanner
     /// <summary>Lets go from step <paramref name="f"/> on and plays the drive out.</summary>
     private DriftPlan Tail(ref Rollout r, int f, bool holdingNow, float wait, float hold)
     {
+        if (r.Was && r.Car.Roll == CarGuess.Push && ReleaseTail.Covers(r.Car.Heading))
+        {
+            return ReleasedTail(ref r, f, holdingNow, wait, hold);
+        }
         float crashAt = -1f;
         for (; f < MaxSteps; f++)
         {
@@ -333,7 +357,74 @@ internal sealed class DriftPlanner
             if ((f + 1) % CheckEvery == 0 && r.Car.Settled)
             {
                 // From here on it runs straight: the rest is a matter of who stands in its lane.
-                crashAt = Straight(r.Car, (f + 1) * StepDt, ref r.Hit);
+                crashAt = Straight(r.Car, (f + 1) * StepDt, ref r.Hit, r.FirstObstacle, r.FirstPed);
+                break;
+            }
+        }
+        return Scored(wait, hold, r.Hit, crashAt, holdingNow);
+    }
+
+    /// <summary>
+    /// The tail of a release read from the release table: the car's place after each step is where
+    /// it was let go plus the tabulated offsets and the road's advance; the nose and the roll-on,
+    /// which decide when it has settled, are stepped as the car guess steps them.
+    /// </summary>
+    private DriftPlan ReleasedTail(ref Rollout r, int f, bool holdingNow, float wait, float hold)
+    {
+        float heading = r.Car.Heading;
+        float side = heading < 0f ? -1f : 1f;
+        _release.Around(MathF.Abs(heading), out float[] low, out float[] high, out float share);
+        float lateral0 = r.Car.Lateral;
+        float along0 = r.Car.Along;
+        float swing = CarGuess.Swing(Dt);
+        float roll = r.Car.Roll;
+        float crashAt = -1f;
+        // The roll-on comes from the table too (a release always starts it at the full push).
+        for (int s = 0; f < MaxSteps; f++, s++)
+        {
+            if (s == ReleaseTail.Steps)
+            {
+                // Not settled within the table: step the car on from where the last step left it.
+                ReleaseTail.Read(low, high, share, s - 1, out float lastLateral, out float lastAlong, out float lastSin, out float lastCos);
+                r.Car.Heading = heading;
+                r.Car.Roll = roll;
+                r.Car.SlideX = 0f;
+                r.Car.SlideY = 0f;
+                r.Car.Lateral = lateral0 + lastLateral * side;
+                r.Car.Along = along0 + lastAlong + _roadSpeed * Dt * FramesPerStep * s;
+                r.Car.Sin = lastSin * side;
+                r.Car.Cos = lastCos;
+                r.Was = false;
+                return Tail(ref r, f, holdingNow, wait, hold);
+            }
+            for (int i = 0; i < FramesPerStep; i++)
+            {
+                heading -= heading * swing;
+            }
+            roll = _release.RollAfter(s);
+            if ((f + 1) % CheckEvery != 0)
+            {
+                // Between checks only the side markers look at the car, and a released car takes no side.
+                continue;
+            }
+            ReleaseTail.Read(low, high, share, s, out float dLateral, out float dAlong, out float sin, out float cos);
+            r.Car.Heading = heading;
+            r.Car.Roll = roll;
+            r.Car.SlideX = 0f;
+            r.Car.SlideY = 0f;
+            r.Car.Lateral = lateral0 + dLateral * side;
+            r.Car.Along = along0 + dAlong + _roadSpeed * Dt * FramesPerStep * (s + 1);
+            r.Car.Sin = sin * side;
+            r.Car.Cos = cos;
+            r.Was = false;
+            if (!Check(ref r, f))
+            {
+                crashAt = (f + 1) * StepDt;
+                break;
+            }
+            if (r.Car.Settled)
+            {
+                crashAt = Straight(r.Car, (f + 1) * StepDt, ref r.Hit, r.FirstObstacle, r.FirstPed);
                 break;
             }
         }
@@ -345,6 +436,12 @@ internal sealed class DriftPlanner
     {
         r.Car.Step(down, r.Was && !down, r.Side, _roadSpeed, Dt, FramesPerStep);
         r.Was = down;
+        return Check(ref r, f);
+    }
+
+    /// <summary>Where the car stands after step <paramref name="f"/>: false when it touches an obstacle or leaves the road.</summary>
+    private bool Check(ref Rollout r, int f)
+    {
         Vector2 reach = ReachOf(r.Car);
         while (r.Marker < _mCount && r.Car.Along + reach.Y >= _mAlong[r.Marker])
         {
@@ -367,6 +464,14 @@ internal sealed class DriftPlanner
         return true;
     }
 
+    /// <summary>The most a plan that lets go now can score: every pedestrian not yet behind it run over, no crash.</summary>
+    private float Bound(in Rollout r, float wait, float hold)
+    {
+        ulong all = _pCount >= 64 ? ulong.MaxValue : (1UL << _pCount) - 1;
+        ulong ahead = r.FirstPed >= 64 ? 0UL : all & ~((1UL << r.FirstPed) - 1);
+        return BitOperations.PopCount(r.Hit | ahead) * KillScore - hold * HoldCost - wait * WaitCost + KeepBonus;
+    }
+
     private static DriftPlan Scored(float wait, float hold, ulong hit, float crashAt, bool holdingNow)
     {
         int kills = BitOperations.PopCount(hit);
@@ -384,16 +489,26 @@ internal sealed class DriftPlanner
         return new DriftPlan(wait, hold, score, kills, crashAt);
     }
 
-    /// <summary>The car running straight in its lane from <paramref name="t0"/>: the first crash, and who it runs over.</summary>
-    private float Straight(CarGuess car, float t0, ref ulong hit)
+    /// <summary>
+    /// The car running straight in its lane from <paramref name="t0"/>: the first crash, and who it
+    /// runs over. Obstacles before <paramref name="firstObstacle"/> and pedestrians before
+    /// <paramref name="firstPed"/> are behind the car already (the checks so far moved past them).
+    /// </summary>
+    private float Straight(CarGuess car, float t0, ref ulong hit, int firstObstacle, int firstPed)
     {
         Vector2 reach = ReachOf(car);
         float speed = MathF.Max(_roadSpeed, 0.01f);
         float more = car.Along - _along0 - _roadSpeed * t0;
         float crash = -1f;
-        for (int i = 0; i < _obstacles.Count; i++)
+        for (int i = firstObstacle; i < _obstacles.Count; i++)
         {
             RoadThing o = _obstacles[i];
+            // In road order: once even the longest obstacle from here would be met too late, so would all the rest.
+            float limit = crash >= 0f ? MathF.Min(crash, Horizon) : Horizon;
+            if (o.Along - _longestObstacle - reach.Y - ObstacleMargin - car.Along > (limit - t0) * speed + Slop)
+            {
+                break;
+            }
             float near = o.Along - o.HalfAlong - reach.Y - ObstacleMargin - car.Along;
             float far = o.Along + o.HalfAlong + reach.Y + ObstacleMargin - car.Along;
             if (far < 0f)
@@ -420,9 +535,13 @@ internal sealed class DriftPlanner
             }
         }
         float until = crash >= 0f ? crash : Horizon;
-        for (int i = 0; i < _peds.Count; i++)
+        for (int i = firstPed; i < _peds.Count; i++)
         {
             RoadThing p = _peds[i];
+            if (p.Along - _longestPed - reach.Y - car.Along > (until - t0) * speed + Slop)
+            {
+                break;
+            }
             float near = p.Along - p.HalfAlong - reach.Y - car.Along;
             if (p.Along + p.HalfAlong + reach.Y < car.Along || t0 + MathF.Max(0f, near) / speed >= until)
             {

@@ -183,16 +183,25 @@ public sealed partial class Human : Component
             return;
         }
         Transform? container = Recyle is not null && Recyle.IsAlive ? Recyle.Transform : null;
+        // The container keeps the pieces for the next deaths rather than making new ones each time.
+        BloodPool? pool = container is null ? null : container.GameObject.GetComponent<BloodPool>() ?? container.GameObject.AddComponent<BloodPool>();
         for (int i = 0; i < BladeList.Count; i++)
         {
-            GameObject piece = Scene.Instantiate(BlodeObj, container);
+            GameObject piece = pool is not null ? pool.Take(BlodeObj) : Scene.Instantiate(BlodeObj, container);
             piece.Transform.Position = Transform.Position;
             BoxCollider? box = piece.GetComponent<BoxCollider>();
             if (box is not null)
             {
                 box.IsTrigger = false;
             }
-            Scene.Destroy(piece, BloodLifetime);
+            if (pool is not null)
+            {
+                pool.Release(piece, BloodLifetime);
+            }
+            else
+            {
+                Scene.Destroy(piece, BloodLifetime);
+            }
         }
     }
 }

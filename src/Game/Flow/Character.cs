@@ -13,6 +13,9 @@ public sealed partial class Character : Singleton<Character>
     public float CurrentFinalDistance;
     private float fixMoney;
     public GameObject? MoneyText;
+    private readonly List<GameObject> _spentPopups = [];
+    private string? _popupText;
+    private float _popupAmount;
     public GameObject? FinalHumanController;
     public GameObject? CamShk;
 
@@ -78,16 +81,46 @@ public sealed partial class Character : Singleton<Character>
         {
             return;
         }
-        GameObject popup = Scene.Instantiate(MoneyText, camera.Transform);
+        GameObject popup = TakeSpentPopup(camera.Transform) ?? Scene.Instantiate(MoneyText, camera.Transform);
         popup.Transform.LocalPosition = new Vector3(0f, 1.5f, 12f);
         popup.Transform.LocalScale = new Vector3(0.13f);
         popup.SetActive(true);
         TextMesh? text = popup.GetComponentInChildren<TextMesh>(true);
         if (text is not null)
         {
-            text.Text = WalletText.Money(fixMoney * CurrentMoneyGainMult);
+            float reward = fixMoney * CurrentMoneyGainMult;
+            // Most kills pay alike: the text is made once per amount.
+            if (_popupText is null || reward != _popupAmount)
+            {
+                _popupText = WalletText.Money(reward);
+                _popupAmount = reward;
+            }
+            text.Text = _popupText;
         }
         Scene.Tweens.Scale(popup, new Vector3(0.15f), 0.2f).SetEase(Ease.InOutBack).OnComplete("OnComplete");
+    }
+
+    /// <summary>A pop-up whose flight is over, hidden until the next kill shows it again.</summary>
+    internal void ShelvePopup(GameObject popup)
+    {
+        popup.SetActive(false);
+        _spentPopups.Add(popup);
+    }
+
+    // As a fresh copy of the template under the camera would be, before the caller places it.
+    private GameObject? TakeSpentPopup(Transform camera)
+    {
+        while (_spentPopups.Count > 0)
+        {
+            GameObject popup = _spentPopups[^1];
+            _spentPopups.RemoveAt(_spentPopups.Count - 1);
+            if (popup.IsAlive && popup.Transform.Parent == camera && !Scene.Tweens.IsTweening(popup))
+            {
+                popup.Transform.LocalRotation = MoneyText!.Transform.LocalRotation;
+                return popup;
+            }
+        }
+        return null;
     }
 
     public void StartMoneyScale()

@@ -25,7 +25,7 @@ public sealed class ShopLook : Component
 
     private readonly Upgrade[] _upgrades = [new(), new(), new()];
 
-    private sealed class Upgrade
+    internal sealed class Upgrade
     {
         public GameObject? Button;
         public UiButton? Press;

@@ -5,7 +5,8 @@ namespace Tailslide.Platform;
 /// <summary>
 /// A smooth curve through control points given in the object's own space; queries answer in
 /// world space. The samples are built lazily: after <see cref="NotifyChanged"/> and whenever the
-/// object's placement has changed since the last build. See <see cref="VertexPath"/> for the curve.
+/// object's placement has changed since the last build. A copy shares its template's samples
+/// (they never change once built) until it is moved or its points change. See <see cref="VertexPath"/> for the curve.
 /// </summary>
 public sealed class PathCreator : Component
 {
@@ -55,5 +56,5 @@ public sealed class PathCreator : Component
         PathUpdated?.Invoke();
     }
 
-    public override void OnCloned(Component original) => _path = null;
+    // A copy keeps the template's samples: they are rebuilt only if the copy is placed elsewhere.
 }

@@ -8,7 +8,8 @@ namespace Tailslide.Platform;
 /// <see cref="Thickness"/>, and optionally the underside. Vertices are in the object's own space,
 /// so a renderer on the object draws the road where the path lies. Texture v runs along the road
 /// (<see cref="TextureTiling"/> repeats per world unit), u across it. The mesh is built when the
-/// component starts (unless it built its own mesh before) and on <see cref="TriggerUpdate"/>.
+/// component starts (unless it built its own mesh before, or it is a copy whose template built
+/// the same road: then the two share the mesh until this one rebuilds) and on <see cref="TriggerUpdate"/>.
 /// </summary>
 public sealed class RoadMeshCreator : Component
 {
@@ -31,15 +32,32 @@ public sealed class RoadMeshCreator : Component
 
     public Mesh? Mesh { get; private set; }
 
+    // What the mesh was last built from: a copy whose template built the same road shares it.
+    private VertexPath? _builtPath;
+    private Vector3 _builtPosition;
+    private Quaternion _builtRotation;
+    private Vector3 _builtScale;
+    private Vector4 _builtShape;
+
     public override void Start()
     {
-        if (Mesh is null || !_ownsMesh)
+        if (Mesh is null || !(_ownsMesh || IsBuiltForNow()))
         {
             TriggerUpdate();
         }
     }
 
     public override void OnCloned(Component original) => _ownsMesh = false;
+
+    private Vector4 Shape => new(RoadWidth, Thickness, TextureTiling, IncludeUnderside ? 1f : 0f);
+
+    private bool IsBuiltForNow()
+    {
+        PathCreator? creator = GameObject.GetComponent<PathCreator>();
+        Transform t = Transform;
+        return creator is not null && _builtPath is not null && ReferenceEquals(creator.Path, _builtPath)
+            && t.Position == _builtPosition && t.Rotation == _builtRotation && t.LossyScale == _builtScale && Shape == _builtShape;
+    }
 
     /// <summary>Builds (or rebuilds) the road mesh now.</summary>
     public void TriggerUpdate()
@@ -50,10 +68,17 @@ public sealed class RoadMeshCreator : Component
         {
             Log.Warning($"RoadMeshCreator on '{GameObject.Name}': no PathCreator on the object, the road mesh is empty.");
             Fill(target, [], [], [], []);
+            _builtPath = null;
             return;
         }
         VertexPath path = creator.Path;
         new RoadMeshBuilder(this, path, Transform).Build(target);
+        Transform t = Transform;
+        _builtPath = path;
+        _builtPosition = t.Position;
+        _builtRotation = t.Rotation;
+        _builtScale = t.LossyScale;
+        _builtShape = Shape;
     }
 
     /// <summary>

@@ -17,6 +17,12 @@ public sealed class VertexPath
     private readonly float[] _cumulative;
     private readonly float _perIndex;
 
+    // Runs of segments with the sphere that holds them: a closest-point search skips every run
+    // that cannot hold a nearer point than the best found so far.
+    private const int Run = 32;
+    private readonly Vector4[] _runs;
+    private int _lastRun;
+
     private VertexPath(Vector3[] points, Vector3[] tangents, float[] cumulative, bool closed)
     {
         _points = points;
@@ -25,6 +31,33 @@ public sealed class VertexPath
         IsClosed = closed;
         Length = cumulative[^1];
         _perIndex = Length > 0f ? (points.Length - 1) / Length : 0f;
+        _runs = BoundRuns(points);
+    }
+
+    private static Vector4[] BoundRuns(Vector3[] points)
+    {
+        int segments = points.Length - 1;
+        var runs = new Vector4[Math.Max(0, (segments + Run - 1) / Run)];
+        for (int r = 0; r < runs.Length; r++)
+        {
+            int first = r * Run;
+            int last = Math.Min(first + Run, segments);
+            Vector3 min = points[first];
+            Vector3 max = min;
+            for (int i = first + 1; i <= last; i++)
+            {
+                min = Vector3.Min(min, points[i]);
+                max = Vector3.Max(max, points[i]);
+            }
+            Vector3 centre = (min + max) * 0.5f;
+            float radius = 0f;
+            for (int i = first; i <= last; i++)
+            {
+                radius = MathF.Max(radius, Vector3.Distance(centre, points[i]));
+            }
+            runs[r] = new Vector4(centre, radius);
+        }
+        return runs;
     }
 
     /// <summary>Total length, world units.</summary>
@@ -216,7 +249,12 @@ public sealed class VertexPath
     public Quaternion GetRotationAtDistance(float distance, EndOfPathInstruction end = EndOfPathInstruction.Loop) =>
         Rotations.LookRotation(GetDirectionAtDistance(distance, end), Up);
 
-    /// <summary>Distance along the path of the path point closest to a world position.</summary>
+    /// <summary>
+    /// Distance along the path of the path point closest to a world position (the first segment
+    /// wins a tie). The search starts in the run of segments of the last answer, where a follower's
+    /// next answer nearly always is, and then skips every run whose bounding sphere lies farther
+    /// than the best point so far: the same answer as testing every segment, for a few of them.
+    /// </summary>
     public float GetClosestDistanceAlongPath(Vector3 worldPoint)
     {
         if (_points.Length < 2)
@@ -224,21 +262,48 @@ public sealed class VertexPath
             return 0f;
         }
         float bestD2 = float.MaxValue;
-        float best = 0f;
-        for (int i = 0; i < _points.Length - 1; i++)
+        int bestI = -1;
+        float bestT = 0f;
+        int start = Math.Min(_lastRun, _runs.Length - 1);
+        SearchRun(start, worldPoint, ref bestD2, ref bestI, ref bestT);
+        for (int r = 0; r < _runs.Length; r++)
+        {
+            if (r == start)
+            {
+                continue;
+            }
+            Vector4 run = _runs[r];
+            float gap = Vector3.Distance(worldPoint, new Vector3(run.X, run.Y, run.Z)) - run.W;
+            // Kept a little wide so rounding never skips a run that holds the answer or a tie.
+            float margin = 1e-4f * (1f + gap + run.W);
+            if (gap - margin > 0f && (gap - margin) * (gap - margin) > bestD2)
+            {
+                continue;
+            }
+            SearchRun(r, worldPoint, ref bestD2, ref bestI, ref bestT);
+        }
+        _lastRun = bestI / Run;
+        return _cumulative[bestI] + (_cumulative[bestI + 1] - _cumulative[bestI]) * bestT;
+    }
+
+    private void SearchRun(int run, Vector3 worldPoint, ref float bestD2, ref int bestI, ref float bestT)
+    {
+        int first = run * Run;
+        int end = Math.Min(first + Run, _points.Length - 1);
+        for (int i = first; i < end; i++)
         {
             Vector3 a = _points[i];
             Vector3 ab = _points[i + 1] - a;
             float len2 = ab.LengthSquared();
             float t = len2 > 0f ? Math.Clamp(Vector3.Dot(worldPoint - a, ab) / len2, 0f, 1f) : 0f;
             float d2 = Vector3.DistanceSquared(worldPoint, a + ab * t);
-            if (d2 < bestD2)
+            if (d2 < bestD2 || (d2 == bestD2 && i < bestI))
             {
                 bestD2 = d2;
-                best = _cumulative[i] + (_cumulative[i + 1] - _cumulative[i]) * t;
+                bestI = i;
+                bestT = t;
             }
         }
-        return best;
     }
 
     public Vector3 GetClosestPointOnPath(Vector3 worldPoint) =>

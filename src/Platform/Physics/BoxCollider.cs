@@ -5,7 +5,17 @@ namespace Tailslide.Platform;
 public sealed class BoxCollider : Collider
 {
     /// <summary>Full size of the box in the object's own space.</summary>
-    public Vector3 Size = Vector3.One;
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            NoteChanged();
+        }
+    }
+
+    private Vector3 _size = Vector3.One;
 
     private Vector3 _cachedCenter;
     private Vector3 _cachedSize;

@@ -8,13 +8,43 @@ namespace Tailslide.Platform;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius = 0.5f;
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            NoteChanged();
+        }
+    }
+
+    private float _radius = 0.5f;
 
     /// <summary>Full height including the caps.</summary>
-    public float Height = 2f;
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            NoteChanged();
+        }
+    }
+
+    private float _height = 2f;
 
     /// <summary>Axis of the capsule: 0 = x, 1 = y, 2 = z.</summary>
-    public int Direction = 1;
+    public int Direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            NoteChanged();
+        }
+    }
+
+    private int _direction = 1;
 
     private Vector3 _cachedCenter;
     private float _cachedRadius;

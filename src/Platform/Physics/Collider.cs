@@ -10,10 +10,30 @@ namespace Tailslide.Platform;
 public abstract class Collider : Component
 {
     /// <summary>Centre of the volume in the object's own space.</summary>
-    public Vector3 Center;
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            NoteChanged();
+        }
+    }
+
+    private Vector3 _center;
 
     /// <summary>Trigger (true) or solid (false); may be switched at run time.</summary>
-    public bool IsTrigger;
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            NoteChanged();
+        }
+    }
+
+    private bool _isTrigger;
 
     /// <summary>The rigid body on the same object, if any.</summary>
     public Rigidbody? AttachedRigidbody => Body is { IsAlive: true } b ? b : null;
@@ -25,8 +45,8 @@ public abstract class Collider : Component
 
     internal Rigidbody? Body;
 
-    // The last world volume and what it was made from: a still collider is not resolved again.
-    internal WorldVolume CachedVolume;
+    // What the world volume was last made from: a still collider is not resolved again. The volume
+    // itself lives in the physics world's arrays, so the per-step check reads a small object.
     private int _cachedVersion;
     private bool _hasCachedVolume;
 
@@ -39,29 +59,35 @@ public abstract class Collider : Component
         PhysicsIndex = -1;
         Serial = 0;
         Body = null;
+        Noted = false;
         ForgetVolume();
     }
 
     internal void ForgetVolume() => _hasCachedVolume = false;
 
-    /// <summary>
-    /// The world volume for the current placement and shape, resolved again only when either
-    /// changed since the last call; <paramref name="changed"/> tells which.
-    /// </summary>
-    internal ref readonly WorldVolume World(out bool changed)
+    /// <summary>True while the physics world has this collider on its list to look at next step.</summary>
+    internal bool Noted;
+
+    /// <summary>Something the volume or its part in contacts depends on changed: look at it next step.</summary>
+    internal void NoteChanged()
     {
-        Transform t = Transform;
-        if (_hasCachedVolume && t.Version == _cachedVersion && ShapeIsCached())
+        if (PhysicsIndex >= 0 && !Noted)
         {
-            changed = false;
-            return ref CachedVolume;
+            Scene.Physics.Note(this);
         }
-        CachedVolume = ToWorld();
-        _cachedVersion = t.Version;
+    }
+
+    /// <summary>Whether neither placement nor shape changed since the volume was last resolved.</summary>
+    internal bool VolumeIsCurrent() => _hasCachedVolume && Transform.Version == _cachedVersion && ShapeIsCached();
+
+    /// <summary>The world volume for the current placement and shape; remembers what it was made from.</summary>
+    internal WorldVolume Resolve()
+    {
+        WorldVolume v = ToWorld();
+        _cachedVersion = Transform.Version;
         CacheShape();
         _hasCachedVolume = true;
-        changed = true;
-        return ref CachedVolume;
+        return v;
     }
 
     /// <summary>Whether the shape fields still hold what <see cref="CacheShape"/> last saw.</summary>

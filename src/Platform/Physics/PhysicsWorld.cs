@@ -22,6 +22,9 @@ public sealed class PhysicsWorld
     private float _cellSizeInUse;
     private int _countAtCellChoice = -1;
     private bool[] _dirty = new bool[64];
+    // Whether the slot's object has a component that hears stays, as of the slot's last look.
+    private bool[] _hearsStays = new bool[64];
+    private int _stayHookChanges;
     private int[] _movedStamp = new int[64];
     private int _stamp;
     private int[] _moved = new int[64];
@@ -40,6 +43,10 @@ public sealed class PhysicsWorld
     private ulong[] _eventKeys = new ulong[32];
     private int _eventCount;
     private int _carriedEventCount;
+    // Colliders something happened to since the last step (moved, reshaped, switched on or off):
+    // a step looks at these and at those with a body, not at every still volume of the scene.
+    private List<Collider> _noted = [];
+    private List<Collider> _looking = [];
     private ulong[] _mergeKeys = new ulong[32];
     private TriggerEvent[] _mergeEvents = new TriggerEvent[32];
 
@@ -94,6 +101,7 @@ public sealed class PhysicsWorld
             Array.Resize(ref _volumes, size);
             Array.Resize(ref _flags, size);
             Array.Resize(ref _dirty, size);
+            Array.Resize(ref _hearsStays, size);
             Array.Resize(ref _movedStamp, size);
             Array.Resize(ref _moved, size);
         }
@@ -104,6 +112,14 @@ public sealed class PhysicsWorld
         c.Serial = ++_nextSerial;
         c.Body = c.GameObject.GetComponent<Rigidbody>();
         _colliders[_count++] = c;
+        c.Transform.ColliderCount++;
+        Note(c);
+    }
+
+    internal void Note(Collider c)
+    {
+        c.Noted = true;
+        _noted.Add(c);
     }
 
     internal void Unregister(Collider c)
@@ -120,6 +136,7 @@ public sealed class PhysicsWorld
         _volumes[i] = _volumes[last];
         _flags[i] = _flags[last];
         _movedStamp[i] = _movedStamp[last];
+        _hearsStays[i] = _hearsStays[last];
         // The newcomer to slot i looks for its partners afresh next step.
         _dirty[i] = true;
         if (i != last)
@@ -129,6 +146,11 @@ public sealed class PhysicsWorld
         moved.PhysicsIndex = i;
         _colliders[last] = null;
         c.PhysicsIndex = -1;
+        c.Transform.ColliderCount--;
+        if (i != last && !moved.Noted)
+        {
+            Note(moved);
+        }
     }
 
     internal void Register(Rigidbody b)
@@ -168,6 +190,7 @@ public sealed class PhysicsWorld
             if (comps[k] is Collider c && c.Body == b)
             {
                 c.Body = null;
+                c.NoteChanged();
             }
         }
     }
@@ -183,34 +206,35 @@ public sealed class PhysicsWorld
         int n = _count;
         int stamp = ++_stamp;
         bool rebuild = ChooseCells(n);
-        int movedCount = 0;
-        for (int i = 0; i < n; i++)
+        // A body's state (kinematic, enabled) is not watched: its colliders are looked at every step.
+        for (int k = 0; k < _bodies.Count; k++)
         {
-            Collider c = _colliders[i]!;
-            if (!TakesPart(c))
+            // A body that takes no part changes nothing; its switching off or on notes its colliders.
+            if (_bodies[k].CanTick)
             {
-                if (_flags[i] != VolumeFlags.None || _dirty[i] || rebuild)
-                {
-                    _flags[i] = VolumeFlags.None;
-                    _grid.Remove(i);
-                    _movedStamp[i] = stamp;
-                    _dirty[i] = false;
-                }
-                continue;
-            }
-            // A collider whose placement and shape did not change keeps its volume unresolved.
-            ref readonly WorldVolume v = ref c.World(out bool resolved);
-            VolumeFlags f = VolumeFlags.Active | (c.IsTrigger ? VolumeFlags.Trigger : IsDynamic(c) ? VolumeFlags.DynamicSolid : VolumeFlags.None);
-            if (rebuild || _dirty[i] || f != _flags[i] || (resolved && !Same(v, _volumes[i])))
-            {
-                _volumes[i] = v;
-                _flags[i] = f;
-                _dirty[i] = false;
-                _grid.Place(i, v);
-                _movedStamp[i] = stamp;
-                _moved[movedCount++] = i;
+                NoteColliders(_bodies[k]);
             }
         }
+        (_looking, _noted) = (_noted, _looking);
+        int movedCount = 0;
+        if (rebuild)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                Look(i, stamp, true, ref movedCount);
+            }
+        }
+        for (int k = 0; k < _looking.Count; k++)
+        {
+            Collider c = _looking[k];
+            c.Noted = false;
+            int i = c.PhysicsIndex;
+            if (!rebuild && i >= 0 && i < n && _colliders[i] == c)
+            {
+                Look(i, stamp, false, ref movedCount);
+            }
+        }
+        _looking.Clear();
 
         _grid.BeginPairs();
         for (int k = 0; k < movedCount; k++)
@@ -248,7 +272,7 @@ public sealed class PhysicsWorld
         {
             TriggerEvent e = _carried[k];
             _carried[k] = default;
-            if (StoodStill(e.A, stamp) && StoodStill(e.B, stamp) && _current.Add(_carriedKeys[k]))
+            if (StoodStill(e.A, e.SlotA, stamp) && StoodStill(e.B, e.SlotB, stamp) && _current.Add(_carriedKeys[k]))
             {
                 AddEvent(_carriedKeys[k], e with { Enter = false });
             }
@@ -278,17 +302,74 @@ public sealed class PhysicsWorld
                 continue;
             }
             bool enter = !_previous.Contains(key);
-            AddEvent(key, a.Serial < b.Serial ? new TriggerEvent(a, b, enter) : new TriggerEvent(b, a, enter));
+            AddEvent(key, a.Serial < b.Serial ? new TriggerEvent(a, b, enter, i, j) : new TriggerEvent(b, a, enter, j, i));
         }
         (_previous, _current) = (_current, _previous);
         Deliver();
     }
 
-    private bool StoodStill(Collider c, int stamp)
+    internal void NoteColliders(Rigidbody body)
     {
-        int i = c.PhysicsIndex;
-        return i >= 0 && i < _count && _colliders[i] == c && _movedStamp[i] != stamp && !_dirty[i] &&
-               (_flags[i] & VolumeFlags.Active) != 0 && !_grid.IsLarge(i) && TakesPart(c);
+        var comps = body.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider { PhysicsIndex: >= 0, Noted: false } c)
+            {
+                Note(c);
+            }
+        }
+    }
+
+    /// <summary>Brings slot i up to date; a slot whose volume or flags changed joins the moved ones.</summary>
+    private void Look(int i, int stamp, bool rebuild, ref int movedCount)
+    {
+        Collider c = _colliders[i]!;
+        if (!TakesPart(c))
+        {
+            if (_flags[i] != VolumeFlags.None || _dirty[i] || rebuild)
+            {
+                _flags[i] = VolumeFlags.None;
+                _grid.Remove(i);
+                _movedStamp[i] = stamp;
+                _dirty[i] = false;
+            }
+            return;
+        }
+        _hearsStays[i] = (c.GameObject.ComponentHooks & HookMask.TriggerStay) != 0;
+        // A collider whose placement and shape did not change keeps its volume unresolved.
+        bool changed = false;
+        if (!c.VolumeIsCurrent())
+        {
+            WorldVolume v = c.Resolve();
+            if (!Same(v, _volumes[i]))
+            {
+                _volumes[i] = v;
+                changed = true;
+            }
+        }
+        VolumeFlags f = VolumeFlags.Active | (c.IsTrigger ? VolumeFlags.Trigger : IsDynamic(c) ? VolumeFlags.DynamicSolid : VolumeFlags.None);
+        if (rebuild || _dirty[i] || f != _flags[i] || changed)
+        {
+            _flags[i] = f;
+            _dirty[i] = false;
+            _grid.Place(i, _volumes[i]);
+            _movedStamp[i] = stamp;
+            _moved[movedCount++] = i;
+        }
+    }
+
+    // The scan of this step set the flags of every slot: a collider that takes no part has none.
+    private bool StoodStill(Collider c, int slot, int stamp)
+    {
+        if (slot >= _count || _colliders[slot] != c)
+        {
+            slot = c.PhysicsIndex;
+            if (slot < 0 || slot >= _count || _colliders[slot] != c)
+            {
+                return false;
+            }
+        }
+        return _movedStamp[slot] != stamp && !_dirty[slot] && (_flags[slot] & VolumeFlags.Active) != 0 && !_grid.IsLarge(slot);
     }
 
     /// <summary>Picks the cell size; a new size (or a much changed number of volumes) rebuilds the grid.</summary>
@@ -330,15 +411,8 @@ public sealed class PhysicsWorld
         a.Kind == b.Kind && a.Min == b.Min && a.Max == b.Max && a.Center == b.Center && a.Radius == b.Radius &&
         a.AxisX == b.AxisX && a.AxisY == b.AxisY && a.AxisZ == b.AxisZ && a.Half == b.Half && a.P0 == b.P0 && a.P1 == b.P1;
 
-    private static bool TakesPart(Collider c)
-    {
-        if (!c.IsAlive || !c.Enabled)
-        {
-            return false;
-        }
-        GameObject go = c.GameObject;
-        return go.ActiveInHierarchy && !go.IsDestroying;
-    }
+    // Alive, enabled, on an active object not waiting for destruction: the flag the tick loops keep.
+    private static bool TakesPart(Collider c) => c.CanTick;
 
     private static bool IsDynamic(Collider c) => c.Body is { IsAlive: true, IsKinematic: false, Enabled: true };
 
@@ -354,6 +428,15 @@ public sealed class PhysicsWorld
         _eventCount++;
     }
 
+    private bool Deaf(int slot, Collider c) => slot < _count && _colliders[slot] == c && !_hearsStays[slot];
+
+    /// <summary>A component that hears stays joined an object: its colliders' slots learn it next step.</summary>
+    internal void NoteStayListener(GameObject go)
+    {
+        _stayHookChanges++;
+        go.NoteCollidersMoved();
+    }
+
     private void Deliver()
     {
         int count = _eventCount;
@@ -366,20 +449,36 @@ public sealed class PhysicsWorld
         Array.Copy(_events, _carried, count);
         Array.Copy(_eventKeys, _carriedKeys, count);
         _carriedCount = count;
+        int stayHooks = _stayHookChanges;
         for (int k = 0; k < count; k++)
         {
             TriggerEvent e = _events[k];
             _events[k] = default;
+            // A contact that goes on between objects that hear no stays is news to nobody: skipped
+            // without reading the colliders (unless a stay listener was added during delivery).
+            if (!e.Enter && stayHooks == _stayHookChanges && Deaf(e.SlotA, e.A) && Deaf(e.SlotB, e.B))
+            {
+                continue;
+            }
             if (!TakesPart(e.A) || !TakesPart(e.B))
             {
                 continue;
             }
-            _scene.SendTrigger(e.A.GameObject, e.B, e.Enter);
-            if (!TakesPart(e.A) || !TakesPart(e.B))
+            // A contact that goes on is news only to objects with a component that hears stays.
+            GameObject a = e.A.GameObject;
+            if (e.Enter || (a.ComponentHooks & HookMask.TriggerStay) != 0)
             {
-                continue;
+                _scene.SendTrigger(a, e.B, e.Enter);
+                if (!TakesPart(e.A) || !TakesPart(e.B))
+                {
+                    continue;
+                }
             }
-            _scene.SendTrigger(e.B.GameObject, e.A, e.Enter);
+            GameObject b = e.B.GameObject;
+            if (e.Enter || (b.ComponentHooks & HookMask.TriggerStay) != 0)
+            {
+                _scene.SendTrigger(b, e.A, e.Enter);
+            }
         }
         _eventCount = 0;
     }

@@ -37,4 +37,16 @@ public sealed class Rigidbody : Component
         PhysicsIndex = -1;
         HasLastPosition = false;
     }
+
+    /// <summary>Takes the settings and the stillness of <paramref name="template"/>, as a fresh copy of it has (for reused copies).</summary>
+    public void RestartAs(Rigidbody template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        Velocity = template.Velocity;
+        AngularVelocity = template.AngularVelocity;
+        UseGravity = template.UseGravity;
+        IsKinematic = template.IsKinematic;
+        Constraints = template.Constraints;
+        HasLastPosition = false;
+    }
 }

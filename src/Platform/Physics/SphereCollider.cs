@@ -3,7 +3,17 @@ namespace Tailslide.Platform;
 /// <summary>A sphere; the largest of the object's scale factors scales its radius.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius = 0.5f;
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            NoteChanged();
+        }
+    }
+
+    private float _radius = 0.5f;
 
     private System.Numerics.Vector3 _cachedCenter;
     private float _cachedRadius;

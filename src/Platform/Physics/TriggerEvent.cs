@@ -1,4 +1,7 @@
 namespace Tailslide.Platform;
 
-/// <summary>One trigger contact found in a step, delivered after all contacts are known.</summary>
-internal readonly record struct TriggerEvent(Collider A, Collider B, bool Enter);
+/// <summary>
+/// One trigger contact found in a step, delivered after all contacts are known. The slots the
+/// colliders had let the next step check a carried contact without reading the colliders.
+/// </summary>
+internal readonly record struct TriggerEvent(Collider A, Collider B, bool Enter, int SlotA, int SlotB);

@@ -6,7 +6,8 @@ namespace Tailslide.Platform;
 /// A burst of small coloured pieces thrown out from the object: each <see cref="Play"/> throws
 /// <see cref="BurstCount"/> pieces upwards and outwards at about <see cref="Speed"/>; they fall
 /// with <see cref="Gravity"/> and vanish after about <see cref="Lifetime"/> seconds. Pieces live
-/// in a fixed pool (twice the burst); a burst into a full pool replaces the oldest pieces.
+/// in a fixed pool (twice the burst); a burst into a full pool replaces the oldest pieces. Once
+/// every piece is gone the pool goes back to the scene for the next burst of any system.
 /// Simulated in the late tick; the spread comes from the system's own seeded random numbers so
 /// effects never disturb the game's.
 /// </summary>
@@ -62,8 +63,11 @@ public sealed class ParticleSystem : Component
         int n = Math.Max(0, BurstCount);
         if (_pieces.Length < n * 2)
         {
-            // Grows only when the burst grows; steady play reuses the pool.
-            Array.Resize(ref _pieces, Math.Max(8, n * 2));
+            // A pool left by a burst that is over (here or elsewhere), or a new one when none is spare.
+            Particle[] bigger = Scene.Rendering.TakeParticles(Math.Max(8, n * 2));
+            Array.Copy(_pieces, bigger, _pieces.Length);
+            Scene.Rendering.GiveParticles(_pieces);
+            _pieces = bigger;
         }
         _random ??= new SeededRandom(unchecked((int)Id * 7919 + 17));
         Vector3 origin = Transform.Position;
@@ -94,9 +98,27 @@ public sealed class ParticleSystem : Component
             _pieces[i].Age = _pieces[i].Lifetime;
         }
         _alive = 0;
+        ReturnPool();
     }
 
-    public override void Awake() => Scene.Rendering.Add(this);
+    public override void Awake()
+    {
+        Scene.Rendering.Add(this);
+        _random ??= new SeededRandom(unchecked((int)Id * 7919 + 17));
+    }
+
+    public override void OnDestroy() => ReturnPool();
+
+    // A burst that is over hands its pool to the scene for the next one.
+    private void ReturnPool()
+    {
+        if (_pieces.Length > 0)
+        {
+            Scene.Rendering.GiveParticles(_pieces);
+            _pieces = [];
+            _next = 0;
+        }
+    }
 
     public override void Start()
     {
@@ -110,7 +132,7 @@ public sealed class ParticleSystem : Component
 
     public override void OnCloned(Component original)
     {
-        _pieces = new Particle[_pieces.Length];
+        _pieces = [];
         _next = 0;
         _alive = 0;
         _random = null;
@@ -146,6 +168,7 @@ public sealed class ParticleSystem : Component
         if (alive == 0)
         {
             IsPlaying = false;
+            ReturnPool();
         }
     }
 }

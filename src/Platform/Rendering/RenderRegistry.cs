@@ -53,6 +53,37 @@ public sealed class RenderRegistry
 
     public SplatPool Splats { get; } = new(SplatPool.DefaultCapacity);
 
+    // Particle pools of bursts that are over, for the next burst anywhere in the scene: a death's
+    // burst then makes no new pool.
+    private readonly List<Particle[]> _spareParticles = [];
+
+    internal Particle[] TakeParticles(int length)
+    {
+        for (int i = _spareParticles.Count - 1; i >= 0; i--)
+        {
+            if (_spareParticles[i].Length == length)
+            {
+                Particle[] found = _spareParticles[i];
+                _spareParticles.RemoveAt(i);
+                return found;
+            }
+        }
+        return new Particle[length];
+    }
+
+    internal void GiveParticles(Particle[] pieces)
+    {
+        if (pieces.Length == 0)
+        {
+            return;
+        }
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            pieces[i].Age = pieces[i].Lifetime;
+        }
+        _spareParticles.Add(pieces);
+    }
+
     public Color BackgroundColor => BackgroundMaterial?.Color ?? DefaultBackground;
 
     public bool HasFog => FogMaterial is not null;

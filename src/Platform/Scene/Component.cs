@@ -128,12 +128,25 @@ public abstract class Component
         _transform = owner.Transform;
         _scene = owner.Scene;
         Id = owner.Scene.NextId();
-        Hooks = HookMasks.Of(GetType());
+        Hooks = ComponentTypes.Of(GetType()).Hooks;
         RefreshCanTick();
     }
 
-    internal void RefreshCanTick() =>
+    internal void RefreshCanTick()
+    {
+        bool was = CanTick;
         CanTick = IsAlive && _enabled && _gameObject is { ActiveInHierarchy: true, IsDestroying: false };
+        if (was != CanTick && this is Collider c)
+        {
+            // Physics looks only at colliders that changed: taking part or not is a change.
+            c.NoteChanged();
+        }
+        else if (was != CanTick && this is Rigidbody { PhysicsIndex: >= 0 } b)
+        {
+            // So is the body under them switching (a dynamic volume becomes a still one).
+            _scene!.Physics.NoteColliders(b);
+        }
+    }
 
     internal void ResetForClone()
     {
@@ -150,6 +163,10 @@ public abstract class Component
     internal void MarkDead()
     {
         IsAlive = false;
+        if (CanTick && this is Collider c)
+        {
+            c.NoteChanged();
+        }
         CanTick = false;
     }
 

@@ -93,6 +93,20 @@ public sealed class GameObject
         RefreshActive();
     }
 
+    internal void NoteCollidersMoved()
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is Collider c)
+            {
+                c.NoteChanged();
+            }
+        }
+    }
+
+    /// <summary>Every hook some component of this object has, or had: physics skips the others' stays.</summary>
+    internal HookMask ComponentHooks;
+
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
     /// <summary>Attaches a new component instance; its awake hook runs now if the object is live.</summary>
@@ -104,6 +118,11 @@ public sealed class GameObject
         }
         component.Attach(this);
         _components.Add(component);
+        ComponentHooks |= component.Hooks;
+        if ((component.Hooks & HookMask.TriggerStay) != 0 && Transform.ColliderCount != 0)
+        {
+            Scene.Physics.NoteStayListener(this);
+        }
         if (ActiveInHierarchy)
         {
             Scene.Awaken(component);

@@ -187,6 +187,9 @@ public sealed class Scene
     public GameObject Instantiate(GameObject original, Transform? parent = null) =>
         Cloner.Clone(this, original, parent);
 
+    internal CloneMap? CloneScratch;
+    internal List<(Component Original, Component Copy)>? PairScratch;
+
     // ----- destroy -----
 
     /// <summary>Destroys at the end of this frame, or after <paramref name="delay"/> seconds.</summary>

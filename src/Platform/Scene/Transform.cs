@@ -259,11 +259,18 @@ public sealed class Transform
 
     internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
 
+    /// <summary>Registered colliders on this object: a move tells the physics world about them.</summary>
+    internal int ColliderCount;
+
     // A clean transform always has clean ancestors, so a dirty child has dirty descendants.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkDirty()
     {
         Version++;
+        if (ColliderCount != 0)
+        {
+            GameObject.NoteCollidersMoved();
+        }
         // Already dirty means the children are too; a root moved every frame never touches its child list.
         if (!_worldDirty)
         {

@@ -1,6 +1,4 @@
-using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 
 namespace Tailslide.Platform;
 
@@ -12,8 +10,6 @@ namespace Tailslide.Platform;
 /// </summary>
 public sealed class TweenRunner
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
-
     private readonly Scene _scene;
     private readonly List<Tween> _tweens = [];
     private readonly Stack<Tween> _free = new();
@@ -77,7 +73,7 @@ public sealed class TweenRunner
         var comps = target.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (Resolve(comps[i].GetType(), t.CompleteName!) is not null)
+            if (Resolve(comps[i], t.CompleteName!) is not null)
             {
                 return;
             }
@@ -85,18 +81,7 @@ public sealed class TweenRunner
         _scene.Log.Warning($"Tween completion '{t.CompleteName}' names no operation on '{target.Name}'.");
     }
 
-    private static MethodInfo? Resolve(Type type, string name) => s_methods.GetOrAdd((type, name), static key =>
-    {
-        for (Type? k = key.Item1; k is not null && k != typeof(Component); k = k.BaseType)
-        {
-            MethodInfo? m = k.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m is not null)
-            {
-                return m;
-            }
-        }
-        return null;
-    });
+    private static Action<Component>? Resolve(Component c, string name) => ComponentTypes.Of(c.GetType()).Operation(name);
 
     internal void Step()
     {
@@ -236,18 +221,18 @@ public sealed class TweenRunner
             foreach (Component c in _scratch)
             {
                 // An earlier receiver may have destroyed this one.
-                MethodInfo? m = c.IsAlive ? Resolve(c.GetType(), t.CompleteName) : null;
-                if (m is null)
+                Action<Component>? run = c.IsAlive ? Resolve(c, t.CompleteName) : null;
+                if (run is null)
                 {
                     continue;
                 }
                 try
                 {
-                    m.Invoke(c, null);
+                    run(c);
                 }
-                catch (TargetInvocationException ex)
+                catch (Exception ex)
                 {
-                    _scene.ReportError(c, $"tween completion {t.CompleteName}", ex.InnerException ?? ex);
+                    _scene.ReportError(c, $"tween completion {t.CompleteName}", ex);
                 }
             }
         }

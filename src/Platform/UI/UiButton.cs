@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Tailslide.Platform;
 
 /// <summary>A pressable element: its click calls the bound operations in order.</summary>
@@ -41,22 +39,22 @@ public sealed class UiButton : Component
             {
                 continue;
             }
-            MethodInfo? m = Find(b.Target, b.Operation);
-            if (m is null)
+            Action<Component>? run = Find(b.Target, b.Operation);
+            if (run is null)
             {
                 continue;
             }
             try
             {
-                m.Invoke(b.Target, null);
+                run(b.Target);
             }
-            catch (TargetInvocationException ex)
+            catch (Exception ex)
             {
-                Scene.ReportError(b.Target, $"click {b.Operation}", ex.InnerException ?? ex);
+                Scene.ReportError(b.Target, $"click {b.Operation}", ex);
             }
         }
     }
 
-    private static MethodInfo? Find(Component target, string operation) =>
-        target.GetType().GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+    private static Action<Component>? Find(Component target, string operation) =>
+        ComponentTypes.Of(target.GetType()).Operation(operation);
 }

@@ -17,6 +17,8 @@ public static class HeadlessRunner
     /// <summary>Frame times kept for the median: a long run keeps a fair sample rather than every frame.</summary>
     public const int MaxTimedFrames = 1 << 20;
 
+    private static readonly bool s_traceAlloc = Environment.GetEnvironmentVariable("TAILSLIDE_TRACE_ALLOC") == "1";
+
     public static int Run(Options options, TextWriter stdout, TextWriter stderr) =>
         Run(options, MonkeySetup.Wrap(options, AutoplaySetup.Wrap(options, SceneChoice.For(options))), stdout, stderr);
 
@@ -55,6 +57,7 @@ public static class HeadlessRunner
         int warm = frames > WarmUpFrames ? WarmUpFrames : 0;
         long allocFirst = GC.GetAllocatedBytesForCurrentThread();
         long allocStart = allocFirst;
+        long allocMax = 0;
         int done = 0;
         for (; done < frames; done++)
         {
@@ -62,9 +65,11 @@ public static class HeadlessRunner
             {
                 allocStart = GC.GetAllocatedBytesForCurrentThread();
             }
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             scene.Step(FrameTime);
             long took = Stopwatch.GetTimestamp() - t0;
+            long frameAlloc = GC.GetAllocatedBytesForCurrentThread() - a0;
             if (done < ticks.Length)
             {
                 ticks[done] = took;
@@ -80,6 +85,14 @@ public static class HeadlessRunner
                 {
                     ticks[slot] = took;
                 }
+            }
+            if (done >= warm && frameAlloc > allocMax)
+            {
+                allocMax = frameAlloc;
+            }
+            if (s_traceAlloc && frameAlloc > 0)
+            {
+                stderr.WriteLine($"ALLOC frame {done} {frameAlloc}");
             }
             if (signals.Requested)
             {
@@ -110,6 +123,7 @@ public static class HeadlessRunner
         report.Set("wall_s", Math.Round(wall.Elapsed.TotalSeconds, 3));
         report.Set("sim_us_per_frame", Math.Round(MedianMicroseconds(ticks, Math.Min(done, ticks.Length)), 2));
         report.Set("alloc_bytes_per_frame", measured > 0 ? Math.Round((double)allocated / measured, 1) : 0.0);
+        report.Set("alloc_bytes_max_frame", allocMax);
         report.Set("errors", scene.ErrorCount);
         setup.Report(scene, report);
         stdout.WriteLine(report.ToJson());

@@ -6,7 +6,7 @@ namespace Tailslide.Game.Tests.Cameras;
 public sealed class CameraControllerTests
 {
     /// <summary>Scene data may bind free look to an input event; here it runs in one frame tick.</summary>
-    private sealed class FreeLookOnce : Component
+    internal sealed class FreeLookOnce : Component
     {
         public CameraController? Rig;
 

@@ -31,6 +31,7 @@ public sealed class ProgramTests : PlatformTest
         Assert.True(wallSeconds + 0.0005 >= 45 * medianMicroseconds / 1e6, line);
         Assert.Equal(0, root.GetProperty("errors").GetInt32());
         Assert.True(root.TryGetProperty("alloc_bytes_per_frame", out _));
+        Assert.True(root.GetProperty("alloc_bytes_max_frame").GetInt64() >= 0);
         // Quit flushed the preference store to the chosen file.
         Assert.True(File.Exists(SaveFile));
     }
@@ -88,7 +89,7 @@ public sealed class ProgramTests : PlatformTest
         public void Report(Scene scene, RunReport report) => report.Set("setup", "faulty");
     }
 
-    private sealed class Faulty : Component
+    internal sealed class Faulty : Component
     {
         public override void Tick() => throw new InvalidOperationException("fault");
     }

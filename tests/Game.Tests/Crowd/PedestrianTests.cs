@@ -51,9 +51,9 @@ public sealed class PedestrianTests
         fx.World.Tick();
         Assert.False(banner.IsAlive);
 
-        // Blood goes after 3 s, the pedestrian (and its dead body) after 5 s.
+        // Blood goes after 3 s (hidden, kept for the next death), the pedestrian (and its dead body) after 5 s.
         fx.World.TickSeconds(3.05);
-        Assert.Equal(0, fx.Recyle.Transform.ChildCount);
+        Assert.All(fx.Recyle.Transform.Children, piece => Assert.False(piece.GameObject.ActiveInHierarchy));
         fx.World.TickSeconds(1.8);
         Assert.True(human.GameObject.IsAlive);
         fx.World.TickSeconds(0.2);

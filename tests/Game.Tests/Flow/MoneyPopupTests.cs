@@ -10,7 +10,7 @@ public sealed class MoneyPopupTests
         var found = new List<GameObject>();
         foreach (Transform child in f.CameraObject.Transform.Children)
         {
-            if (child.GameObject.IsAlive && child.GameObject.GetComponent<MoneyText>() is not null)
+            if (child.GameObject.ActiveInHierarchy && child.GameObject.GetComponent<MoneyText>() is not null)
             {
                 found.Add(child.GameObject);
             }
@@ -79,7 +79,7 @@ public sealed class MoneyPopupTests
     }
 
     [Fact]
-    public void Pop_ups_are_removed_once_their_flight_ends()
+    public void Pop_ups_are_hidden_once_their_flight_ends_and_the_next_kill_shows_one_again()
     {
         var f = new FlowFixture();
         f.World.Tick();
@@ -98,6 +98,15 @@ public sealed class MoneyPopupTests
         f.World.TickSeconds(0.2);
         Assert.Empty(Popups(f));
         Assert.Equal(new Vector3(5f, 15f, 20f), last.Transform.LocalPosition);
+
+        // The next kill shows a kept one, placed and sized as a new one would be.
+        int kept = f.CameraObject.Transform.ChildCount;
+        f.Wallet.GetMoney();
+        GameObject again = Assert.Single(Popups(f));
+        Assert.Equal(kept, f.CameraObject.Transform.ChildCount);
+        Assert.Equal(new Vector3(0f, 1.5f, 12f), again.Transform.LocalPosition);
+        Assert.Equal(new Vector3(0.13f), again.Transform.LocalScale);
+        Assert.Equal("1.00$", TextOf(again));
         Assert.Equal(0, f.Scene.ErrorCount);
     }
 }

@@ -4,14 +4,14 @@ namespace Tailslide.Game.Tests.Flow;
 
 public sealed class SingletonTests
 {
-    private sealed class Probe : Singleton<Probe>
+    internal sealed class Probe : Singleton<Probe>
     {
         public int Awakes;
 
         public override void Awake() => Awakes++;
     }
 
-    private sealed class OtherProbe : Singleton<OtherProbe>
+    internal sealed class OtherProbe : Singleton<OtherProbe>
     {
     }
 

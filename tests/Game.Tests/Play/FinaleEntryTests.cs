@@ -14,7 +14,7 @@ public sealed class FinaleEntryTests
     private static readonly Vector2 s_emptyScreen = new(270, 560);
     private static readonly Lazy<GameContent> s_content = new(() => ContentLoader.Load(ContentLocator.Resolve(null)));
 
-    private sealed class GateProbe : Component
+    internal sealed class GateProbe : Component
     {
         public int FinalEntries;
 

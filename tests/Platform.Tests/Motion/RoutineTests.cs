@@ -6,7 +6,7 @@ namespace Tailslide.Platform.Tests;
 
 public sealed class RoutineTests : PlatformTest
 {
-    private sealed class Sequencer : Component
+    internal sealed class Sequencer : Component
     {
         public readonly List<(string Step, long Frame)> Steps = [];
 

@@ -6,25 +6,25 @@ namespace Tailslide.Platform.Tests;
 
 public sealed class TweenTests : PlatformTest
 {
-    private sealed class Listener : Component
+    internal sealed class Listener : Component
     {
         public int Calls;
 
         private void EndMoneyScale() => Calls++;
     }
 
-    private sealed class PublicListener : Component
+    internal sealed class PublicListener : Component
     {
         public int Calls;
 
         public void EndMoneyScale() => Calls++;
     }
 
-    private sealed class Bystander : Component
+    internal sealed class Bystander : Component
     {
     }
 
-    private sealed class Chainer : Component
+    internal sealed class Chainer : Component
     {
         public double ChainedAt = -1;
 

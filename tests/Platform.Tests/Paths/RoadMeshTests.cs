@@ -123,18 +123,36 @@ public sealed class RoadMeshTests : PlatformTest
     }
 
     [Fact]
-    public void A_copy_owns_its_mesh_from_its_start_and_an_empty_custom_renderer_gets_the_road()
+    public void A_copy_shares_its_templates_road_until_it_rebuilds_and_an_empty_custom_renderer_gets_the_road()
     {
         var template = Scene.CreateTemplate("level");
-        template.AddComponent<PathCreator>().SetControlPoints([Vector3.Zero, new Vector3(0, 0, 10)]);
+        var templatePath = template.AddComponent<PathCreator>();
+        templatePath.SetControlPoints([Vector3.Zero, new Vector3(0, 0, 10)]);
         var road = template.AddComponent<RoadMeshCreator>();
         road.TriggerUpdate();
         template.AddComponent<MeshRenderer>().Mesh = road.Mesh;
+        Vector3[] built = road.Mesh!.Vertices;
 
+        // Same place, same road: the copy samples nothing and builds nothing.
         var copy = Scene.Instantiate(template);
         Scene.Step(0.02f);
-        Assert.NotSame(road.Mesh, copy.GetComponent<RoadMeshCreator>()!.Mesh);
-        Assert.Same(copy.GetComponent<RoadMeshCreator>()!.Mesh, copy.GetComponent<MeshRenderer>()!.Mesh);
+        var copyRoad = copy.GetComponent<RoadMeshCreator>()!;
+        Assert.Same(templatePath.Path, copy.GetComponent<PathCreator>()!.Path);
+        Assert.Same(road.Mesh, copyRoad.Mesh);
+
+        // A rebuild makes the copy's own mesh; the template's stays as it was.
+        copy.GetComponent<PathCreator>()!.SetControlPoints([Vector3.Zero, new Vector3(5, 0, 10)]);
+        copyRoad.TriggerUpdate();
+        Assert.NotSame(road.Mesh, copyRoad.Mesh);
+        Assert.Same(copyRoad.Mesh, copy.GetComponent<MeshRenderer>()!.Mesh);
+        Assert.Same(built, road.Mesh.Vertices);
+
+        // Placed elsewhere, a copy builds its own road from its start.
+        var moved = Scene.Instantiate(template);
+        moved.Transform.Position = new Vector3(3, 0, 0);
+        Scene.Step(0.02f);
+        Assert.NotSame(road.Mesh, moved.GetComponent<RoadMeshCreator>()!.Mesh);
+        Assert.Same(moved.GetComponent<RoadMeshCreator>()!.Mesh, moved.GetComponent<MeshRenderer>()!.Mesh);
 
         var lone = Scene.CreateObject("demo road");
         lone.AddComponent<PathCreator>().SetControlPoints([Vector3.Zero, new Vector3(0, 0, 10)]);

@@ -31,7 +31,7 @@ public sealed class PauseControlTests : PlatformTest
         }
     }
 
-    private sealed class Counter : Component
+    internal sealed class Counter : Component
     {
         public int Ticks;
         public int Releases;

@@ -135,14 +135,14 @@ public sealed class RigidbodyTests : PlatformTest
         Assert.Equal(Vector3.Zero, body.Velocity);
     }
 
-    private sealed class MoveEveryFrame : Component
+    internal sealed class MoveEveryFrame : Component
     {
         public Vector3 PerSecond;
 
         public override void Tick() => Transform.Position += PerSecond * Time.DeltaTime;
     }
 
-    private sealed class ReadVelocity : Component
+    internal sealed class ReadVelocity : Component
     {
         public List<float> Seen = [];
 

@@ -211,7 +211,7 @@ public sealed class TriggerContactTests : PlatformTest
         Assert.Single(rec.Calls);
     }
 
-    private sealed class DestroyOtherOnEnter : Component
+    internal sealed class DestroyOtherOnEnter : Component
     {
         public int Enters;
 

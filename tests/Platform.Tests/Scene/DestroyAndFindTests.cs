@@ -5,14 +5,14 @@ namespace Tailslide.Platform.Tests;
 
 public sealed class DestroyAndFindTests : PlatformTest
 {
-    private sealed class Marker : Component
+    internal sealed class Marker : Component
     {
         public int Destroyed;
 
         public override void OnDestroy() => Destroyed++;
     }
 
-    private sealed class Thrower : Component
+    internal sealed class Thrower : Component
     {
         public int Ticks;
 
@@ -23,7 +23,7 @@ public sealed class DestroyAndFindTests : PlatformTest
         }
     }
 
-    private sealed class Counter : Component
+    internal sealed class Counter : Component
     {
         public int Ticks;
 

@@ -7,7 +7,7 @@ namespace Tailslide.Platform.Tests;
 
 public sealed class FrameOrderTests : PlatformTest
 {
-    private sealed class Recorder : Component
+    internal sealed class Recorder : Component
     {
         public readonly List<string> Calls = [];
         public int PhysicsTicks;
@@ -94,7 +94,7 @@ public sealed class FrameOrderTests : PlatformTest
         Assert.Equal(["first", "second"], order);
     }
 
-    private sealed class Parker : Component
+    internal sealed class Parker : Component
     {
         public readonly List<float> DrawnZ = [];
 
@@ -126,7 +126,7 @@ public sealed class FrameOrderTests : PlatformTest
         Assert.Equal(10f, p.DrawnZ[^1], 3);
     }
 
-    private sealed class Named(List<string> order, string name) : Component
+    internal sealed class Named(List<string> order, string name) : Component
     {
         public override void Tick() => order.Add(name);
     }

@@ -6,7 +6,7 @@ namespace Tailslide.Platform.Tests;
 
 public sealed class InstantiateTests : PlatformTest
 {
-    private sealed class Holder : Component
+    internal sealed class Holder : Component
     {
         public int Count;
         public GameObject? Inner;
@@ -114,5 +114,25 @@ public sealed class InstantiateTests : PlatformTest
         copiedOff.SetActive(true);
         Assert.Equal(1, copiedOff.GetComponent<Holder>()!.Awakes);
         Assert.Equal(0, h.Awakes);
+    }
+
+    // Private to the test class: the generated table reaches it by name.
+    private sealed class Tally : Component
+    {
+        public readonly List<int> Counts = [1, 2];
+        public GameObject? Self;
+    }
+
+    [Fact]
+    public void A_component_private_to_another_type_is_copied_and_remapped_too()
+    {
+        GameObject template = Scene.CreateTemplate("tally");
+        var tally = template.AddComponent<Tally>();
+        tally.Self = template;
+        GameObject copy = Scene.Instantiate(template);
+        var copied = copy.GetComponent<Tally>()!;
+        Assert.Same(copy, copied.Self);
+        Assert.NotSame(tally.Counts, copied.Counts);
+        Assert.Equal([1, 2], copied.Counts);
     }
 }

@@ -5,7 +5,7 @@ namespace Tailslide.Platform.Tests;
 
 public sealed class TickGateTests : PlatformTest
 {
-    private sealed class Counter : Component
+    internal sealed class Counter : Component
     {
         public int Ticks;
         public int LateTicks;
@@ -16,7 +16,7 @@ public sealed class TickGateTests : PlatformTest
     }
 
     // Ticks first (created first) and on its first frame does something to the later counter.
-    private sealed class Meddler : Component
+    internal sealed class Meddler : Component
     {
         public Action? Act;
         public bool Throw;

@@ -116,4 +116,34 @@ public sealed class ParticleTests : PlatformTest
         }
         throw new InvalidOperationException("no piece alive");
     }
+
+    [Fact]
+    public void A_burst_that_is_over_lends_its_pieces_to_the_next_burst_and_a_destroyed_one_lends_no_live_pieces()
+    {
+        ParticleSystem first = Make(Scene);
+        ParticleSystem second = Make(Scene);
+        ParticleSystem third = Make(Scene);
+        Tick();
+        first.Play();
+        Tick(60);
+        Assert.Equal(0, first.AliveCount);
+
+        // The second death's burst reuses the first's pool: nothing new is made.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        second.Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(10, second.AliveCount);
+
+        // Destroyed in flight: its pool comes back with every piece gone.
+        Scene.Destroy(second.GameObject);
+        Tick();
+        third.Play();
+        Assert.Equal(10, third.AliveCount);
+        int flying = 0;
+        foreach (Particle p in third.Pieces)
+        {
+            flying += p.IsAlive ? 1 : 0;
+        }
+        Assert.Equal(10, flying);
+    }
 }

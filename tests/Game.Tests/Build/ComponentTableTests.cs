@@ -1,0 +1,125 @@
+using System.Reflection;
+using Tailslide.Platform;
+using Tailslide.Platform.Raylib;
+using Tailslide.Tests.Shared;
+
+namespace Tailslide.Game.Tests.Build;
+
+/// <summary>
+/// The trimmed native build reads hooks, operations and copy remaps from the compile-time component
+/// tables. These tests hold the tables against what reflection finds in the JIT build.
+/// </summary>
+public sealed class ComponentTableTests : PlatformTest
+{
+    private static readonly Assembly[] s_assemblies =
+    [
+        typeof(Component).Assembly,
+        typeof(SceneRenderer).Assembly,
+        typeof(Tailslide.Game.GameController).Assembly,
+        typeof(Tailslide.Program).Assembly,
+        typeof(ComponentTableTests).Assembly,
+    ];
+
+    private static readonly (string Name, int Bit)[] s_hooks =
+    [
+        ("Awake", 1), ("Start", 2), ("Tick", 4), ("LateTick", 8), ("PhysicsTick", 16),
+        ("OnTriggerEnter", 32), ("OnTriggerStay", 64), ("OnQuit", 128), ("OnDestroy", 256),
+    ];
+
+    public static TheoryData<string> Shipped() => new(s_assemblies.Take(4).Select(a => a.GetName().Name!));
+
+    private static IEnumerable<Type> ComponentTypesIn(Assembly a) =>
+        a.GetTypes().Where(t => t.IsSubclassOf(typeof(Component)) && !t.ContainsGenericParameters);
+
+    [Fact]
+    public void Every_component_type_has_the_hooks_reflection_finds()
+    {
+        var wrong = new List<string>();
+        foreach (Type t in s_assemblies.SelectMany(ComponentTypesIn))
+        {
+            int expected = 0;
+            foreach (var (name, bit) in s_hooks)
+            {
+                MethodInfo m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)!;
+                if (m.DeclaringType != typeof(Component))
+                {
+                    expected |= bit;
+                }
+            }
+            int actual = ComponentTypes.HookBits(t);
+            if (actual != expected)
+            {
+                wrong.Add($"{t.FullName}: {actual} != {expected}");
+            }
+        }
+        Assert.Empty(wrong);
+    }
+
+    // Every parameterless method a button or a tween completion could name, as reflection found them.
+    [Fact]
+    public void Every_parameterless_method_is_an_operation_and_runs_the_nearest_declaration()
+    {
+        var missing = new List<string>();
+        int count = 0;
+        foreach (Type t in s_assemblies.SelectMany(ComponentTypesIn))
+        {
+            for (Type? k = t; k is not null && k != typeof(Component); k = k.BaseType)
+            {
+                if (k.IsGenericType)
+                {
+                    continue;
+                }
+                foreach (MethodInfo m in k.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (m.GetParameters().Length != 0 || m.IsGenericMethod || m.IsSpecialName || m.ReturnType.IsByRef || m.ReturnType.IsByRefLike
+                        || m.Name.Contains('<', StringComparison.Ordinal) || m.Name.Contains('.', StringComparison.Ordinal))
+                    {
+                        continue;
+                    }
+                    count++;
+                    if (!ComponentTypes.HasOperation(t, m.Name))
+                    {
+                        missing.Add($"{t.FullName}.{m.Name}");
+                    }
+                }
+            }
+        }
+        Assert.Empty(missing);
+        Assert.True(count > 100, $"only {count} operations found");
+    }
+
+    [Fact]
+    public void An_operation_runs_the_override_on_the_derived_type()
+    {
+        GameObject go = Scene.CreateObject("derived");
+        var derived = go.AddComponent<DerivedOperation>();
+        var button = go.AddComponent<UiButton>();
+        button.Bind(derived, nameof(BaseOperation.Ping));
+        button.Bind(derived, "Secret");
+        button.Click();
+        Assert.Equal(["derived ping", "base secret"], derived.Calls);
+    }
+
+    // An ordinary build already fails on a trim or AOT warning when the analyzers are on; this keeps them on.
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void Shipped_assemblies_are_built_with_the_trim_and_aot_analyzers(string assembly)
+    {
+        Assembly a = s_assemblies.Single(x => x.GetName().Name == assembly);
+        Assert.Contains(a.GetCustomAttributes<AssemblyMetadataAttribute>(), m => m.Key == "IsTrimmable" && m.Value == "True");
+    }
+
+    private class BaseOperation : Component
+    {
+        public List<string> Calls { get; } = [];
+
+        public virtual void Ping() => Calls.Add("base ping");
+
+        private void Secret() => Calls.Add("base secret");
+    }
+
+    private sealed class DerivedOperation : BaseOperation
+    {
+        public override void Ping() => Calls.Add("derived ping");
+    }
+}
