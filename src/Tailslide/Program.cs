@@ -47,6 +47,14 @@ public static class Program
         {
             return GameMode.GameContentGate.ContentErrorExitCode;
         }
+        if (options.GenerateLevel)
+        {
+            return GenerateLevelCommand.Run(options, stdout, stderr);
+        }
+        if (options.CheckLevels)
+        {
+            return GameMode.LevelCheck.Run(options, stdout, stderr);
+        }
         if (options.CheckContent)
         {
             return GameMode.ContentCheck.Run(options, stdout, stderr);

@@ -29,6 +29,11 @@ public sealed class Options
         ("--monkey", "", "play at random (presses, holds, releases, pointer, keys, buttons), seeded by --seed"),
         ("--sandbox", "NAME", "run the test scene NAME instead of the game"),
         ("--camera", "NAME", "with --sandbox, view through the camera rig NAME"),
+        ("--generate-level", "", "write a level file made from --seed and --difficulty to --out, and exit"),
+        ("--difficulty", "D", "for --generate-level: 0 (gentle) to 15; D mod 4 of 2 or 3 makes a road that turns to -x"),
+        ("--style", "NAME", "for --generate-level: mixed, slalom, street or gauntlet (default mixed)"),
+        ("--out", "FILE", "for --generate-level: the level file to write"),
+        ("--check-levels", "", "drive the tutorial and every template with seeds 1-20, search their hold/release plans, one line each"),
         ("--export-sounds", "DIR", "write every sound effect and the music as WAV files into DIR, and exit"),
         ("--help", "", "show this list and exit"),
     ];
@@ -75,6 +80,15 @@ public sealed class Options
 
     public string? Camera { get; private set; }
 
+    public bool GenerateLevel { get; private set; }
+
+    public int? Difficulty { get; private set; }
+
+    public string Style { get; private set; } = "mixed";
+
+    public string? Out { get; private set; }
+
+    public bool CheckLevels { get; private set; }
     /// <summary>The folder --export-sounds writes into, or null.</summary>
     public string? ExportSounds { get; private set; }
 
@@ -180,6 +194,12 @@ public sealed class Options
             case "--check-content": CheckContent = true; return null;
             case "--reset-progress": ResetProgress = true; return null;
             case "--autoplay": Autoplay = true; return null;
+            case "--generate-level": GenerateLevel = true; return null;
+            case "--check-levels": CheckLevels = true; return null;
+            case "--difficulty":
+                return ParseInt(name, value!, 0, Game.Content.Generation.LevelGenerator.MaxDifficulty, out int difficulty) ?? Set(() => Difficulty = difficulty);
+            case "--style": return Path(name, value!, v => Style = v);
+            case "--out": return Path(name, value!, v => Out = v);
             case "--monkey": Monkey = true; return null;
             case "--frames":
                 FramesGiven = true;
