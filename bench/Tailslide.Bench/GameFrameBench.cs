@@ -41,7 +41,11 @@ public static class GameFrameBench
         }
         Raylib_cs.Raylib.SetTargetFPS(0);
         var log = new GameLog(echo: TextWriter.Null);
-        Scene scene = SceneStart.Open(options, log);
+        Scene? scene = SceneStart.Open(options, log, Console.Error);
+        if (scene is null)
+        {
+            return SceneStart.RefusedSaveExitCode;
+        }
         scene.ScreenSize = new Vector2(540, 960);
         ISceneSetup setup = AutoplaySetup.Wrap(options, SceneChoice.For(options));
         setup.Build(scene, options);

@@ -5,10 +5,11 @@ namespace Tailslide.Platform.Raylib;
 
 /// <summary>
 /// The desktop window: runs a scene at the target rate with real frame times and draws each
-/// frame from the scene's draw callback. The close button, or Escape twice (the first opens the
-/// pause panel), quits (quit hooks and preference flush). F2 saves a screenshot into the working
-/// directory (F12 is raylib's own: it writes screenshotNNN.png there, and cannot be switched off).
-/// The options can close the window after a number of frames and save the last one as a PNG.
+/// frame from the scene's draw callback. The close button, Escape twice (the first opens the
+/// pause panel) or the options' stop test quits (quit hooks and preference flush). F2 saves a
+/// screenshot into the working directory (F12 is raylib's own: it writes screenshotNNN.png there,
+/// and cannot be switched off). The options can close the window after a number of frames and save
+/// the last one as a PNG.
 /// </summary>
 public static class RaylibWindow
 {
@@ -63,7 +64,7 @@ public static class RaylibWindow
                 {
                     SaveScreenshot(log, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
                 }
-                if (options.Frames > 0 && frames >= options.Frames)
+                if ((options.Frames > 0 && frames >= options.Frames) || (options.StopWhen?.Invoke() ?? false))
                 {
                     break;
                 }
@@ -90,9 +91,24 @@ public static class RaylibWindow
     {
         string full = Path.GetFullPath(path);
         string? dir = Path.GetDirectoryName(full);
-        if (dir is not null)
+        FileKind kind = FileKinds.Of(full);
+        if (kind is not (FileKind.Regular or FileKind.Missing))
         {
-            Directory.CreateDirectory(dir);
+            // A pipe would wait for a reader for ever, and a device or a link is not ours to write through.
+            log.Error($"screenshot could not be written: {full} is {FileKinds.Describe(kind)}, not a regular file");
+            return false;
+        }
+        try
+        {
+            if (dir is not null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"screenshot could not be written: {full}: its folder cannot be made ({ex.Message})");
+            return false;
         }
         Image img = Raylib_cs.Raylib.LoadImageFromScreen();
         bool ok = Raylib_cs.Raylib.ExportImage(img, full);

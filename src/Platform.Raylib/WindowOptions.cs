@@ -22,4 +22,7 @@ public sealed record WindowOptions
 
     /// <summary>Where pictures are looked up (default: the content folder beside the program).</summary>
     public string? ContentFolder { get; init; }
+
+    /// <summary>Asked after every frame: true closes the window as Escape does (a quit signal, a finished self-play).</summary>
+    public Func<bool>? StopWhen { get; init; }
 }

@@ -25,6 +25,11 @@ public static class Program
             stdout.Write(Options.HelpText);
             return 0;
         }
+        if (OptionRules.Conflict(options) is { } conflict)
+        {
+            stderr.WriteLine($"tailslide: {conflict} (see --help)");
+            return 2;
+        }
         if (options.ExportSounds is not null)
         {
             return ExportSoundsCommand.Run(options.ExportSounds, stdout, stderr);
@@ -35,16 +40,29 @@ public static class Program
         }
         if (options.Sandbox is not null && !SceneChoice.HasSandbox(options.Sandbox))
         {
-            stderr.WriteLine($"tailslide: unknown sandbox '{options.Sandbox}' (known: {SceneChoice.SandboxNames()}) (see --help)");
+            stderr.WriteLine($"tailslide: unknown sandbox '{Options.Excerpt(options.Sandbox)}' (known: {SceneChoice.SandboxNames()}) (see --help)");
             return 2;
         }
         if (!options.CheckContent && GameMode.GameContentGate.Fails(options, stderr))
         {
             return GameMode.GameContentGate.ContentErrorExitCode;
         }
+        if (options.GenerateLevel)
+        {
+            return GenerateLevelCommand.Run(options, stdout, stderr);
+        }
+        if (options.CheckLevels)
+        {
+            return GameMode.LevelCheck.Run(options, stdout, stderr);
+        }
         if (options.CheckContent)
         {
             return GameMode.ContentCheck.Run(options, stdout, stderr);
+        }
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, Platform.Raylib.X11Display.CanOpen) is { } noDisplay)
+        {
+            stderr.WriteLine($"tailslide: {noDisplay}");
+            return DisplayCheck.NoDisplayExitCode;
         }
         return options.Headless
             ? HeadlessRunner.Run(options, stdout, stderr)

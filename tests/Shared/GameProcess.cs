@@ -61,6 +61,13 @@ public sealed class GameProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    /// <summary>Sends the game a signal by name (TERM, INT, HUP, KILL), as a shell's kill does.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-s", name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+    }
+
     public int ExitCode => _process.ExitCode;
 
     /// <summary>The built program beside the tests.</summary>

@@ -27,7 +27,8 @@ public static class ContentJson
             {
                 message = message[..cut].TrimEnd(' ', '.', '|');
             }
-            throw new ContentException(file, $"line {line}, byte {bytePos}", $"bad JSON: {message}");
+            // The reader's message can quote the rest of the file after a bad token.
+            throw new ContentException(file, $"line {line}, byte {bytePos}", $"bad JSON: {ContentLimits.Excerpt(message, 160)}");
         }
     }
 }

@@ -1,3 +1,5 @@
+using Tailslide.Platform;
+
 namespace Tailslide.Game.Content;
 
 /// <summary>Reads and checks a content folder: scene.json and the level files it names.</summary>
@@ -29,11 +31,39 @@ public static class ContentLoader
         return LevelLoader.Load(relative, json, index, settings.Finale);
     }
 
-    private static string ReadFile(string name, string path)
+    /// <summary>
+    /// The text of a content file, read only when it is a regular file of at most 1 MiB; anything else
+    /// is a <see cref="ContentException"/> naming <paramref name="name"/>.
+    /// </summary>
+    public static string ReadFile(string name, string path)
     {
         try
         {
-            return File.ReadAllText(path);
+            // A device or a pipe in a file's place would read for ever: only a regular file is opened.
+            FileKind kind = FileKinds.Of(path);
+            if (kind == FileKind.SymbolicLink)
+            {
+                kind = File.ResolveLinkTarget(path, returnFinalTarget: true) is { } target ? FileKinds.Of(target.FullName) : FileKind.Missing;
+            }
+            if (kind != FileKind.Regular)
+            {
+                string what = kind == FileKind.Missing ? "it does not exist" : $"it is {FileKinds.Describe(kind)}, not a regular file";
+                throw new ContentException(name, "file", $"cannot be read: {what}");
+            }
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > ContentLimits.MaxFileBytes)
+            {
+                throw new ContentException(name, "file", $"is {stream.Length} bytes; a content file holds at most {ContentLimits.MaxFileBytes} (1 MiB)");
+            }
+            using var reader = new StreamReader(stream);
+            // UTF-8 never has more characters than bytes, so the buffer holds the whole file.
+            var buffer = new char[stream.Length];
+            int total = reader.ReadBlock(buffer, 0, buffer.Length);
+            if (reader.Read() >= 0)
+            {
+                throw new ContentException(name, "file", "grew while being read");
+            }
+            return new string(buffer, 0, total);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

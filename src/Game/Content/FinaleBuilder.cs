@@ -6,12 +6,12 @@ namespace Tailslide.Game.Content;
 
 /// <summary>
 /// The finale assembly (tagged "Final Humans", anchored at yaw 0 so its axes are the world's) with the
-/// flag, the start point, the crowd, the finish and the end wall along local −x, plus the five anchors
-/// taken from the level files' flags and the marker row's anchors.
+/// flag, the start point, the crowd, the finish and the end wall along local −x, plus one anchor per
+/// template and one for the tutorial, taken from the level files' flags, and the marker row's anchors.
 /// </summary>
 public static class FinaleBuilder
 {
-    /// <summary>Anchor order: templates 0 to 3, then the tutorial.</summary>
+    /// <summary>Anchor order: the templates in play order, then the tutorial.</summary>
     public static IReadOnlyList<LevelContent> AnchorOrder(GameContent content) => [.. content.Levels, content.Tutorial];
 
     /// <summary>The car rides this high; the anchors sit at ride height so the flag snap keeps it on the road.</summary>
@@ -61,6 +61,7 @@ public static class FinaleBuilder
         root.Transform.Position = level1Pos.Transform.Position;
         FinalHumansController fhc = root.AddComponent<FinalHumansController>();
         fhc.LevelsFinalsPos.AddRange(anchors);
+        fhc.LevelCount = content.Levels.Count;
         fhc.Level1Pos = level1Pos;
 
         // Wide across the arriving road and thin along it; the gate turns its shape to the way the
@@ -161,6 +162,7 @@ public static class FinaleBuilder
         text.FaceCamera = false;
         template.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         ftc.Firstx = text;
+        ftc.levelCount = content.Levels.Count;
         foreach (LevelContent level in AnchorOrder(content))
         {
             GameObject a = kit.Scene.CreateObject($"MarkerAnchor {level.Name}");

@@ -57,7 +57,7 @@ public static class LevelLoader
         if (!PieceTable.Readers.TryGetValue(type, out var read))
         {
             throw pr.Fail($"{path}.type",
-                $"unknown piece type \"{type}\" (known: {string.Join(", ", PieceTable.Readers.Keys)})");
+                $"unknown piece type \"{ContentLimits.Excerpt(type)}\" (known: {string.Join(", ", PieceTable.Readers.Keys)})");
         }
         LevelPiece piece = read(pr);
         piece.Path = path;
@@ -113,10 +113,37 @@ public static class LevelLoader
             throw new ContentException(level.File, where,
                 Invariant($"the road reaches z {maxZ:0.#}; every road must stay below z {CurvedPathMovement.WorldEndZ}"));
         }
+        CheckNoDoubleBack(level, where);
         if (Vector3.Distance(level.Flag, road.End) > 1.5f)
         {
             throw new ContentException(level.File, $"{level.FlagPiece.Path}.position",
                 Invariant($"the flag must stand at the road's end ({road.End.X:0.#}, {road.End.Y:0.#}, {road.End.Z:0.#})"));
+        }
+    }
+
+    /// <summary>
+    /// A road that comes back within its own width of an earlier stretch lays one surface over the
+    /// other: the car cannot tell which it rides, so such a road is refused.
+    /// </summary>
+    private static void CheckNoDoubleBack(LevelContent level, string where)
+    {
+        IReadOnlyList<Vector3> s = level.Road.Samples;
+        float width = level.RoadPiece.Width;
+        // Samples closer than this along the road are neighbours on one stretch, however it bends.
+        int apart = (int)MathF.Ceiling(width * 2f) + 2;
+        for (int i = 0; i < s.Count; i++)
+        {
+            for (int j = i + apart; j < s.Count;)
+            {
+                float d = Vector3.Distance(s[i], s[j]);
+                if (d < width)
+                {
+                    throw new ContentException(level.File, where, Invariant(
+                        $"the road doubles back on itself: {i * RoadLine.SampleSpacing:0} m and {j * RoadLine.SampleSpacing:0} m along it lie {d:0.#} m apart, less than its width {width:0.#} m"));
+                }
+                // Samples are a metre apart, so the gap closes by at most a metre a sample.
+                j += Math.Max(1, (int)((d - width) / RoadLine.SampleSpacing));
+            }
         }
     }
 

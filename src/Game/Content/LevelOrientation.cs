@@ -6,7 +6,11 @@ namespace Tailslide.Game.Content;
 /// </summary>
 public static class LevelOrientation
 {
-    public const int TemplateCount = 4;
+    /// <summary>The axis rule repeats every four level ids, so the template list comes in fours.</summary>
+    public const int AxisPeriod = 4;
+
+    /// <summary>Most templates a scene may list (each brings its own finale anchors).</summary>
+    public const int MaxTemplates = 64;
 
     public const int TutorialIndex = -1;
 

@@ -10,14 +10,23 @@ public sealed partial class PieceReader
 {
     public static string Describe(JsonElement e) => e.ValueKind switch
     {
-        JsonValueKind.String => $"the string \"{e.GetString()}\"",
-        JsonValueKind.Number => $"the number {e.GetRawText()}",
+        JsonValueKind.String => $"the string \"{ContentLimits.Excerpt(e.GetString()!)}\"",
+        JsonValueKind.Number => $"the number {ContentLimits.Excerpt(e.GetRawText())}",
         JsonValueKind.True or JsonValueKind.False => $"the value {e.GetRawText()}",
         JsonValueKind.Null => "null",
         JsonValueKind.Array => "a list",
         JsonValueKind.Object => "an object",
         _ => "nothing",
     };
+
+    private void CheckLength(string name, JsonElement list)
+    {
+        int n = list.GetArrayLength();
+        if (n > ContentLimits.MaxListItems)
+        {
+            throw Fail($"{Path}.{name}", $"a list of {n} items; at most {ContentLimits.MaxListItems}");
+        }
+    }
 
     private string Mark(string name, string value)
     {
@@ -56,7 +65,12 @@ public sealed partial class PieceReader
         {
             throw Fail($"{Path}.{name}", $"expected a string, found {Describe(e)}");
         }
-        return e.GetString()!;
+        string s = e.GetString()!;
+        if (s.Length > ContentLimits.MaxTextLength)
+        {
+            throw Fail($"{Path}.{name}", $"a text of {s.Length} characters (\"{ContentLimits.Excerpt(s)}\"); at most {ContentLimits.MaxTextLength}");
+        }
+        return s;
     }
 
     private float ReadFloat(JsonElement e, string where)
@@ -64,6 +78,10 @@ public sealed partial class PieceReader
         if (e.ValueKind != JsonValueKind.Number || !e.TryGetSingle(out float v) || !float.IsFinite(v))
         {
             throw Fail(where, $"expected a number, found {Describe(e)}");
+        }
+        if (MathF.Abs(v) > ContentLimits.MaxNumber)
+        {
+            throw Fail(where, string.Create(CultureInfo.InvariantCulture, $"{ContentLimits.Excerpt(e.GetRawText())} is beyond ±{ContentLimits.MaxNumber}"));
         }
         return v;
     }

@@ -42,7 +42,7 @@ public sealed partial class PieceReader
         string s = String(name);
         if (Array.IndexOf(allowed, s) < 0)
         {
-            throw Fail($"{Path}.{name}", $"\"{s}\" is not one of {string.Join(", ", allowed.Select(a => $"\"{a}\""))}");
+            throw Fail($"{Path}.{name}", $"\"{ContentLimits.Excerpt(s)}\" is not one of {string.Join(", ", allowed.Select(a => $"\"{a}\""))}");
         }
         return s;
     }
@@ -113,6 +113,7 @@ public sealed partial class PieceReader
         {
             throw Fail($"{Path}.{name}", $"expected a list of [x, y, z] points, found {Describe(e)}");
         }
+        CheckLength(name, e);
         var list = new List<Vector3>();
         int i = 0;
         foreach (JsonElement item in e.EnumerateArray())
@@ -133,6 +134,7 @@ public sealed partial class PieceReader
         {
             throw Fail($"{Path}.{name}", $"expected a list of strings, found {Describe(e)}");
         }
+        CheckLength(name, e);
         var list = new List<string>();
         int i = 0;
         foreach (JsonElement item in e.EnumerateArray())
@@ -155,6 +157,7 @@ public sealed partial class PieceReader
         {
             throw Fail($"{Path}.{name}", $"expected a list, found {Describe(e)}");
         }
+        CheckLength(name, e);
         var list = new List<(JsonElement, string)>();
         int i = 0;
         foreach (JsonElement item in e.EnumerateArray())
@@ -177,7 +180,7 @@ public sealed partial class PieceReader
         {
             if (!_read.Contains(p.Name))
             {
-                throw Fail($"{Path}.{p.Name}", "unknown field");
+                throw Fail($"{Path}.{ContentLimits.Excerpt(p.Name)}", "unknown field");
             }
         }
     }

@@ -27,10 +27,10 @@ public sealed class SceneSettings
             Texts = TextSettings.Read(r.Object("texts")),
         };
         r.RejectUnknown();
-        if (files.Count != LevelOrientation.TemplateCount)
+        if (files.Count == 0 || files.Count % LevelOrientation.AxisPeriod != 0 || files.Count > LevelOrientation.MaxTemplates)
         {
             throw r.Fail($"{r.Path}.levels",
-                $"expected {LevelOrientation.TemplateCount} level templates (the finale anchors and axes are laid out for four), found {files.Count}");
+                $"expected a multiple of {LevelOrientation.AxisPeriod} level templates, at most {LevelOrientation.MaxTemplates} (the level ids' axis rule repeats every four), found {files.Count}");
         }
         return s;
     }

@@ -20,7 +20,8 @@ public sealed class TuningSettings
     {
         var t = new TuningSettings
         {
-            FollowerSpeed = r.Float("followerSpeed", 0, 100),
+            // At 0 the car never leaves the start.
+            FollowerSpeed = r.Float("followerSpeed", 1, 100),
             CarSpeed = r.Float("carSpeed", 0, 100),
             MaxSpeed = r.Float("maxSpeed", 0, 200),
             SteerAngle = r.Float("steerAngle", 0, 180),

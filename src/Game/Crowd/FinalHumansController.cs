@@ -13,7 +13,7 @@ public sealed class FinalHumansController : Singleton<FinalHumansController>
     /// <summary>Extra men, in the order upgrades switch them on.</summary>
     public List<GameObject> FinalHumansList = new();
 
-    /// <summary>Finale anchors: 0 to 3 for the templates, 4 for the tutorial.</summary>
+    /// <summary>Finale anchors: one per template in play order, then the tutorial's.</summary>
     public List<GameObject> LevelsFinalsPos = new();
 
     /// <summary>Where the crowd stands before the level's own anchor is applied.</summary>
@@ -28,12 +28,11 @@ public sealed class FinalHumansController : Singleton<FinalHumansController>
     /// <summary>Pedestrians hidden by a finale death, in order, duplicates allowed.</summary>
     public List<GameObject> FinalNoDeadList = new();
 
-    private int LevelCount = 4;
+    /// <summary>Templates the anchors are laid out for; the tutorial's anchor follows theirs.</summary>
+    public int LevelCount = 4;
 
     /// <summary>Upgrade push applied; mirrors "ConsDist".</summary>
     public float ConstantDistObj;
-
-    private const int TutorialAnchor = 4;
 
     public override void Start()
     {
@@ -169,7 +168,7 @@ public sealed class FinalHumansController : Singleton<FinalHumansController>
     {
         if (levelId == -1)
         {
-            return TutorialAnchor;
+            return LevelCount;
         }
         int r = SlotOf(levelId);
         return r >= 0 ? r : -1;
@@ -182,8 +181,8 @@ public sealed class FinalHumansController : Singleton<FinalHumansController>
     /// </summary>
     private bool PushFinish(float d)
     {
-        int r = SlotOf(CurrentLevelId());
-        if (r is not (0 or 1 or 2 or 3))
+        int id = CurrentLevelId();
+        if (id < 0)
         {
             return false;
         }

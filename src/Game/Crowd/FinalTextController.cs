@@ -16,12 +16,11 @@ public sealed class FinalTextController : Singleton<FinalTextController>
     /// <summary>Value of the next marker made.</summary>
     public float FinalValue;
 
-    /// <summary>Marker anchors: 0 to 3 for the templates, 4 for the tutorial.</summary>
+    /// <summary>Marker anchors: one per template in play order, then the tutorial's.</summary>
     public List<GameObject> FinalXList = new();
 
-    private float levelCount = 4f;
-
-    private const int TutorialAnchor = 4;
+    /// <summary>Templates the anchors are laid out for; the tutorial's anchor follows theirs.</summary>
+    public float levelCount = 4f;
 
     public const int MarkerCount = 70;
 
@@ -66,13 +65,13 @@ public sealed class FinalTextController : Singleton<FinalTextController>
         int levelId = LevelController.Instance?.CurrentLevelId ?? -1;
         float f = SlotOf(levelId);
         int index;
-        if (f is 0f or 1f or 2f or 3f)
+        if (f >= 0f && f < levelCount && f == MathF.Floor(f))
         {
             index = (int)f;
         }
         else if (levelId == -1)
         {
-            index = TutorialAnchor;
+            index = (int)levelCount;
         }
         else
         {

@@ -56,7 +56,11 @@ public sealed class LevelController : Singleton<LevelController>
     {
         prevLevel = CurrentLevel;
         IsLevelCompleted = true;
-        CurrentLevelId++;
+        // Past the highest id a save may hold the next start would read it as damaged: the last level repeats.
+        if (CurrentLevelId < SavedProgressCheck.MaxLevelId)
+        {
+            CurrentLevelId++;
+        }
         Scene.Prefs.SetInt(SaveKeys.CurrentLevel, CurrentLevelId);
         Scene.Prefs.Flush();
     }

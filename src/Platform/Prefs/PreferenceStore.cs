@@ -1,17 +1,18 @@
-using System.Globalization;
-using System.Text.Json;
-
 namespace Tailslide.Platform;
 
 /// <summary>
 /// The saved progress: text keys holding 32-bit integers or floats, kept in one small JSON file.
 /// Writes go to a temporary file that is flushed to disk and renamed over the old one, so a crash
 /// leaves the old or the new file, never half of one. The file is written on <see cref="Flush"/>,
-/// at quit, and one second (of game time) after the last change.
+/// at quit, and one second (of game time) after the last change. Only a regular file (or none) is
+/// ever read, renamed or replaced: anything else at the path is refused when the store opens.
 /// </summary>
-public sealed class PreferenceStore
+public sealed partial class PreferenceStore
 {
     public const float WriteDelay = 1f;
+
+    /// <summary>A save file larger than this is damaged: the game's own file is a few hundred bytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
@@ -23,6 +24,7 @@ public sealed class PreferenceStore
     private readonly PrefsFileWriter _writer = new();
     private string? _tempPath;
     private bool _folderMade;
+    private string? _writeProblem;
 
     private PreferenceStore(string? path, GameLog log)
     {
@@ -37,17 +39,6 @@ public sealed class PreferenceStore
     internal Action? BeforeReplace { get; set; }
 
     public static PreferenceStore InMemory(GameLog log) => new(null, log);
-
-    /// <summary>
-    /// Opens the store at <paramref name="path"/>. A missing file is a first start. A damaged file is
-    /// reported, moved aside as "…corrupt-&lt;timestamp&gt;" and the game starts with defaults.
-    /// </summary>
-    public static PreferenceStore Open(string path, GameLog log)
-    {
-        var store = new PreferenceStore(Path.GetFullPath(path), log);
-        store.Load();
-        return store;
-    }
 
     /// <summary>The save file: the option's path, else $TAILSLIDE_SAVE, else the user's data folder.</summary>
     public static string ResolvePath(string? optionPath)
@@ -70,6 +61,12 @@ public sealed class PreferenceStore
     }
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
+
+    /// <summary>True when the key holds an integer (a key holds one kind at a time).</summary>
+    public bool HasInt(string key) => _ints.ContainsKey(key);
+
+    /// <summary>True when the key holds a float.</summary>
+    public bool HasFloat(string key) => _floats.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out int v) ? v : defaultValue;
 
@@ -134,12 +131,13 @@ public sealed class PreferenceStore
     /// <summary>Writes every value to disk now. A failed write is a warning; the values stay in memory.</summary>
     public void Flush()
     {
-        if (FilePath is null || _readOnly)
+        if (FilePath is null || _readOnly || _writeProblem is not null)
         {
             _dirty = false;
             return;
         }
         string tmp = _tempPath ??= FilePath + ".tmp";
+        bool madeTemp = false;
         try
         {
             if (!_folderMade)
@@ -152,18 +150,32 @@ public sealed class PreferenceStore
                 _folderMade = true;
             }
             _writer.Write(_ints, _floats);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            // Only our own leftover is removed, and a new file is made, never a path opened through a link.
+            RemoveTemp(tmp);
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
+                madeTemp = true;
                 fs.Write(_writer.Written);
                 fs.Flush(flushToDisk: true);
             }
             BeforeReplace?.Invoke();
+            FileKind now = FileKinds.Of(FilePath);
+            if (now is not (FileKind.Regular or FileKind.Missing))
+            {
+                throw new IOException($"it is now {FileKinds.Describe(now)}, which is left alone");
+            }
             File.Move(tmp, FilePath, overwrite: true);
+            madeTemp = false;
             _dirty = false;
             _lastWriteFailed = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
+            if (madeTemp)
+            {
+                // A write that did not land leaves nothing behind.
+                TryRemoveTemp(tmp);
+            }
             // Retried a second later; one warning per run of failures, not one a second.
             if (!_lastWriteFailed)
             {
@@ -176,99 +188,11 @@ public sealed class PreferenceStore
         }
     }
 
-    private void Load()
-    {
-        string path = FilePath!;
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path))
-            {
-                return;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            MoveAside(path, $"cannot be read: {ex.Message}");
-            return;
-        }
-        string? problem = Parse(bytes);
-        if (problem is not null)
-        {
-            _ints.Clear();
-            _floats.Clear();
-            MoveAside(path, problem);
-        }
-    }
-
-    private string? Parse(byte[] bytes)
-    {
-        try
-        {
-            using JsonDocument doc = JsonDocument.Parse(bytes);
-            JsonElement root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                return "the top level is not an object";
-            }
-            if (root.TryGetProperty("ints", out JsonElement ints))
-            {
-                if (ints.ValueKind != JsonValueKind.Object)
-                {
-                    return "\"ints\" is not an object";
-                }
-                foreach (JsonProperty p in ints.EnumerateObject())
-                {
-                    if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
-                    {
-                        return $"\"ints.{p.Name}\" is not a 32-bit integer";
-                    }
-                    _ints[p.Name] = v;
-                }
-            }
-            if (root.TryGetProperty("floats", out JsonElement floats))
-            {
-                if (floats.ValueKind != JsonValueKind.Object)
-                {
-                    return "\"floats\" is not an object";
-                }
-                foreach (JsonProperty p in floats.EnumerateObject())
-                {
-                    if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetSingle(out float v) || !float.IsFinite(v))
-                    {
-                        return $"\"floats.{p.Name}\" is not a number";
-                    }
-                    _floats[p.Name] = v;
-                }
-            }
-            return null;
-        }
-        catch (JsonException ex)
-        {
-            return $"it is not valid JSON ({ex.Message})";
-        }
-    }
-
-    private void MoveAside(string path, string problem)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = $"{path}.corrupt-{stamp}";
-        for (int i = 1; File.Exists(aside); i++)
-        {
-            aside = $"{path}.corrupt-{stamp}-{i}";
-        }
-        try
-        {
-            File.Move(path, aside);
-            _log.Warning($"Saved progress '{path}' is damaged ({problem}); starting with defaults, the damaged file is kept as '{aside}'.");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"Saved progress '{path}' is damaged ({problem}) and could not be moved aside ({ex.Message}); starting with defaults, the file is not overwritten.");
-            _readOnly = true;
-        }
-    }
+    /// <summary>
+    /// Null while progress reaches the disk, else why it will not be kept this session (a folder that
+    /// cannot be written, a damaged file that could not be moved aside). The game shows it on screen.
+    /// </summary>
+    public string? WriteProblem => _writeProblem ?? (_readOnly ? "the damaged save file could not be moved aside" : null);
 
     /// <summary>True when a damaged file could not be moved aside, so the store never writes over it.</summary>
     public bool IsReadOnly => _readOnly;

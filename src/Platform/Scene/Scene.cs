@@ -556,6 +556,8 @@ public sealed class Scene
             _frameTicks.RemoveDead();
             _lateTicks.RemoveDead();
             _objects.RemoveAll(static o => !o.IsAlive);
+            // Here and not only in the window's drawing, so a headless run does not keep every destroyed drawable.
+            Rendering.Compact();
         }
     }
 

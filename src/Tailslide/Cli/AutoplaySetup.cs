@@ -23,7 +23,9 @@ public sealed class AutoplaySetup(ISceneSetup game) : ISceneSetup
 
     /// <summary>Frames a headless run may take: as asked, or a generous allowance for an autoplay.</summary>
     public static int FrameBudget(Options options) =>
-        options.Autoplay && !options.FramesGiven ? (options.Levels ?? DefaultLevels) * FramesPerLevel : options.Frames;
+        options.Autoplay && !options.FramesGiven
+            ? (int)Math.Min(int.MaxValue, (long)(options.Levels ?? DefaultLevels) * FramesPerLevel)
+            : options.Frames;
 
     public void Build(Scene scene, Options options)
     {

@@ -14,6 +14,9 @@ public static class HeadlessRunner
     /// <summary>Frames left out of the allocation figure while caches and tables warm up.</summary>
     public const int WarmUpFrames = 60;
 
+    /// <summary>Frame times kept for the median: a long run keeps a fair sample rather than every frame.</summary>
+    public const int MaxTimedFrames = 1 << 20;
+
     private static readonly bool s_traceAlloc = Environment.GetEnvironmentVariable("TAILSLIDE_TRACE_ALLOC") == "1";
 
     public static int Run(Options options, TextWriter stdout, TextWriter stderr) =>
@@ -21,9 +24,19 @@ public static class HeadlessRunner
 
     public static int Run(Options options, ISceneSetup setup, TextWriter stdout, TextWriter stderr)
     {
+        using QuitSignals signals = QuitSignals.Listen();
+        return Run(options, setup, stdout, stderr, signals);
+    }
+
+    internal static int Run(Options options, ISceneSetup setup, TextWriter stdout, TextWriter stderr, QuitSignals signals)
+    {
         using var echo = new BufferedEcho(stderr);
         var log = new GameLog(echo: echo);
-        Scene scene = SceneStart.Open(options, log);
+        Scene? scene = SceneStart.Open(options, log, stderr);
+        if (scene is null)
+        {
+            return SceneStart.RefusedSaveExitCode;
+        }
         var wall = Stopwatch.StartNew();
         try
         {
@@ -39,7 +52,8 @@ public static class HeadlessRunner
         }
 
         int frames = AutoplaySetup.FrameBudget(options);
-        var ticks = new long[frames];
+        var ticks = new long[Math.Min(frames, MaxTimedFrames)];
+        uint pick = 2463534242u;
         int warm = frames > WarmUpFrames ? WarmUpFrames : 0;
         long allocFirst = GC.GetAllocatedBytesForCurrentThread();
         long allocStart = allocFirst;
@@ -54,8 +68,24 @@ public static class HeadlessRunner
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             scene.Step(FrameTime);
-            ticks[done] = Stopwatch.GetTimestamp() - t0;
+            long took = Stopwatch.GetTimestamp() - t0;
             long frameAlloc = GC.GetAllocatedBytesForCurrentThread() - a0;
+            if (done < ticks.Length)
+            {
+                ticks[done] = took;
+            }
+            else
+            {
+                // Reservoir sampling with a fixed xorshift: every frame is equally likely to be kept.
+                pick ^= pick << 13;
+                pick ^= pick >> 17;
+                pick ^= pick << 5;
+                long slot = pick % (done + 1L);
+                if (slot < ticks.Length)
+                {
+                    ticks[slot] = took;
+                }
+            }
             if (done >= warm && frameAlloc > allocMax)
             {
                 allocMax = frameAlloc;
@@ -63,6 +93,12 @@ public static class HeadlessRunner
             if (s_traceAlloc && frameAlloc > 0)
             {
                 stderr.WriteLine($"ALLOC frame {done} {frameAlloc}");
+            }
+            if (signals.Requested)
+            {
+                done++;
+                log.Info($"{signals.Name}: quitting, progress is saved");
+                break;
             }
             if (setup.IsFinished(scene))
             {
@@ -85,13 +121,13 @@ public static class HeadlessRunner
         var report = new RunReport();
         report.Set("frames", done);
         report.Set("wall_s", Math.Round(wall.Elapsed.TotalSeconds, 3));
-        report.Set("sim_us_per_frame", Math.Round(MedianMicroseconds(ticks, done), 2));
+        report.Set("sim_us_per_frame", Math.Round(MedianMicroseconds(ticks, Math.Min(done, ticks.Length)), 2));
         report.Set("alloc_bytes_per_frame", measured > 0 ? Math.Round((double)allocated / measured, 1) : 0.0);
         report.Set("alloc_bytes_max_frame", allocMax);
         report.Set("errors", scene.ErrorCount);
         setup.Report(scene, report);
         stdout.WriteLine(report.ToJson());
-        return 0;
+        return signals.ExitCode;
     }
 
     private static double MedianMicroseconds(long[] ticks, int count)

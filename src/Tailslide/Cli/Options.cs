@@ -8,10 +8,14 @@ public sealed class Options
 {
     public const int DefaultFrames = 600;
 
+    /// <summary>Upper ends of the documented ranges: a billion frames is days of play, a hundred thousand levels weeks.</summary>
+    public const int MaxFrames = 1_000_000_000;
+    public const int MaxLevels = 100_000;
+
     private static readonly (string Name, string Value, string Help)[] s_table =
     [
         ("--headless", "", "run without a window at a fixed 1/60 s frame, as fast as possible, then print one JSON line"),
-        ("--frames", "N", $"stop a headless run after N frames (default {DefaultFrames})"),
+        ("--frames", "N", $"stop a headless run after N frames, 1 to {MaxFrames} (default {DefaultFrames})"),
         ("--seed", "S", "seed every random source with the integer S (default 1)"),
         ("--save-file", "PATH", "keep the saved progress in PATH (else $TAILSLIDE_SAVE, else the user's data folder)"),
         ("--reset-progress", "", "start with empty saved progress"),
@@ -19,12 +23,17 @@ public sealed class Options
         ("--screenshot", "PATH", "save a picture of the last frame to PATH (PNG)"),
         ("--check-content", "", "check the level and scene files, print what is wrong, and exit"),
         ("--content", "DIR", "read the game's content from DIR instead of the built-in folder"),
-        ("--level", "ID", "start on level ID (-1 is the tutorial, 0 upwards the regular levels)"),
+        ("--level", "ID", $"start on level ID (-1 is the tutorial, 0 to {Game.SavedProgressCheck.MaxLevelId} the regular levels)"),
         ("--autoplay", "", "let the game play itself"),
-        ("--levels", "N", "with --autoplay, stop after N levels"),
+        ("--levels", "N", $"with --autoplay, stop after N levels, 1 to {MaxLevels}"),
         ("--monkey", "", "play at random (presses, holds, releases, pointer, keys, buttons), seeded by --seed"),
         ("--sandbox", "NAME", "run the test scene NAME instead of the game"),
-        ("--camera", "NAME", "view through the camera rig NAME"),
+        ("--camera", "NAME", "with --sandbox, view through the camera rig NAME"),
+        ("--generate-level", "", "write a level file made from --seed and --difficulty to --out, and exit"),
+        ("--difficulty", "D", "for --generate-level: 0 (gentle) to 15; D mod 4 of 2 or 3 makes a road that turns to -x"),
+        ("--style", "NAME", "for --generate-level: mixed, slalom, street or gauntlet (default mixed)"),
+        ("--out", "FILE", "for --generate-level: the level file to write"),
+        ("--check-levels", "", "drive the tutorial and every template with seeds 1-20, search their hold/release plans, one line each"),
         ("--export-sounds", "DIR", "write every sound effect and the music as WAV files into DIR, and exit"),
         ("--help", "", "show this list and exit"),
     ];
@@ -71,6 +80,15 @@ public sealed class Options
 
     public string? Camera { get; private set; }
 
+    public bool GenerateLevel { get; private set; }
+
+    public int? Difficulty { get; private set; }
+
+    public string Style { get; private set; } = "mixed";
+
+    public string? Out { get; private set; }
+
+    public bool CheckLevels { get; private set; }
     /// <summary>The folder --export-sounds writes into, or null.</summary>
     public string? ExportSounds { get; private set; }
 
@@ -121,7 +139,7 @@ public sealed class Options
             int row = Array.FindIndex(s_table, e => e.Name == name);
             if (row < 0)
             {
-                error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
+                error = arg.StartsWith('-') ? $"unknown option '{Excerpt(arg)}'" : $"unexpected argument '{Excerpt(arg)}'";
                 return false;
             }
             bool takesValue = s_table[row].Value.Length > 0;
@@ -144,7 +162,7 @@ public sealed class Options
             }
             else if (inline is not null)
             {
-                error = $"{name} takes no value, got '{inline}'";
+                error = $"{name} takes no value, got '{Excerpt(inline)}'";
                 return false;
             }
             error = options.Apply(name, value);
@@ -176,16 +194,22 @@ public sealed class Options
             case "--check-content": CheckContent = true; return null;
             case "--reset-progress": ResetProgress = true; return null;
             case "--autoplay": Autoplay = true; return null;
+            case "--generate-level": GenerateLevel = true; return null;
+            case "--check-levels": CheckLevels = true; return null;
+            case "--difficulty":
+                return ParseInt(name, value!, 0, Game.Content.Generation.LevelGenerator.MaxDifficulty, out int difficulty) ?? Set(() => Difficulty = difficulty);
+            case "--style": return Path(name, value!, v => Style = v);
+            case "--out": return Path(name, value!, v => Out = v);
             case "--monkey": Monkey = true; return null;
             case "--frames":
                 FramesGiven = true;
-                return ParseInt(name, value!, 1, out int frames, "a whole number of at least 1") ?? Set(() => Frames = frames);
+                return ParseInt(name, value!, 1, MaxFrames, out int frames) ?? Set(() => Frames = frames);
             case "--seed":
-                return ParseInt(name, value!, int.MinValue, out int seed, "a whole number") ?? Set(() => Seed = seed);
+                return ParseInt(name, value!, int.MinValue, int.MaxValue, out int seed) ?? Set(() => Seed = seed);
             case "--level":
-                return ParseInt(name, value!, -1, out int level, "a level id of -1 or more") ?? Set(() => Level = level);
+                return ParseInt(name, value!, -1, Game.SavedProgressCheck.MaxLevelId, out int level) ?? Set(() => Level = level);
             case "--levels":
-                return ParseInt(name, value!, 1, out int levels, "a whole number of at least 1") ?? Set(() => Levels = levels);
+                return ParseInt(name, value!, 1, MaxLevels, out int levels) ?? Set(() => Levels = levels);
             case "--size":
                 return ParseSize(value!);
             case "--save-file": return Path(name, value!, v => SaveFile = v);
@@ -214,14 +238,17 @@ public sealed class Options
         return null;
     }
 
-    private static string? ParseInt(string name, string value, int min, out int result, string what)
+    private static string? ParseInt(string name, string value, int min, int max, out int result)
     {
-        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result) || result < min)
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result) || result < min || result > max)
         {
-            return $"{name} expects {what}, got '{value}'";
+            return string.Create(CultureInfo.InvariantCulture, $"{name} expects a whole number from {min} to {max}, got '{Excerpt(value)}'");
         }
         return null;
     }
+
+    /// <summary>A bad value as it is quoted back: a long one is cut short.</summary>
+    public static string Excerpt(string value) => Game.Content.ContentLimits.Excerpt(value);
 
     private string? ParseSize(string value)
     {
@@ -231,7 +258,7 @@ public sealed class Options
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
             || w < 16 || h < 16 || w > 16384 || h > 16384)
         {
-            return $"--size expects WIDTHxHEIGHT in pixels (16 to 16384 each), e.g. 540x960, got '{value}'";
+            return $"--size expects WIDTHxHEIGHT in pixels (16 to 16384 each), e.g. 540x960, got '{Excerpt(value)}'";
         }
         Width = w;
         Height = h;

@@ -5,9 +5,17 @@ namespace Tailslide.Cli;
 /// <summary>The steps every run begins with: the saved progress opened, emptied for --reset-progress, and the scene made on it.</summary>
 public static class SceneStart
 {
-    public static Scene Open(Options options, GameLog log, IHaptics? haptics = null, IInputSource? input = null)
+    /// <summary>Exit code of a run whose save path is not a regular file.</summary>
+    public const int RefusedSaveExitCode = 2;
+
+    /// <summary>The scene, or null once one line says why the save path is refused (nothing was read or written).</summary>
+    public static Scene? Open(Options options, GameLog log, TextWriter stderr, IHaptics? haptics = null, IInputSource? input = null)
     {
-        var prefs = PreferenceStore.Open(PreferenceStore.ResolvePath(options.SaveFile), log);
+        if (!PreferenceStore.TryOpen(PreferenceStore.ResolvePath(options.SaveFile), log, out PreferenceStore? prefs, out string? refusal))
+        {
+            stderr.WriteLine($"tailslide: {refusal}");
+            return null;
+        }
         if (options.ResetProgress)
         {
             // Explicit on the command line, so nothing is asked.

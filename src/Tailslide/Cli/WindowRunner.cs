@@ -14,16 +14,28 @@ public static class WindowRunner
     public static int Run(Options options, TextWriter stderr)
     {
         var log = new GameLog(echo: stderr);
-        Scene scene = SceneStart.Open(options, log, input: new RaylibInput());
+        Scene? scene = SceneStart.Open(options, log, stderr, input: new RaylibInput());
+        if (scene is null)
+        {
+            return SceneStart.RefusedSaveExitCode;
+        }
+        using QuitSignals signals = QuitSignals.Listen();
         ISceneSetup setup = MonkeySetup.Wrap(options, AutoplaySetup.Wrap(options, SceneChoice.For(options)));
         setup.Build(scene, options);
-        return RaylibWindow.Run(scene, new WindowOptions
+        int code = RaylibWindow.Run(scene, new WindowOptions
         {
+            StopWhen = () => signals.Requested || setup.IsFinished(scene),
             Width = options.Width,
             Height = options.Height,
             Frames = options.FramesGiven ? options.Frames : 0,
             ScreenshotPath = options.Screenshot,
             ContentFolder = ContentLocator.FolderOrShipped(options.ContentDir),
         });
+        if (signals.Requested)
+        {
+            log.Info($"{signals.Name}: quit, progress is saved");
+            return signals.ExitCode;
+        }
+        return code;
     }
 }

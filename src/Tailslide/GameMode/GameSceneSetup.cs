@@ -14,9 +14,11 @@ public sealed class GameSceneSetup : ISceneSetup
     public void Build(Scene scene, Options options)
     {
         GameContent content = GameContentGate.Load(options.ContentDir);
+        SavedProgressCheck.Run(scene.Prefs, scene.Log);
         bool hadLevel = scene.Prefs.HasKey(SaveKeys.CurrentLevel);
         int savedLevel = scene.Prefs.GetInt(SaveKeys.CurrentLevel, -1);
         Game = GameSceneBuilder.Build(scene, content);
+        NoSaveNotice.AddIfNeeded(Game);
         if (options.Level is int level)
         {
             // The level controller's awake hook has read the saved id; every start hook sees this one.

@@ -35,7 +35,7 @@ public static class SandboxCommand
         }
         if (options.Camera is { } camera && !SandboxCatalog.IsCamera(camera))
         {
-            stderr.WriteLine($"tailslide: unknown camera '{camera}' (known: {SandboxCatalog.CameraNames()}) (see --help)");
+            stderr.WriteLine($"tailslide: unknown camera '{Options.Excerpt(camera)}' (known: {SandboxCatalog.CameraNames()}) (see --help)");
             return 2;
         }
         try

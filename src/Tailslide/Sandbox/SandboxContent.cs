@@ -55,16 +55,7 @@ public sealed class SandboxContent
     /// <summary>Reads and checks the file; throws a <see cref="ContentException"/> naming the file, the place and the problem.</summary>
     public static SandboxContent Load(string path)
     {
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, "file", $"cannot be read: {ex.Message}");
-        }
-        return Parse(path, json);
+        return Parse(path, ContentLoader.ReadFile(path, path));
     }
 
     public static SandboxContent Parse(string file, string json)

@@ -60,13 +60,13 @@ public sealed class OptionsTests
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("unexpected argument 'play'", "play")]
-    [InlineData("--frames expects a whole number of at least 1, got 'ten'", "--frames", "ten")]
-    [InlineData("--frames expects a whole number of at least 1, got '0'", "--frames", "0")]
+    [InlineData("--frames expects a whole number from 1 to 1000000000, got 'ten'", "--frames", "ten")]
+    [InlineData("--frames expects a whole number from 1 to 1000000000, got '0'", "--frames", "0")]
     [InlineData("--frames needs a value (N)", "--frames")]
     [InlineData("--save-file needs a value (PATH)", "--save-file", "--headless")]
-    [InlineData("--seed expects a whole number, got '1.5'", "--seed", "1.5")]
-    [InlineData("--level expects a level id of -1 or more, got '-2'", "--level", "-2")]
-    [InlineData("--levels expects a whole number of at least 1, got '0'", "--levels", "0")]
+    [InlineData("--seed expects a whole number from -2147483648 to 2147483647, got '1.5'", "--seed", "1.5")]
+    [InlineData("--level expects a whole number from -1 to 999999999, got '-2'", "--level", "-2")]
+    [InlineData("--levels expects a whole number from 1 to 100000, got '0'", "--levels", "0")]
     [InlineData("--size expects WIDTHxHEIGHT in pixels (16 to 16384 each), e.g. 540x960, got '540'", "--size", "540")]
     [InlineData("--size expects WIDTHxHEIGHT in pixels (16 to 16384 each), e.g. 540x960, got '0x960'", "--size", "0x960")]
     [InlineData("--size expects WIDTHxHEIGHT in pixels (16 to 16384 each), e.g. 540x960, got '-5x9'", "--size", "-5x9")]
@@ -87,6 +87,6 @@ public sealed class OptionsTests
         {
             Assert.Single(lines, l => l.TrimStart().StartsWith(name + " ", StringComparison.Ordinal));
         }
-        Assert.Equal(17, Options.Names.Count());
+        Assert.Equal(22, Options.Names.Count());
     }
 }

@@ -46,6 +46,8 @@ public sealed class GameSceneTests
         Assert.Same(game.Follower.GameObject.Transform, car.Transform.Parent);
         Assert.True(car.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.True(car.GetComponent<SphereCollider>()!.IsTrigger);
+        // The fairness search measures the car by this sphere.
+        Assert.Equal(Tailslide.Game.Content.Fairness.PlanSearch.CarRadius, car.GetComponent<SphereCollider>()!.Radius);
         Assert.Same(car, game.Follower.ObjectToMove);
         Assert.Same(car, car.GetComponent<DriftController>()!.ControlledObject);
         Assert.Same(car, game.GameController.CarObj);
@@ -95,10 +97,11 @@ public sealed class GameSceneTests
         Assert.Equal("7.9x", texts[69].Text);
 
         FinalHumansController fhc = game.FinalHumansController;
-        Assert.Equal(5, fhc.LevelsFinalsPos.Count);
-        Assert.Equal(5, game.FinalTextController.FinalXList.Count);
+        int anchors = game.Content.Levels.Count + 1;
+        Assert.Equal(anchors, fhc.LevelsFinalsPos.Count);
+        Assert.Equal(anchors, game.FinalTextController.FinalXList.Count);
         IReadOnlyList<LevelContent> order = FinaleBuilder.AnchorOrder(game.Content);
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < anchors; i++)
         {
             Vector3 flag = order[i].Flag;
             Assert.Equal(flag.X, fhc.LevelsFinalsPos[i].Transform.Position.X, 3);

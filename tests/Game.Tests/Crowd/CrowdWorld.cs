@@ -17,8 +17,8 @@ internal static class CrowdWorld
         return world;
     }
 
-    /// <summary>The "Final Humans" object with a finish at <paramref name="finishAt"/> and five finale anchors.</summary>
-    public static FinalHumansController AddCrowd(TestWorld world, System.Numerics.Vector3 finishAt, int extraMen = 0)
+    /// <summary>The "Final Humans" object with a finish at <paramref name="finishAt"/>, one finale anchor per template and one for the tutorial.</summary>
+    public static FinalHumansController AddCrowd(TestWorld world, System.Numerics.Vector3 finishAt, int extraMen = 0, int templates = 4)
     {
         GameObject root = world.Create("FinalHumans");
         root.Tag = "Final Humans";
@@ -27,7 +27,8 @@ internal static class CrowdWorld
         finish.Transform.Position = finishAt;
         crowd.FinishObj = finish;
         crowd.Level1Pos = world.Create("Level1Pos");
-        for (int i = 0; i < 5; i++)
+        crowd.LevelCount = templates;
+        for (int i = 0; i <= templates; i++)
         {
             GameObject anchor = world.Create("FinalAnchor" + i);
             anchor.Transform.Position = new System.Numerics.Vector3(10 * i, 0, 400 + i);

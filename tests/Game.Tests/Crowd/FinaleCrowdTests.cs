@@ -7,10 +7,10 @@ public sealed class FinaleCrowdTests
 {
     private static readonly Vector3 s_finishAt = new(-50, 0, 200);
 
-    private static (TestWorld World, FinalHumansController Crowd) MakeCrowd(int levelId, PreferenceStore? prefs = null, int extraMen = 0)
+    private static (TestWorld World, FinalHumansController Crowd) MakeCrowd(int levelId, PreferenceStore? prefs = null, int extraMen = 0, int templates = 4)
     {
         TestWorld world = CrowdWorld.WithLevel(levelId, prefs: prefs);
-        FinalHumansController crowd = CrowdWorld.AddCrowd(world, s_finishAt, extraMen);
+        FinalHumansController crowd = CrowdWorld.AddCrowd(world, s_finishAt, extraMen, templates);
         world.Tick();
         return (world, crowd);
     }
@@ -42,6 +42,20 @@ public sealed class FinaleCrowdTests
         crowd.LevelResetForFinalPlaceforHuman();
         Assert.True(Vector3.Distance(pushed, FinishPosition(crowd)) < 1e-4f);
         Assert.Equal(0, world.Scene.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(5, 5, -1f, 0f)]
+    [InlineData(6, 6, -1f, 0f)]
+    [InlineData(15, 15, -1f, 0f)]
+    [InlineData(21, 5, -1f, 0f)]
+    [InlineData(-1, 16, 0f, 0f)]
+    public void With_sixteen_templates_each_level_has_its_own_anchor_and_the_tutorial_the_last(int levelId, int anchor, float dx, float dz)
+    {
+        var (_, crowd) = MakeCrowd(levelId, templates: 16);
+        Assert.Equal(crowd.LevelsFinalsPos[anchor].Transform.Position, crowd.Transform.Position);
+        crowd.FinishObjectGoPlace(2f);
+        Assert.Equal(s_finishAt + new Vector3(dx, 0, dz) * 2f, FinishPosition(crowd));
     }
 
     [Fact]

@@ -7,14 +7,15 @@ public sealed class MarkerRowTests
 {
     private static readonly Vector3 s_templateAt = new(2, 1.5f, 5);
 
-    private static (TestWorld World, FinalTextController Row, TextMesh Template) MakeRow(int levelId)
+    private static (TestWorld World, FinalTextController Row, TextMesh Template) MakeRow(int levelId, int templates = 4)
     {
         TestWorld world = CrowdWorld.WithLevel(levelId);
         FinalTextController row = world.Add<FinalTextController>("FinalTexts");
         GameObject template = world.Create("Firstx", row.Transform);
         template.Transform.Position = s_templateAt;
         row.Firstx = template.AddComponent<TextMesh>();
-        for (int i = 0; i < 5; i++)
+        row.levelCount = templates;
+        for (int i = 0; i <= templates; i++)
         {
             GameObject anchor = world.Create("MarkerAnchor" + i);
             anchor.Transform.Position = new Vector3(-20 - i, 0, 300 + 10 * i);
@@ -80,6 +81,17 @@ public sealed class MarkerRowTests
         var (_, row, _) = MakeRow(levelId);
         Assert.Equal(row.FinalXList[anchor].Transform.Position, row.Transform.Position);
         Assert.Equal(270f, row.Transform.LocalEulerAngles.Y, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(15, 15)]
+    [InlineData(21, 5)]
+    [InlineData(-1, 16)]
+    public void With_sixteen_templates_each_level_has_its_own_anchor_and_the_tutorial_the_last(int levelId, int anchor)
+    {
+        var (_, row, _) = MakeRow(levelId, templates: 16);
+        Assert.Equal(row.FinalXList[anchor].Transform.Position, row.Transform.Position);
     }
 
     [Fact]

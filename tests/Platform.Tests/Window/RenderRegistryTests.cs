@@ -31,6 +31,24 @@ public sealed class RenderRegistryTests : PlatformTest
     }
 
     [Fact]
+    public void A_scene_with_no_window_drops_destroyed_drawables_itself()
+    {
+        var scene = new Scene();
+        for (int i = 0; i < 500; i++)
+        {
+            GameObject level = scene.CreateObject("level");
+            level.AddComponent<MeshRenderer>();
+            scene.CreateObject("sign", level.Transform).AddComponent<TextMesh>();
+            scene.Step(1f / 60f);
+            scene.Destroy(level);
+            scene.Step(1f / 60f);
+        }
+        Assert.Empty(scene.Rendering.All);
+        Assert.Empty(scene.Rendering.MeshRenderers);
+        Assert.Empty(scene.Rendering.Texts);
+    }
+
+    [Fact]
     public void Background_and_fog_colours_come_from_the_shared_materials()
     {
         var reg = Scene.Rendering;

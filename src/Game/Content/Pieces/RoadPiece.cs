@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tailslide.Platform;
 
@@ -23,11 +24,29 @@ public sealed class RoadPiece : LevelPiece
         {
             throw r.Fail($"{r.Path}.points", "a road needs at least two points");
         }
-        for (int i = 1; i < points.Count; i++)
+        float length = 0;
+        for (int i = 0; i < points.Count; i++)
         {
-            if (Vector3.Distance(points[i], points[i - 1]) < 0.5f)
+            Vector3 p = points[i];
+            if (MathF.Abs(p.X) > ContentLimits.MaxRoadReach || MathF.Abs(p.Z) > ContentLimits.MaxRoadReach || MathF.Abs(p.Y) > ContentLimits.MaxRoadHeight)
+            {
+                throw r.Fail($"{r.Path}.points[{i}]", string.Create(CultureInfo.InvariantCulture,
+                    $"a road point lies within {ContentLimits.MaxRoadReach} m of the origin along x and z and {ContentLimits.MaxRoadHeight} m in height"));
+            }
+            if (i == 0)
+            {
+                continue;
+            }
+            float step = Vector3.Distance(p, points[i - 1]);
+            if (step < 0.5f)
             {
                 throw r.Fail($"{r.Path}.points[{i}]", "two road points lie on top of each other");
+            }
+            length += step;
+            if (length > ContentLimits.MaxRoadLength)
+            {
+                throw r.Fail($"{r.Path}.points[{i}]", string.Create(CultureInfo.InvariantCulture,
+                    $"the road is longer than {ContentLimits.MaxRoadLength} m by here"));
             }
         }
         return new RoadPiece { Points = points, Width = r.Float("width", 4, 40), Line = new RoadLine(points) };

@@ -1,0 +1,143 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Tailslide.Platform;
+
+/// <summary>Opening the store: what sits at the save path, and whether its folder can be written.</summary>
+public sealed partial class PreferenceStore
+{
+    /// <summary>
+    /// Opens the store at <paramref name="path"/>. A missing file is a first start. A damaged file is
+    /// reported, moved aside as "…corrupt-&lt;timestamp&gt;" and the game starts with defaults. A path
+    /// that is not a regular file throws <see cref="IOException"/> with the line <see cref="TryOpen"/> gives.
+    /// </summary>
+    public static PreferenceStore Open(string path, GameLog log) =>
+        TryOpen(path, log, out PreferenceStore? store, out string? refusal) ? store : throw new IOException(refusal);
+
+    /// <summary>
+    /// Opens the store, or refuses a path that names a folder, a device, a pipe, a socket or a link to
+    /// one (nothing is read or written then). A folder that cannot be written is found here: the store
+    /// opens, says so once, and <see cref="WriteProblem"/> tells the game that progress will not be kept.
+    /// </summary>
+    public static bool TryOpen(string path, GameLog log, [NotNullWhen(true)] out PreferenceStore? store, [NotNullWhen(false)] out string? refusal)
+    {
+        refusal = CheckPath(path, out string file);
+        if (refusal is not null)
+        {
+            store = null;
+            return false;
+        }
+        store = new PreferenceStore(file, log);
+        store.Load();
+        store.ProbeFolder();
+        return true;
+    }
+
+    /// <summary>
+    /// Looks at the save path and its temporary file without opening either: null when both are a
+    /// regular file or missing, else one line saying what is there. <paramref name="file"/> is the file
+    /// to use (a link to a regular file is followed, so the link itself stays).
+    /// </summary>
+    public static string? CheckPath(string path, out string file)
+    {
+        file = Path.GetFullPath(path);
+        FileKind kind = FileKinds.Of(file);
+        if (kind == FileKind.SymbolicLink)
+        {
+            FileSystemInfo? target = null;
+            try
+            {
+                target = File.ResolveLinkTarget(file, returnFinalTarget: true);
+            }
+            catch (IOException)
+            {
+                // A loop of links: refused below.
+            }
+            FileKind targetKind = target is null ? FileKind.Unknown : FileKinds.Of(target.FullName);
+            if (targetKind != FileKind.Regular)
+            {
+                string what = targetKind == FileKind.Missing ? "a file that does not exist" : FileKinds.Describe(targetKind);
+                return $"save file '{path}' is a symbolic link to {what}; only a regular file is used (pick another with --save-file)";
+            }
+            file = target!.FullName;
+            kind = FileKind.Regular;
+        }
+        if (kind is not (FileKind.Regular or FileKind.Missing))
+        {
+            return $"save file '{path}' is {FileKinds.Describe(kind)}, not a regular file; it is left alone (pick another with --save-file)";
+        }
+        string tmp = file + ".tmp";
+        FileKind tmpKind = FileKinds.Of(tmp);
+        if (tmpKind is not (FileKind.Regular or FileKind.Missing))
+        {
+            return $"the save file's temporary file '{tmp}' is {FileKinds.Describe(tmpKind)}, not a regular file; remove it or pick another save file with --save-file";
+        }
+        return null;
+    }
+
+    private static void RemoveTemp(string tmp)
+    {
+        if (FileKinds.Of(tmp) == FileKind.Regular)
+        {
+            File.Delete(tmp);
+        }
+    }
+
+    private static void TryRemoveTemp(string tmp)
+    {
+        try
+        {
+            RemoveTemp(tmp);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more can be done; the next write removes it first.
+        }
+    }
+
+    /// <summary>Makes the save folder and writes and removes the temporary file once, so a folder that cannot be written shows at start.</summary>
+    private void ProbeFolder()
+    {
+        if (_readOnly)
+        {
+            return;
+        }
+        string file = FilePath!;
+        string tmp = file + ".tmp";
+        try
+        {
+            string? dir = Path.GetDirectoryName(file);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+            RemoveTemp(tmp);
+            using (new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+            }
+            File.Delete(tmp);
+            _folderMade = true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            TryRemoveTemp(tmp);
+            string why = FileInTheWay(file) is { } blocker ? $"'{blocker}' is a file, not a folder" : ex.Message;
+            _writeProblem = $"'{Path.GetDirectoryName(file)}' cannot be written ({why})";
+            _log.Warning($"Progress will not be kept: the save file '{file}' cannot be written ({why}); the game plays without saving.");
+        }
+    }
+
+    /// <summary>The nearest existing folder above the file when it is not a folder at all, else null.</summary>
+    private static string? FileInTheWay(string file)
+    {
+        for (string? dir = Path.GetDirectoryName(file); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            FileKind kind = FileKinds.Of(dir);
+            if (kind == FileKind.Missing)
+            {
+                continue;
+            }
+            return kind is FileKind.Directory or FileKind.SymbolicLink ? null : dir;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tailslide.Cli;
+using Tailslide.Game.Content;
+using Tailslide.Game.Content.Fairness;
+
+namespace Tailslide.GameMode;
+
+/// <summary>
+/// --check-levels: proves the tutorial and every level template fair. The built-in driver must finish
+/// each with all of the seeds, and a search over hold/release plans must get past every hazard and
+/// reach every group. One line per level with its difficulty figures; exit code 1 when any fails.
+/// </summary>
+public static class LevelCheck
+{
+    public const int Seeds = 20;
+
+    /// <summary>What one level showed.</summary>
+    public sealed record Result(int Template, string Line, bool Fair);
+
+    public static int Run(Options options, TextWriter stdout, TextWriter stderr)
+    {
+        GameContent content = GameContentGate.Load(options.ContentDir);
+        int count = content.Levels.Count;
+        // The tutorial first, then the templates: line i + 1 is template i.
+        var lines = new string?[count + 1];
+        bool fair = true;
+        if (options.Level is int only)
+        {
+            // One level, as a worker of the whole check.
+            int t = only < 0 ? LevelOrientation.TutorialIndex : only % count;
+            Result r = Check(content, options.ContentDir, t, Seeds);
+            stdout.WriteLine(r.Line);
+            return r.Fair ? 0 : 1;
+        }
+        if (!InWorkers(options, count, lines))
+        {
+            for (int t = LevelOrientation.TutorialIndex; t < count; t++)
+            {
+                lines[t + 1] = Check(content, options.ContentDir, t, Seeds).Line;
+            }
+        }
+        foreach (string? line in lines)
+        {
+            stdout.WriteLine(line);
+            fair &= line is not null && !line.Contains("UNFAIR", StringComparison.Ordinal);
+        }
+        if (!fair)
+        {
+            stderr.WriteLine("tailslide: some levels are not proven fair (see the lines marked UNFAIR)");
+        }
+        return fair ? 0 : 1;
+    }
+
+    /// <summary>The plan search and the driver's runs on template <paramref name="t"/> (-1: the tutorial).</summary>
+    public static Result Check(GameContent content, string? contentDir, int t, int seeds)
+    {
+        LevelContent level = t == LevelOrientation.TutorialIndex ? content.Tutorial : content.Levels[t];
+        RoadLayout road = RoadLayout.Of(level);
+        PlanVerdict plans = PlanSearch.Run(level, content.Settings.Tuning.FollowerSpeed);
+        int firstTry = 0;
+        int retries = 0;
+        int unfinished = 0;
+        int errors = 0;
+        for (int seed = 1; seed <= seeds; seed++)
+        {
+            DriveTrial.Outcome o = DriveTrial.Run(contentDir, t, seed);
+            firstTry += o.Completed && o.RunsFailed == 0 ? 1 : 0;
+            unfinished += o.Completed ? 0 : 1;
+            retries += o.RunsFailed;
+            errors += o.Errors;
+        }
+        int saws = 0;
+        foreach (RoadLayout.Box h in road.Hazards)
+        {
+            saws += h.IsSaw ? 1 : 0;
+        }
+        bool fair = plans.Fair && unfinished == 0 && errors == 0;
+        string planText = plans.Fair
+            ? "plans pass every hazard and reach every group"
+            : $"plans {(plans.ReachesFinale ? "reach the finale" : "never reach the finale")}, cannot pass [{Few(plans.Impassable)}], cannot reach [{Few(plans.Unreached)}]";
+        string line = string.Create(CultureInfo.InvariantCulture,
+            $"{Label(t)} {level.Name,-16} {(fair ? "fair  " : "UNFAIR")} obstacles {road.Hazards.Count - saws,2}, pedestrians {road.People.Count,2} in {road.GroupPaths.Count,2} groups, saws {saws,2}, narrowest gap {road.NarrowestGap(PlanSearch.CarRadius * 2f):0.0}; driver {firstTry}/{seeds} first try, {retries} retries, {unfinished} unfinished, {errors} errors; {planText}");
+        return new Result(t, line, fair);
+    }
+
+    private static string Label(int t) =>
+        t == LevelOrientation.TutorialIndex ? "tutorial   " : string.Create(CultureInfo.InvariantCulture, $"template {t,2}");
+
+    /// <summary>The first few JSON paths of a list; the first is where the trouble starts.</summary>
+    private static string Few(List<string> paths) =>
+        paths.Count <= 3 ? string.Join(", ", paths) : $"{string.Join(", ", paths.GetRange(0, 3))} and {paths.Count - 3} more";
+
+    /// <summary>Runs one worker process per template, as many at once as there are processors.</summary>
+    private static bool InWorkers(Options options, int count, string?[] lines)
+    {
+        string? exe = Environment.ProcessPath;
+        if (exe is null)
+        {
+            return false;
+        }
+        string name = Path.GetFileNameWithoutExtension(exe);
+        var prefix = new List<string>();
+        if (name == "dotnet")
+        {
+            // Started as "dotnet Tailslide.dll": the workers start the same way.
+            prefix.Add(Path.Combine(AppContext.BaseDirectory, "Tailslide.dll"));
+        }
+        else if (!name.Equals("Tailslide", StringComparison.OrdinalIgnoreCase))
+        {
+            return false;
+        }
+        var workers = new List<Task>();
+        using var gate = new SemaphoreSlim(Math.Max(1, Environment.ProcessorCount - 1));
+        for (int t = LevelOrientation.TutorialIndex; t < count; t++)
+        {
+            int template = t;
+            workers.Add(Task.Run(async () =>
+            {
+                await gate.WaitAsync().ConfigureAwait(false);
+                try
+                {
+                    lines[template + 1] = await Worker(exe, prefix, options, template).ConfigureAwait(false);
+                }
+                finally
+                {
+                    gate.Release();
+                }
+            }));
+        }
+        Task.WaitAll(workers);
+        return true;
+    }
+
+    private static async Task<string> Worker(string exe, List<string> prefix, Options options, int template)
+    {
+        var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in prefix)
+        {
+            start.ArgumentList.Add(a);
+        }
+        start.ArgumentList.Add("--check-levels");
+        start.ArgumentList.Add("--level");
+        start.ArgumentList.Add(template.ToString(CultureInfo.InvariantCulture));
+        if (options.ContentDir is not null)
+        {
+            start.ArgumentList.Add("--content");
+            start.ArgumentList.Add(Path.GetFullPath(options.ContentDir));
+        }
+        using Process p = Process.Start(start) ?? throw new InvalidOperationException("cannot start a level check worker");
+        Task<string> err = p.StandardError.ReadToEndAsync();
+        string output = await p.StandardOutput.ReadToEndAsync().ConfigureAwait(false);
+        await p.WaitForExitAsync().ConfigureAwait(false);
+        string line = output.Trim();
+        return line.StartsWith(Label(template), StringComparison.Ordinal)
+            ? line
+            : $"{Label(template)} UNFAIR: the check did not finish ({(await err.ConfigureAwait(false)).Trim()})";
+    }
+}

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Tailslide.Platform;
+using Tailslide.Tests.Shared;
+
+namespace Tailslide.Game.Tests.EndToEnd;
+
+/// <summary>
+/// kill -9 at random moments of a run that saves after every level: the save parses every time and
+/// the level never goes down (tools/soak does 200 kills; a few here).
+/// </summary>
+public sealed class KillDuringSaveTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), $"tailslide-kill-{Guid.NewGuid():N}");
+
+    public KillDuringSaveTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    [Fact]
+    public void Killed_at_random_moments_the_save_always_parses_and_the_level_never_goes_down()
+    {
+        string save = Path.Combine(_dir, "progress.json");
+        var random = new Random(13);
+        int best = -1;
+        for (int i = 0; i < 4; i++)
+        {
+            using (Process p = Start(save, "--levels", "100000"))
+            {
+                Thread.Sleep(400 + random.Next(700));
+                p.Kill();
+                p.WaitForExit();
+            }
+            int level = SavedLevel(save);
+            Assert.True(level >= best, $"kill {i}: the saved level went down from {best} to {level}");
+            best = level;
+        }
+        Assert.True(best >= 0, "no level was completed between the kills");
+
+        using Process normal = Start(save, "--levels", "1");
+        string line = normal.StandardOutput.ReadToEnd();
+        normal.WaitForExit();
+        Assert.Equal(0, normal.ExitCode);
+        using JsonDocument report = JsonDocument.Parse(line);
+        Assert.Equal(0, report.RootElement.GetProperty("errors").GetInt32());
+        Assert.Equal(best + 1, SavedLevel(save));
+        Assert.Empty(Directory.GetFiles(_dir, "*corrupt*"));
+    }
+
+    private static Process Start(string save, params string[] more)
+    {
+        var psi = new ProcessStartInfo("dotnet", [GameProcess.Dll(GameProcess.Game), "--headless", "--autoplay", "--save-file", save, .. more])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        Process p = Process.Start(psi)!;
+        p.ErrorDataReceived += static (_, _) => { };
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    private static int SavedLevel(string save)
+    {
+        if (!File.Exists(save))
+        {
+            return -1;
+        }
+        var log = new GameLog();
+        int level = PreferenceStore.Open(save, log).GetInt(SaveKeys.CurrentLevel, -1);
+        Assert.Equal(0, log.WarningCount);
+        return level;
+    }
+}
