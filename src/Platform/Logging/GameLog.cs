@@ -2,12 +2,18 @@ namespace Tailslide.Platform;
 
 /// <summary>
 /// Information and warning lines. Every line is kept in a bounded ring that tests read; lines at or
-/// above <see cref="EchoLevel"/> also go to standard error.
+/// above <see cref="EchoLevel"/> also go to standard error. A line echoed again straight after itself
+/// is counted instead of written ("staydeyim" comes every physics step), and the count is written
+/// when another line comes or <see cref="FlushRepeats"/> is called.
 /// </summary>
 public sealed class GameLog
 {
     private readonly LogLine[] _ring;
+    private readonly char[] _countDigits = new char[16];
     private int _start;
+    private string? _lastEchoed;
+    private LogLevel _lastEchoedLevel;
+    private long _repeats;
 
     public GameLog(int capacity = 8192, LogLevel echoLevel = LogLevel.Info, TextWriter? echo = null)
     {
@@ -57,8 +63,35 @@ public sealed class GameLog
         }
         if (Echo is not null && level >= EchoLevel)
         {
-            Echo.WriteLine(level >= LogLevel.Warning ? $"[{level}] {text}" : text);
+            EchoLine(Echo, level, text);
         }
+    }
+
+    /// <summary>Writes how often the last echoed line came again, if it did.</summary>
+    public void FlushRepeats()
+    {
+        if (Echo is null || _repeats == 0)
+        {
+            return;
+        }
+        _repeats.TryFormat(_countDigits, out int length, provider: System.Globalization.CultureInfo.InvariantCulture);
+        Echo.Write("(the line above came ");
+        Echo.Write(_countDigits, 0, length);
+        Echo.WriteLine(_repeats == 1 ? " more time)" : " more times)");
+        _repeats = 0;
+    }
+
+    private void EchoLine(TextWriter echo, LogLevel level, string text)
+    {
+        if (level == _lastEchoedLevel && string.Equals(text, _lastEchoed, StringComparison.Ordinal))
+        {
+            _repeats++;
+            return;
+        }
+        FlushRepeats();
+        _lastEchoed = text;
+        _lastEchoedLevel = level;
+        echo.WriteLine(level >= LogLevel.Warning ? $"[{level}] {text}" : text);
     }
 
     public bool Contains(string text) => IndexOf(text) >= 0;

@@ -111,6 +111,7 @@ public static class HeadlessRunner
         long allocEnd = GC.GetAllocatedBytesForCurrentThread();
         echo.Flush();
         scene.Quit();
+        log.FlushRepeats();
         echo.Flush();
         wall.Stop();
 

@@ -34,8 +34,10 @@ public static class WindowRunner
         if (signals.Requested)
         {
             log.Info($"{signals.Name}: quit, progress is saved");
+            log.FlushRepeats();
             return signals.ExitCode;
         }
+        log.FlushRepeats();
         return code;
     }
 }
