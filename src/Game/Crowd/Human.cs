@@ -50,6 +50,9 @@ public sealed partial class Human : Component
     private const float RoadBodyLifetime = 5f;
     private const float FinaleBodyLifetime = 4f;
 
+    // When the first road death's timer removes the pedestrian; below zero before it.
+    private double _removedAt = -1;
+
     public override void Start()
     {
         HumanKillForFinal = 0f;
@@ -120,7 +123,12 @@ public sealed partial class Human : Component
         {
             Scene.Destroy(Banner);
         }
-        DropDeadBody();
+        // The body goes with the pedestrian, 5 s after its first death.
+        if (_removedAt < 0)
+        {
+            _removedAt = Time.TimeSinceStart + RoadBodyLifetime;
+        }
+        DropDeadBody((float)(_removedAt - Time.TimeSinceStart), withPedestrian: true);
         ThrowBlood();
         Scene.Destroy(GameObject, RoadBodyLifetime);
     }
@@ -136,11 +144,7 @@ public sealed partial class Human : Component
         {
             Banner.SetActive(false);
         }
-        GameObject? body = DropDeadBody();
-        if (body is not null)
-        {
-            Scene.Destroy(body, FinaleBodyLifetime);
-        }
+        DropDeadBody(FinaleBodyLifetime, withPedestrian: false);
         ThrowBlood();
     }
 
@@ -154,25 +158,51 @@ public sealed partial class Human : Component
         }
     }
 
-    private GameObject? DropDeadBody()
+    /// <summary>
+    /// The body lies under the pedestrian for <paramref name="seconds"/>; without a container to keep
+    /// bodies in, a copy is made and goes with the pedestrian or on its own timer.
+    /// </summary>
+    private void DropDeadBody(float seconds, bool withPedestrian)
     {
         if (DeadHumanList.Count < 3)
         {
             Log.Warning("Human '" + GameObject.Name + "': DeadHumanList needs three dead bodies.");
-            return null;
+            return;
         }
         GameObject template = DeadHumanList[Scene.Random.Range(0, 3)];
         if (template is null || !template.IsAlive)
         {
-            return null;
+            return;
         }
-        GameObject body = Scene.Instantiate(template, Transform);
+        DeadBodyPool? pool = DeadBodyPool.CanKeep(template) ? PoolIn<DeadBodyPool>() : null;
+        GameObject body;
+        if (pool is not null)
+        {
+            body = pool.Drop(template, Transform, seconds);
+        }
+        else
+        {
+            body = Scene.Instantiate(template, Transform);
+            if (!withPedestrian)
+            {
+                Scene.Destroy(body, seconds);
+            }
+        }
         body.Transform.Position = Transform.Position + new Vector3(0f, DeadBodyLift, 0f);
         if (DeadHuman is not null && DeadHuman.IsAlive)
         {
             DeadHuman.Transform.Position = body.Transform.Position;
         }
-        return body;
+    }
+
+    /// <summary>The keeper of type <typeparamref name="T"/> on the blood container, made on first use.</summary>
+    private T? PoolIn<T>() where T : Component, new()
+    {
+        if (Recyle is null || !Recyle.IsAlive)
+        {
+            return null;
+        }
+        return Recyle.GetComponent<T>() ?? Recyle.AddComponent<T>();
     }
 
     /// <summary>Blood pieces start solid at the pedestrian's feet and fall; each paints where it lands.</summary>
@@ -184,7 +214,7 @@ public sealed partial class Human : Component
         }
         Transform? container = Recyle is not null && Recyle.IsAlive ? Recyle.Transform : null;
         // The container keeps the pieces for the next deaths rather than making new ones each time.
-        BloodPool? pool = container is null ? null : container.GameObject.GetComponent<BloodPool>() ?? container.GameObject.AddComponent<BloodPool>();
+        BloodPool? pool = PoolIn<BloodPool>();
         for (int i = 0; i < BladeList.Count; i++)
         {
             GameObject piece = pool is not null ? pool.Take(BlodeObj) : Scene.Instantiate(BlodeObj, container);

@@ -18,11 +18,25 @@ public sealed partial class GameController
         NowTutorialMode = true;
     }
 
+    private readonly List<TutorialPauseEnd> _spareTutorialEnds = [];
+
+    /// <summary>Waits 0.9 s, then ends the tutorial pause.</summary>
     public IEnumerator BackToGameMode()
     {
-        yield return Wait.Seconds(0.9f);
-        EndTutorialPause();
+        while (_spareTutorialEnds.Count > 0)
+        {
+            TutorialPauseEnd end = _spareTutorialEnds[^1];
+            _spareTutorialEnds.RemoveAt(_spareTutorialEnds.Count - 1);
+            if (end.For == this)
+            {
+                end.Reset();
+                return end;
+            }
+        }
+        return new TutorialPauseEnd(this);
     }
+
+    internal void Shelve(TutorialPauseEnd end) => _spareTutorialEnds.Add(end);
 
     /// <summary>The one way out of a tutorial pause: the path follower back at cruise, every overlay hidden.</summary>
     public void EndTutorialPause()

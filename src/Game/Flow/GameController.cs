@@ -99,7 +99,7 @@ public sealed partial class GameController : Singleton<GameController>
         }
         else if ((Input.PointerHeld || Input.KeyHeld(Key.Space)) && NowTutorialMode)
         {
-            StartRoutine(BackToGameMode());
+            RunRoutine(BackToGameMode());
         }
         if (FinalState)
         {

@@ -8,6 +8,7 @@ public sealed class RoutineRunner
     private const double Epsilon = 1e-5;
     private readonly Scene _scene;
     private readonly List<Routine> _running = [];
+    private readonly List<Routine> _spare = [];
 
     internal RoutineRunner(Scene scene) => _scene = scene;
 
@@ -27,6 +28,32 @@ public sealed class RoutineRunner
             _running.Add(r);
         }
         return r;
+    }
+
+    /// <summary>
+    /// Starts a routine no one will stop by its handle, as <see cref="Start"/> does; its record is
+    /// reused once it has ended, so a routine started every frame makes nothing new for the runner.
+    /// </summary>
+    public void Run(Component owner, IEnumerator body)
+    {
+        Routine r;
+        if (_spare.Count > 0)
+        {
+            r = _spare[^1];
+            _spare.RemoveAt(_spare.Count - 1);
+            r.Restart(owner, body);
+        }
+        else
+        {
+            r = new Routine(owner, body) { Unheld = true };
+        }
+        if (owner.IsAlive && Advance(r))
+        {
+            _running.Add(r);
+            return;
+        }
+        r.IsRunning = false;
+        _spare.Add(r);
     }
 
     public void Stop(Routine r) => r.IsRunning = false;
@@ -61,7 +88,20 @@ public sealed class RoutineRunner
             }
             Advance(r);
         }
-        _running.RemoveAll(static r => !r.IsRunning);
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            Routine r = _running[i];
+            if (r.IsRunning)
+            {
+                _running[kept++] = r;
+            }
+            else if (r.Unheld)
+            {
+                _spare.Add(r);
+            }
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     private bool Advance(Routine r)

@@ -55,6 +55,7 @@ internal static class Cloner
         dst.Layer = src.Layer;
         dst.SetActive(src.ActiveSelf);
         dst.Transform.CopyLocalFrom(src.Transform);
+        dst.Transform.ReserveChildren(src.Transform.ChildRoom);
         map.Add(src, dst);
         map.Add(src.Transform, dst.Transform);
         var comps = src.Components;

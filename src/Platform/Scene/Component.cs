@@ -114,6 +114,9 @@ public abstract class Component
 
     public Routine StartRoutine(IEnumerator body) => Scene.Routines.Start(this, body);
 
+    /// <summary>Starts a routine that is never stopped by its handle (see <see cref="RoutineRunner.Run"/>).</summary>
+    public void RunRoutine(IEnumerator body) => Scene.Routines.Run(this, body);
+
     public void StopRoutine(Routine routine) => Scene.Routines.Stop(routine);
 
     public void StopAllRoutines() => Scene.Routines.StopAll(this);

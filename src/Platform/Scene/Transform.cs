@@ -38,6 +38,12 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children, so children added later in play make nothing new.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
+    /// <summary>Children this transform has room for; a copy gets the same room.</summary>
+    internal int ChildRoom => _children.Capacity;
+
     public Vector3 LocalPosition
     {
         get => _localPosition;

@@ -58,7 +58,7 @@ public sealed class PedestrianTests
         Assert.True(human.GameObject.IsAlive);
         fx.World.TickSeconds(0.2);
         Assert.False(human.GameObject.IsAlive);
-        Assert.False(body.IsAlive);
+        Assert.False(body.ActiveInHierarchy);
         Assert.Equal(0, fx.World.Scene.ErrorCount);
     }
 
@@ -133,9 +133,10 @@ public sealed class PedestrianTests
         Assert.Equal(PedestrianFixture.FinishAt, fx.Finish);
         Assert.Equal(0f, human.HumanKillForFinal);
         fx.World.TickSeconds(3.9);
-        Assert.True(body.IsAlive);
+        Assert.True(body.ActiveInHierarchy);
         fx.World.TickSeconds(0.2);
-        Assert.False(body.IsAlive);
+        Assert.False(body.ActiveInHierarchy);
+        Assert.Empty(PedestrianFixture.DeadBodiesOf(human));
         fx.World.TickSeconds(3);
         Assert.True(human.GameObject.IsAlive);
         Assert.True(banner.IsAlive);
@@ -210,6 +211,50 @@ public sealed class PedestrianTests
         {
             Assert.Equal(withBox, piece.GameObject.GetComponent<BoxCollider>() is not null);
         }
+    }
+
+    [Fact]
+    public void A_kill_in_steady_play_makes_nothing_new()
+    {
+        var fx = new PedestrianFixture();
+        // The counter's text is a new string per amount: the wallet's cost, not the pedestrian's.
+        GameController.Instance!.CurrentMoneyText = null;
+        var pedestrians = new List<Human>();
+        for (int i = 0; i < 4; i++)
+        {
+            Human h = fx.AddPedestrian(s_standsAt + new Vector3(0, 0, 4 * i));
+            if (i > 0)
+            {
+                // One blood and one body template for all, as the level content shares them.
+                h.BlodeObj = pedestrians[0].BlodeObj;
+            }
+            pedestrians.Add(h);
+        }
+        GameObject dead = pedestrians[0].DeadHumanList[0];
+        foreach (Human h in pedestrians)
+        {
+            h.DeadHumanList.Clear();
+            h.DeadHumanList.AddRange([dead, dead, dead]);
+        }
+        fx.World.Tick();
+
+        // The first deaths fill the pools; each is over (body, blood, burst, pop-up) before the next.
+        for (int i = 0; i < 3; i++)
+        {
+            fx.Hit(pedestrians[i], "Player");
+            fx.World.TickSeconds(6);
+        }
+        fx.World.Haptics.Pulses.Clear();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fx.Hit(pedestrians[3], "Player");
+        fx.World.Tick();
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.Single(PedestrianFixture.DeadBodiesOf(pedestrians[3]));
+        Assert.Equal(4f, fx.Wallet.CurrentMoney);
+        Assert.Equal(0, fx.World.Scene.ErrorCount);
     }
 
     [Fact]

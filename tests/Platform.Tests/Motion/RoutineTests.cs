@@ -84,4 +84,62 @@ public sealed class RoutineTests : PlatformTest
         Assert.Equal(1, Scene.ErrorCount);
         Assert.True(s.IsAlive);
     }
+
+    // One wait then done; reset and started again by the test, so it makes nothing new itself.
+    private sealed class Reusable : IEnumerator
+    {
+        public int Ends;
+        private int _step;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            _step++;
+            Current = _step == 1 ? Wait.Seconds(0.1f) : null;
+            if (_step == 2)
+            {
+                Ends++;
+            }
+            return _step == 1;
+        }
+
+        public void Reset() => _step = 0;
+    }
+
+    [Fact]
+    public void A_routine_run_without_a_handle_runs_as_a_started_one_and_its_record_is_reused()
+    {
+        var s = Scene.CreateObject("s").AddComponent<Sequencer>();
+        Tick();
+        s.RunRoutine(s.Sequence("a", 0.5f));
+        Assert.Equal([("a:begin", 1L)], s.Steps);
+        Tick(30);
+        Assert.Equal(("a:waited", 30L), s.Steps[1]);
+        Tick(1);
+        Assert.Equal(("a:next frame", 31L), s.Steps[2]);
+        Assert.Equal(0, Scene.Routines.Count);
+
+        var body = new Reusable();
+        for (int i = 0; i < 3; i++)
+        {
+            body.Reset();
+            s.RunRoutine(body);
+            Tick(10);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        body.Reset();
+        s.RunRoutine(body);
+        Tick(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(4, body.Ends);
+
+        // A routine whose component is gone does not run.
+        Scene.DestroyImmediate(s);
+        body.Reset();
+        s.RunRoutine(body);
+        Assert.Equal(0, Scene.Routines.Count);
+        Tick(10);
+        Assert.Equal(4, body.Ends);
+    }
 }

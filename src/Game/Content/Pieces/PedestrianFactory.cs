@@ -45,6 +45,8 @@ public static class PedestrianFactory
         human.BlodeMaterial = kit.Blood;
         human.ParticleMaterial = kit.Particle;
         human.ParticleHuman = ps;
+        // Room for the dead body a death lays under the pedestrian.
+        h.Transform.ReserveChildren(h.Transform.ChildCount + 1);
         return h;
     }
 }

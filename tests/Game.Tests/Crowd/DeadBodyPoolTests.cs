@@ -1,0 +1,103 @@
+using System.Numerics;
+using Tailslide.Platform;
+using Tailslide.Tests.Shared;
+
+namespace Tailslide.Game.Tests.Crowd;
+
+/// <summary>Dead bodies are kept for the next deaths: shown as long as before, and reused as fresh copies.</summary>
+public sealed class DeadBodyPoolTests : PlatformTest
+{
+    private static GameObject Template(Scene scene, Color color)
+    {
+        GameObject t = scene.CreateTemplate("DeadBody");
+        t.Transform.LocalEulerAngles = new Vector3(0, 55, 0);
+        SpriteRenderer s = t.AddComponent<SpriteRenderer>();
+        s.Size = new Vector2(1.5f, 1.5f);
+        s.Color = color;
+        return t;
+    }
+
+    private GameObject Pedestrian(Vector3 at, float yaw)
+    {
+        GameObject p = Scene.CreateObject("Pedestrian");
+        p.Transform.Position = at;
+        p.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        return p;
+    }
+
+    [Fact]
+    public void A_body_is_drawn_until_the_frame_its_pedestrian_goes_and_then_comes_back_as_a_fresh_copy()
+    {
+        GameObject template = Template(Scene, new Color(1, 0, 0));
+        var pool = Scene.CreateObject("Recycle").AddComponent<DeadBodyPool>();
+        GameObject first = Pedestrian(new Vector3(3, 0, 40), 90);
+        Tick();
+        GameObject body = pool.Drop(template, first.Transform, 5f);
+        Scene.Destroy(first, 5f);
+        Assert.Same(first.Transform, body.Transform.Parent);
+
+        // Shown in every frame the pedestrian still stands, including the one at whose end it goes.
+        while (first.IsAlive)
+        {
+            Assert.True(body.ActiveInHierarchy);
+            Tick();
+        }
+        Assert.True(body.IsAlive);
+        Assert.True(body.ActiveInHierarchy);
+        Tick();
+        Assert.False(body.ActiveInHierarchy);
+
+        // The next death's colour, set on the template meanwhile, shows on the reused body.
+        template.GetComponent<SpriteRenderer>()!.Color = new Color(0, 0, 1);
+        GameObject second = Pedestrian(new Vector3(-2, 0, 70), 180);
+        GameObject again = pool.Drop(template, second.Transform, 4f);
+        Assert.Same(body, again);
+        Assert.Same(second.Transform, again.Transform.Parent);
+        Assert.True(again.ActiveInHierarchy);
+        Assert.Equal(Vector3.Zero, again.Transform.LocalPosition);
+        Assert.Equal(Vector3.One, again.Transform.LocalScale);
+        Assert.True(Quaternion.Dot(template.Transform.LocalRotation, again.Transform.LocalRotation) > 0.99999f);
+        Assert.Equal(new Color(0, 0, 1), again.GetComponent<SpriteRenderer>()!.Color);
+        Assert.Equal(new Vector2(1.5f, 1.5f), again.GetComponent<SpriteRenderer>()!.Size);
+    }
+
+    [Fact]
+    public void A_body_whose_level_goes_early_is_kept_and_one_still_shown_is_not_handed_out_twice()
+    {
+        GameObject template = Template(Scene, new Color(1, 0, 0));
+        var pool = Scene.CreateObject("Recycle").AddComponent<DeadBodyPool>();
+        GameObject level = Scene.CreateObject("Level");
+        GameObject inLevel = Scene.CreateObject("Pedestrian", level.Transform);
+        GameObject crowdMan = Pedestrian(new Vector3(0, 0, 90), 90);
+        Tick();
+        GameObject a = pool.Drop(template, inLevel.Transform, 5f);
+        GameObject b = pool.Drop(template, crowdMan.Transform, 4f);
+        Assert.NotSame(a, b);
+
+        // A replay takes the level away long before the body's time is up.
+        Tick(30);
+        Scene.Destroy(level);
+        Tick(2);
+        Assert.False(inLevel.IsAlive);
+        Assert.True(a.IsAlive);
+        Assert.False(a.ActiveInHierarchy);
+        Assert.True(b.ActiveInHierarchy);
+
+        GameObject c = pool.Drop(template, crowdMan.Transform, 4f);
+        Assert.Same(a, c);
+        Assert.NotSame(b, pool.Drop(template, crowdMan.Transform, 4f));
+        Assert.Equal(0, Scene.ErrorCount);
+    }
+
+    [Fact]
+    public void Only_bodies_made_of_sprites_alone_are_kept()
+    {
+        Assert.True(DeadBodyPool.CanKeep(Template(Scene, Color.White)));
+        GameObject withBox = Template(Scene, Color.White);
+        withBox.AddComponent<BoxCollider>();
+        Assert.False(DeadBodyPool.CanKeep(withBox));
+        GameObject withChild = Template(Scene, Color.White);
+        Scene.CreateObject("Shadow", withChild.Transform);
+        Assert.False(DeadBodyPool.CanKeep(withChild));
+    }
+}
