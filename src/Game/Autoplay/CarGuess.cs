@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tailslide.Game;
 
@@ -60,6 +61,7 @@ internal struct CarGuess
     /// <summary>The roll-on after one more released frame.</summary>
     public static float RollOn(float roll, float dt) => MathF.Max(0f, (roll - dt) / 1.1f);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Step(bool hold, bool released, int side, float roadSpeed, float dt, int frames = 1)
     {
         float swing = Swing(dt);

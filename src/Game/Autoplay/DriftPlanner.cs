@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tailslide.Game;
 
@@ -189,6 +190,7 @@ internal sealed class DriftPlanner
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector2 ReachOf(in CarGuess car) =>
         CarIsRound ? new Vector2(CarHalfWidth, CarHalfLength) : car.Reach(CarHalfWidth, CarHalfLength);
 
@@ -432,6 +434,7 @@ internal sealed class DriftPlanner
     }
 
     /// <summary>One step of an imagined drive; false when it touches an obstacle or leaves the road.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Advance(ref Rollout r, bool down, int f)
     {
         r.Car.Step(down, r.Was && !down, r.Side, _roadSpeed, Dt, FramesPerStep);
@@ -440,6 +443,7 @@ internal sealed class DriftPlanner
     }
 
     /// <summary>Where the car stands after step <paramref name="f"/>: false when it touches an obstacle or leaves the road.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Check(ref Rollout r, int f)
     {
         Vector2 reach = ReachOf(r.Car);
@@ -556,6 +560,7 @@ internal sealed class DriftPlanner
     }
 
     // Both lists are in road order and the car only moves on, so each check starts where the last left off.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ulong Runs(float lateral, float along, Vector2 reach, float more, ref int first)
     {
         ulong hit = 0;
@@ -580,6 +585,7 @@ internal sealed class DriftPlanner
         return hit;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Touches(float lateral, float along, Vector2 reach, int k, float more, ref int first)
     {
         float[] oAlong = _oAlong;

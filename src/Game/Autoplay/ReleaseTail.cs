@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tailslide.Game;
 
 /// <summary>
@@ -60,6 +62,7 @@ internal sealed class ReleaseTail
     }
 
     /// <summary>Offsets and facing after step <paramref name="step"/>: lateral, along, sine, cosine.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Read(float[] low, float[] high, float share, int step, out float lateral, out float along, out float sin, out float cos)
     {
         int at = step * 4;

@@ -555,7 +555,21 @@ public sealed class Scene
             _physicsTicks.RemoveDead();
             _frameTicks.RemoveDead();
             _lateTicks.RemoveDead();
-            _objects.RemoveAll(static o => !o.IsAlive);
+            // In place and in order, without a call per object: most frames only a component or two died.
+            int keep = 0;
+            for (int i = 0; i < _objects.Count; i++)
+            {
+                GameObject o = _objects[i];
+                if (o.IsAlive)
+                {
+                    if (keep != i)
+                    {
+                        _objects[keep] = o;
+                    }
+                    keep++;
+                }
+            }
+            _objects.RemoveRange(keep, _objects.Count - keep);
             // Here and not only in the window's drawing, so a headless run does not keep every destroyed drawable.
             Rendering.Compact();
         }
