@@ -9,13 +9,11 @@ namespace Tailslide.Game.Tests.EndToEnd;
 /// kill -9 at random moments of a run that saves after every level: the save parses every time and
 /// the level never goes down (tools/soak does 200 kills; a few here).
 /// </summary>
-public sealed class KillDuringSaveTests : IDisposable
+public sealed class KillDuringSaveTests : PlatformTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), $"tailslide-kill-{Guid.NewGuid():N}");
+    private readonly string _dir;
 
-    public KillDuringSaveTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, true);
+    public KillDuringSaveTests() => _dir = NewFolder();
 
     [Fact]
     public void Killed_at_random_moments_the_save_always_parses_and_the_level_never_goes_down()

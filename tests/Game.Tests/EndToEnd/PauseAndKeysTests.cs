@@ -9,29 +9,18 @@ namespace Tailslide.Game.Tests.EndToEnd;
 /// The built game in its real window, played from the keyboard through xdotool: 1 to 3 buy, Enter
 /// starts the run, P holds the picture still, Escape opens the pause panel and a second Escape quits.
 /// </summary>
-public sealed class PauseAndKeysTests : IClassFixture<XDisplay>, IDisposable
+public sealed class PauseAndKeysTests : PlatformTest, IClassFixture<XDisplay>
 {
     private const int Width = 540;
     private const int Height = 960;
 
     private readonly XDisplay _display;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), $"tailslide-keys-{Guid.NewGuid():N}");
+    private readonly string _dir;
 
     public PauseAndKeysTests(XDisplay display)
     {
         _display = display;
-        Directory.CreateDirectory(_dir);
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, true);
-        }
-        catch (IOException)
-        {
-        }
+        _dir = NewFolder();
     }
 
     [Fact]

@@ -10,18 +10,16 @@ namespace Tailslide.Game.Tests.EndToEnd;
 /// How a run ends: a quit signal or the close button as Escape does (quit hooks, the save flushed), and a
 /// screenshot that cannot be written as a non-zero exit after the run.
 /// </summary>
-public sealed class RunEndTests : IClassFixture<XDisplay>, IDisposable
+public sealed class RunEndTests : PlatformTest, IClassFixture<XDisplay>
 {
     private readonly XDisplay _display;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), $"tailslide-signal-{Guid.NewGuid():N}");
+    private readonly string _dir;
 
     public RunEndTests(XDisplay display)
     {
         _display = display;
-        Directory.CreateDirectory(_dir);
+        _dir = NewFolder();
     }
-
-    public void Dispose() => Directory.Delete(_dir, true);
 
     [Theory]
     [InlineData("TERM", 15)]
@@ -72,8 +70,10 @@ public sealed class RunEndTests : IClassFixture<XDisplay>, IDisposable
         Assert.Equal(report.RootElement.GetProperty("level_id").GetInt32(), saved.GetInt(SaveKeys.CurrentLevel, -1));
     }
 
-    [Fact]
-    public void A_purchase_just_before_SIGTERM_in_the_window_is_on_disk()
+    [Theory]
+    [InlineData("SIGTERM", 143, "SIGTERM: quit, progress is saved")]
+    [InlineData("the close button", 0, "window closed after")]
+    public void A_purchase_just_before_the_window_is_told_to_quit_is_on_disk(string quit, int exitCode, string line)
     {
         string display = _display.Require();
         var xdo = new XDo(display);
@@ -88,36 +88,21 @@ public sealed class RunEndTests : IClassFixture<XDisplay>, IDisposable
         xdo.Click(window, income.X, income.Y);
         // Well inside the store's one-second write delay.
         Thread.Sleep(200);
-        game.Signal("TERM");
+        if (quit == "SIGTERM")
+        {
+            game.Signal("TERM");
+        }
+        else
+        {
+            CloseButton.Press(display, window);
+        }
 
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "SIGTERM did not close the window\n" + game.Stderr);
-        Assert.Equal(143, game.ExitCode);
-        Assert.Contains("SIGTERM: quit, progress is saved", game.Stderr, StringComparison.Ordinal);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), quit + " did not close the window\n" + game.Stderr);
+        Assert.Equal(exitCode, game.ExitCode);
+        Assert.Contains(line, game.Stderr, StringComparison.Ordinal);
         PreferenceStore saved = PreferenceStore.Open(save, new GameLog());
         Assert.Equal(1, saved.GetInt(SaveKeys.IncomeLevel));
         Assert.True(saved.GetFloat(SaveKeys.CurMoney) < 100f);
-    }
-
-    [Fact]
-    public void A_purchase_just_before_the_close_button_is_on_disk()
-    {
-        string display = _display.Require();
-        var xdo = new XDo(display);
-        string save = Path.Combine(_dir, "close.json");
-        File.WriteAllText(save, """{"version":1,"ints":{},"floats":{"curMoney":100}}""");
-        using var game = new GameProcess(display, $"--save-file \"{save}\" --level 0 --size 540x960 --frames 3600", _dir);
-        string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
-        game.Screenshot(xdo, window, TimeSpan.FromSeconds(10));
-        var income = ShopButton();
-
-        xdo.Click(window, income.X, income.Y);
-        Thread.Sleep(200);
-        CloseButton.Press(display, window);
-
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "the close button did not close the window\n" + game.Stderr);
-        Assert.Equal(0, game.ExitCode);
-        Assert.Contains("window closed after", game.Stderr, StringComparison.Ordinal);
-        Assert.Equal(1, PreferenceStore.Open(save, new GameLog()).GetInt(SaveKeys.IncomeLevel));
     }
 
     [Theory]

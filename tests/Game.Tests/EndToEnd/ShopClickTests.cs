@@ -9,29 +9,18 @@ namespace Tailslide.Game.Tests.EndToEnd;
 /// The built game in its real window, clicked with real mouse input from xdotool: buying Income
 /// and starting the run, checked in the saved file and in screenshots.
 /// </summary>
-public sealed class ShopClickTests : IClassFixture<XDisplay>, IDisposable
+public sealed class ShopClickTests : PlatformTest, IClassFixture<XDisplay>
 {
     private const int Width = 540;
     private const int Height = 960;
 
     private readonly XDisplay _display;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), $"tailslide-e2e-{Guid.NewGuid():N}");
+    private readonly string _dir;
 
     public ShopClickTests(XDisplay display)
     {
         _display = display;
-        Directory.CreateDirectory(_dir);
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, true);
-        }
-        catch (IOException)
-        {
-        }
+        _dir = NewFolder();
     }
 
     [Fact]
