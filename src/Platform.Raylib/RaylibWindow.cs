@@ -95,7 +95,7 @@ public static class RaylibWindow
         if (kind is not (FileKind.Regular or FileKind.Missing))
         {
             // A pipe would wait for a reader for ever, and a device or a link is not ours to write through.
-            log.Error($"screenshot could not be written: {Excerpt.Of(full)} is {FileKinds.Describe(kind)}, not a regular file");
+            log.Error($"screenshot could not be written: {Excerpt.Path(full)} is {FileKinds.Describe(kind)}, not a regular file");
             return false;
         }
         try
@@ -107,7 +107,7 @@ public static class RaylibWindow
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Error($"screenshot could not be written: {Excerpt.Of(full)}: its folder cannot be made ({Excerpt.Reason(ex)})");
+            log.Error($"screenshot could not be written: {Excerpt.Path(full)}: its folder cannot be made ({Excerpt.Reason(ex)})");
             return false;
         }
         Image img = Raylib_cs.Raylib.LoadImageFromScreen();
@@ -119,7 +119,7 @@ public static class RaylibWindow
         }
         else
         {
-            log.Error($"screenshot could not be written: {Excerpt.Of(full)}");
+            log.Error($"screenshot could not be written: {Excerpt.Path(full)}");
         }
         return ok;
     }

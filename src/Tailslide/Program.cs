@@ -59,7 +59,7 @@ public static class Program
         {
             return GameMode.ContentCheck.Run(options, stdout, stderr);
         }
-        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, Platform.Raylib.X11Display.CanOpen) is { } noDisplay)
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, Platform.Raylib.X11Display.Probe) is { } noDisplay)
         {
             stderr.WriteLine($"tailslide: {noDisplay}");
             return DisplayCheck.NoDisplayExitCode;

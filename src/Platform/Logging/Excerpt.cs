@@ -11,6 +11,9 @@ public static class Excerpt
     /// <summary>Characters of a value quoted back in an error line.</summary>
     public const int Length = 40;
 
+    /// <summary>Characters of a path quoted back: an everyday path stays whole.</summary>
+    public const int PathLength = 96;
+
     /// <summary>The longest a quoted reason (an exception's message) may grow.</summary>
     public const int ReasonLength = 200;
 
@@ -43,6 +46,9 @@ public static class Excerpt
         return sb.ToString();
     }
 
+    /// <summary>A path as an error line quotes it: its start and its end (the file's name) around an ellipsis.</summary>
+    public static string Path(string path) => Of(path, PathLength);
+
     /// <summary>
     /// An exception's message as an error line gives it: every quoted part (the runtime quotes the
     /// path it failed on) cut like a value, the whole kept to <see cref="ReasonLength"/>.
@@ -63,7 +69,7 @@ public static class Excerpt
                 break;
             }
             sb.Append(message, i, open + 1 - i);
-            sb.Append(Of(message[(open + 1)..close]));
+            sb.Append(Path(message[(open + 1)..close]));
             sb.Append('\'');
             i = close + 1;
         }

@@ -34,7 +34,7 @@ public static class GenerateLevelCommand
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             TryDelete(temp);
-            return Refuse(stderr, $"cannot write '{Options.Excerpt(file)}': {Platform.Excerpt.Reason(ex)}");
+            return Refuse(stderr, $"cannot write '{Platform.Excerpt.Path(file)}': {Platform.Excerpt.Reason(ex)}");
         }
         stdout.WriteLine(FormattableString.Invariant(
             $"wrote {file}: \"{level.Name}\", difficulty {difficulty}, {style.ToString().ToLowerInvariant()}, road {read.Road.Length:0} long, {level.Obstacles} obstacles, {level.Pedestrians} pedestrians, {level.Saws} saws"));

@@ -44,7 +44,7 @@ public static class OptionRules
     ];
 
     /// <summary>Options that the sandbox scenes do not read: they play the game's own levels.</summary>
-    private static readonly string[] s_gameOnly = ["--autoplay", "--monkey", "--levels", "--level"];
+    private static readonly string[] s_gameOnly = ["--levels", "--autoplay", "--monkey", "--level"];
 
     /// <summary>The one line saying what does not go together, or null.</summary>
     public static string? Conflict(Options o)
