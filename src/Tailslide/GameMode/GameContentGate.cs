@@ -45,6 +45,7 @@ public static class GameContentGate
             // Built once on the side: whether every run can end is a question about the built scene.
             var scratch = new Scene(new SceneServices { Log = new GameLog() });
             OutcomeCheck.Check(GameSceneBuilder.Build(scratch, content));
+            PlayabilityCheck.Check(content);
             s_loaded = content;
             s_loadedFrom = dir;
         }
