@@ -5,10 +5,11 @@ namespace Tailslide.Game.Content;
 
 /// <summary>
 /// Refuses, without playing, a level that could not be finished: a road too steep or too high for the
-/// car to ride, a run longer at the follower's speed than the stuck limit, a pedestrian group with no
-/// side marker before it to give the drift its side, and hazards that no plan of presses and releases
-/// gets past at the follower's speed (too fast a follower, too many obstacles for the road's width).
-/// The driver's runs in --check-levels stay the full proof.
+/// car to ride, a run longer at the follower's speed than the stuck limit, a follower as fast as the
+/// car's own drive, a pedestrian group with no side marker before it to give the drift its side, a row
+/// of hazards with no opening the car fits through. With the plan search (--check-content) also
+/// hazards that no plan of presses and releases gets past at the follower's speed. The driver's runs
+/// in --check-levels stay the full proof.
 /// </summary>
 public static class PlayabilityCheck
 {
@@ -21,10 +22,17 @@ public static class PlayabilityCheck
     /// <summary>Seconds a run may take beyond its road and its finale push: the swing after the tap, the finish's stop.</summary>
     public const float RunSlackSeconds = 10f;
 
-    public static void Check(GameContent content)
+    /// <summary>Refuses the first unplayable level; <paramref name="searchPlans"/> adds the plan search (a few tenths of a second a level).</summary>
+    public static void Check(GameContent content, bool searchPlans)
     {
         TuningSettings tuning = content.Settings.Tuning;
         FinaleSettings finale = content.Settings.Finale;
+        if (tuning.FollowerSpeed >= tuning.CarSpeed)
+        {
+            // At the car's own drive speed no drift gets across the road before the next hazard.
+            throw new ContentException(ContentLoader.SceneFile, "$.tuning.followerSpeed", Invariant(
+                $"{tuning.FollowerSpeed:0.##} is not below carSpeed {tuning.CarSpeed:0.##}; the car could not drift across the road in time"));
+        }
         var levels = new List<LevelContent>(content.Levels.Count + 1) { content.Tutorial };
         levels.AddRange(content.Levels);
         foreach (LevelContent level in levels)
@@ -37,6 +45,11 @@ public static class PlayabilityCheck
                     $"a run would last about {seconds:0} s (the road {level.Road.Length:0} m at followerSpeed {tuning.FollowerSpeed:0.##} m/s, then the finale), past the {RunClock.StuckSeconds:0} s that counts as stuck"));
             }
             CheckMarkers(level);
+            CheckOpenings(level);
+        }
+        if (!searchPlans)
+        {
+            return;
         }
         // The searches are independent and take most of the check's time; the first level in order is reported.
         var verdicts = new PlanVerdict[levels.Count];
@@ -87,6 +100,17 @@ public static class PlayabilityCheck
                         $"the road climbs {rise / MathF.Max(run, 0.001f) * 100f:0} % {i * RoadLine.SampleSpacing:0} m along it; the car holds a road of at most {MaxGrade * 100f:0} %"));
                 }
             }
+        }
+    }
+
+    private static void CheckOpenings(LevelContent level)
+    {
+        RoadLayout road = RoadLayout.Of(level);
+        float car = PlanSearch.CarRadius * 2f;
+        if (road.Hazards.Count > 0 && road.NarrowestGap(car) < car)
+        {
+            throw new ContentException(level.File, "$.pieces", Invariant(
+                $"{road.Hazards.Count} hazards leave a row with no opening {car:0.#} m wide (the car's width) across the {road.HalfWidth * 2f:0.#} m road"));
         }
     }
 

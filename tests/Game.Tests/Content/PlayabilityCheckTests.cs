@@ -12,13 +12,14 @@ public sealed class PlayabilityCheckTests
         // file, text to replace, replacement, file named, expected place, expected problem
         { "scene.json", "\"followerSpeed\": 10,", "\"followerSpeed\": 1,", "levels/tutorial.json", "$.pieces[0].points", "past the 120 s that counts as stuck" },
         { "scene.json", "\"followerSpeed\": 10,", "\"followerSpeed\": 3,", "levels/level1.json", "$.pieces[0].points", "at followerSpeed 3 m/s" },
-        { "scene.json", "\"followerSpeed\": 10,", "\"followerSpeed\": 100,", "levels/tutorial.json", "$.pieces[", "no way of pressing and letting go gets the car past this hazard at followerSpeed 100 m/s" },
+        { "scene.json", "\"followerSpeed\": 10,", "\"followerSpeed\": 100,", "scene.json", "$.tuning.followerSpeed", "100 is not below carSpeed 15" },
+        { "scene.json", "\"followerSpeed\": 10,", "\"followerSpeed\": 14,", "levels/level9.json", "$.pieces[16]", "no way of pressing and letting go gets the car past this hazard at followerSpeed 14 m/s" },
         { "levels/level0.json", "[-1.5, 0, 130]", "[-1.5, 99, 130]", "levels/level0.json", "$.pieces[0].points", "the road climbs" },
         { "levels/level0.json", "{\"type\": \"sideMarker\", \"at\": 15, \"side\": \"left\"},", "", "levels/level0.json", "$.pieces[2]", "stands before the first side marker (53)" },
         {
             "levels/level0.json", FirstObstacle,
             FirstObstacle + "{\"type\": \"obstacle\", \"at\": 43.0, \"lane\": -4.5, \"kind\": \"block\", \"width\": 4},{\"type\": \"obstacle\", \"at\": 43.0, \"lane\": 4.5, \"kind\": \"block\", \"width\": 4},",
-            "levels/level0.json", "$.pieces[", "no way of pressing and letting go gets the car past this hazard"
+            "levels/level0.json", "$.pieces", "8 hazards leave a row with no opening 2.5 m wide (the car's width) across the 13 m road"
         },
     };
 
@@ -37,6 +38,19 @@ public sealed class PlayabilityCheckTests
         Assert.StartsWith($"content error: {named}: ", line, StringComparison.Ordinal);
         Assert.Contains(where, line, StringComparison.Ordinal);
         Assert.Contains(problem, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_follower_too_fast_for_the_plans_stops_a_game_on_a_given_content_folder()
+    {
+        using var folder = new ContentFolder();
+        folder.Replace("scene.json", "\"followerSpeed\": 10,", "\"followerSpeed\": 14,");
+
+        var (code, output, err) = Run("--headless", "--frames", "5", "--content", folder.Path, "--save-file", Path.Combine(folder.Path, "p.json"));
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Contains("content error: levels/level9.json: $.pieces[16]: no way of pressing and letting go", err, StringComparison.Ordinal);
     }
 
     [Fact]
