@@ -19,7 +19,7 @@ public static class RaylibWindow
     {
         GameLog log = scene.Log;
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var placer = new WindowPlacer(options.Placement, log, options.Width, options.Height);
+        var placer = new WindowPlacer(options.Placement, log);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | placer.OpenFlags);
         (int openWidth, int openHeight) = placer.OpenSize(options.Width, options.Height);
         Raylib_cs.Raylib.InitWindow(openWidth, openHeight, WindowOptions.Title);

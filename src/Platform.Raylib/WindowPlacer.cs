@@ -16,45 +16,56 @@ internal sealed class WindowPlacer
     private readonly IWindowPlacementStore? _store;
     private readonly GameLog _log;
     private readonly List<ScreenArea> _screens = [];
-    private WindowPlacement _current;
-    private WindowPlacement? _told;
+    private bool _full;
+    private WindowPlacement _window;
+    private bool _toldFull;
+    private WindowPlacement _toldWindow;
     private int _steadyFrames;
 
-    public WindowPlacer(IWindowPlacementStore? store, GameLog log, int width, int height)
+    public WindowPlacer(IWindowPlacementStore? store, GameLog log)
     {
         _store = store;
         _log = log;
-        _told = store?.Saved;
-        _current = new WindowPlacement(false, width, height);
+        if (store is not null)
+        {
+            _toldFull = store.FullScreen;
+            _toldWindow = store.Window;
+        }
     }
 
+    private bool HasSaved => _store is not null && (_store.FullScreen || _store.Window.IsKnown);
+
     /// <summary>The flags the window opens with: hidden until a saved place is applied, so it does not jump.</summary>
-    public ConfigFlags OpenFlags => _store?.Saved is null ? 0 : ConfigFlags.HiddenWindow;
+    public ConfigFlags OpenFlags => HasSaved ? ConfigFlags.HiddenWindow : 0;
 
     /// <summary>The size the window opens at.</summary>
     public (int Width, int Height) OpenSize(int width, int height) =>
-        _store?.Saved is { HasUsableSize: true } s ? (s.Width, s.Height) : (width, height);
+        _store?.Window is { IsKnown: true } w && WindowPlacement.IsSize(w.Width) && WindowPlacement.IsSize(w.Height) ? (w.Width, w.Height) : (width, height);
 
     /// <summary>Puts the just-opened window where the store says, fitted to the screens there are now.</summary>
     public void ApplySaved()
     {
-        if (_store?.Saved is not { } saved)
+        if (!HasSaved)
         {
             Track();
             return;
         }
-        WindowPlacement fit = WindowPlacementFit.Fit(saved, Screens());
-        if (fit.Width != Raylib_cs.Raylib.GetScreenWidth() || fit.Height != Raylib_cs.Raylib.GetScreenHeight())
+        WindowPlacement fit = WindowPlacementFit.Fit(_store!.Window, Screens());
+        if (fit.IsKnown)
         {
-            Raylib_cs.Raylib.SetWindowSize(fit.Width, fit.Height);
-        }
-        if (fit is { X: int x, Y: int y })
-        {
-            Raylib_cs.Raylib.SetWindowPosition(x, y);
+            if (fit.Width != Raylib_cs.Raylib.GetScreenWidth() || fit.Height != Raylib_cs.Raylib.GetScreenHeight())
+            {
+                Raylib_cs.Raylib.SetWindowSize(fit.Width, fit.Height);
+            }
+            Raylib_cs.Raylib.SetWindowPosition(fit.X, fit.Y);
         }
         Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        _current = fit with { FullScreen = false };
-        if (fit.FullScreen)
+        Track();
+        if (fit.IsKnown)
+        {
+            _window = fit;
+        }
+        if (_store.FullScreen)
         {
             SetFullScreen(true);
         }
@@ -70,7 +81,7 @@ internal sealed class WindowPlacer
             SetFullScreen(!IsFullScreen);
         }
         Track();
-        if (_current == _told)
+        if (_full == _toldFull && _window == _toldWindow)
         {
             return;
         }
@@ -80,11 +91,11 @@ internal sealed class WindowPlacer
         }
     }
 
-    /// <summary>As the window closes: a placement not yet told is told now.</summary>
+    /// <summary>As the window closes: a state not yet told is told now.</summary>
     public void Close()
     {
         Track();
-        if (_current != _told)
+        if (_full != _toldFull || _window != _toldWindow)
         {
             Tell();
         }
@@ -98,50 +109,47 @@ internal sealed class WindowPlacer
         {
             return;
         }
-        WindowPlacement windowed = _current;
+        WindowPlacement windowed = _window;
         Raylib_cs.Raylib.ToggleBorderlessWindowed();
-        if (!on)
+        if (!on && windowed.IsKnown)
         {
             // Back to the window it was, whatever the window library remembered.
             Raylib_cs.Raylib.SetWindowSize(windowed.Width, windowed.Height);
-            if (windowed is { X: int x, Y: int y })
-            {
-                Raylib_cs.Raylib.SetWindowPosition(x, y);
-            }
+            Raylib_cs.Raylib.SetWindowPosition(windowed.X, windowed.Y);
         }
-        _current = windowed with { FullScreen = on };
+        _full = on;
+        _steadyFrames = 0;
         _log.Info(on ? "full screen on" : "full screen off");
     }
 
+    // The windowed size and place are read only while windowed: full screen keeps the last ones.
     private void Track()
     {
         bool full = IsFullScreen;
+        if (full != _full)
+        {
+            _full = full;
+            _steadyFrames = 0;
+        }
         if (full)
         {
-            if (!_current.FullScreen)
-            {
-                _current = _current with { FullScreen = true };
-                _steadyFrames = 0;
-            }
             return;
         }
         Vector2 pos = Raylib_cs.Raylib.GetWindowPosition();
-        int x = (int)pos.X;
-        int y = (int)pos.Y;
-        int w = Raylib_cs.Raylib.GetScreenWidth();
-        int h = Raylib_cs.Raylib.GetScreenHeight();
-        if (_current.FullScreen || _current.X != x || _current.Y != y || _current.Width != w || _current.Height != h)
+        var now = new WindowPlacement(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), (int)pos.X, (int)pos.Y);
+        if (now != _window)
         {
-            _current = new WindowPlacement(false, w, h, x, y);
+            _window = now;
             _steadyFrames = 0;
         }
     }
 
     private void Tell()
     {
-        _told = _current;
+        _toldFull = _full;
+        _toldWindow = _window;
         _steadyFrames = 0;
-        _store?.Remember(_current);
+        _store?.Remember(_full, _window);
     }
 
     private List<ScreenArea> Screens()

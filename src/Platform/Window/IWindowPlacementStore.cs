@@ -1,14 +1,20 @@
 namespace Tailslide.Platform;
 
-/// <summary>Keeps the window's placement from one run to the next.</summary>
+/// <summary>Keeps full screen and the window's size and place from one run to the next.</summary>
 public interface IWindowPlacementStore
 {
-    /// <summary>The placement an earlier run left, or null (a first start, or nothing usable was kept).</summary>
-    WindowPlacement? Saved { get; }
+    /// <summary>True when the last run left the window full screen.</summary>
+    bool FullScreen { get; }
 
     /// <summary>
-    /// Told when the window has settled in a new placement (not on every frame of a drag) and once
-    /// more as it closes, if that changed anything.
+    /// The windowed size and place the last run left (kept while full screen, so leaving it gives the
+    /// window back); not <see cref="WindowPlacement.IsKnown"/> on a first start.
     /// </summary>
-    void Remember(WindowPlacement placement);
+    WindowPlacement Window { get; }
+
+    /// <summary>
+    /// Told when the window has settled in a new state (not on every frame of a drag) and once more
+    /// as it closes, if that changed anything.
+    /// </summary>
+    void Remember(bool fullScreen, WindowPlacement window);
 }

@@ -8,27 +8,27 @@ public static class WindowPlacementFit
 {
     /// <summary>
     /// The placement moved and shrunk as little as needed to lie wholly on one screen: the one under
-    /// the window's centre, else the one it overlaps most, else the first. With no screens known it is
-    /// returned as it is.
+    /// the window's centre, else the one it overlaps most, else the first. An unknown placement, or
+    /// one with no screens known, keeps its place and only has its size kept in range.
     /// </summary>
     public static WindowPlacement Fit(WindowPlacement placement, IReadOnlyList<ScreenArea> screens)
     {
-        int width = Math.Clamp(placement.Width, WindowPlacement.MinSide, WindowPlacement.MaxSide);
-        int height = Math.Clamp(placement.Height, WindowPlacement.MinSide, WindowPlacement.MaxSide);
+        if (!placement.IsKnown)
+        {
+            return placement;
+        }
+        int width = Math.Clamp(placement.Width, WindowPlacement.MinSize, WindowPlacement.MaxSize);
+        int height = Math.Clamp(placement.Height, WindowPlacement.MinSize, WindowPlacement.MaxSize);
         if (screens.Count == 0)
         {
             return placement with { Width = width, Height = height };
         }
-        ScreenArea screen = placement is { X: int x0, Y: int y0 } ? ScreenFor(x0, y0, width, height, screens) : screens[0];
-        width = Math.Min(width, Math.Max(WindowPlacement.MinSide, screen.Width));
-        height = Math.Min(height, Math.Max(WindowPlacement.MinSide, screen.Height));
-        if (placement is not { X: int x, Y: int y })
-        {
-            return placement with { Width = width, Height = height };
-        }
-        x = Math.Clamp(x, screen.X, Math.Max(screen.X, screen.X + screen.Width - width));
-        y = Math.Clamp(y, screen.Y, Math.Max(screen.Y, screen.Y + screen.Height - height));
-        return placement with { Width = width, Height = height, X = x, Y = y };
+        ScreenArea screen = ScreenFor(placement.X, placement.Y, width, height, screens);
+        width = Math.Min(width, Math.Max(WindowPlacement.MinSize, screen.Width));
+        height = Math.Min(height, Math.Max(WindowPlacement.MinSize, screen.Height));
+        int x = Math.Clamp(placement.X, screen.X, Math.Max(screen.X, screen.X + screen.Width - width));
+        int y = Math.Clamp(placement.Y, screen.Y, Math.Max(screen.Y, screen.Y + screen.Height - height));
+        return new WindowPlacement(width, height, x, y);
     }
 
     private static ScreenArea ScreenFor(int x, int y, int width, int height, IReadOnlyList<ScreenArea> screens)

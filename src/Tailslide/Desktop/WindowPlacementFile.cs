@@ -21,7 +21,7 @@ public sealed class WindowPlacementFile : IWindowPlacementStore
     {
         FilePath = path;
         _log = log;
-        Saved = Read();
+        Read();
     }
 
     /// <summary>The file beside the save file the run uses.</summary>
@@ -30,60 +30,61 @@ public sealed class WindowPlacementFile : IWindowPlacementStore
 
     public string FilePath { get; }
 
-    public WindowPlacement? Saved { get; private set; }
+    public bool FullScreen { get; private set; }
 
-    public void Remember(WindowPlacement placement)
+    public WindowPlacement Window { get; private set; }
+
+    public void Remember(bool fullScreen, WindowPlacement window)
     {
-        if (placement == Saved)
+        if (fullScreen == FullScreen && window == Window)
         {
             return;
         }
-        Saved = placement;
-        Write(placement);
+        FullScreen = fullScreen;
+        Window = window;
+        Write();
     }
 
-    private WindowPlacement? Read()
+    private void Read()
     {
         FileKind kind = FileKinds.Of(FilePath);
         if (kind == FileKind.Missing)
         {
-            return null;
+            return;
         }
         if (kind != FileKind.Regular)
         {
             Warn($"it is {FileKinds.Describe(kind)}, not a regular file");
-            return null;
+            return;
         }
         try
         {
             if (new FileInfo(FilePath).Length > MaxFileBytes)
             {
                 Warn("it is too large");
-                return null;
+                return;
             }
             using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
             JsonElement root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object
                 || !root.TryGetProperty("fullScreen", out JsonElement full) || full.ValueKind is not (JsonValueKind.True or JsonValueKind.False)
-                || !Int(root, "width", out int width) || !Int(root, "height", out int height))
+                || !Int(root, "width", out int width) || !Int(root, "height", out int height)
+                || !Int(root, "x", out int x) || !Int(root, "y", out int y))
             {
-                Warn("it needs fullScreen (true or false), width and height");
-                return null;
+                Warn("it needs fullScreen (true or false) and whole numbers width, height, x and y");
+                return;
             }
-            var placement = new WindowPlacement(full.GetBoolean(), width, height);
-            if (!placement.HasUsableSize)
+            if (!WindowPlacement.IsSize(width) || !WindowPlacement.IsSize(height) || !WindowPlacement.IsOffset(x) || !WindowPlacement.IsOffset(y))
             {
-                Warn($"the size {width}x{height} is not {WindowPlacement.MinSide} to {WindowPlacement.MaxSide} pixels a side");
-                return null;
+                Warn($"the size {width}x{height} or the place {x},{y} is out of range");
+                return;
             }
-            bool hasX = Int(root, "x", out int x);
-            bool hasY = Int(root, "y", out int y);
-            return hasX && hasY ? placement with { X = x, Y = y } : placement;
+            FullScreen = full.GetBoolean();
+            Window = new WindowPlacement(width, height, x, y);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
             Warn(ex.Message);
-            return null;
         }
     }
 
@@ -93,8 +94,9 @@ public sealed class WindowPlacementFile : IWindowPlacementStore
         return root.TryGetProperty(name, out JsonElement e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
     }
 
-    private void Write(WindowPlacement p)
+    private void Write()
     {
+        WindowPlacement p = Window;
         string tmp = FilePath + ".tmp";
         try
         {
@@ -116,14 +118,11 @@ public sealed class WindowPlacementFile : IWindowPlacementStore
                 using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
                 {
                     w.WriteStartObject();
-                    w.WriteBoolean("fullScreen", p.FullScreen);
+                    w.WriteBoolean("fullScreen", FullScreen);
                     w.WriteNumber("width", p.Width);
                     w.WriteNumber("height", p.Height);
-                    if (p is { X: int x, Y: int y })
-                    {
-                        w.WriteNumber("x", x);
-                        w.WriteNumber("y", y);
-                    }
+                    w.WriteNumber("x", p.X);
+                    w.WriteNumber("y", p.Y);
                     w.WriteEndObject();
                 }
                 fs.Flush(flushToDisk: true);

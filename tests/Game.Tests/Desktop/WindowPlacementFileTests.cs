@@ -19,20 +19,21 @@ public sealed class WindowPlacementFileTests : PlatformTest
     [InlineData(true, 720, 1280, -1200, 0)]
     public void A_remembered_placement_comes_back_at_the_next_start(bool full, int w, int h, int x, int y)
     {
-        var placement = new WindowPlacement(full, w, h, x, y);
-        new WindowPlacementFile(FilePath, _log).Remember(placement);
-        Assert.Equal(placement, new WindowPlacementFile(FilePath, _log).Saved);
+        var placement = new WindowPlacement(w, h, x, y);
+        new WindowPlacementFile(FilePath, _log).Remember(full, placement);
+        var back = new WindowPlacementFile(FilePath, _log);
+        Assert.Equal((full, placement), (back.FullScreen, back.Window));
         Assert.False(File.Exists(FilePath + ".tmp"));
         Assert.Equal(0, _log.WarningCount);
     }
 
     [Fact]
-    public void A_placement_with_no_place_keeps_none_and_a_first_start_has_nothing()
+    public void A_first_start_has_nothing_kept()
     {
         var file = new WindowPlacementFile(FilePath, _log);
-        Assert.Null(file.Saved);
-        file.Remember(new WindowPlacement(false, 600, 900));
-        Assert.Equal(new WindowPlacement(false, 600, 900), new WindowPlacementFile(FilePath, _log).Saved);
+        Assert.False(file.FullScreen);
+        Assert.False(file.Window.IsKnown);
+        Assert.False(File.Exists(FilePath));
     }
 
     [Fact]
@@ -45,18 +46,22 @@ public sealed class WindowPlacementFileTests : PlatformTest
     [Theory]
     [InlineData("not json")]
     [InlineData("[1, 2]")]
-    [InlineData("""{"width": 540, "height": 960}""")]
-    [InlineData("""{"fullScreen": "yes", "width": 540, "height": 960}""")]
-    [InlineData("""{"fullScreen": false, "height": 960}""")]
-    [InlineData("""{"fullScreen": false, "width": "540", "height": 960}""")]
-    [InlineData("""{"fullScreen": false, "width": 540.5, "height": 960}""")]
-    [InlineData("""{"fullScreen": false, "width": 5, "height": 960}""")]
-    [InlineData("""{"fullScreen": false, "width": 540, "height": 99999}""")]
-    [InlineData("""{"fullScreen": false, "width": 540, "height": 9999999999}""")]
+    [InlineData("""{"width": 540, "height": 960, "x": 0, "y": 0}""")]
+    [InlineData("""{"fullScreen": true, "width": 540, "height": 960, "x": 0}""")]
+    [InlineData("""{"fullScreen": true, "width": 540, "height": 960, "x": 0, "y": 200000}""")]
+    [InlineData("""{"fullScreen": "yes", "width": 540, "height": 960, "x": 0, "y": 0}""")]
+    [InlineData("""{"fullScreen": false, "height": 960, "x": 0, "y": 0}""")]
+    [InlineData("""{"fullScreen": false, "width": "540", "height": 960, "x": 0, "y": 0}""")]
+    [InlineData("""{"fullScreen": false, "width": 540.5, "height": 960, "x": 0, "y": 0}""")]
+    [InlineData("""{"fullScreen": false, "width": 5, "height": 960, "x": 0, "y": 0}""")]
+    [InlineData("""{"fullScreen": false, "width": 540, "height": 99999, "x": 0, "y": 0}""")]
+    [InlineData("""{"fullScreen": false, "width": 540, "height": 9999999999, "x": 0, "y": 0}""")]
     public void A_damaged_file_is_one_warning_naming_it_and_counts_as_none(string text)
     {
         File.WriteAllText(FilePath, text);
-        Assert.Null(new WindowPlacementFile(FilePath, _log).Saved);
+        var file = new WindowPlacementFile(FilePath, _log);
+        Assert.False(file.FullScreen);
+        Assert.False(file.Window.IsKnown);
         Assert.Equal(1, _log.WarningCount);
         Assert.Contains(FilePath, _log.Texts(LogLevel.Warning)[0], StringComparison.Ordinal);
         // Left as it was until a new placement replaces it.
@@ -68,8 +73,8 @@ public sealed class WindowPlacementFileTests : PlatformTest
     {
         File.WriteAllText(FilePath, "{");
         var file = new WindowPlacementFile(FilePath, _log);
-        file.Remember(new WindowPlacement(false, 540, 960, 10, 20));
-        Assert.Equal(new WindowPlacement(false, 540, 960, 10, 20), new WindowPlacementFile(FilePath, _log).Saved);
+        file.Remember(false, new WindowPlacement(540, 960, 10, 20));
+        Assert.Equal(new WindowPlacement(540, 960, 10, 20), new WindowPlacementFile(FilePath, _log).Window);
     }
 
     [Theory]
@@ -87,9 +92,9 @@ public sealed class WindowPlacementFileTests : PlatformTest
             mkfifo.WaitForExit();
         }
         var file = new WindowPlacementFile(FilePath, _log);
-        Assert.Null(file.Saved);
+        Assert.False(file.Window.IsKnown);
         Assert.Contains(described, _log.Texts(LogLevel.Warning)[0], StringComparison.Ordinal);
-        file.Remember(new WindowPlacement(false, 540, 960, 10, 20));
+        file.Remember(true, new WindowPlacement(540, 960, 10, 20));
         Assert.Equal(2, _log.WarningCount);
         Assert.Equal(kind == "folder" ? FileKind.Directory : FileKind.Pipe, FileKinds.Of(FilePath));
         Assert.False(File.Exists(FilePath + ".tmp"));

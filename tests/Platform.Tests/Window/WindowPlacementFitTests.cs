@@ -23,21 +23,20 @@ public sealed class WindowPlacementFitTests
     [InlineData(600, 400, 1800, 100, 600, 400, 1920, 100)]
     public void A_saved_placement_is_brought_wholly_onto_a_screen_there_is(int w, int h, int x, int y, int fw, int fh, int fx, int fy)
     {
-        WindowPlacement fit = WindowPlacementFit.Fit(new WindowPlacement(false, w, h, x, y), s_twoScreens);
-        Assert.Equal(new WindowPlacement(false, fw, fh, fx, fy), fit);
+        WindowPlacement fit = WindowPlacementFit.Fit(new WindowPlacement(w, h, x, y), s_twoScreens);
+        Assert.Equal(new WindowPlacement(fw, fh, fx, fy), fit);
     }
 
     [Fact]
-    public void A_placement_with_no_place_keeps_none_and_is_sized_to_the_first_screen()
+    public void A_first_start_has_nothing_to_fit()
     {
-        WindowPlacement fit = WindowPlacementFit.Fit(new WindowPlacement(true, 4000, 960), s_twoScreens);
-        Assert.Equal(new WindowPlacement(true, 1920, 960), fit);
+        Assert.Equal(default, WindowPlacementFit.Fit(default, s_twoScreens));
     }
 
     [Fact]
     public void With_no_screens_known_only_the_size_limits_apply()
     {
-        WindowPlacement fit = WindowPlacementFit.Fit(new WindowPlacement(false, 5, 20000, -50, 70), []);
-        Assert.Equal(new WindowPlacement(false, WindowPlacement.MinSide, WindowPlacement.MaxSide, -50, 70), fit);
+        WindowPlacement fit = WindowPlacementFit.Fit(new WindowPlacement(5, 20000, -50, 70), []);
+        Assert.Equal(new WindowPlacement(WindowPlacement.MinSize, WindowPlacement.MaxSize, -50, 70), fit);
     }
 }
