@@ -80,6 +80,12 @@ internal sealed class WindowPlacer
         {
             SetFullScreen(!IsFullScreen);
         }
+        else if (_store is not null && _store.FullScreen != _toldFull)
+        {
+            // Switched elsewhere (a settings panel): the window follows.
+            _toldFull = _store.FullScreen;
+            SetFullScreen(_toldFull);
+        }
         Track();
         if (_full == _toldFull && _window == _toldWindow)
         {

@@ -3,7 +3,10 @@ namespace Tailslide.Platform;
 /// <summary>Keeps full screen and the window's size and place from one run to the next.</summary>
 public interface IWindowPlacementStore
 {
-    /// <summary>True when the last run left the window full screen.</summary>
+    /// <summary>
+    /// True when the last run left the window full screen. Read every frame: when something else
+    /// (a settings panel) changes it, the window follows.
+    /// </summary>
     bool FullScreen { get; }
 
     /// <summary>
