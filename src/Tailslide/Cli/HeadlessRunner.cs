@@ -127,6 +127,7 @@ public static class HeadlessRunner
         report.Set("alloc_bytes_max_frame", allocMax);
         report.Set("errors", scene.ErrorCount);
         setup.Report(scene, report);
+        report.Set("version", Desktop.BuildInfo.Version);
         stdout.WriteLine(report.ToJson());
         return signals.ExitCode;
     }
