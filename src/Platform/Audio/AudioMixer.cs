@@ -21,6 +21,8 @@ public sealed class AudioMixer
     private readonly LoopVoice[] _loops = new LoopVoice[LoopCount];
     private readonly PeakLimiter _limiter;
     private readonly float _ease;
+    private readonly int[] _startedNow = new int[Enum.GetValues<SoundId>().Length];
+    private readonly int _stagger;
     private long _seen;
     private long _started;
     private float _run;
@@ -33,6 +35,7 @@ public sealed class AudioMixer
         public int At;
         public float Gain;
         public long Started;
+        public int Delay;
         public bool Busy;
     }
 
@@ -59,6 +62,7 @@ public sealed class AudioMixer
         _limiter = new PeakLimiter(SampleRate);
         _ease = (float)(1 - Math.Exp(-1.0 / (0.008 * SampleRate)));
         _run = 1f;
+        _stagger = (int)(0.03 * SampleRate);
     }
 
     public int SampleRate { get; }
@@ -72,6 +76,7 @@ public sealed class AudioMixer
     /// <summary>Starts the one-shots recorded since the last call and takes each loop's wanted volume and pitch.</summary>
     public void Sync(AudioModel model)
     {
+        Array.Clear(_startedNow);
         for (; _seen < model.Total; _seen++)
         {
             if (model.TryGet(_seen, out AudioEvent e) && e.Kind == AudioEventKind.Play)
@@ -110,7 +115,10 @@ public sealed class AudioMixer
                 slot = v;
             }
         }
-        _voices[slot] = new Voice { Clip = (int)sound, Gain = volume, Started = _started++, Busy = true };
+        // The same sound twice at once would add up in phase (two kills, twice the peak): the second
+        // follows a moment later, heard as two.
+        int delay = _startedNow[(int)sound]++ * _stagger;
+        _voices[slot] = new Voice { Clip = (int)sound, Gain = volume, Started = _started++, Delay = delay, Busy = true };
     }
 
     /// <summary>Fills <paramref name="output"/> with the next mono samples, each within the limiter's ceiling.</summary>
@@ -141,6 +149,11 @@ public sealed class AudioMixer
             ref Voice voice = ref _voices[v];
             if (!voice.Busy)
             {
+                continue;
+            }
+            if (voice.Delay > 0)
+            {
+                voice.Delay--;
                 continue;
             }
             float[] clip = _clips[voice.Clip];
