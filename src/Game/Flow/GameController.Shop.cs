@@ -44,7 +44,7 @@ public sealed partial class GameController
     {
         if (wallet.CurrentMoney < cost)
         {
-            Log.Info(shortOfMoney);
+            Log.Debug(shortOfMoney);
             return false;
         }
         wallet.Spend(cost);

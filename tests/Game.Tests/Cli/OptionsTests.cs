@@ -87,6 +87,6 @@ public sealed class OptionsTests
         {
             Assert.Single(lines, l => l.TrimStart().StartsWith(name + " ", StringComparison.Ordinal));
         }
-        Assert.Equal(22, Options.Names.Count());
+        Assert.Equal(23, Options.Names.Count());
     }
 }
