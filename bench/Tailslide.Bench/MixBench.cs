@@ -9,8 +9,9 @@ namespace Tailslide.Bench;
 /// <summary>
 /// The game's mix over played levels, without a device: the built-in driver plays from a fresh save
 /// while every frame's sounds go through the same mixer the window plays, and each sound's peak and
-/// RMS as it reached the sum are printed, with the sum's before and after the limiter. The click and
-/// the buzz (which a driver never presses) are then played alone at the game's volumes.
+/// RMS as it reached the sum are printed, with the sum's before and after the limiter. The crash,
+/// the click and the buzz (which the driver never meets or presses) are then played alone at the
+/// game's volumes.
 /// Arguments: [levels, default 2] [first level, default 0].
 /// </summary>
 public static class MixBench
@@ -50,7 +51,7 @@ public static class MixBench
         Console.WriteLine($"mix: {m.Frames / (double)mixer.SampleRate:0.0} s played ({levels} levels from level {first})");
         foreach (SoundId id in Enum.GetValues<SoundId>())
         {
-            if (id is SoundId.Click or SoundId.Buzz)
+            if (id is SoundId.Click or SoundId.Buzz or SoundId.Crash)
             {
                 continue;
             }
@@ -58,6 +59,7 @@ public static class MixBench
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"sum: peak before limiter {Db(m.PeakBeforeLimiter):0.0} dBFS, samples at or over full scale {m.OverFullScale}, limited {m.Limited}, peak out {Db(m.PeakOut):0.0} dBFS, RMS out {Db(m.RmsOut):0.0} dBFS"));
+        Alone(clips, SoundId.Crash, director?.CrashVolume ?? 1f);
         Alone(clips, SoundId.Click, director?.ClickVolume ?? 0.7f);
         Alone(clips, SoundId.Buzz, director?.BuzzVolume ?? 1f);
         return 0;

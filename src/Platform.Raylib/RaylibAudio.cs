@@ -29,8 +29,17 @@ public sealed unsafe class RaylibAudio : IDisposable
         Raylib_cs.Raylib.PlayAudioStream(_stream);
     }
 
-    /// <summary>The mix: its bus gains are the listener's volumes.</summary>
+    /// <summary>The mix, rendered on the device's thread: change it through this player.</summary>
     public AudioMixer Mixer { get; }
+
+    /// <summary>Sets the listener's master, effects and music volumes (<see cref="AudioMixer.Gains"/>).</summary>
+    public void SetGains(BusGains gains)
+    {
+        lock (s_gate)
+        {
+            Mixer.Gains = gains;
+        }
+    }
 
     /// <summary>Opens the device and starts the mix; null (and one information line) when there is no device.</summary>
     public static RaylibAudio? Open(GameLog log, IReadOnlyList<PcmClip> clips)
