@@ -31,7 +31,7 @@ public static class HeadlessRunner
     internal static int Run(Options options, ISceneSetup setup, TextWriter stdout, TextWriter stderr, QuitSignals signals)
     {
         using var echo = new BufferedEcho(stderr);
-        var log = new GameLog(echo: echo);
+        var log = new GameLog(echoLevel: options.Verbose ? LogLevel.Debug : LogLevel.Info, echo: echo);
         Scene? scene = SceneStart.Open(options, log, stderr);
         if (scene is null)
         {

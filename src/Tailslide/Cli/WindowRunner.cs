@@ -15,7 +15,7 @@ public static class WindowRunner
 {
     public static int Run(Options options, TextWriter stderr)
     {
-        var log = new GameLog(echo: stderr);
+        var log = new GameLog(echoLevel: options.Verbose ? LogLevel.Debug : LogLevel.Info, echo: stderr);
         Scene? scene = SceneStart.Open(options, log, stderr, input: new RaylibInput());
         if (scene is null)
         {
