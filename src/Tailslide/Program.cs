@@ -30,14 +30,14 @@ public static class Program
             stdout.WriteLine(Desktop.BuildInfo.Line);
             return 0;
         }
-        if (options.ExportIcon is not null)
-        {
-            return Desktop.ExportIconCommand.Run(options.ExportIcon, stdout, stderr);
-        }
         if (OptionRules.Conflict(options) is { } conflict)
         {
             stderr.WriteLine($"tailslide: {conflict} (see --help)");
             return 2;
+        }
+        if (options.ExportIcon is not null)
+        {
+            return Desktop.ExportIconCommand.Run(options.ExportIcon, stdout, stderr);
         }
         if (options.ExportSounds is not null)
         {

@@ -13,6 +13,7 @@ public static class OptionRules
         ("--check-levels", ["--content", "--level"]),
         ("--generate-level", ["--content", "--seed", "--difficulty", "--style", "--out"]),
         ("--export-sounds", []),
+        ("--export-icon", []),
     ];
 
     /// <summary>Options that shape a play of the game or a sandbox: a command that exits reads none of them unless it says so.</summary>

@@ -55,6 +55,7 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--save-file", "--generate-level", "--difficulty", "1", "--out", "x.json", "--save-file", "p.json")]
     [InlineData("--generate-level and --export-sounds", "--export-sounds", "snd", "--generate-level", "--difficulty", "1", "--out", "x.json")]
     [InlineData("--autoplay", "--sandbox", "swipe", "--autoplay")]
+    [InlineData("--headless does nothing with --export-icon", "--export-icon", "icon.png", "--headless")]
     [InlineData("--monkey", "--headless", "--sandbox", "swipe", "--monkey")]
     public void An_option_outside_its_range_or_with_nothing_to_do_is_one_line_and_exit_2(string names, params string[] args)
     {
