@@ -292,11 +292,13 @@ public sealed class Scene
         if (Pause.Update(Input, ScreenSize, Input.Focused))
         {
             // No game time passes: the picture stands still under the pause overlay.
+            Input.SkipFrame();
             Time.Hold();
             Draw?.Invoke();
             return;
         }
 
+        Input.PlayFrame();
         RunStarts();
 
         _fixedAccumulator += dt;
