@@ -45,19 +45,20 @@ public static class RaylibWindow
         scene.InputSource ??= device;
         Action? previousDraw = scene.Draw;
         bool drew = false;
-        bool lastStep = false;
         scene.Draw = () =>
         {
-            // Only the frame's last step is drawn: the picture shows the latest state.
-            if (!lastStep)
-            {
-                return;
-            }
             previousDraw?.Invoke();
             renderer.DrawFrame(scene);
             drew = true;
         };
         var clock = new FixedStepClock();
+        bool f2 = false;
+        Func<bool> afterStep = () =>
+        {
+            f2 |= scene.Input.KeyPressed(Key.F2);
+            // Finished inside the frame: no step is played past it, as a headless run stops.
+            return options.StopWhen?.Invoke() ?? false;
+        };
         int frames = 0;
         long steps = 0;
         int code = 0;
@@ -68,10 +69,9 @@ public static class RaylibWindow
                 scene.ScreenSize = new System.Numerics.Vector2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
                 drew = false;
                 device.Poll();
-                bool f2 = false;
+                f2 = false;
                 if (options.FixedFrameTime is { } fixedTime)
                 {
-                    lastStep = true;
                     scene.Step(fixedTime);
                     steps++;
                     f2 = scene.Input.KeyPressed(Key.F2);
@@ -79,19 +79,7 @@ public static class RaylibWindow
                 else
                 {
                     // The first frame has no real duration yet: it plays one step.
-                    int n = frames == 0 ? 1 : clock.StepsFor(Raylib_cs.Raylib.GetFrameTime());
-                    for (int i = 0; i < n; i++)
-                    {
-                        lastStep = i == n - 1;
-                        scene.Step(FixedStepClock.Step);
-                        steps++;
-                        f2 |= scene.Input.KeyPressed(Key.F2);
-                        if (!lastStep && (options.StopWhen?.Invoke() ?? false))
-                        {
-                            // Finished inside the frame: no step is played past it, as headless stops.
-                            break;
-                        }
-                    }
+                    steps += scene.PlayFrame(clock, frames == 0 ? FixedStepClock.Step : Raylib_cs.Raylib.GetFrameTime(), afterStep);
                 }
                 if (!drew)
                 {

@@ -12,6 +12,7 @@ public struct ButtonLatch
     private bool _down;
     private bool _sawDown;
     private bool _sawUp;
+    private bool _downAfterUp;
 
     /// <summary>What the last step was given.</summary>
     public readonly bool Delivered => _delivered;
@@ -19,6 +20,7 @@ public struct ButtonLatch
     /// <summary>Records one reading; <paramref name="tapped"/>: the device saw it go down and up since the last reading.</summary>
     public void Observe(bool down, bool tapped = false)
     {
+        _downAfterUp |= (down && _sawUp) || (tapped && (_sawUp || _down));
         _down = down;
         _sawDown |= down || tapped;
         _sawUp |= !down || tapped;
@@ -29,6 +31,8 @@ public struct ButtonLatch
     {
         pressedAgain = false;
         bool down;
+        // Held at the last step, then a whole click before this one: the release now, the click's press next.
+        bool pressNext = _delivered && _downAfterUp && !_down;
         if (!_delivered)
         {
             down = _sawDown;
@@ -43,8 +47,9 @@ public struct ButtonLatch
             down = true;
         }
         _delivered = down;
-        _sawDown = _down;
+        _sawDown = _down || pressNext;
         _sawUp = !_down;
+        _downAfterUp = false;
         return down;
     }
 }
