@@ -70,6 +70,28 @@ public sealed class ShopClickTests : PlatformTest, IClassFixture<XDisplay>
         Assert.DoesNotContain("[error]", game.Stderr, StringComparison.OrdinalIgnoreCase);
     }
 
+    [Fact]
+    public void A_click_with_no_wait_between_press_and_release_starts_the_run()
+    {
+        string display = _display.Require();
+        var xdo = new XDo(display);
+        Layout layout = Layout.OfShippedGame();
+        string save = Path.Combine(_dir, "quick.json");
+        using var game = new GameProcess(display, $"--save-file \"{save}\" --level 0 --size {Width}x{Height} --frames 3600", _dir);
+        string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
+        game.Screenshot(xdo, window, TimeSpan.FromSeconds(10));
+
+        xdo.QuickClick(window, layout.Empty.X, layout.Empty.Y);
+        Thread.Sleep(500);
+        Picture running = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(10)));
+        foreach ((PixelBox box, Color colour) in layout.Buttons)
+        {
+            Assert.True(running.ShareNear(box, colour) < 0.05, $"the quick click did not start the run: a button still shows at {box}\n{game.Stderr}");
+        }
+        game.Quit(xdo, window);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Escape twice did not close the game\n" + game.Stderr);
+    }
+
     private static int SavedInt(string path, string key)
     {
         try
