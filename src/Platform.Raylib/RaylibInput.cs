@@ -48,6 +48,14 @@ public sealed class RaylibInput : IInputSource
     /// </summary>
     public X11Clicks? ShortClicks { get; set; }
 
+    public RaylibInput() => LastMade = this;
+
+    /// <summary>
+    /// The device made last: the window reads it every drawn frame, wherever a scene's setup put it
+    /// (wrapped by the driver, a sandbox's finger, or not at all).
+    /// </summary>
+    internal static RaylibInput? LastMade { get; private set; }
+
     /// <summary>
     /// Reads the devices once per drawn frame (after the window library took in its events). Steps
     /// run later, any number of them; what happened since the last step is kept for the next one.

@@ -39,8 +39,8 @@ public static class RaylibWindow
         var renderer = new SceneRenderer(log, options.ContentFolder);
         RaylibAudio? audio = RaylibAudio.Open(log, SoundSynth.BuildAll());
         using X11Clicks? clicks = X11Clicks.Open();
-        RaylibInput device = options.Device ?? new RaylibInput { ShortClicks = clicks };
-        device.ShortClicks ??= clicks;
+        RaylibInput device = options.Device ?? RaylibInput.LastMade ?? new RaylibInput();
+        device.ShortClicks = clicks;
         device.WindowPolls = true;
         scene.InputSource ??= device;
         Action? previousDraw = scene.Draw;
@@ -110,6 +110,7 @@ public static class RaylibWindow
         finally
         {
             scene.Quit();
+            device.ShortClicks = null;
             scene.Draw = previousDraw;
             renderer.Dispose();
             audio?.Dispose();

@@ -14,8 +14,7 @@ public static class WindowRunner
     public static int Run(Options options, TextWriter stderr)
     {
         var log = new GameLog(echo: stderr);
-        var device = new RaylibInput();
-        Scene? scene = SceneStart.Open(options, log, stderr, input: device);
+        Scene? scene = SceneStart.Open(options, log, stderr, input: new RaylibInput());
         if (scene is null)
         {
             return SceneStart.RefusedSaveExitCode;
@@ -28,7 +27,6 @@ public static class WindowRunner
             StopWhen = () => signals.Requested || setup.IsFinished(scene),
             Width = options.Width,
             Height = options.Height,
-            Device = device,
             TargetFps = DrawingCap(log),
             Frames = options.FramesGiven ? options.Frames : 0,
             ScreenshotPath = options.Screenshot,
