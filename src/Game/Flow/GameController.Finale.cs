@@ -15,13 +15,16 @@ public sealed partial class GameController
     /// <summary>The push stops where it is; the next run's reset starts it again.</summary>
     public void StopFinalePush() => speed = 0f;
 
+    /// <summary>Metres a second the finale pushes the car along −x.</summary>
+    public const float FinalePushSpeed = 10f;
+
     public void FinalForward()
     {
         if (CarObj is null)
         {
             return;
         }
-        CarObj.Transform.Position += new Vector3(-1f, 0f, 0f) * (Time.DeltaTime * 10f * speed);
+        CarObj.Transform.Position += new Vector3(-1f, 0f, 0f) * (Time.DeltaTime * FinalePushSpeed * speed);
     }
 
     public void BackToNormal(float leftOrRight)
