@@ -128,6 +128,7 @@ public static class FinaleBuilder
 
         GameObject wall = Shapes.Child(root, "EndWall", new Vector3(-f.WallDistance, 0, 0));
         wall.SetLayer("AllFinal");
+        fhc.EndWall = wall;
         Shapes.Trigger(wall, new Vector3(2f, 8f, FinishSpan + 40f), new Vector3(0, 2f, FinishSpan * 0.5f - 14f));
         Shapes.Solid(wall, "Wall", PrimitiveShape.Box, new Vector3(0, ground + 2.5f, 0), new Vector3(1.2f, 5f, 16f), kit.Wall);
 

@@ -9,19 +9,35 @@ public sealed partial class GameController
     // What the bar shows of the stretch still to come; it only falls within a run.
     private float _barLeft = 1f;
 
+    // Where the push took the car over along x; NaN until the push starts.
+    private float _pushFromX = float.NaN;
+
     /// <summary>The finale approach has parked the car: from now on each frame pushes it along -x.</summary>
     public void StartFinalePush() => FinalState = true;
 
     /// <summary>The push stops where it is; the next run's reset starts it again.</summary>
     public void StopFinalePush() => speed = 0f;
 
+    /// <summary>Rate per second at which the car settles onto the stretch's centre line.</summary>
+    private const float StretchSettleRate = 8f;
+
+    // The push starts wherever the car met the flag: it moves on along −x at once, so it never stands
+    // still at the flag, and eases across onto the stretch's centre line on the way.
     public void FinalForward()
     {
         if (CarObj is null)
         {
             return;
         }
-        CarObj.Transform.Position += new Vector3(-1f, 0f, 0f) * (Time.DeltaTime * 10f * speed);
+        float dt = Time.DeltaTime;
+        Vector3 p = CarObj.Transform.Position;
+        p.X -= dt * 10f * speed;
+        if (speed > 0f && DriftController.Instance?.FinalFlagObj is { } flag)
+        {
+            float centre = flag.Transform.Position.Z;
+            p.Z += (centre - p.Z) * MathF.Min(1f, StretchSettleRate * dt);
+        }
+        CarObj.Transform.Position = p;
     }
 
     public void BackToNormal(float leftOrRight)
@@ -43,6 +59,7 @@ public sealed partial class GameController
     public void StartFinaleBar()
     {
         _barLeft = 1f;
+        _pushFromX = float.NaN;
         FinalSliderBar?.GameObject.SetActive(true);
         FinalXvalue = 0f;
         FinalBarState = true;
@@ -54,10 +71,10 @@ public sealed partial class GameController
         FinalBarState = true;
     }
 
-    // The bar falls steadily from the finale's start marker to the finish: first the approach to the
-    // flag along the level's axis (z or x), then the push from the flag along −x, the way the finale
-    // runs on every level. Measured along the level's axis alone, the bar would stand still for the
-    // whole push on the levels that arrive along +z. It never rises again within a run.
+    // The bar falls steadily from the finale's start marker to the finish, both parts measured from
+    // where the car is: first its approach to the flag along the level's axis (z or x), then its push
+    // along −x from where the push took it over (the flag, or the car's place if it met the flag
+    // already past it) to the finish. It never rises again within a run.
     private void UpdateFinalBar()
     {
         LevelController? levels = LevelController.Instance;
@@ -85,14 +102,16 @@ public sealed partial class GameController
         {
             return;
         }
-        float travelled;
+        float gone = alongZ ? (c.Z - s.Z) * MathF.Sign(g.Z - s.Z) : (c.X - s.X) * MathF.Sign(g.X - s.X);
+        float travelled = Math.Clamp(gone, 0f, approach);
         if (FinalState)
         {
-            travelled = approach + Math.Clamp(g.X - c.X, 0f, push);
-        }
-        else
-        {
-            travelled = Math.Clamp(alongZ ? MathF.Abs(c.Z - s.Z) : MathF.Abs(c.X - s.X), 0f, approach);
+            if (float.IsNaN(_pushFromX))
+            {
+                _pushFromX = MathF.Min(c.X, g.X);
+            }
+            float span = _pushFromX - f.X;
+            travelled += span > 0f ? push * Math.Clamp((_pushFromX - c.X) / span, 0f, 1f) : push;
         }
         _barLeft = MathF.Min(_barLeft, 1f - travelled / length);
         FinalSliderBar.Value = _barLeft;

@@ -75,10 +75,12 @@ public sealed partial class GameController
         if (chase is not null)
         {
             chase.rotationDamping = 0.9f;
+            chase.ReleaseYaw();
         }
         DriftController.Instance?.RestoreTuning();
         FinalBarState = false;
         _barLeft = 1f;
+        _pushFromX = float.NaN;
         totalSliderTime = 0f;
         Hide(FinalSliderBar?.GameObject);
     }

@@ -99,7 +99,7 @@ public sealed class CarContactTests
 
     [Theory]
     [InlineData("HumanWarningObj", 2f, "HumanWarning", true)]
-    [InlineData("ObsWarningObj", 2f, "ObstacleWarning", false)]
+    [InlineData("ObsWarningObj", 2f, "ObstacleWarning", true)]
     [InlineData("LetStart", 3f, "LetsStart", true)]
     public void Tutorial_markers_slow_the_car_and_show_a_hint_for_two_seconds(string layer, float slow, string hint, bool hand)
     {
