@@ -79,6 +79,9 @@ public sealed class SmoothCamera : Singleton<SmoothCamera>
         rotationDamping = rate;
     }
 
+    /// <summary>The heading the camera is held to, or null while it follows the car.</summary>
+    public float? HeldYaw => _yawHeld ? rotationVector.Y : null;
+
     /// <summary>The camera follows the car's heading again.</summary>
     public void ReleaseYaw() => _yawHeld = false;
 

@@ -63,6 +63,12 @@ public sealed partial class DriftController
         }
         LogYaw();
         StartRoutine(WaitForMovement());
+        if (ControlledObject is not null && FinalFlagObj is not null)
+        {
+            // Evenly, not eased out: an eased snap lurches forward and then stands at the flag for
+            // several frames before the push takes over, and the finale bar with it.
+            Scene.Tweens.Move(ControlledObject, FinalFlagObj.Transform.Position, 0.3f).SetEase(Ease.Linear);
+        }
         return returnLorR;
     }
 

@@ -13,31 +13,27 @@ public sealed partial class GameController
     private float _pushFromX = float.NaN;
 
     /// <summary>The finale approach has parked the car: from now on each frame pushes it along -x.</summary>
-    public void StartFinalePush() => FinalState = true;
+    public void StartFinalePush()
+    {
+        FinalState = true;
+        // A car that met the flag already a little down the stretch starts its push part from there,
+        // so the bar does not drop by that much in one frame.
+        if (CarObj is not null && DriftController.Instance?.FinalFlagObj is { } flag)
+        {
+            _pushFromX = MathF.Min(CarObj.Transform.Position.X, flag.Transform.Position.X);
+        }
+    }
 
     /// <summary>The push stops where it is; the next run's reset starts it again.</summary>
     public void StopFinalePush() => speed = 0f;
 
-    /// <summary>Rate per second at which the car settles onto the stretch's centre line.</summary>
-    private const float StretchSettleRate = 8f;
-
-    // The push starts wherever the car met the flag: it moves on along −x at once, so it never stands
-    // still at the flag, and eases across onto the stretch's centre line on the way.
     public void FinalForward()
     {
         if (CarObj is null)
         {
             return;
         }
-        float dt = Time.DeltaTime;
-        Vector3 p = CarObj.Transform.Position;
-        p.X -= dt * 10f * speed;
-        if (speed > 0f && DriftController.Instance?.FinalFlagObj is { } flag)
-        {
-            float centre = flag.Transform.Position.Z;
-            p.Z += (centre - p.Z) * MathF.Min(1f, StretchSettleRate * dt);
-        }
-        CarObj.Transform.Position = p;
+        CarObj.Transform.Position += new Vector3(-1f, 0f, 0f) * (Time.DeltaTime * 10f * speed);
     }
 
     public void BackToNormal(float leftOrRight)
@@ -59,7 +55,6 @@ public sealed partial class GameController
     public void StartFinaleBar()
     {
         _barLeft = 1f;
-        _pushFromX = float.NaN;
         FinalSliderBar?.GameObject.SetActive(true);
         FinalXvalue = 0f;
         FinalBarState = true;
@@ -106,12 +101,9 @@ public sealed partial class GameController
         float travelled = Math.Clamp(gone, 0f, approach);
         if (FinalState)
         {
-            if (float.IsNaN(_pushFromX))
-            {
-                _pushFromX = MathF.Min(c.X, g.X);
-            }
-            float span = _pushFromX - f.X;
-            travelled += span > 0f ? push * Math.Clamp((_pushFromX - c.X) / span, 0f, 1f) : push;
+            float from = float.IsNaN(_pushFromX) ? g.X : _pushFromX;
+            float span = from - f.X;
+            travelled += span > 0f ? push * Math.Clamp((from - c.X) / span, 0f, 1f) : push;
         }
         _barLeft = MathF.Min(_barLeft, 1f - travelled / length);
         FinalSliderBar.Value = _barLeft;

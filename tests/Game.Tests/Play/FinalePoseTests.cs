@@ -89,6 +89,7 @@ public sealed class FinalePoseTests
         Assert.True(lowestFacing > 0.2f, $"the roof faced the camera by no less than {lowestFacing:F2}");
         Assert.True(worstStep < 0.01f, $"the bar fell at most {worstStep:F4} in a frame");
         Assert.InRange(lastBar, 0f, 0.06f);
+        Assert.InRange(lastCamYaw, 265f, 275f);
         Assert.Equal(0, world.Scene.ErrorCount);
     }
 }
