@@ -25,8 +25,11 @@ public sealed class FinalHumansController : Singleton<FinalHumansController>
     /// <summary>The "AllFinal" wall at the stretch's far end, which the finish never passes.</summary>
     public GameObject? EndWall;
 
-    /// <summary>Room kept between a finish pushed to the end wall and the wall: their volumes just miss.</summary>
-    public const float WallGap = 3f;
+    /// <summary>
+    /// Room kept between a finish pushed to the end wall and the wall: their volumes miss, and the car
+    /// stops far enough from the wall that the completion screen does not look into a dark slab.
+    /// </summary>
+    public const float WallGap = 12f;
 
     /// <summary>Kill push since the last reset.</summary>
     public float ResetLevelHumanPlace;

@@ -45,13 +45,13 @@ public sealed class SavedPushTests
         Assert.Equal(0, world.Scene.ErrorCount);
     }
 
-    /// <summary>Pushes to the wall and past it (the finish 60 from the flag, the wall 230, the stop 3 short of it).</summary>
+    /// <summary>Pushes to the wall and past it (the finish 60 from the flag, the wall 230, the stop 12 short of it).</summary>
     [Theory]
-    [InlineData(0, 166f, false)]
-    [InlineData(0, 167f, true)]
+    [InlineData(0, 157f, false)]
+    [InlineData(0, 158f, true)]
     [InlineData(0, 200f, true)]
     [InlineData(0, 420f, true)]
-    [InlineData(2, 166f, false)]
+    [InlineData(2, 157f, false)]
     [InlineData(2, 200f, true)]
     public void A_push_to_or_past_the_end_wall_stops_the_finish_before_it_and_clears_the_saved_push(int levelId, float push, bool reaches)
     {

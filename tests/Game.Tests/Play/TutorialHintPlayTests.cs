@@ -46,6 +46,7 @@ public sealed class TutorialHintPlayTests
         Assert.NotEmpty(expected);
         Assert.Equal(expected, g.Flow.CrashReasonText!.Text);
         Assert.True(g.Flow.CrashReasonText.GameObject.ActiveInHierarchy);
+        Assert.False(g.Flow.ReleaseWarning!.ActiveSelf, "no hint stays over the crash screen");
 
         // The crash line belongs to that run: the screens going back to the shop clear it.
         g.Flow.Reset();
