@@ -31,6 +31,7 @@ public sealed class TutorialHintPlayTests
         Assert.True(g.World.Log.Contains("hihi"), trace);
         Assert.False(g.Flow.PlayAgainButton!.ActiveSelf, trace);
         Assert.True(g.Game.Character.CurrentMoney > 0f, trace);
+        Assert.False(trace.Contains("camera inside", StringComparison.Ordinal), trace);
         Assert.Equal(0, g.World.Scene.ErrorCount);
     }
 
@@ -65,6 +66,7 @@ public sealed class TutorialHintPlayTests
         bool holding = false;
         double releaseAt = double.MaxValue;
         double limit = g.World.Now + 60;
+        Camera camera = g.Game.MainCamera.GetComponent<Camera>()!;
         while (g.World.Now < limit && !g.World.Log.Contains("hihi") && !g.Flow.PlayAgainButton!.ActiveSelf)
         {
             bool paused = g.Flow.NowTutorialMode;
@@ -90,6 +92,10 @@ public sealed class TutorialHintPlayTests
             }
             wasPaused = paused;
             g.World.Tick();
+            if (FinaleEntryTests.ShapeAroundTheCamera(g.World.Scene, camera, g.Game.Car) is { } shape && !trace.ToString().Contains("camera inside", StringComparison.Ordinal))
+            {
+                Note(trace, g, $"camera inside '{shape}' at {camera.Transform.Position}");
+            }
         }
         Note(trace, g, g.Flow.PlayAgainButton!.ActiveSelf ? "crashed" : "end");
         return (g, trace.ToString());
