@@ -27,6 +27,7 @@ internal static unsafe partial class Posix
 
     public const int NoSuchFile = 2;
     public const int Exists = 17;
+    public const int NotAFolder = 20;
     public const int TooManyLinks = 40;
     public const int Invalid = 22;
     public const int NotImplemented = 38;

@@ -30,8 +30,9 @@ public static partial class SafeFile
         if (fd < 0)
         {
             int errno = Posix.LastError;
-            if (errno == Posix.NoSuchFile)
+            if (errno is Posix.NoSuchFile or Posix.NotAFolder)
             {
+                // A folder missing on the way, or a file in its place, is found when the folder is made.
                 return ReadResult.Missing;
             }
             problem = errno == Posix.TooManyLinks ? FileKinds.Describe(FileKind.SymbolicLink) : Posix.Message(errno);
