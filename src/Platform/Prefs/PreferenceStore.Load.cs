@@ -34,7 +34,7 @@ public sealed partial class PreferenceStore
         }
         foreach (string line in dropped)
         {
-            _log.Warning($"Saved progress '{path}': {line}; it reads as its default, the other values are kept.");
+            _log.Warning($"Saved progress '{path}': {line}; it goes back to its default, the other values are kept.");
         }
         return null;
     }

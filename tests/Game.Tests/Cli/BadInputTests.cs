@@ -104,6 +104,29 @@ public sealed class BadInputTests : IDisposable
         Assert.Single(Directory.GetFileSystemEntries(_dir));
     }
 
+    [Theory]
+    [InlineData("--save-file")]
+    [InlineData("TAILSLIDE_SAVE")]
+    public void A_save_path_ending_in_a_slash_is_refused_at_start_and_nothing_is_made(string how)
+    {
+        string save = Path.Combine(_dir, "dir", "newdir") + "/";
+        string? saved = Environment.GetEnvironmentVariable("TAILSLIDE_SAVE");
+        try
+        {
+            Environment.SetEnvironmentVariable("TAILSLIDE_SAVE", how == "TAILSLIDE_SAVE" ? save : null);
+            var (code, output, err) = how == "TAILSLIDE_SAVE" ? Run("--headless", "--frames", "130") : Run("--headless", "--frames", "130", "--save-file", save);
+
+            Assert.Equal(2, code);
+            Assert.Equal("", output);
+            AssertOneLine(err, $"save file '{save}' ends in '/'");
+            Assert.Empty(Directory.GetFileSystemEntries(_dir));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TAILSLIDE_SAVE", saved);
+        }
+    }
+
     [Fact]
     public void A_save_folder_that_cannot_be_written_is_one_warning_and_the_screen_says_so()
     {
