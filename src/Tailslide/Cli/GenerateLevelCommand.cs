@@ -1,6 +1,6 @@
 using Tailslide.Game.Content;
-using Tailslide.Platform;
 using Tailslide.Game.Content.Generation;
+using Tailslide.Platform;
 
 namespace Tailslide.Cli;
 
