@@ -133,25 +133,31 @@ public static class RaylibWindow
     }
 
     /// <summary>The window's picture as PNG bytes, or null when raylib cannot encode it.</summary>
-    private static unsafe byte[]? EncodeScreen()
+    private static byte[]? EncodeScreen()
     {
         Image img = Raylib_cs.Raylib.LoadImageFromScreen();
         try
         {
-            int size = 0;
-            sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
-            byte* data = Raylib_cs.Raylib.ExportImageToMemory(img, type, &size);
-            if (data is null || size <= 0)
-            {
-                return null;
-            }
-            byte[] png = new ReadOnlySpan<byte>(data, size).ToArray();
-            Raylib_cs.Raylib.MemFree(data);
-            return png;
+            return EncodePng(img);
         }
         finally
         {
             Raylib_cs.Raylib.UnloadImage(img);
         }
+    }
+
+    /// <summary>An image as PNG bytes in memory, so the file itself is written by the safe writer; null when raylib cannot encode it.</summary>
+    internal static unsafe byte[]? EncodePng(Image img)
+    {
+        int size = 0;
+        sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+        byte* data = Raylib_cs.Raylib.ExportImageToMemory(img, type, &size);
+        if (data is null || size <= 0)
+        {
+            return null;
+        }
+        byte[] png = new ReadOnlySpan<byte>(data, size).ToArray();
+        Raylib_cs.Raylib.MemFree(data);
+        return png;
     }
 }

@@ -4,13 +4,17 @@ namespace Tailslide.Platform;
 public static partial class SafeFile
 {
     /// <summary>What a read found.</summary>
-    internal enum ReadResult
+    public enum ReadResult
     {
         Missing,
         Read,
         NotRegular,
         Failed,
     }
+
+    /// <summary>Reads at most <paramref name="cap"/> + 1 bytes of a regular file; anything else is <see cref="ReadResult.NotRegular"/>, never waited on.</summary>
+    public static ReadResult ReadRegular(string file, int cap, out byte[] bytes, out string problem) =>
+        ReadRegular(file, cap, out bytes, out problem, out _);
 
     /// <summary>
     /// Reads at most <paramref name="cap"/> + 1 bytes of a regular file, opened without following a
