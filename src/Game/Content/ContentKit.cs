@@ -32,6 +32,9 @@ public sealed class ContentKit
         Gem = Lit("Gem", new Color(1f, 0.8f, 0.2f));
         Balloon = Lit("Balloon", new Color(1f, 0.4f, 0.6f));
         Building = Lit("Building", new Color(0.95f, 0.9f, 0.82f));
+        Crate = Lit("Crate", new Color(0.78f, 0.55f, 0.3f));
+        Hedge = Lit("Hedge", new Color(0.2f, 0.55f, 0.25f));
+        Concrete = Lit("Concrete", new Color(0.8f, 0.8f, 0.78f));
         for (int i = 0; i < BodyMaterialCount; i++)
         {
             Bodies.Add(Lit($"HumanBody{i}", p.Humans[i % p.Humans.Count]));
@@ -66,6 +69,12 @@ public sealed class ContentKit
     public Material Gem { get; }
     public Material Balloon { get; }
     public Material Building { get; }
+    public Material Crate { get; }
+    public Material Hedge { get; }
+    public Material Concrete { get; }
+    private readonly Dictionary<Color, Material> _paints = [];
+    private readonly Dictionary<Color, Material> _glows = [];
+
     public List<Material> Bodies { get; } = [];
     public Material Blood { get; }
     public Material Particle { get; }
@@ -76,6 +85,31 @@ public sealed class ContentKit
     public GameObject BloodPiece { get; }
 
     public List<GameObject> DeadBodies { get; } = [];
+
+    /// <summary>
+    /// One shared lit material per colour for the roadside: hundreds of dressing shapes use a handful
+    /// of colours, so each colour is one material however often it is asked for.
+    /// </summary>
+    public Material Paint(Color c)
+    {
+        if (!_paints.TryGetValue(c, out Material? m))
+        {
+            m = Lit("Dressing", c);
+            _paints.Add(c, m);
+        }
+        return m;
+    }
+
+    /// <summary>As <see cref="Paint"/>, unlit: lamps and windows that glow whatever the light.</summary>
+    public Material Glow(Color c)
+    {
+        if (!_glows.TryGetValue(c, out Material? m))
+        {
+            m = Flat("DressingGlow", c);
+            _glows.Add(c, m);
+        }
+        return m;
+    }
 
     public static Material Lit(string name, Color c) => new(name) { Color = c };
 

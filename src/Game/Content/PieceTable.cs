@@ -15,6 +15,7 @@ public static class PieceTable
             ["obstacle"] = ObstaclePiece.Read,
             ["saw"] = SawPiece.Read,
             ["decoration"] = DecorationPiece.Read,
+            ["dressing"] = DressingPiece.Read,
             ["hint"] = HintPiece.Read,
             ["finalStart"] = FinalStartPiece.Read,
             ["flag"] = FlagPiece.Read,

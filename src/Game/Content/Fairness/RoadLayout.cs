@@ -44,8 +44,7 @@ public sealed class RoadLayout
             switch (p)
             {
                 case ObstaclePiece o:
-                    float halfAlong = o.Kind switch { "cones" => 0.4f, "barrel" => o.Width * 0.5f, _ => 0.6f };
-                    l.Hazards.Add(new Box(o.At, halfAlong, o.Lane - o.Width * 0.5f, o.Lane + o.Width * 0.5f, o.Path, false));
+                    l.Hazards.Add(new Box(o.At, o.HalfAlong, o.Lane - o.Width * 0.5f, o.Lane + o.Width * 0.5f, o.Path, false));
                     break;
                 case SawPiece s:
                     l.Hazards.Add(new Box(s.At, SawHalfAlong, MathF.Min(s.From, s.To) - SawHalfAcross, MathF.Max(s.From, s.To) + SawHalfAcross, s.Path, true));

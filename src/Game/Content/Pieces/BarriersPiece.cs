@@ -12,8 +12,12 @@ public sealed class BarriersPiece : LevelPiece
     /// <summary>Road left free before the flag, where the finale turns the car along −x.</summary>
     public float EndGap { get; init; }
 
+    /// <summary>What lines the road: painted rails, hedges or concrete blocks; all one contact rule.</summary>
+    public string Kind { get; init; } = "rail";
+
     public static LevelPiece Read(PieceReader r) => new BarriersPiece
     {
+        Kind = r.ChoiceOr("kind", "rail", "rail", "hedge", "concrete"),
         Spacing = r.Float("spacing", 6, 2, 30),
         From = r.Float("from", 3, 0, 100),
         EndGap = r.Float("endGap", 10, 4, 100),
@@ -42,9 +46,31 @@ public sealed class BarriersPiece : LevelPiece
                 b.SetLayer("Obstacle");
                 b.AddComponent<Obstacle>();
                 Shapes.Trigger(b, new Vector3(0.5f, 1.2f, span * 0.96f), new Vector3(0, 0.5f, 0));
-                float length = Spacing * 0.92f;
-                Shapes.Solid(b, "Rail", PrimitiveShape.Box, new Vector3(0, 0.45f, -Spacing * 0.5f), new Vector3(0.45f, 0.9f, length), build.Kit.Barrier);
-                Shapes.Solid(b, "Rail", PrimitiveShape.Box, new Vector3(0, 0.45f, Spacing * 0.5f), new Vector3(0.45f, 0.9f, length), build.Kit.BarrierStripe);
+                Paint(b, build.Kit);
+            }
+        }
+    }
+
+    // Two painted pieces per contact box, each kind inside the same box so the edge rule is one rule.
+    private void Paint(GameObject b, ContentKit kit)
+    {
+        float length = Spacing * 0.92f;
+        for (int k = 0; k < 2; k++)
+        {
+            float z = (k == 0 ? -0.5f : 0.5f) * Spacing;
+            switch (Kind)
+            {
+                case "hedge":
+                    Shapes.Solid(b, "Hedge", PrimitiveShape.Box, new Vector3(0, 0.5f, z), new Vector3(0.5f, 1f, Spacing * 0.98f), kit.Hedge);
+                    Shapes.Solid(b, "Top", PrimitiveShape.Capsule, new Vector3(0, 1f, z), new Vector3(0.5f, Spacing * 0.98f, 0.5f), kit.Hedge, new Vector3(90, 0, 0));
+                    break;
+                case "concrete":
+                    Shapes.Solid(b, "Block", PrimitiveShape.Box, new Vector3(0, 0.35f, z), new Vector3(0.5f, 0.7f, length), kit.Concrete);
+                    Shapes.Solid(b, "Top", PrimitiveShape.Box, new Vector3(0, 0.8f, z), new Vector3(0.3f, 0.25f, length), k == 0 ? kit.Barrier : kit.Concrete);
+                    break;
+                default:
+                    Shapes.Solid(b, "Rail", PrimitiveShape.Box, new Vector3(0, 0.45f, z), new Vector3(0.45f, 0.9f, length), k == 0 ? kit.Barrier : kit.BarrierStripe);
+                    break;
             }
         }
     }

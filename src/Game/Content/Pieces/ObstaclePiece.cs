@@ -10,11 +10,24 @@ public sealed class ObstaclePiece : PlacedPiece
     public string Kind { get; init; } = "";
     public float Width { get; init; }
 
+    /// <summary>
+    /// Half the obstacle's depth along the road. Its contact box and the fairness proof both read it,
+    /// so the two cannot disagree about what the car must miss.
+    /// </summary>
+    public float HalfAlong => Kind switch
+    {
+        "cones" => 0.4f,
+        "barrel" => Width * 0.5f,
+        "wall" => 0.35f,
+        "crates" => 0.6f,
+        _ => 0.6f,
+    };
+
     public static LevelPiece Read(PieceReader r) => new ObstaclePiece
     {
         At = r.Float("at"),
         Lane = r.Float("lane", 0, -20, 20),
-        Kind = r.ChoiceOr("kind", "block", "block", "cones", "barrel"),
+        Kind = r.ChoiceOr("kind", "block", "block", "cones", "barrel", "wall", "crates"),
         Width = r.Float("width", 2.4f, 0.5f, 12),
     };
 
@@ -33,6 +46,7 @@ public sealed class ObstaclePiece : PlacedPiece
         o.SetLayer("Obstacle");
         o.AddComponent<Obstacle>();
         ContentKit kit = build.Kit;
+        float depth = HalfAlong * 2f;
         switch (Kind)
         {
             case "cones":
@@ -43,20 +57,64 @@ public sealed class ObstaclePiece : PlacedPiece
                     GameObject cone = Shapes.Solid(o, "Cone", PrimitiveShape.Cylinder, new Vector3(x, 0.45f, 0), new Vector3(0.55f, 0.9f, 0.55f), kit.ObstacleMat);
                     Shapes.Solid(cone, "Band", PrimitiveShape.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(1.08f, 0.22f, 1.08f), kit.White);
                 }
-                Shapes.Trigger(o, new Vector3(Width, 1.2f, 0.8f), new Vector3(0, 0.5f, 0));
+                Shapes.Trigger(o, new Vector3(Width, 1.2f, depth), new Vector3(0, 0.5f, 0));
                 break;
             case "barrel":
                 GameObject barrel = Shapes.Solid(o, "Barrel", PrimitiveShape.Cylinder, new Vector3(0, 0.65f, 0), new Vector3(Width, 1.3f, Width), kit.ObstacleMat);
                 Shapes.Solid(barrel, "Band", PrimitiveShape.Cylinder, new Vector3(0, 0.15f, 0), new Vector3(1.03f, 0.15f, 1.03f), kit.White);
                 Shapes.Shadow(o, Width * 0.7f);
-                Shapes.Trigger(o, new Vector3(Width, 1.4f, Width), new Vector3(0, 0.6f, 0));
+                Shapes.Trigger(o, new Vector3(Width, 1.4f, depth), new Vector3(0, 0.6f, 0));
+                break;
+            case "wall":
+                BuildWall(o, kit, depth);
+                break;
+            case "crates":
+                BuildCrates(o, kit, depth);
                 break;
             default:
-                Shapes.Solid(o, "Block", PrimitiveShape.Box, new Vector3(0, 0.6f, 0), new Vector3(Width, 1.2f, 1.2f), kit.ObstacleMat);
-                Shapes.Solid(o, "Stripe", PrimitiveShape.Box, new Vector3(0, 0.75f, 0), new Vector3(Width + 0.02f, 0.25f, 1.22f), kit.White);
+                Shapes.Solid(o, "Block", PrimitiveShape.Box, new Vector3(0, 0.6f, 0), new Vector3(Width, 1.2f, depth), kit.ObstacleMat);
+                Shapes.Solid(o, "Stripe", PrimitiveShape.Box, new Vector3(0, 0.75f, 0), new Vector3(Width + 0.02f, 0.25f, depth + 0.02f), kit.White);
                 Shapes.Shadow(o, Width * 0.6f);
-                Shapes.Trigger(o, new Vector3(Width, 1.4f, 1.2f), new Vector3(0, 0.6f, 0));
+                Shapes.Trigger(o, new Vector3(Width, 1.4f, depth), new Vector3(0, 0.6f, 0));
                 break;
         }
+    }
+
+    // A low striped wall with posts at its ends: long and thin, so it reads as a line across the lane.
+    private void BuildWall(GameObject o, ContentKit kit, float depth)
+    {
+        Shapes.Solid(o, "Wall", PrimitiveShape.Box, new Vector3(0, 0.4f, 0), new Vector3(Width, 0.8f, depth), kit.ObstacleMat);
+        int bands = Math.Max(1, (int)MathF.Round(Width / 1.6f));
+        for (int i = 0; i < bands; i++)
+        {
+            float x = -Width * 0.5f + Width * (i + 0.5f) / bands;
+            Shapes.Solid(o, "Band", PrimitiveShape.Box, new Vector3(x, 0.4f, 0), new Vector3(0.45f, 0.82f, depth + 0.02f), kit.White);
+        }
+        foreach (float side in new[] { -0.5f, 0.5f })
+        {
+            Shapes.Solid(o, "Post", PrimitiveShape.Cylinder, new Vector3(side * (Width - 0.2f), 0.6f, 0), new Vector3(0.2f, 1.2f, 0.2f), kit.White);
+        }
+        Shapes.Shadow(o, Width * 0.5f);
+        Shapes.Trigger(o, new Vector3(Width, 1.2f, depth), new Vector3(0, 0.5f, 0));
+    }
+
+    // Crates stacked two high, the top row one fewer, each turned a little: a heap, not a block.
+    private void BuildCrates(GameObject o, ContentKit kit, float depth)
+    {
+        int n = Math.Max(1, (int)MathF.Round(Width / 1.3f));
+        float side = MathF.Min(Width / n, depth) * 0.96f;
+        for (int i = 0; i < n; i++)
+        {
+            float x = -Width * 0.5f + Width * (i + 0.5f) / n;
+            Shapes.Solid(o, "Crate", PrimitiveShape.Box, new Vector3(x, side * 0.5f, 0), new Vector3(side, side, side), kit.Crate, new Vector3(0, (i % 2 == 0 ? 4f : -5f), 0));
+        }
+        for (int i = 0; i < n - 1; i++)
+        {
+            float x = -Width * 0.5f + Width * (i + 1f) / n;
+            Shapes.Solid(o, "Crate", PrimitiveShape.Box, new Vector3(x, side * 1.45f, 0), new Vector3(side * 0.9f, side * 0.9f, side * 0.9f), kit.Crate, new Vector3(0, (i % 2 == 0 ? -7f : 6f), 0));
+        }
+        Shapes.Solid(o, "Strap", PrimitiveShape.Box, new Vector3(0, side * 0.5f, 0), new Vector3(Width * 0.98f, 0.18f, depth * 0.98f), kit.ObstacleMat);
+        Shapes.Shadow(o, Width * 0.6f);
+        Shapes.Trigger(o, new Vector3(Width, 1.4f, depth), new Vector3(0, 0.6f, 0));
     }
 }
