@@ -35,6 +35,10 @@ public sealed class ContentKit
         Crate = Lit("Crate", new Color(0.78f, 0.55f, 0.3f));
         Hedge = Lit("Hedge", new Color(0.2f, 0.55f, 0.25f));
         Concrete = Lit("Concrete", new Color(0.8f, 0.8f, 0.78f));
+        Skins.Add(Lit("Skin0", new Color(0.98f, 0.84f, 0.7f)));
+        Skins.Add(Lit("Skin1", new Color(0.87f, 0.65f, 0.48f)));
+        Skins.Add(Lit("Skin2", new Color(0.64f, 0.44f, 0.3f)));
+        Skins.Add(Lit("Skin3", new Color(0.42f, 0.28f, 0.2f)));
         for (int i = 0; i < BodyMaterialCount; i++)
         {
             Bodies.Add(Lit($"HumanBody{i}", p.Humans[i % p.Humans.Count]));
@@ -76,6 +80,9 @@ public sealed class ContentKit
     private readonly Dictionary<Color, Material> _glows = [];
 
     public List<Material> Bodies { get; } = [];
+
+    /// <summary>Head tones; never re-coloured, so pedestrians sharing a body colour still differ.</summary>
+    public List<Material> Skins { get; } = [];
     public Material Blood { get; }
     public Material Particle { get; }
 

@@ -169,6 +169,7 @@ public sealed class FinalHumansController : Singleton<FinalHumansController>
             {
                 body.Enabled = true;
             }
+            man.GetComponent<KillTumble>()?.Restore();
             GameObject? banner = man.GetComponent<Human>()?.Banner;
             if (banner is not null && banner.IsAlive)
             {

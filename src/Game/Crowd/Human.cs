@@ -64,11 +64,11 @@ public sealed partial class Human : Component
         int layer = other.GameObject.Layer;
         if (layer == Scene.Layers.NameToLayer("Player"))
         {
-            DieOnRoad();
+            DieOnRoad(other.Transform.Position);
         }
         else if (layer == Scene.Layers.NameToLayer("FinalPlayer"))
         {
-            DieInFinale();
+            DieInFinale(other.Transform.Position);
         }
     }
 
@@ -110,7 +110,7 @@ public sealed partial class Human : Component
 
     public void ActiveHaptic() => Scene.Haptics.Vibrate();
 
-    private void DieOnRoad()
+    private void DieOnRoad(Vector3 hitFrom)
     {
         Scene.Haptics.Play(HapticKind.HeavyImpact);
         ParticleHuman?.Play();
@@ -128,12 +128,13 @@ public sealed partial class Human : Component
         {
             _removedAt = Time.TimeSinceStart + RoadBodyLifetime;
         }
-        DropDeadBody((float)(_removedAt - Time.TimeSinceStart), withPedestrian: true);
+        GameObject? body = DropDeadBody((float)(_removedAt - Time.TimeSinceStart), withPedestrian: true);
+        GameObject.GetComponent<KillTumble>()?.Play(hitFrom, body);
         ThrowBlood();
         Scene.Destroy(GameObject, RoadBodyLifetime);
     }
 
-    private void DieInFinale()
+    private void DieInFinale(Vector3 hitFrom)
     {
         Scene.Haptics.Play(HapticKind.HeavyImpact);
         ParticleHuman?.Play();
@@ -144,7 +145,8 @@ public sealed partial class Human : Component
         {
             Banner.SetActive(false);
         }
-        DropDeadBody(FinaleBodyLifetime, withPedestrian: false);
+        GameObject? body = DropDeadBody(FinaleBodyLifetime, withPedestrian: false);
+        GameObject.GetComponent<KillTumble>()?.Play(hitFrom, body);
         ThrowBlood();
     }
 
@@ -162,17 +164,17 @@ public sealed partial class Human : Component
     /// The body lies under the pedestrian for <paramref name="seconds"/>; without a container to keep
     /// bodies in, a copy is made and goes with the pedestrian or on its own timer.
     /// </summary>
-    private void DropDeadBody(float seconds, bool withPedestrian)
+    private GameObject? DropDeadBody(float seconds, bool withPedestrian)
     {
         if (DeadHumanList.Count < 3)
         {
             Log.Warning("Human '" + GameObject.Name + "': DeadHumanList needs three dead bodies.");
-            return;
+            return null;
         }
         GameObject template = DeadHumanList[Scene.Random.Range(0, 3)];
         if (template is null || !template.IsAlive)
         {
-            return;
+            return null;
         }
         DeadBodyPool? pool = DeadBodyPool.CanKeep(template) ? PoolIn<DeadBodyPool>() : null;
         GameObject body;
@@ -193,6 +195,7 @@ public sealed partial class Human : Component
         {
             DeadHuman.Transform.Position = body.Transform.Position;
         }
+        return body;
     }
 
     /// <summary>The keeper of type <typeparamref name="T"/> on the blood container, made on first use.</summary>
