@@ -22,13 +22,14 @@ public sealed class KillTumble : Component
     /// <summary>A white puff thrown with the death burst.</summary>
     public ParticleSystem? Puff;
 
-    public const float FlightTime = 0.32f;
+    public const float FlightTime = 0.5f;
     public const float SquashTime = 0.12f;
     public const float SpreadTime = 0.18f;
 
-    private const float ThrowDistance = 1.4f;
-    private const float ThrowHeight = 0.9f;
-    private const float FallAngle = 90f;
+    private const float ThrowDistance = 3.2f;
+    private const float ThrowHeight = 2.2f;
+    private const float FallAngle = 450f;
+    private const float LieHeight = 0.4f;
     private const float SpreadFrom = 0.2f;
     private const float SpreadOvershoot = 1.15f;
 
@@ -37,6 +38,7 @@ public sealed class KillTumble : Component
     private Vector3 _away;
     private Vector3 _bodyScale = Vector3.One;
     private GameObject? _body;
+    private float _standY = -1f;
 
     public bool IsPlaying => _age >= 0f;
 
@@ -50,7 +52,10 @@ public sealed class KillTumble : Component
         Puff?.Play();
         Vector3 away = Transform.Position - hitFrom;
         away.Y = 0f;
-        _away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Transform.Forward;
+        away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Transform.Forward;
+        // Mostly aside: thrown straight ahead, the figure would stay hidden under the car that hit it.
+        Vector3 aside = Vector3.Cross(Vector3.UnitY, away) * ((Id & 1) == 0 ? 1f : -1f);
+        _away = Vector3.Normalize(away * 0.6f + aside * 0.8f);
         _origin = Transform.Position;
         _body = deadBody;
         if (_body is not null)
@@ -116,6 +121,12 @@ public sealed class KillTumble : Component
         f.Position = _origin + _away * (ThrowDistance * t) + new Vector3(0f, lift, 0f);
         if (Spin is not null && Spin.IsAlive)
         {
+            // Turning about the body's middle, which sinks from standing height to lying height.
+            if (_standY < 0f)
+            {
+                _standY = Spin.Transform.LocalPosition.Y;
+            }
+            Spin.Transform.LocalPosition = new Vector3(0f, _standY + (LieHeight - _standY) * t, 0f);
             Spin.Transform.Rotation = Quaternion.CreateFromAxisAngle(axis, FallAngle * t * MathF.PI / 180f);
         }
         // The holder is only yawed, so its own y is up: squashing it flattens whatever way the figure lies.

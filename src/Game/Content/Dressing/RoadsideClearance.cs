@@ -11,23 +11,59 @@ public sealed class RoadsideClearance(LevelContent level, float halfWidth)
     private const float FinaleAhead = 14f;
     private const float FinaleHalfWidth = 24f;
 
-    private readonly IReadOnlyList<Vector3> _samples = level.Road.Samples;
+    private const float Cell = 8f;
+
+    private readonly Dictionary<(int, int), List<Vector3>> _cells = Grid(level.Road.Samples);
     private readonly Vector3 _flag = level.Flag;
 
     public bool IsClear(Vector3 p, float reach)
     {
+        if (p.X < _flag.X + FinaleAhead && MathF.Abs(p.Z - _flag.Z) < FinaleHalfWidth)
+        {
+            return false;
+        }
         float keep = halfWidth + Pieces.DressingPiece.Clearance + reach;
         float keep2 = keep * keep;
-        for (int i = 0; i < _samples.Count; i++)
+        int span = (int)MathF.Ceiling(keep / Cell);
+        var (cx, cz) = CellOf(p);
+        for (int x = cx - span; x <= cx + span; x++)
         {
-            float dx = p.X - _samples[i].X;
-            float dz = p.Z - _samples[i].Z;
-            if (dx * dx + dz * dz < keep2)
+            for (int z = cz - span; z <= cz + span; z++)
             {
-                return false;
+                if (!_cells.TryGetValue((x, z), out List<Vector3>? near))
+                {
+                    continue;
+                }
+                foreach (Vector3 s in near)
+                {
+                    float dx = p.X - s.X;
+                    float dz = p.Z - s.Z;
+                    if (dx * dx + dz * dz < keep2)
+                    {
+                        return false;
+                    }
+                }
             }
         }
-        return !(p.X < _flag.X + FinaleAhead && MathF.Abs(p.Z - _flag.Z) < FinaleHalfWidth);
+        return true;
+    }
+
+    private static (int, int) CellOf(Vector3 p) => ((int)MathF.Floor(p.X / Cell), (int)MathF.Floor(p.Z / Cell));
+
+    private static Dictionary<(int, int), List<Vector3>> Grid(IReadOnlyList<Vector3> samples)
+    {
+        var cells = new Dictionary<(int, int), List<Vector3>>();
+        foreach (Vector3 s in samples)
+        {
+            var key = CellOf(s);
+            if (!cells.TryGetValue(key, out List<Vector3>? list))
+            {
+                list = [];
+                cells.Add(key, list);
+            }
+            list.Add(s);
+        }
+        return cells;
     }
 
     /// <summary>How far out from the road, up to <paramref name="far"/>, a strip along [from, to] stays clear.</summary>

@@ -46,9 +46,9 @@ public static class PedestrianFactory
         tumble.Head = head;
         tumble.Puff = MakePuff(kit, burst);
         tumble.Figure = Shapes.Child(h, "Tumble", Vector3.Zero);
-        tumble.Spin = Shapes.Child(tumble.Figure, "Spin", Vector3.Zero);
-        Shapes.Solid(tumble.Spin, "Body", PrimitiveShape.Capsule, new Vector3(0, 0.85f * tall, 0), bodySize, body);
-        Shapes.Solid(tumble.Spin, "Head", PrimitiveShape.Sphere, headAt, new Vector3(0.5f, 0.5f, 0.5f), skin);
+        tumble.Spin = Shapes.Child(tumble.Figure, "Spin", new Vector3(0, 0.85f * tall, 0));
+        Shapes.Solid(tumble.Spin, "Body", PrimitiveShape.Capsule, Vector3.Zero, bodySize, body);
+        Shapes.Solid(tumble.Spin, "Head", PrimitiveShape.Sphere, headAt - new Vector3(0, 0.85f * tall, 0), new Vector3(0.5f, 0.5f, 0.5f), skin);
         tumble.Figure.SetActive(false);
 
         Human human = h.AddComponent<Human>();
