@@ -15,6 +15,7 @@ public sealed class DressingPiece : LevelPiece
     public const float Clearance = 2f;
 
     private const float StripSegment = 40f;
+    private const float StretchLength = 40f;
     private const float StripTurn = 4f;
 
     public string Theme { get; init; } = "";
@@ -32,7 +33,8 @@ public sealed class DressingPiece : LevelPiece
     {
         DressingTheme theme = DressingThemes.ByName[Theme];
         var rng = new SeededRandom(Seed);
-        GameObject root = Shapes.Child(build.Root, "Dressing", Vector3.Zero);
+        GameObject top = Shapes.Child(build.Root, "Dressing", Vector3.Zero);
+        var root = new DressingStretches(top, build.Road, StretchLength);
         var clear = new RoadsideClearance(build.Level, build.HalfWidth);
         float end = build.Road.Length - 4f;
         if (theme.Strips is { } strips)
@@ -60,9 +62,10 @@ public sealed class DressingPiece : LevelPiece
             float lateral = build.HalfWidth + Clearance + 2f + reach + rng.Range(0f, 16f);
             Place(build, root, clear, rng, theme, prop, d, side, lateral);
         }
+        root.Finish();
     }
 
-    private static void Place(LevelBuild build, GameObject root, RoadsideClearance clear, SeededRandom rng,
+    private static void Place(LevelBuild build, DressingStretches root, RoadsideClearance clear, SeededRandom rng,
         DressingTheme theme, DressingProp prop, float d, float side, float lateral)
     {
         float scale = rng.Range(0.85f, 1.2f);
@@ -71,7 +74,7 @@ public sealed class DressingPiece : LevelPiece
         {
             return;
         }
-        GameObject holder = Shapes.Child(root, prop.ToString(), at);
+        GameObject holder = Shapes.Child(root.For(d, lateral + DressingProps.Reach(prop) * scale), prop.ToString(), at);
         // +x points away from the road on either side, so the props' road faces look at the road.
         Shapes.Face(holder, build.Road.YawAt(d) + (side < 0 ? 180f : 0f));
         DressingProps.Build(prop, holder, build.Kit, rng, theme.Accent, scale);
@@ -79,7 +82,7 @@ public sealed class DressingPiece : LevelPiece
 
     // Long flat boxes, one per stretch of road that keeps its heading, cut short where another part of
     // the road or the finale would lie under them.
-    private static void LayStrip(LevelBuild build, GameObject root, RoadsideClearance clear, DressingStrip strip, float end)
+    private static void LayStrip(LevelBuild build, DressingStretches root, RoadsideClearance clear, DressingStrip strip, float end)
     {
         RoadLine road = build.Road;
         Material paint = build.Kit.Paint(strip.Colour);
@@ -106,7 +109,7 @@ public sealed class DressingPiece : LevelPiece
                 {
                     continue;
                 }
-                GameObject band = Shapes.Child(root, "Strip", road.Place(mid, s * (near + far) * 0.5f) + new Vector3(0, -0.075f, 0));
+                GameObject band = Shapes.Child(root.For(mid, far + length * 0.5f), "Strip", road.Place(mid, s * (near + far) * 0.5f) + new Vector3(0, -0.075f, 0));
                 Shapes.Face(band, road.YawAt(mid));
                 band.Transform.LocalScale = new Vector3(far - near, 0.05f, length);
                 Shapes.Draw(band, PrimitiveShape.Box, paint);
