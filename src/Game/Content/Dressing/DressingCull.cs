@@ -9,12 +9,21 @@ namespace Tailslide.Game.Content.Dressing;
 /// </summary>
 public sealed class DressingCull : Component
 {
-    private readonly List<(GameObject Holder, Vector3 Centre, float Radius)> _stretches = [];
+    // Side by side rather than as tuples: a copy of the level remaps a list of objects to the copy's
+    // own holders, but would leave objects inside tuples pointing at the template's.
+    private readonly List<GameObject> _holders = [];
+    private readonly List<Vector3> _centres = [];
+    private readonly List<float> _radii = [];
     private Camera? _camera;
 
-    public int Count => _stretches.Count;
+    public int Count => _holders.Count;
 
-    public void Add(GameObject holder, Vector3 centre, float radius) => _stretches.Add((holder, centre, radius));
+    public void Add(GameObject holder, Vector3 centre, float radius)
+    {
+        _holders.Add(holder);
+        _centres.Add(centre);
+        _radii.Add(radius);
+    }
 
     public override void LateTick()
     {
@@ -28,11 +37,11 @@ public sealed class DressingCull : Component
         }
         Vector3 eye = _camera.Transform.Position;
         float far = Scene.Rendering.HasFog ? Scene.Rendering.FogEnd : _camera.FarPlane;
-        for (int i = 0; i < _stretches.Count; i++)
+        for (int i = 0; i < _holders.Count; i++)
         {
-            var (holder, centre, radius) = _stretches[i];
-            float reach = far + radius;
-            bool seen = Vector3.DistanceSquared(eye, centre) < reach * reach;
+            GameObject holder = _holders[i];
+            float reach = far + _radii[i];
+            bool seen = Vector3.DistanceSquared(eye, _centres[i]) < reach * reach;
             if (holder.ActiveSelf != seen)
             {
                 holder.SetActive(seen);

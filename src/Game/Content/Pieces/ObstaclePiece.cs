@@ -18,8 +18,6 @@ public sealed class ObstaclePiece : PlacedPiece
     {
         "cones" => 0.4f,
         "barrel" => Width * 0.5f,
-        "wall" => 0.35f,
-        "crates" => 0.6f,
         _ => 0.6f,
     };
 
@@ -80,22 +78,26 @@ public sealed class ObstaclePiece : PlacedPiece
         }
     }
 
-    // A low striped wall with posts at its ends: long and thin, so it reads as a line across the lane.
+    // A striped panel across the lane on broad feet: it reads as a line, and its feet fill the same
+    // footprint as the block, so a wall is no easier or harder to miss than a block of its width.
     private void BuildWall(GameObject o, ContentKit kit, float depth)
     {
-        Shapes.Solid(o, "Wall", PrimitiveShape.Box, new Vector3(0, 0.4f, 0), new Vector3(Width, 0.8f, depth), kit.ObstacleMat);
+        Shapes.Solid(o, "Wall", PrimitiveShape.Box, new Vector3(0, 0.65f, 0), new Vector3(Width, 0.9f, 0.3f), kit.ObstacleMat);
         int bands = Math.Max(1, (int)MathF.Round(Width / 1.6f));
         for (int i = 0; i < bands; i++)
         {
             float x = -Width * 0.5f + Width * (i + 0.5f) / bands;
-            Shapes.Solid(o, "Band", PrimitiveShape.Box, new Vector3(x, 0.4f, 0), new Vector3(0.45f, 0.82f, depth + 0.02f), kit.White);
+            Shapes.Solid(o, "Band", PrimitiveShape.Box, new Vector3(x, 0.65f, 0), new Vector3(0.45f, 0.92f, 0.32f), kit.White);
         }
         foreach (float side in new[] { -0.5f, 0.5f })
         {
-            Shapes.Solid(o, "Post", PrimitiveShape.Cylinder, new Vector3(side * (Width - 0.2f), 0.6f, 0), new Vector3(0.2f, 1.2f, 0.2f), kit.White);
+            float x = side * (Width - 0.3f);
+            Shapes.Solid(o, "Foot", PrimitiveShape.Box, new Vector3(x, 0.1f, 0), new Vector3(0.3f, 0.2f, depth), kit.White);
+            Shapes.Solid(o, "Post", PrimitiveShape.Cylinder, new Vector3(x, 0.7f, 0), new Vector3(0.2f, 1.4f, 0.2f), kit.White);
         }
+        Shapes.Solid(o, "Sill", PrimitiveShape.Box, new Vector3(0, 0.1f, 0), new Vector3(Width, 0.2f, 0.5f), kit.ObstacleMat);
         Shapes.Shadow(o, Width * 0.5f);
-        Shapes.Trigger(o, new Vector3(Width, 1.2f, depth), new Vector3(0, 0.5f, 0));
+        Shapes.Trigger(o, new Vector3(Width, 1.4f, depth), new Vector3(0, 0.6f, 0));
     }
 
     // Crates stacked two high, the top row one fewer, each turned a little: a heap, not a block.
