@@ -32,6 +32,13 @@ public sealed partial class ScreenshotTool
                 Until(w, 60, () => g.Follower.DistanceTravelled > half);
             });
         }
+        // Slalom Park opens with crates at 36 and a wall at 63: both in sight from 22, driving straight.
+        Shoot(dir, "obstacles-crates-wall", 8, (w, g) =>
+        {
+            RoadLine road = g.Content.Levels[8].Road;
+            Tap(w);
+            Until(w, 30, () => road.ClosestDistance(g.Car.Transform.Position) > 22f);
+        });
         foreach (double after in new[] { 0.05, 0.15, 0.3, 0.45, 0.8 })
         {
             Shoot(dir, $"kill-{after:0.00}s", 0, (w, g) =>
