@@ -35,6 +35,7 @@ public sealed class ContentKit
         Crate = Lit("Crate", new Color(0.78f, 0.55f, 0.3f));
         Hedge = Lit("Hedge", new Color(0.2f, 0.55f, 0.25f));
         Concrete = Lit("Concrete", new Color(0.8f, 0.8f, 0.78f));
+        ConcreteDark = Lit("ConcreteDark", new Color(0.62f, 0.62f, 0.6f));
         Skins.Add(Lit("Skin0", new Color(0.98f, 0.84f, 0.7f)));
         Skins.Add(Lit("Skin1", new Color(0.87f, 0.65f, 0.48f)));
         Skins.Add(Lit("Skin2", new Color(0.64f, 0.44f, 0.3f)));
@@ -76,6 +77,7 @@ public sealed class ContentKit
     public Material Crate { get; }
     public Material Hedge { get; }
     public Material Concrete { get; }
+    public Material ConcreteDark { get; }
     private readonly Dictionary<Color, Material> _paints = [];
     private readonly Dictionary<Color, Material> _glows = [];
 

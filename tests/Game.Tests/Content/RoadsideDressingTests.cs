@@ -145,6 +145,51 @@ public sealed class RoadsideDressingTests
         Assert.False(dressing.Transform.GetChild(0).GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void Stretches_behind_the_camera_are_hidden_while_those_ahead_show()
+    {
+        // Green Valley runs straight along +z: from 200 looking ahead, 110 is behind but well inside the fog.
+        var world = new TestWorld();
+        world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, 0);
+        GameSceneBuilder.Build(world.Scene, s_content);
+        world.Tick(3);
+        DressingCull cull = world.Scene.FindComponent<DressingCull>()!;
+        GameObject cam = world.Scene.FindWithTag("MainCamera")!;
+        cam.GetComponent<SmoothCamera>()!.Enabled = false;
+        RoadLine road = s_content.Levels[0].Road;
+        cam.Transform.Position = road.PointAt(200f) + new Vector3(0, 6, 0);
+        cam.Transform.Rotation = Quaternion.Identity;
+        world.Tick();
+
+        Assert.False(StretchAt(cull, 110f).ActiveSelf);
+        Assert.True(StretchAt(cull, 230f).ActiveSelf);
+        cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        world.Tick();
+        Assert.True(StretchAt(cull, 110f).ActiveSelf);
+    }
+
+    // Stretches are 40 long and made in order along the road, but a stretch with nothing in it is never made.
+    private static GameObject StretchAt(DressingCull cull, float along)
+    {
+        Transform root = cull.GameObject.Transform;
+        GameObject? best = null;
+        float bestOff = float.MaxValue;
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            Transform stretch = root.GetChild(i);
+            for (int k = 0; k < stretch.ChildCount; k++)
+            {
+                float off = MathF.Abs(stretch.GetChild(k).Position.Z - along);
+                if (off < bestOff)
+                {
+                    bestOff = off;
+                    best = stretch.GameObject;
+                }
+            }
+        }
+        return best!;
+    }
+
     private static Vector3[] Places(LevelContent level)
     {
         var world = new TestWorld();

@@ -5,7 +5,8 @@ namespace Tailslide.Game.Content.Dressing;
 
 /// <summary>
 /// Hides the stretches of roadside dressing that lie wholly beyond the fog's end, where they would be
-/// drawn in the fog's flat colour anyway, so a long road costs a frame what its near part does.
+/// drawn in the fog's flat colour anyway, or wholly outside the camera's view (behind it, mostly), so a
+/// long road costs a frame what the part ahead of the car does.
 /// </summary>
 public sealed class DressingCull : Component
 {
@@ -15,6 +16,10 @@ public sealed class DressingCull : Component
     private readonly List<Vector3> _centres = [];
     private readonly List<float> _radii = [];
     private Camera? _camera;
+
+    // The widest window the game opens is 2:1, so its view's corners lie within this many times the
+    // vertical half-angle's tangent of the view's middle.
+    private static readonly float s_cornerStretch = MathF.Sqrt(1f + 2f * 2f);
 
     public int Count => _holders.Count;
 
@@ -36,12 +41,22 @@ public sealed class DressingCull : Component
             }
         }
         Vector3 eye = _camera.Transform.Position;
+        Vector3 ahead = _camera.Transform.Forward;
         float far = Scene.Rendering.HasFog ? Scene.Rendering.FogEnd : _camera.FarPlane;
+        float half = MathF.Atan(MathF.Tan(_camera.FieldOfView * 0.5f * MathF.PI / 180f) * s_cornerStretch);
+        float cosHalf = MathF.Cos(half);
+        float sinHalf = MathF.Sin(half);
         for (int i = 0; i < _holders.Count; i++)
         {
             GameObject holder = _holders[i];
-            float reach = far + _radii[i];
-            bool seen = Vector3.DistanceSquared(eye, _centres[i]) < reach * reach;
+            float radius = _radii[i];
+            float reach = far + radius;
+            Vector3 d = _centres[i] - eye;
+            float along = Vector3.Dot(d, ahead);
+            float across = MathF.Sqrt(MathF.Max(0f, d.LengthSquared() - along * along));
+            // A sphere is out of a cone when its centre lies further than its radius outside the cone's side.
+            bool inView = across * cosHalf - along * sinHalf < radius;
+            bool seen = inView && d.LengthSquared() < reach * reach;
             if (holder.ActiveSelf != seen)
             {
                 holder.SetActive(seen);

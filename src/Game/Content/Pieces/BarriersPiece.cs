@@ -51,27 +51,25 @@ public sealed class BarriersPiece : LevelPiece
         }
     }
 
-    // Two painted pieces per contact box, each kind inside the same box so the edge rule is one rule.
+    // Two painted shapes per contact box whatever the kind, so a hedge or a concrete road costs a frame
+    // what a railed one does; each kind stays inside the same box, so the edge rule is one rule.
     private void Paint(GameObject b, ContentKit kit)
     {
         float length = Spacing * 0.92f;
-        for (int k = 0; k < 2; k++)
+        switch (Kind)
         {
-            float z = (k == 0 ? -0.5f : 0.5f) * Spacing;
-            switch (Kind)
-            {
-                case "hedge":
-                    Shapes.Solid(b, "Hedge", PrimitiveShape.Box, new Vector3(0, 0.5f, z), new Vector3(0.5f, 1f, Spacing * 0.98f), kit.Hedge);
-                    Shapes.Solid(b, "Top", PrimitiveShape.Capsule, new Vector3(0, 1f, z), new Vector3(0.5f, Spacing * 0.98f, 0.5f), kit.Hedge, new Vector3(90, 0, 0));
-                    break;
-                case "concrete":
-                    Shapes.Solid(b, "Block", PrimitiveShape.Box, new Vector3(0, 0.35f, z), new Vector3(0.5f, 0.7f, length), kit.Concrete);
-                    Shapes.Solid(b, "Top", PrimitiveShape.Box, new Vector3(0, 0.8f, z), new Vector3(0.3f, 0.25f, length), k == 0 ? kit.Barrier : kit.Concrete);
-                    break;
-                default:
-                    Shapes.Solid(b, "Rail", PrimitiveShape.Box, new Vector3(0, 0.45f, z), new Vector3(0.45f, 0.9f, length), k == 0 ? kit.Barrier : kit.BarrierStripe);
-                    break;
-            }
+            case "hedge":
+                Shapes.Solid(b, "Hedge", PrimitiveShape.Box, new Vector3(0, 0.5f, 0), new Vector3(0.5f, 1f, Spacing * 1.98f), kit.Hedge);
+                Shapes.Solid(b, "Top", PrimitiveShape.Capsule, new Vector3(0, 1f, 0), new Vector3(0.5f, Spacing * 1.98f, 0.5f), kit.Hedge, new Vector3(90, 0, 0));
+                break;
+            case "concrete":
+                Shapes.Solid(b, "Block", PrimitiveShape.Box, new Vector3(0, 0.4f, -Spacing * 0.5f), new Vector3(0.5f, 0.8f, length), kit.Concrete);
+                Shapes.Solid(b, "Block", PrimitiveShape.Box, new Vector3(0, 0.4f, Spacing * 0.5f), new Vector3(0.5f, 0.8f, length), kit.ConcreteDark);
+                break;
+            default:
+                Shapes.Solid(b, "Rail", PrimitiveShape.Box, new Vector3(0, 0.45f, -Spacing * 0.5f), new Vector3(0.45f, 0.9f, length), kit.Barrier);
+                Shapes.Solid(b, "Rail", PrimitiveShape.Box, new Vector3(0, 0.45f, Spacing * 0.5f), new Vector3(0.45f, 0.9f, length), kit.BarrierStripe);
+                break;
         }
     }
 }
