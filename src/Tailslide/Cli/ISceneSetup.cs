@@ -11,6 +11,12 @@ public interface ISceneSetup
     /// <summary>True when the run may end before its frame count (an autoplay that is done).</summary>
     bool IsFinished(Scene scene) => false;
 
+    /// <summary>
+    /// True when a quit asked for in this scene (the pause panel) should start a fresh scene on the saved
+    /// progress rather than end the run; the setup keeps what it counted in the old one.
+    /// </summary>
+    bool RestartAfterQuit(Scene scene) => false;
+
     /// <summary>Adds this setup's own fields to the headless report, after the last frame.</summary>
     void Report(Scene scene, RunReport report)
     {
