@@ -43,6 +43,8 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--levels", "--headless", "--levels", "3")]
     [InlineData("--levels", "--sandbox", "swipe", "--autoplay", "--levels", "3")]
     [InlineData("--screenshot", "--headless", "--screenshot", "shot.png")]
+    [InlineData("--assist", "--headless", "--assist")]
+    [InlineData("--assist", "--headless", "--autoplay", "--assist")]
     [InlineData("--save-file", "--headless", "--save-file", "")]
     public void An_option_outside_its_range_or_with_nothing_to_do_is_one_line_and_exit_2(string names, params string[] args)
     {
