@@ -114,7 +114,9 @@ public sealed class AssistedMonkey : IInputSource
                 }
             }
         }
-        _watching = true;
+        // The scene's start hooks run after the first frame's input: only from the second frame on
+        // are the loaded upgrade levels and the level id the game's own, not figures to count.
+        _watching = _frame >= 2;
         _pause = pause;
         _finale = _game.FinalState;
         _levelId = levelId;

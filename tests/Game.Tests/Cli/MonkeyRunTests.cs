@@ -75,6 +75,19 @@ public sealed class MonkeyRunTests : IDisposable
         AssertSameGame(first, Play(3, "0", assist: true, frames: 30000));
     }
 
+    [Fact]
+    public void Upgrade_levels_loaded_from_the_save_are_not_counted_as_purchases()
+    {
+        string save = Path.Combine(_dir, "upgraded.json");
+        File.WriteAllText(save, "{\"ints\":{\"currentLevel\":0,\"IncomeLevel\":40,\"AddManLevel\":30,\"FinalDistanceLevel\":20},\"floats\":{\"curMoney\":0}}");
+        var stdout = new StringWriter();
+        int code = Program.Run(["--headless", "--monkey", "--assist", "--frames", "20", "--save-file", save], stdout, new StringWriter());
+        Assert.Equal(0, code);
+        using JsonDocument doc = JsonDocument.Parse(stdout.ToString());
+        Assert.Equal(0, doc.RootElement.GetProperty("purchases").GetInt32());
+        Assert.Equal(0, doc.RootElement.GetProperty("level_changes").GetInt32());
+    }
+
     private static int Int(Dictionary<string, string> fields, string name) =>
         int.Parse(fields[name], System.Globalization.CultureInfo.InvariantCulture);
 
