@@ -88,6 +88,7 @@ public sealed class OptionsTests
         {
             Assert.Single(lines, l => l.TrimStart().StartsWith(name + " ", StringComparison.Ordinal));
         }
-        Assert.Equal(23, Options.Names.Count());
+
+        Assert.Equal(26, Options.Names.Count());
     }
 }
