@@ -50,6 +50,7 @@ public sealed partial class GameController
         if (EndRun())
         {
             RunsFailed++;
+            Hide(ReleaseWarning);
             ShowAnimatedUIElement(FailedText);
             ShowAnimatedUIElement(PlayAgainButton);
         }
