@@ -6,16 +6,17 @@ namespace Tailslide.GameMode;
 
 /// <summary>
 /// The built-in driver on one level from a fresh save, in this process and without a window: it plays
-/// until the level is completed (retrying after each crash) or its time allowance is spent.
+/// until the level is completed (retrying after each crash) or its time allowance is spent; or, for a
+/// completion rate, only until the first run's outcome.
 /// </summary>
 public static class DriveTrial
 {
     public readonly record struct Outcome(bool Completed, int RunsFailed, int Errors);
 
-    public static Outcome Run(string? contentDir, int levelId, int seed)
+    public static Outcome Run(string? contentDir, int levelId, int seed, DriverSkill skill = DriverSkill.Expert, bool firstRunOnly = false)
     {
         var args = new List<string> { "--autoplay", "--levels", "1", "--level", levelId.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+            "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--skill", skill.ToString().ToLowerInvariant() };
         if (contentDir is not null)
         {
             args.Add("--content");
@@ -35,6 +36,10 @@ public static class DriveTrial
         for (int i = 0; i < frames && !setup.IsFinished(scene); i++)
         {
             scene.Step(HeadlessRunner.FrameTime);
+            if (firstRunOnly && setup.Driver is { RunsFailed: > 0 })
+            {
+                break;
+            }
         }
         scene.Quit();
         AutoplayDriver? driver = setup.Driver;
