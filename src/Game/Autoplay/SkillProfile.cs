@@ -17,9 +17,9 @@ public sealed record SkillProfile(
     /// <summary>Sees the whole road the planner cares for and moves on the frame it decides.</summary>
     public static readonly SkillProfile Expert = new(120f, 0f, 0f, 0f, 0f, 0f, 0f);
 
-    public static readonly SkillProfile Casual = new(45f, 0.2f, 0.3f, 0.05f, 0.06f, 0.1f, 0.25f);
+    public static readonly SkillProfile Casual = new(45f, 0.2f, 0.3f, 0.04f, 0.03f, 0.1f, 0.25f);
 
-    public static readonly SkillProfile Novice = new(32f, 0.24f, 0.35f, 0.08f, 0.12f, 0.15f, 0.35f);
+    public static readonly SkillProfile Novice = new(32f, 0.24f, 0.35f, 0.07f, 0.06f, 0.15f, 0.35f);
 
     public bool Reacts => ReactMax > 0f || HoldNoise > 0f || MisjudgeChance > 0f;
 
