@@ -8,7 +8,7 @@ public sealed class HumanHandsTests
     /// The driver's plans of one drift as it would make them frame by frame: wait until
     /// <paramref name="pressAt"/>, then hold for <paramref name="hold"/> seconds; a drift not
     /// <paramref name="foreseen"/> shows in no plan before its moment. Returns the moments the hands
-    /// pressed and let go.
+    /// pressed and first let go.
     /// </summary>
     private static (double Press, double Release) Play(HumanHands hands, double pressAt, double hold, bool foreseen = true)
     {
@@ -21,11 +21,11 @@ public sealed class HumanHandsTests
             float wait = (float)Math.Max(0, pressAt - now);
             float left = !foreseen && now < pressAt ? 0f : (float)Math.Max(0, pressAt + hold - Math.Max(now, pressAt));
             bool down = hands.Follow(new DriftPlan(wait, left, 0f, 0, -1f), now);
-            if (down && !was)
+            if (down && !was && press < 0)
             {
                 press = now;
             }
-            if (!down && was)
+            if (!down && was && release < 0)
             {
                 release = now;
             }
@@ -44,26 +44,27 @@ public sealed class HumanHandsTests
         var (press, release) = Play(new HumanHands(steady, 1), pressAt: 2.0, hold: 0.8, foreseen);
 
         Assert.Equal(pressed, press, 0.02);
-        // Once pressed, the hold is played out as the plan of that moment says.
-        Assert.Equal(2.8 + (foreseen ? 0 : 0.25), release, 0.02);
+        // The letting-go is timed against the road, as the plans say, however late the press came.
+        Assert.Equal(2.8, release, 0.02);
     }
 
     [Theory]
     [InlineData(DriverSkill.Casual)]
     [InlineData(DriverSkill.Novice)]
-    public void A_sudden_drift_is_met_within_the_human_reaction_range_and_holds_vary_around_the_plan(DriverSkill skill)
+    public void A_sudden_drift_is_met_within_the_human_reaction_range_and_let_go_around_the_planned_moment(DriverSkill skill)
     {
         SkillProfile profile = SkillProfile.Of(skill);
-        var holds = new List<double>();
+        var releases = new List<double>();
         for (int seed = 1; seed <= 40; seed++)
         {
             var (press, release) = Play(new HumanHands(profile, seed), pressAt: 2.0, hold: 0.8, foreseen: false);
             Assert.InRange(press - 2.0, profile.ReactMin - 0.02, profile.ReactMax + 3 * profile.HoldNoise + 0.02);
-            holds.Add(release - press);
+            releases.Add(release - 2.8);
         }
-        Assert.Contains(holds, h => h < 0.78);
-        Assert.Contains(holds, h => h > 0.82);
-        Assert.All(holds, h => Assert.InRange(h, 0.12, 0.8 + 3 * profile.HoldNoise + profile.MisjudgeMax + 0.02));
+        Assert.Contains(releases, r => r < -0.02);
+        Assert.Contains(releases, r => r > 0.02);
+        float worst = 3 * profile.HoldNoise + profile.MisjudgeMax + 0.02f;
+        Assert.All(releases, r => Assert.InRange(r, -worst, worst));
     }
 
     [Fact]
@@ -83,14 +84,14 @@ public sealed class HumanHandsTests
         int misjudged = 0;
         int far = 0;
         SkillProfile p = SkillProfile.Novice;
-        for (int seed = 1; seed <= 100; seed++)
+        for (int seed = 1; seed <= 300; seed++)
         {
             var hands = new HumanHands(p, seed);
-            var (press, release) = Play(hands, 1.0, 0.8);
+            var (_, release) = Play(hands, 1.0, 0.8);
             misjudged += hands.Misjudged;
-            far += Math.Abs(release - press - 0.8) > 3 * p.HoldNoise + 0.02 ? 1 : 0;
+            far += Math.Abs(release - 1.8) > 3 * p.HoldNoise + 0.02 ? 1 : 0;
         }
-        Assert.InRange(misjudged, 4, 25);
+        Assert.InRange(misjudged, 6, 40);
         Assert.True(far > 0 && far <= misjudged, $"{far} far off, {misjudged} misjudged");
     }
 
