@@ -48,6 +48,15 @@ internal sealed class PauseOverlay(FontStore fonts, TextScratch scratch)
         }
     }
 
+    /// <summary>A line at the top of the screen on a dark band (a replay's REPLAY).</summary>
+    public void Caption(string text, Vector2 screen)
+    {
+        float s = PauseControl.Scale(screen);
+        int band = (int)(44f * s);
+        Raylib_cs.Raylib.DrawRectangle(0, 0, (int)screen.X, band, s_dim);
+        Centered(text, screen.X * 0.5f, band * 0.5f, 28f * s, s_selected);
+    }
+
     private void Centered(string text, float x, float y, float size, RlColor color)
     {
         Font font = fonts.Font;

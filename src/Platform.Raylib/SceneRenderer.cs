@@ -54,6 +54,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>True when the TrueType font loaded (false: raylib's built-in font).</summary>
     public bool HasTrueTypeFont => _fonts.IsTrueType;
 
+    /// <summary>A replay playing as a film: its caption is drawn over the game.</summary>
+    public ReplayFilm? Film { get; init; }
+
     /// <summary>Custom meshes uploaded so far (once per mesh version).</summary>
     public int MeshUploads => _custom.UploadCount;
 
@@ -75,6 +78,10 @@ public sealed class SceneRenderer : IDisposable
         }
         _ui.Draw(reg.Canvases, scene.ScreenSize);
         _pause.Draw(scene);
+        if (Film is not null)
+        {
+            _pause.Caption(Film.Caption, scene.ScreenSize);
+        }
         Raylib_cs.Raylib.EndDrawing();
         _custom.EndFrame();
     }
