@@ -17,7 +17,7 @@ public static class ReplayArgs
     /// <summary>Options a --replay run may be given besides the file.</summary>
     private static readonly HashSet<string> s_allowedWithReplay = new(StringComparer.Ordinal)
     {
-        "--replay", "--headless", "--save-file", "--content", "--verbose", "--screenshot",
+        "--replay", "--headless", "--save-file", "--content", "--verbose", "--screenshot", "--frames",
     };
 
     /// <summary>The arguments of <paramref name="args"/> that shape play, in their order.</summary>

@@ -29,7 +29,8 @@ public sealed class RunTape : IDisposable
     public bool Done => _replay?.Done ?? false;
 
     /// <summary>The most steps this run plays: the replay's, or <paramref name="otherwise"/>.</summary>
-    public int FrameBudget(int otherwise) => Replay is { } r ? (int)Math.Min(r.Steps, int.MaxValue) : otherwise;
+    public int FrameBudget(int otherwise) =>
+        Replay is { } r ? (int)Math.Min(r.Steps, _options.FramesGiven ? _options.Frames : int.MaxValue) : otherwise;
 
     /// <summary>The save made ready and the recording opened; false once one line said why the run cannot go on.</summary>
     public bool BeforeBuild(Scene scene, TextWriter stderr) => BeforeBuild(scene, _options.Record, stderr);
