@@ -9,7 +9,8 @@ namespace Tailslide.Platform;
 /// </summary>
 public sealed class ReplayWriter : IDisposable
 {
-    private const int FlushEvery = 30;
+    /// <summary>Steps between two flushes (half a second of play).</summary>
+    public const int FlushEvery = 30;
 
     private readonly Stream _stream;
     private readonly StepInput _last = new();
