@@ -117,8 +117,14 @@ public sealed class Options
 
     /// <summary>The replay this run plays, once loaded and checked (set for a run made from one).</summary>
     internal Platform.ReplayFile? ReplayLoaded { get; set; }
+
     /// <summary>The folder --export-sounds writes into, or null.</summary>
     public string? ExportSounds { get; private set; }
+
+    /// <summary>The names of the options on the command line, for the rules on what goes together.</summary>
+    public IReadOnlySet<string> Given => _given;
+
+    private readonly HashSet<string> _given = new(StringComparer.Ordinal);
 
     /// <summary>One line per option.</summary>
     public static string HelpText
@@ -193,6 +199,7 @@ public sealed class Options
                 error = $"{name} takes no value, got '{Excerpt(inline)}'";
                 return false;
             }
+            options._given.Add(name);
             error = options.Apply(name, value);
             if (error is not null)
             {

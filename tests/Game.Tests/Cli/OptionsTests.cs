@@ -88,6 +88,6 @@ public sealed class OptionsTests
             Assert.Single(lines, l => l.TrimStart().StartsWith(name + " ", StringComparison.Ordinal));
         }
 
-        Assert.Equal(25, Options.Names.Count());
+        Assert.Equal(28, Options.Names.Count());
     }
 }
