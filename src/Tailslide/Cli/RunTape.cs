@@ -60,10 +60,13 @@ public sealed class RunTape : IDisposable
             stderr.WriteLine($"tailslide: --record: {problem}");
             return false;
         }
-        _writer = new ReplayWriter(stream, HeaderFor(scene).ToJsonBytes());
+        RecordInto(scene, stream);
         RecordPath = recordPath;
         return true;
     }
+
+    /// <summary>Records the run into <paramref name="stream"/> (closed with the recording).</summary>
+    public void RecordInto(Scene scene, Stream stream) => _writer = new ReplayWriter(stream, HeaderFor(scene).ToJsonBytes());
 
     public void AfterBuild(Scene scene)
     {

@@ -11,7 +11,14 @@ public static class SceneStart
     /// <summary>The scene, or null once one line says why the save path is refused (nothing was read or written).</summary>
     public static Scene? Open(Options options, GameLog log, TextWriter stderr, IHaptics? haptics = null, IInputSource? input = null)
     {
-        if (!PreferenceStore.TryOpen(PreferenceStore.ResolvePath(options.SaveFile), log, out PreferenceStore? prefs, out string? refusal))
+        PreferenceStore? prefs;
+        string? refusal = null;
+        if (options.ReplayLoaded is not null && options.SaveFile is null)
+        {
+            // A replay starts from its recorded save: the player's own is neither read nor written.
+            prefs = PreferenceStore.InMemory(log);
+        }
+        else if (!PreferenceStore.TryOpen(PreferenceStore.ResolvePath(options.SaveFile), log, out prefs, out refusal))
         {
             stderr.WriteLine($"tailslide: {refusal}");
             return null;
