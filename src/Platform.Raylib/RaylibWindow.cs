@@ -89,6 +89,11 @@ public static class RaylibWindow
                     // The first frame has no real duration yet: it plays one step.
                     double real = frames == 0 ? FixedStepClock.Step : Raylib_cs.Raylib.GetFrameTime();
                     steps += scene.PlayFrame(clock, options.Film?.GameSeconds(real) ?? real, afterStep);
+                    if (options.Film is not null)
+                    {
+                        // A film's game sees only the recorded keys; the viewer's F2 is read here.
+                        f2 = Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F2);
+                    }
                 }
                 if (!drew)
                 {

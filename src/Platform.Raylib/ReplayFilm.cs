@@ -10,7 +10,7 @@ namespace Tailslide.Platform.Raylib;
 public sealed class ReplayFilm
 {
     private const string Playing = "REPLAY";
-    private const string PausedCaption = "REPLAY  paused  (P play, Right one step)";
+    private const string PausedCaption = "REPLAY  paused  (P, Right)";
     private const string FastCaption = "REPLAY  x2";
 
     public bool Paused { get; private set; }
