@@ -9,6 +9,12 @@ public sealed partial class GameController
     // What the bar shows of the stretch still to come; it only falls within a run.
     private float _barLeft = 1f;
 
+    /// <summary>Times a car came through the finale's gate since the scene was built, once per entry.</summary>
+    public int FinalesEntered { get; private set; }
+
+    /// <summary>The car came through the finale's gate from the road.</summary>
+    public void EnterFinale() => FinalesEntered++;
+
     /// <summary>The finale approach has parked the car: from now on each frame pushes it along -x.</summary>
     public void StartFinalePush() => FinalState = true;
 
