@@ -41,9 +41,6 @@ public sealed partial class Character : Singleton<Character>
         base.OnQuit();
     }
 
-    /// <summary>What one kill pays now.</summary>
-    internal float KillReward => fixMoney * CurrentMoneyGainMult;
-
     /// <summary>Kills paid into the wallet since the scene was built; listeners compare it with what they saw last.</summary>
     public int KillsPaid { get; private set; }
 
@@ -175,6 +172,7 @@ public sealed partial class Character : Singleton<Character>
         if (counter is not null)
         {
             counter.Text = WalletText.Money(CurrentMoney);
+            counter.ShortText = WalletText.Short(CurrentMoney);
         }
     }
 

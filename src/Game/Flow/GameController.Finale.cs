@@ -21,13 +21,16 @@ public sealed partial class GameController
     /// <summary>The push stops where it is; the next run's reset starts it again.</summary>
     public void StopFinalePush() => speed = 0f;
 
+    /// <summary>Metres a second the finale pushes the car along −x.</summary>
+    public const float FinalePushSpeed = 10f;
+
     public void FinalForward()
     {
         if (CarObj is null)
         {
             return;
         }
-        CarObj.Transform.Position += new Vector3(-1f, 0f, 0f) * (Time.DeltaTime * 10f * speed);
+        CarObj.Transform.Position += new Vector3(-1f, 0f, 0f) * (Time.DeltaTime * FinalePushSpeed * speed);
     }
 
     public void BackToNormal(float leftOrRight)
@@ -35,12 +38,12 @@ public sealed partial class GameController
         speed = 0f;
         if (leftOrRight == 0f)
         {
-            Log.Info("heyo");
+            Log.Debug("heyo");
             TurnCar(new Vector3(0f, 180f, 0f));
         }
         else if (leftOrRight == 1f)
         {
-            Log.Info("heyo oo");
+            Log.Debug("heyo oo");
             TurnCar(Vector3.Zero);
         }
     }

@@ -77,6 +77,9 @@ public sealed partial class GameController
             chase.rotationDamping = 0.9f;
         }
         DriftController.Instance?.RestoreTuning();
+        // Every run starts with no drift side, as the first run of a process does: the side the last
+        // run (or the finale) ended with must not swing the car before the first marker.
+        Drift.Instance?.DirectionValue = 0;
         FinalBarState = false;
         _barLeft = 1f;
         totalSliderTime = 0f;

@@ -179,7 +179,7 @@ public sealed partial class PreferenceStore
             // Retried a second later; one warning per run of failures, not one a second.
             if (!_lastWriteFailed)
             {
-                _log.Warning($"Could not save progress to '{FilePath}': {ex.Message}");
+                _log.Warning($"Could not save progress to '{Excerpt.Path(FilePath)}': {Excerpt.Reason(ex)}");
             }
             _lastWriteFailed = true;
             _folderMade = false;

@@ -37,6 +37,7 @@ public sealed class Options
         ("--export-sounds", "DIR", "write every sound effect and the music as WAV files into DIR, and exit"),
         ("--export-icon", "FILE", "write the game's icon as a 256-pixel PNG to FILE, and exit"),
         ("--version", "", "print the game's name, version and the commit it was built from, and exit"),
+        ("--verbose", "", "also write the game's debug lines (the rules' own words, haptics) to standard error"),
         ("--help", "", "show this list and exit"),
     ];
 
@@ -57,6 +58,8 @@ public sealed class Options
 
     /// <summary>The PNG --export-icon writes, or null.</summary>
     public string? ExportIcon { get; private set; }
+    /// <summary>Debug lines are echoed too; without it they stay in the log's ring only.</summary>
+    public bool Verbose { get; private set; }
 
     public int Width { get; private set; } = 540;
 
@@ -96,8 +99,14 @@ public sealed class Options
     public string? Out { get; private set; }
 
     public bool CheckLevels { get; private set; }
+
     /// <summary>The folder --export-sounds writes into, or null.</summary>
     public string? ExportSounds { get; private set; }
+
+    /// <summary>The names of the options on the command line, for the rules on what goes together.</summary>
+    public IReadOnlySet<string> Given => _given;
+
+    private readonly HashSet<string> _given = new(StringComparer.Ordinal);
 
     /// <summary>One line per option.</summary>
     public static string HelpText
@@ -172,6 +181,7 @@ public sealed class Options
                 error = $"{name} takes no value, got '{Excerpt(inline)}'";
                 return false;
             }
+            options._given.Add(name);
             error = options.Apply(name, value);
             if (error is not null)
             {
@@ -200,6 +210,7 @@ public sealed class Options
             case "--help": Help = true; return null;
             case "--version": Version = true; return null;
             case "--export-icon": return Path(name, value!, v => ExportIcon = v);
+            case "--verbose": Verbose = true; return null;
             case "--check-content": CheckContent = true; return null;
             case "--reset-progress": ResetProgress = true; return null;
             case "--autoplay": Autoplay = true; return null;
