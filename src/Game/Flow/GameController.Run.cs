@@ -49,6 +49,7 @@ public sealed partial class GameController
     {
         if (EndRun(completed: false))
         {
+            Hide(ReleaseWarning);
             ShowAnimatedUIElement(FailedText);
             ShowAnimatedUIElement(PlayAgainButton);
         }
