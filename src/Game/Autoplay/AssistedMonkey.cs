@@ -102,7 +102,7 @@ public sealed class AssistedMonkey : IInputSource
             {
                 _tally.Purchases += upgrades - _upgrades;
             }
-            if (_game.LevelsCompletedCount > _completed && levels is not null)
+            if (_game.RunsCompleted > _completed && levels is not null)
             {
                 if (_levelId < 0)
                 {
@@ -121,7 +121,7 @@ public sealed class AssistedMonkey : IInputSource
         _finale = _game.FinalState;
         _levelId = levelId;
         _upgrades = upgrades;
-        _completed = _game.LevelsCompletedCount;
+        _completed = _game.RunsCompleted;
     }
 
     private void StartAct(Scene scene)
