@@ -88,7 +88,7 @@ public sealed unsafe class RaylibAudio : IDisposable
             {
                 int v = _nextVoice[(int)e.Sound];
                 _nextVoice[(int)e.Sound] = (v + 1) % Voices;
-                Raylib_cs.Raylib.SetSoundVolume(voices[v], e.Volume);
+                Raylib_cs.Raylib.SetSoundVolume(voices[v], e.Volume * model.UserGain(e.Sound));
                 Raylib_cs.Raylib.PlaySound(voices[v]);
             }
         }
@@ -99,7 +99,8 @@ public sealed unsafe class RaylibAudio : IDisposable
                 continue;
             }
             LoopState s = model.Loop((SoundId)i);
-            bool audible = s.Audible && !model.Paused && s.Volume > 0f;
+            float volume = s.Volume * model.UserGain((SoundId)i);
+            bool audible = s.Audible && !model.Paused && volume > 0f;
             AudioStream stream = _streams[i];
             if (!audible)
             {
@@ -110,7 +111,7 @@ public sealed unsafe class RaylibAudio : IDisposable
                 }
                 continue;
             }
-            Raylib_cs.Raylib.SetAudioStreamVolume(stream, s.Volume);
+            Raylib_cs.Raylib.SetAudioStreamVolume(stream, volume);
             Raylib_cs.Raylib.SetAudioStreamPitch(stream, s.Pitch);
             Feed(i);
             if (!_playing[i])

@@ -141,11 +141,11 @@ public sealed partial class PreferenceStore
         try
         {
             File.Move(path, aside);
-            _log.Warning($"Saved progress '{path}' is damaged ({problem}); starting with defaults, the damaged file is kept as '{aside}'.");
+            _log.Warning($"{_label} '{path}' is damaged ({problem}); starting with defaults, the damaged file is kept as '{aside}'.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Saved progress '{path}' is damaged ({problem}) and could not be moved aside ({ex.Message}); starting with defaults, the file is not overwritten.");
+            _log.Warning($"{_label} '{path}' is damaged ({problem}) and could not be moved aside ({ex.Message}); starting with defaults, the file is not overwritten.");
             _readOnly = true;
         }
     }

@@ -11,7 +11,8 @@ public static class SceneStart
     /// <summary>The scene, or null once one line says why the save path is refused (nothing was read or written).</summary>
     public static Scene? Open(Options options, GameLog log, TextWriter stderr, IHaptics? haptics = null, IInputSource? input = null)
     {
-        if (!PreferenceStore.TryOpen(PreferenceStore.ResolvePath(options.SaveFile), log, out PreferenceStore? prefs, out string? refusal))
+        string savePath = PreferenceStore.ResolvePath(options.SaveFile);
+        if (!PreferenceStore.TryOpen(savePath, log, out PreferenceStore? prefs, out string? refusal))
         {
             stderr.WriteLine($"tailslide: {refusal}");
             return null;
@@ -22,7 +23,8 @@ public static class SceneStart
             prefs.DeleteAll();
             prefs.Flush();
         }
-        return new Scene(new SceneServices { Log = log, Prefs = prefs, Seed = options.Seed, Haptics = haptics, InputSource = input })
+        GameSettings settings = GameSettings.Open(GameSettings.PathBeside(savePath), log);
+        return new Scene(new SceneServices { Log = log, Prefs = prefs, Settings = settings, Seed = options.Seed, Haptics = haptics, InputSource = input })
         {
             ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
         };
