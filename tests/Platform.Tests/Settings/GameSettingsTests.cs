@@ -72,8 +72,13 @@ public sealed class GameSettingsTests : PlatformTest
         // The good file with the one wrong value laid over it.
         var good = new Dictionary<string, string>
         {
-            ["fullScreen"] = "1", ["reduceMotion"] = "1", ["ghost"] = "1",
-            ["windowWidth"] = "800", ["windowHeight"] = "600", ["windowX"] = "40", ["windowY"] = "-20",
+            ["fullScreen"] = "1",
+            ["reduceMotion"] = "1",
+            ["ghost"] = "1",
+            ["windowWidth"] = "800",
+            ["windowHeight"] = "600",
+            ["windowX"] = "40",
+            ["windowY"] = "-20",
         };
         var goodFloats = new Dictionary<string, string> { ["masterVolume"] = "0.5", ["effectsVolume"] = "0.25", ["musicVolume"] = "0.75" };
         using (var doc = System.Text.Json.JsonDocument.Parse("{" + wrong + "}"))
