@@ -23,7 +23,8 @@ public static class SceneStart
             prefs.DeleteAll();
             prefs.Flush();
         }
-        GameSettings settings = GameSettings.Open(GameSettings.PathBeside(savePath), log);
+        // The settings share the progress's folder: when that cannot be written, its one warning covers both.
+        GameSettings settings = prefs.WriteProblem is null ? GameSettings.Open(GameSettings.PathBeside(savePath), log) : GameSettings.InMemory(log);
         return new Scene(new SceneServices { Log = log, Prefs = prefs, Settings = settings, Seed = options.Seed, Haptics = haptics, InputSource = input })
         {
             ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
