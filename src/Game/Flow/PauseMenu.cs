@@ -36,6 +36,8 @@ public sealed class PauseMenu : Component, IPauseMenu
     private readonly List<RaycastResult> _hits = [];
     private PointerEventData? _pointer;
     private int _pressedOn = -1;
+    private bool _shownSound;
+    private bool _shownMusic;
 
     public PauseItem Focused { get; private set; }
 
@@ -79,6 +81,11 @@ public sealed class PauseMenu : Component, IPauseMenu
 
     public void Update(IInput input)
     {
+        if (Scene.Audio.SoundOn != _shownSound || Scene.Audio.MusicOn != _shownMusic)
+        {
+            // M or N pressed on the open panel.
+            Refresh();
+        }
         if (input.KeyPressed(Key.Up))
         {
             Focus((PauseItem)(((int)Focused + ItemCount - 1) % ItemCount));
@@ -219,6 +226,8 @@ public sealed class PauseMenu : Component, IPauseMenu
 
     private void Refresh()
     {
+        _shownSound = Scene.Audio.SoundOn;
+        _shownMusic = Scene.Audio.MusicOn;
         Focus(Focused);
         for (int i = 0; i < ItemCount; i++)
         {

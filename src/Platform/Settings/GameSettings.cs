@@ -34,7 +34,7 @@ public sealed class GameSettings
 
     public float MusicVolume => _music;
 
-    /// <summary>No camera shake, softer flashes.</summary>
+    /// <summary>No camera shake (the game has no flashes to soften).</summary>
     public bool ReduceMotion { get; private set; }
 
     /// <summary>Kept for the replay's ghost car; nothing reads it yet.</summary>

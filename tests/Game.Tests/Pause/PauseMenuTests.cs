@@ -73,8 +73,10 @@ public sealed class PauseMenuTests : PlatformTest
         Assert.Equal(PauseMode.Panel, scene.Pause.Mode);
 
         input.Frame = 0;
-        input.Key(1, Key.Enter);
-        Tick(scene, 2);
+        input.Key(1, Key.M);
+        input.Key(3, Key.Enter);
+        Tick(scene, 4);
+        Assert.Equal("Sound: Off", menu.Labels[(int)PauseItem.Sound]!.Text);
         Assert.True(scene.Pause.QuitRequested);
     }
 
