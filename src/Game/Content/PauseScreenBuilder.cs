@@ -30,6 +30,12 @@ public static class PauseScreenBuilder
     public const float PausedTitleY = -352f;
     public const float PausedHintY = -448f;
 
+    private static readonly string[] RowNames =
+    [
+        "PauseResume", "PauseFullScreen", "PauseMasterVolume", "PauseEffectsVolume", "PauseMusicVolume",
+        "PauseReduceMotion", "PauseSound", "PauseMusic", "PauseQuit",
+    ];
+
     public static PauseMenu Build(GameObject canvasRoot, GraphicRaycaster raycaster)
     {
         GameObject screen = Ui.Stretch(canvasRoot, "PauseScreen");
@@ -72,14 +78,14 @@ public static class PauseScreenBuilder
 
     private static void ButtonRow(GameObject panel, PauseMenu menu, PauseItem item, Vector2 at)
     {
-        UiButton b = Ui.Button(panel, $"Pause{item}", Ui.Top, at, RowSize, item == PauseItem.Quit ? QuitColor : ButtonColor, menu, Operation(item));
+        UiButton b = Ui.Button(panel, RowNames[(int)item], Ui.Top, at, RowSize, item == PauseItem.Quit ? QuitColor : ButtonColor, menu, Operation(item));
         menu.Rows[(int)item] = b.GameObject;
         menu.Labels[(int)item] = Ui.Label(Ui.Stretch(b.GameObject, "Label"), "", 52, Ink);
     }
 
     private static void SliderRow(GameObject panel, PauseMenu menu, PauseItem item, Vector2 at)
     {
-        GameObject row = Ui.Rect(panel, $"Pause{item}", Ui.Top, at, RowSize);
+        GameObject row = Ui.Rect(panel, RowNames[(int)item], Ui.Top, at, RowSize);
         Ui.Image(row, new Color(0.9f, 0.91f, 0.95f), 30);
         UiText label = Ui.Text(row, "Label", "", 46, Title, new Vector2(0, 0.5f), new Vector2(180, 0), new Vector2(330, 90), TextAlign.Left);
         label.Outline = false;
