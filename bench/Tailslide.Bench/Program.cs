@@ -16,8 +16,9 @@ public static class Program
             case "physics": return PhysicsBench.Run(rest);
             case "path": return PathBench.Run(rest);
             case "gameframe": return GameFrameBench.Run(rest);
+            case "mix": return MixBench.Run(rest);
             default:
-                Console.Error.WriteLine($"usage: Tailslide.Bench <name>; names: frameloop, instantiate, render, gameframe, game, physics, path (got '{name}')");
+                Console.Error.WriteLine($"usage: Tailslide.Bench <name>; names: frameloop, instantiate, render, gameframe, game, physics, path, mix (got '{name}')");
                 return 2;
         }
     }

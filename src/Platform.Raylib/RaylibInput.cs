@@ -33,6 +33,7 @@ public sealed class RaylibInput : IInputSource
     private readonly int[] _ids = new int[MaxTouches];
     private readonly Vector2[] _positions = new Vector2[MaxTouches];
     private readonly bool[] _tapped = new bool[s_keys.Length];
+    private readonly bool[] _altEnter = new bool[s_keys.Length];
     private int _prevCount;
 
     public void Feed(InputState input, Scene scene)
@@ -44,6 +45,7 @@ public sealed class RaylibInput : IInputSource
         // A key pressed and released between two frames is only in raylib's queue of presses:
         // it counts as held for this one frame, so its press is not lost.
         Array.Clear(_tapped);
+        Array.Clear(_altEnter);
         for (int k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
         {
             for (int i = 0; i < s_keys.Length; i++)
@@ -54,10 +56,15 @@ public sealed class RaylibInput : IInputSource
                 }
             }
         }
+        // Alt+Enter is the window's full-screen switch, not a press of the game's Enter.
+        if (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt))
+        {
+            DropEnter();
+        }
         for (int i = 0; i < s_keys.Length; i++)
         {
             // Several keys may feed one game key (Enter and the keypad's Enter): any of them holds it.
-            bool down = _tapped[i] || Raylib_cs.Raylib.IsKeyDown(s_keys[i].Raylib);
+            bool down = _tapped[i] || (Raylib_cs.Raylib.IsKeyDown(s_keys[i].Raylib) && !_altEnter[i]);
             input.SetKey(s_keys[i].Game, down || (!s_firstOfKey[i] && input.KeyHeld(s_keys[i].Game)));
         }
         for (int i = 0; i < s_keys.Length; i++)
@@ -76,6 +83,18 @@ public sealed class RaylibInput : IInputSource
             _positions[i] = ToBottomLeft(Raylib_cs.Raylib.GetTouchPosition(i), height);
         }
         FeedTouches(input, _ids, _positions, count);
+    }
+
+    private void DropEnter()
+    {
+        for (int i = 0; i < s_keys.Length; i++)
+        {
+            if (s_keys[i].Game == Key.Enter)
+            {
+                _tapped[i] = false;
+                _altEnter[i] = true;
+            }
+        }
     }
 
     private static bool[] FirstOfEachKey()

@@ -9,7 +9,8 @@ namespace Tailslide.Platform.Raylib;
 /// pause panel) or the options' stop test quits (quit hooks and preference flush). F2 saves a
 /// screenshot into the working directory (F12 is raylib's own: it writes screenshotNNN.png there,
 /// and cannot be switched off). The options can close the window after a number of frames and save
-/// the last one as a PNG.
+/// the last one as a PNG. F11 or Alt+Enter switches full screen; the options' store keeps the
+/// window's size and place for the next start.
 /// </summary>
 public static class RaylibWindow
 {
@@ -18,8 +19,10 @@ public static class RaylibWindow
     {
         GameLog log = scene.Log;
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, WindowOptions.Title);
+        var placer = new WindowPlacer(options.Placement, log);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | placer.OpenFlags);
+        (int openWidth, int openHeight) = placer.OpenSize(options.Width, options.Height);
+        Raylib_cs.Raylib.InitWindow(openWidth, openHeight, WindowOptions.Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             log.Error("The window could not be opened (is DISPLAY set? under Xvfb: xvfb-run -a).");
@@ -28,6 +31,11 @@ public static class RaylibWindow
         // Escape is the game's key: it quits through the scene so quit hooks run.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
+        if (options.Icon is { } icon)
+        {
+            IconImage.SetOnWindow(icon);
+        }
+        placer.ApplySaved();
         var renderer = new SceneRenderer(log, options.ContentFolder);
         RaylibAudio? audio = RaylibAudio.Open(log, SoundSynth.BuildAll());
         scene.InputSource ??= new RaylibInput();
@@ -52,7 +60,9 @@ public static class RaylibWindow
                 {
                     renderer.DrawFrame(scene);
                 }
+                audio?.SetGains(scene.Audio.Gains);
                 audio?.Update(scene.Audio);
+                placer.Update();
                 frames++;
                 if (frames == 1)
                 {
@@ -76,6 +86,7 @@ public static class RaylibWindow
         }
         finally
         {
+            placer.Close();
             scene.Quit();
             scene.Draw = previousDraw;
             renderer.Dispose();

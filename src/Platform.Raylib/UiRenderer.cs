@@ -10,6 +10,9 @@ namespace Tailslide.Platform.Raylib;
 /// </summary>
 internal sealed class UiRenderer(FontStore fonts, TextScratch scratch, TextureStore pictures)
 {
+    private const int Groups = 8;
+
+    private readonly float[] _groupSize = new float[Groups];
     private float _screenHeight;
     private float _scale;
 
@@ -25,6 +28,8 @@ internal sealed class UiRenderer(FontStore fonts, TextScratch scratch, TextureSt
                 continue;
             }
             _scale = c.ScaleFor(screen);
+            Array.Fill(_groupSize, float.MaxValue);
+            SizeGroups(c, c.GameObject);
             DrawTree(c, c.GameObject);
         }
     }
@@ -56,6 +61,48 @@ internal sealed class UiRenderer(FontStore fonts, TextScratch scratch, TextureSt
         {
             DrawTree(canvas, children[i].GameObject);
         }
+    }
+
+    // Texts of one size group are drawn at the smallest size any of them needs, so they are measured first.
+    private void SizeGroups(Canvas canvas, GameObject o)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is UiText { IsAlive: true, Enabled: true, SizeGroup: > 0 and < Groups } text && !string.IsNullOrEmpty(text.Text))
+            {
+                Rectangle r = ToRaylib(canvas.ScreenRectOf(text.GameObject));
+                Fit(text, r, out _, out float size);
+                _groupSize[text.SizeGroup] = MathF.Min(_groupSize[text.SizeGroup], size);
+            }
+        }
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            SizeGroups(canvas, children[i].GameObject);
+        }
+    }
+
+    // The full text at its size if it fits, else shrunk to fit, or its short form (shrunk if need be) when it has one.
+    private void Fit(UiText text, Rectangle r, out string shown, out float size)
+    {
+        Font font = fonts.Font;
+        var box = new Vector2(r.Width, r.Height);
+        size = MathF.Max(1f, text.FontSize * _scale);
+        shown = text.Text;
+        Vector2 m = scratch.Measure(font, shown, size, size * 0.02f);
+        float fitted = TextFit.Size(size, m, box);
+        if (fitted < size && text.ShortText.Length > 0)
+        {
+            shown = text.ShortText;
+            m = scratch.Measure(font, shown, size, size * 0.02f);
+            fitted = TextFit.Size(size, m, box);
+        }
+        size = MathF.Min(size, fitted);
     }
 
     private Rectangle ToRaylib(UiRect r) => new(r.Min.X, _screenHeight - r.Max.Y, r.Size.X, r.Size.Y);
@@ -120,17 +167,14 @@ internal sealed class UiRenderer(FontStore fonts, TextScratch scratch, TextureSt
             return;
         }
         Rectangle r = ToRaylib(canvas.ScreenRectOf(text.GameObject));
-        float size = MathF.Max(1f, text.FontSize * _scale);
+        Fit(text, r, out string shown, out float size);
+        if (text.SizeGroup is > 0 and < Groups)
+        {
+            size = MathF.Min(size, _groupSize[text.SizeGroup]);
+        }
         float spacing = size * 0.02f;
         Font font = fonts.Font;
-        Vector2 m = scratch.Measure(font, text.Text, size, spacing);
-        float fitted = TextFit.Size(size, m, new Vector2(r.Width, r.Height));
-        if (fitted < size)
-        {
-            size = fitted;
-            spacing = size * 0.02f;
-            m = scratch.Measure(font, text.Text, size, spacing);
-        }
+        Vector2 m = scratch.Measure(font, shown, size, spacing);
         float x = text.Align switch
         {
             TextAlign.Left => r.X,
@@ -148,11 +192,11 @@ internal sealed class UiRenderer(FontStore fonts, TextScratch scratch, TextureSt
                 {
                     if (dx != 0 || dy != 0)
                     {
-                        scratch.Draw(font, text.Text, pos + new Vector2(dx * o, dy * o), size, spacing, dark);
+                        scratch.Draw(font, shown, pos + new Vector2(dx * o, dy * o), size, spacing, dark);
                     }
                 }
             }
         }
-        scratch.Draw(font, text.Text, pos, size, spacing, RlConvert.ToRl(text.Color));
+        scratch.Draw(font, shown, pos, size, spacing, RlConvert.ToRl(text.Color));
     }
 }

@@ -25,4 +25,10 @@ public sealed record WindowOptions
 
     /// <summary>Asked after every frame: true closes the window as Escape does (a quit signal, a finished self-play).</summary>
     public Func<bool>? StopWhen { get; init; }
+
+    /// <summary>Keeps the window's size, place and full screen across runs (null: the given size, nothing kept).</summary>
+    public IWindowPlacementStore? Placement { get; init; }
+
+    /// <summary>The window's icon (null: the window library's own).</summary>
+    public WindowIcon? Icon { get; init; }
 }

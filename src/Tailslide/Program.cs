@@ -25,6 +25,15 @@ public static class Program
             stdout.Write(Options.HelpText);
             return 0;
         }
+        if (options.Version)
+        {
+            stdout.WriteLine(Desktop.BuildInfo.Line);
+            return 0;
+        }
+        if (options.ExportIcon is not null)
+        {
+            return Desktop.ExportIconCommand.Run(options.ExportIcon, stdout, stderr);
+        }
         if (OptionRules.Conflict(options) is { } conflict)
         {
             stderr.WriteLine($"tailslide: {conflict} (see --help)");

@@ -119,6 +119,8 @@ public static class ScreenBuilder
             nameof(GameController.IncreaseFinalDistanceButton), out gc.AddFinalDistanceLevelText, out gc.AddFinalCostText);
     }
 
+    private const int PriceSizeGroup = 1;
+
     private static GameObject Upgrade(GameObject root, string name, float x, Vector2 size, Color color, string title,
         GameController gc, string operation, out UiText? levelText, out UiText? costText)
     {
@@ -129,6 +131,8 @@ public static class ScreenBuilder
         GameObject pill = Ui.Rect(go, "CostPill", Ui.Bottom, new Vector2(0, 66), new Vector2(260, 84));
         Ui.Image(pill, Shade, 42);
         costText = Ui.Label(Ui.Stretch(pill, "Cost"), "25.00$", 56, Ink);
+        // The three prices read as one row: a long one shrinks the others with it.
+        costText.SizeGroup = PriceSizeGroup;
         return go;
     }
 

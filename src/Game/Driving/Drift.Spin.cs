@@ -16,12 +16,12 @@ public sealed partial class Drift
         {
             return;
         }
-        Log.Info("hic");
+        Log.Debug("hic");
         Scene.Tweens.MoveBy(GameObject, new Vector3(-0.5f, 0f, 0f), SpinStep).OnComplete(nameof(XFirst));
         Scene.Tweens.RotateBy(GameObject, new Vector3(0f, 30f, 0f), SpinStep).OnComplete(nameof(FirstRight));
         string yaw = Transform.LocalEulerAngles.Y.ToString(CultureInfo.InvariantCulture);
-        Log.Info(yaw + "xx");
-        Log.Info("StartSpin" + yaw);
+        Log.Debug(yaw + "xx");
+        Log.Debug("StartSpin" + yaw);
     }
 
     public void XFirst() =>
@@ -34,7 +34,7 @@ public sealed partial class Drift
 
     public void FirstRight()
     {
-        Log.Info("FirstRight");
+        Log.Debug("FirstRight");
         Scene.Tweens.RotateBy(GameObject, new Vector3(0f, -60f, 0f), SpinStep).OnComplete(nameof(BackToBack));
     }
 
@@ -42,7 +42,7 @@ public sealed partial class Drift
     {
         Scene.Tweens.RotateBy(GameObject, new Vector3(0f, 30f, 0f), SpinStep);
         CanSpin = false;
-        Log.Info("BackToBack");
+        Log.Debug("BackToBack");
         StartRoutine(BackSureRotation());
     }
 
@@ -57,6 +57,6 @@ public sealed partial class Drift
             Transform.EulerAngles = StartPos.EulerAngles;
         }
         CanSpin = true;
-        Log.Info("back to zero ");
+        Log.Debug("back to zero ");
     }
 }

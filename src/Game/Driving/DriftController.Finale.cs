@@ -15,7 +15,7 @@ public sealed partial class DriftController
         GameObject o = other.GameObject;
         if (o.CompareTag("road"))
         {
-            Log.Info("enterdayim");
+            Log.Debug("enterdayim");
         }
         else if (o.CompareTag("Final"))
         {
@@ -31,7 +31,7 @@ public sealed partial class DriftController
         {
             GameController? gc = GameController.Instance;
             gc?.BackToNormal(LeftOrRightValue);
-            Log.Info("hihi");
+            Log.Debug("hihi");
             gc?.LevelCompleted();
         }
     }
@@ -40,7 +40,7 @@ public sealed partial class DriftController
     {
         if (other.GameObject.CompareTag("road"))
         {
-            Log.Info("staydeyim");
+            Log.Debug("staydeyim");
         }
     }
 
@@ -92,13 +92,13 @@ public sealed partial class DriftController
             Vector3 e = cam.LocalEulerAngles;
             cam.LocalEulerAngles = new Vector3(e.X, -90f, e.Z);
         }
-        Log.Info(lapTime.ToString(CultureInfo.InvariantCulture) + "finish time");
+        Log.Debug(lapTime.ToString(CultureInfo.InvariantCulture) + "finish time");
     }
 
     private void LogYaw()
     {
         float yaw = ControlledObject is null ? 0f : ControlledObject.Transform.EulerAngles.Y;
-        Log.Info("bundayim" + yaw.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("bundayim" + yaw.ToString(CultureInfo.InvariantCulture));
     }
 
     // Down the stretch, along −x, the way the finale runs on every level (as the crowd's own push).

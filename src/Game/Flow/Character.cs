@@ -171,6 +171,7 @@ public sealed partial class Character : Singleton<Character>
         if (counter is not null)
         {
             counter.Text = WalletText.Money(CurrentMoney);
+            counter.ShortText = WalletText.Short(CurrentMoney);
         }
     }
 

@@ -29,12 +29,12 @@ public sealed partial class GameController
         speed = 0f;
         if (leftOrRight == 0f)
         {
-            Log.Info("heyo");
+            Log.Debug("heyo");
             TurnCar(new Vector3(0f, 180f, 0f));
         }
         else if (leftOrRight == 1f)
         {
-            Log.Info("heyo oo");
+            Log.Debug("heyo oo");
             TurnCar(Vector3.Zero);
         }
     }

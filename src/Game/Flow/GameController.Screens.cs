@@ -52,6 +52,15 @@ public sealed partial class GameController
         }
     }
 
+    private static void SetMoney(UiText? text, float amount)
+    {
+        if (text is not null)
+        {
+            text.Text = WalletText.Money(amount);
+            text.ShortText = WalletText.Short(amount);
+        }
+    }
+
     private static void Show(GameObject? element) => element?.SetActive(true);
 
     private static void Hide(GameObject? element) => element?.SetActive(false);

@@ -44,7 +44,7 @@ public sealed partial class GameController
     {
         if (wallet.CurrentMoney < cost)
         {
-            Log.Info(shortOfMoney);
+            Log.Debug(shortOfMoney);
             return false;
         }
         wallet.Spend(cost);
@@ -53,7 +53,7 @@ public sealed partial class GameController
         Scene.Prefs.SetInt(levelKey, level);
         Scene.Prefs.SetFloat(costKey, cost);
         SetText(levelText, WalletText.Level(level));
-        SetText(costText, WalletText.Money(cost));
+        SetMoney(costText, cost);
         return true;
     }
 
@@ -63,9 +63,9 @@ public sealed partial class GameController
         SetText(IncomeLevelText, WalletText.Level(IncomeLevel));
         SetText(AddManLevelText, WalletText.Level(AddManLevel));
         SetText(AddFinalDistanceLevelText, WalletText.Level(AddFinalDistanceLevel));
-        SetText(IncomeCostText, WalletText.Money(IncomeCost));
-        SetText(AddFinalCostText, WalletText.Money(AddFinalDistanceCost));
-        SetText(AddManCostText, WalletText.Money(AddManCost));
+        SetMoney(IncomeCostText, IncomeCost);
+        SetMoney(AddFinalCostText, AddFinalDistanceCost);
+        SetMoney(AddManCostText, AddManCost);
     }
 
     private void LoadUpgrades()

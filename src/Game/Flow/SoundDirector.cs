@@ -16,8 +16,24 @@ public sealed class SoundDirector : Component
     public GameObject? Car;
     public ShopLook? Shop;
 
-    /// <summary>The music sits under the effects.</summary>
-    public float MusicVolume = 0.3f;
+    /// <summary>
+    /// The balance of the mix: the engine under the effects, the music under both yet heard, the
+    /// buzz no louder than a click. Each is the volume the sound is asked for at (loops at their
+    /// loudest); the mixer's headroom and limiter take care of many sounds at once.
+    /// </summary>
+    public float MusicVolume = 0.66f;
+    public float EngineIdleVolume = 0.18f;
+    public float EngineFullVolume = 0.36f;
+    public float ScreechQuietVolume = 0.25f;
+    public float ScreechFullVolume = 0.85f;
+    public float ThumpVolume = 0.7f;
+    public float ChimeVolume = 0.7f;
+    public float CrashVolume = 1f;
+    public float WhooshVolume = 1f;
+    public float CheerVolume = 1f;
+    public float JingleVolume = 1f;
+    public float ClickVolume = 0.8f;
+    public float BuzzVolume = 0.3f;
 
     /// <summary>Engine pitch at rest, and how much each unit per second of speed raises it.</summary>
     public float EngineIdlePitch = 0.8f;
@@ -69,12 +85,12 @@ public sealed class SoundDirector : Component
         audio.SetLoop(SoundId.Music, true, MusicVolume);
         bool live = Game is not null && Game.GameStarted;
         MeasureCar(live);
-        audio.SetLoop(SoundId.Engine, live, 0.35f + Math.Min(0.35f, CarSpeed * 0.015f),
+        audio.SetLoop(SoundId.Engine, live, EngineIdleVolume + Math.Min(EngineFullVolume - EngineIdleVolume, CarSpeed * 0.015f),
             Math.Min(EngineMaxPitch, EngineIdlePitch + (CarSpeed * EnginePitchPerSpeed)));
         // The finale carries the car itself: the tyres squeal only for the player's own slides.
         bool screech = live && !Game!.FinalState && SlideSpeed > ScreechFrom;
         float grip = Math.Clamp((SlideSpeed - ScreechFrom) / (ScreechFull - ScreechFrom), 0f, 1f);
-        audio.SetLoop(SoundId.Screech, screech, 0.25f + (0.6f * grip), 0.9f + (0.25f * grip));
+        audio.SetLoop(SoundId.Screech, screech, ScreechQuietVolume + ((ScreechFullVolume - ScreechQuietVolume) * grip), 0.9f + (0.25f * grip));
         WatchKills(audio);
         WatchFinaleGate(audio);
         WatchOutcome(audio);
@@ -114,8 +130,8 @@ public sealed class SoundDirector : Component
             int kills = Math.Max(1, (int)MathF.Round((money - _lastMoney) / reward));
             for (int i = 0; i < kills; i++)
             {
-                audio.Play(SoundId.Thump);
-                audio.Play(SoundId.Chime, 0.8f);
+                audio.Play(SoundId.Thump, ThumpVolume);
+                audio.Play(SoundId.Chime, ChimeVolume);
             }
         }
         _lastMoney = money;
@@ -126,7 +142,7 @@ public sealed class SoundDirector : Component
         bool final = Car is not null && Car.IsAlive && Car.Layer == _finalLayer;
         if (final && !_wasFinal)
         {
-            audio.Play(SoundId.Whoosh);
+            audio.Play(SoundId.Whoosh, WhooshVolume);
         }
         _wasFinal = final;
     }
@@ -137,11 +153,11 @@ public sealed class SoundDirector : Component
         bool completed = Game?.LevelCompletedText is { } c && c.ActiveInHierarchy;
         if (failed && !_wasFailed)
         {
-            audio.Play(SoundId.Crash);
+            audio.Play(SoundId.Crash, CrashVolume);
         }
         if (completed && !_wasCompleted)
         {
-            audio.Play(SoundId.Cheer);
+            audio.Play(SoundId.Cheer, CheerVolume);
             _jingleIn = JingleDelay;
         }
         _wasFailed = failed;
@@ -151,7 +167,7 @@ public sealed class SoundDirector : Component
             _jingleIn -= Time.DeltaTime;
             if (_jingleIn < 0f)
             {
-                audio.Play(SoundId.Jingle);
+                audio.Play(SoundId.Jingle, JingleVolume);
             }
         }
     }
@@ -171,11 +187,11 @@ public sealed class SoundDirector : Component
         _refusals = refusals;
         for (int i = 0; i < refused; i++)
         {
-            audio.Play(SoundId.Buzz);
+            audio.Play(SoundId.Buzz, BuzzVolume);
         }
         for (int i = refused; i < clicks; i++)
         {
-            audio.Play(SoundId.Click, 0.7f);
+            audio.Play(SoundId.Click, ClickVolume);
         }
     }
 }

@@ -65,7 +65,7 @@ public sealed class CarController : Component
             return;
         }
 
-        Log.Info(ZeroVectorText + "direction");
+        Log.Debug(ZeroVectorText + "direction");
         switch (TouchFinger.Phase)
         {
             case TouchPhase.Moved:
@@ -81,15 +81,15 @@ public sealed class CarController : Component
             case TouchPhase.Stationary:
                 // A resting finger becomes the new anchor.
                 touchDown = ScreenPoint(TouchFinger);
-                Log.Info("staionn");
+                Log.Debug("staionn");
                 break;
             default:
                 break;
         }
-        Log.Info("if disi");
+        Log.Debug("if disi");
 
         driftTimer += dt;
-        Log.Info(driftTimer.ToString(CultureInfo.InvariantCulture));
+        Log.Debug(driftTimer.ToString(CultureInfo.InvariantCulture));
 
         float ramp = MaxDriftSpeed > 0f ? Rotations.Clamp01(driftTimer / MaxDriftSpeed) : 1f;
         float bodyStep = 0f + rotationSpeed * dt * ramp;
@@ -117,10 +117,10 @@ public sealed class CarController : Component
     private Quaternion BodyTarget()
     {
         Vector3 v = DragDirection();
-        Log.Info(VectorText(v) + " tempsa");
+        Log.Debug(VectorText(v) + " tempsa");
         if (v.Y < BodyFloor)
         {
-            Log.Info("if tempz içi");
+            Log.Debug("if tempz içi");
             v.Y = BodyFloor;
         }
         return Rotations.LookRotation(new Vector3(v.X, 0f, v.Y), Rotations.Up);

@@ -34,9 +34,9 @@ public sealed class DriftTest : Component
         }
 
         DriftTimer += Time.DeltaTime;
-        Log.Info(DriftTimer.ToString(CultureInfo.InvariantCulture) + "drift");
+        Log.Debug(DriftTimer.ToString(CultureInfo.InvariantCulture) + "drift");
         float p = DriftTimer / TimeToGo;
-        Log.Info(p.ToString(CultureInfo.InvariantCulture) + "percent");
+        Log.Debug(p.ToString(CultureInfo.InvariantCulture) + "percent");
 
         if (StartPos is not null && StartPos.GameObject.IsAlive && EndPos is not null && EndPos.GameObject.IsAlive)
         {

@@ -2,7 +2,7 @@ namespace Tailslide.Platform;
 
 /// <summary>
 /// What the speakers would play, kept apart from any device: the game asks for one-shots and sets
-/// its loops (engine, screech, music) every frame; the model applies the sound and music switches
+/// its loops (engine, screech, music) every frame; the model applies the sound (effects) and music switches
 /// and records each start and stop as an <see cref="AudioEvent"/> in a bounded ring. A window
 /// player turns the same events into sound; headless runs and tests read them.
 /// The switches live in the preference store under keys of their own, beside the game's progress.
@@ -33,10 +33,10 @@ public sealed class AudioModel
         MusicOn = prefs.GetInt(MusicKey, 1) != 0;
     }
 
-    /// <summary>The master switch: off silences effects and music alike.</summary>
+    /// <summary>The effects switch: every sound but the music.</summary>
     public bool SoundOn { get; private set; }
 
-    /// <summary>The music switch, under the master switch.</summary>
+    /// <summary>The music switch, apart from the effects: the music plays on with sound off.</summary>
     public bool MusicOn { get; private set; }
 
     /// <summary>The frame loop is paused: players hold every sound where it is (the events do not change).</summary>
@@ -57,7 +57,11 @@ public sealed class AudioModel
     /// music or the effects volume. The events keep the volume the game asked for.
     /// </summary>
     public float UserGain(SoundId sound) =>
-        _settings.MasterVolume * (sound == SoundId.Music ? _settings.MusicVolume : _settings.EffectsVolume);
+        Gains.Master * (sound == SoundId.Music ? Gains.Music : Gains.Effects);
+
+    /// <summary>The player's master, effects and music volumes, as the mixer's last gain stage takes them.</summary>
+    public BusGains Gains => new(_settings.MasterVolume, _settings.EffectsVolume, _settings.MusicVolume);
+
 
     public static bool IsLoop(SoundId sound) => (int)sound < LoopCount;
 
@@ -134,7 +138,7 @@ public sealed class AudioModel
     private void Refresh(SoundId loop)
     {
         ref LoopState s = ref _loops[(int)loop];
-        bool allowed = SoundOn && (loop != SoundId.Music || MusicOn);
+        bool allowed = loop == SoundId.Music ? MusicOn : SoundOn;
         bool audible = s.Wanted && allowed;
         if (audible != s.Audible)
         {

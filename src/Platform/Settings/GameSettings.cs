@@ -6,7 +6,7 @@ namespace Tailslide.Platform;
 /// the settings only. Every change is written at once: they change rarely, mostly from the pause
 /// panel while no frames run.
 /// </summary>
-public sealed class GameSettings
+public sealed class GameSettings : IWindowPlacementStore
 {
     public const string FileName = "settings.json";
 
@@ -74,6 +74,27 @@ public sealed class GameSettings
         _store.SetInt(SettingsKeys.WindowHeight, placement.Height);
         _store.SetInt(SettingsKeys.WindowX, placement.X);
         _store.SetInt(SettingsKeys.WindowY, placement.Y);
+        Written();
+    }
+
+    /// <summary>The window settled in a new state (F11, a drag, the close): both kept in one write.</summary>
+    public void Remember(bool fullScreen, WindowPlacement window)
+    {
+        if (!SettingsReader.IsPlacement(window))
+        {
+            window = Window;
+        }
+        if (fullScreen == FullScreen && window == Window)
+        {
+            return;
+        }
+        FullScreen = fullScreen;
+        Window = window;
+        _store.SetInt(SettingsKeys.FullScreen, fullScreen ? 1 : 0);
+        _store.SetInt(SettingsKeys.WindowWidth, window.Width);
+        _store.SetInt(SettingsKeys.WindowHeight, window.Height);
+        _store.SetInt(SettingsKeys.WindowX, window.X);
+        _store.SetInt(SettingsKeys.WindowY, window.Y);
         Written();
     }
 

@@ -31,7 +31,7 @@ public static class HeadlessRunner
     internal static int Run(Options options, ISceneSetup setup, TextWriter stdout, TextWriter stderr, QuitSignals signals)
     {
         using var echo = new BufferedEcho(stderr);
-        var log = new GameLog(echo: echo);
+        var log = new GameLog(echoLevel: options.Verbose ? LogLevel.Debug : LogLevel.Info, echo: echo);
         Scene? scene = SceneStart.Open(options, log, stderr);
         if (scene is null)
         {
@@ -127,6 +127,7 @@ public static class HeadlessRunner
         report.Set("alloc_bytes_max_frame", allocMax);
         report.Set("errors", scene.ErrorCount);
         setup.Report(scene, report);
+        report.Set("version", Desktop.BuildInfo.Version);
         stdout.WriteLine(report.ToJson());
         return signals.ExitCode;
     }

@@ -35,6 +35,9 @@ public sealed class Options
         ("--out", "FILE", "for --generate-level: the level file to write"),
         ("--check-levels", "", "drive the tutorial and every template with seeds 1-20, search their hold/release plans, one line each"),
         ("--export-sounds", "DIR", "write every sound effect and the music as WAV files into DIR, and exit"),
+        ("--export-icon", "FILE", "write the game's icon as a 256-pixel PNG to FILE, and exit"),
+        ("--version", "", "print the game's name, version and the commit it was built from, and exit"),
+        ("--verbose", "", "also write the game's debug lines (the rules' own words, haptics) to standard error"),
         ("--help", "", "show this list and exit"),
     ];
 
@@ -50,6 +53,13 @@ public sealed class Options
     public string? SaveFile { get; private set; }
 
     public bool Help { get; private set; }
+
+    public bool Version { get; private set; }
+
+    /// <summary>The PNG --export-icon writes, or null.</summary>
+    public string? ExportIcon { get; private set; }
+    /// <summary>Debug lines are echoed too; without it they stay in the log's ring only.</summary>
+    public bool Verbose { get; private set; }
 
     public int Width { get; private set; } = 540;
 
@@ -191,6 +201,9 @@ public sealed class Options
         {
             case "--headless": Headless = true; return null;
             case "--help": Help = true; return null;
+            case "--version": Version = true; return null;
+            case "--export-icon": return Path(name, value!, v => ExportIcon = v);
+            case "--verbose": Verbose = true; return null;
             case "--check-content": CheckContent = true; return null;
             case "--reset-progress": ResetProgress = true; return null;
             case "--autoplay": Autoplay = true; return null;

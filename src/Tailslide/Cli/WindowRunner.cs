@@ -1,3 +1,4 @@
+using Tailslide.Desktop;
 using Tailslide.Game.Content;
 using Tailslide.Platform;
 using Tailslide.Platform.Raylib;
@@ -7,13 +8,14 @@ namespace Tailslide.Cli;
 /// <summary>
 /// A run in the desktop window: builds the chosen scene (the game or a sandbox), then plays it at
 /// 60 frames a second with real frame times. --frames closes the window after N drawn frames,
-/// --screenshot saves the last one, --size sets the window size.
+/// --screenshot saves the last one, --size sets the window size for this run; otherwise the window
+/// comes back at the size and place (or full screen) it last had.
 /// </summary>
 public static class WindowRunner
 {
     public static int Run(Options options, TextWriter stderr)
     {
-        var log = new GameLog(echo: stderr);
+        var log = new GameLog(echoLevel: options.Verbose ? LogLevel.Debug : LogLevel.Info, echo: stderr);
         Scene? scene = SceneStart.Open(options, log, stderr, input: new RaylibInput());
         if (scene is null)
         {
@@ -24,6 +26,9 @@ public static class WindowRunner
         setup.Build(scene, options);
         int code = RaylibWindow.Run(scene, new WindowOptions
         {
+            // --size is for this run alone: the kept placement is neither used nor changed.
+            Placement = options.SizeGiven ? null : scene.Settings,
+            Icon = GameIcon.Draw(GameIcon.WindowSize),
             StopWhen = () => signals.Requested || setup.IsFinished(scene),
             Width = options.Width,
             Height = options.Height,

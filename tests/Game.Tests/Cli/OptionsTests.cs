@@ -87,6 +87,7 @@ public sealed class OptionsTests
         {
             Assert.Single(lines, l => l.TrimStart().StartsWith(name + " ", StringComparison.Ordinal));
         }
-        Assert.Equal(22, Options.Names.Count());
+
+        Assert.Equal(25, Options.Names.Count());
     }
 }

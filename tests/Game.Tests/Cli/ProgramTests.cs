@@ -76,6 +76,21 @@ public sealed class ProgramTests : PlatformTest
         Assert.Contains("--save-file PATH", output, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_rules_own_words_reach_the_terminal_only_with_verbose(bool verbose)
+    {
+        string[] args = ["--headless", "--autoplay", "--levels", "1", "--save-file", SaveFile];
+        var (code, _, err) = Run(verbose ? [.. args, "--verbose"] : args);
+        Assert.Equal(0, code);
+        foreach (string word in new[] { "enterdayim", "staydeyim", "bundayim", "heyo" })
+        {
+            Assert.Equal(verbose, err.Contains(word, StringComparison.Ordinal));
+        }
+        Assert.Contains("--verbose", Run("--help").Out, StringComparison.Ordinal);
+    }
+
     private static Options Parse(params string[] args)
     {
         Assert.True(Options.TryParse(args, out Options o, out string? error), error);

@@ -108,10 +108,12 @@ public sealed class SoundDirectorTests
     }
 
     [Fact]
-    public void With_sound_off_a_whole_level_plays_nothing_at_all()
+    public void With_sound_off_a_whole_level_plays_the_music_and_no_effect()
     {
         GameWorld g = PlayTutorial(a => a.SetSoundOn(false));
-        Assert.Equal(0, g.World.Scene.Audio.Total);
+        List<AudioEvent> e = Events(g.World.Scene.Audio);
+        Assert.Equal([(SoundId.Music, AudioEventKind.LoopOn)], e.Select(x => (x.Sound, x.Kind)));
+        Assert.True(g.World.Scene.Audio.Loop(SoundId.Music).Audible);
         Assert.True(g.Flow.NextLevelButton!.ActiveSelf);
     }
 

@@ -252,4 +252,19 @@ public sealed class WalletTests : PlatformTest
         Assert.Equal("1234.50$", WalletText.Money(1234.5f));
         Assert.Equal("Lvl3", WalletText.Level(3));
     }
+
+    [Theory]
+    [InlineData(25f, "25.00$")]
+    [InlineData(999.99f, "999.99$")]
+    [InlineData(1000f, "1K$")]
+    [InlineData(25000f, "25K$")]
+    [InlineData(814800f, "814.8K$")]
+    [InlineData(999999f, "999.9K$")]
+    [InlineData(1500010f, "1.5M$")]
+    [InlineData(2.35e9f, "2.3B$")]
+    [InlineData(4398046511104f, "4.3T$")]
+    public void A_large_amount_has_a_short_form_that_never_reads_more_than_is_held(float amount, string expected)
+    {
+        Assert.Equal(expected, WalletText.Short(amount));
+    }
 }

@@ -37,7 +37,7 @@ public sealed class AudioModelTests : PlatformTest
     }
 
     [Fact]
-    public void Sound_off_silences_effects_and_loops_and_music_off_only_the_music()
+    public void Sound_off_silences_the_effects_and_music_off_only_the_music()
     {
         var (audio, _, _) = Make();
         audio.SetLoop(SoundId.Engine, true);
@@ -49,13 +49,15 @@ public sealed class AudioModelTests : PlatformTest
         Assert.True(audio.Loop(SoundId.Engine).Audible);
 
         audio.SetSoundOn(false);
-        long before = audio.Total;
         audio.Play(SoundId.Crash);
         audio.SetLoop(SoundId.Screech, true);
-        audio.SetMusicOn(true);
-        Assert.Equal(before, audio.Total);
         Assert.False(audio.Loop(SoundId.Engine).Audible);
-        Assert.False(audio.Loop(SoundId.Music).Audible);
+        Assert.False(audio.Loop(SoundId.Screech).Audible);
+
+        // The music answers to its own switch alone: it plays on while the effects are off.
+        audio.SetMusicOn(true);
+        Assert.True(audio.Loop(SoundId.Music).Audible);
+        Assert.False(audio.Loop(SoundId.Engine).Audible);
 
         audio.SetSoundOn(true);
         Assert.True(audio.Loop(SoundId.Music).Audible);
@@ -64,8 +66,8 @@ public sealed class AudioModelTests : PlatformTest
             [
                 (SoundId.Engine, AudioEventKind.LoopOn), (SoundId.Music, AudioEventKind.LoopOn),
                 (SoundId.Music, AudioEventKind.LoopOff), (SoundId.Chime, AudioEventKind.Play),
-                (SoundId.Engine, AudioEventKind.LoopOff),
-                (SoundId.Engine, AudioEventKind.LoopOn), (SoundId.Screech, AudioEventKind.LoopOn), (SoundId.Music, AudioEventKind.LoopOn),
+                (SoundId.Engine, AudioEventKind.LoopOff), (SoundId.Music, AudioEventKind.LoopOn),
+                (SoundId.Engine, AudioEventKind.LoopOn), (SoundId.Screech, AudioEventKind.LoopOn),
             ],
             Events(audio).Select(e => (e.Sound, e.Kind)));
     }
