@@ -34,7 +34,7 @@ public sealed class PauseMenuTests : PlatformTest
     [InlineData(1280, 720)]
     public void Clicks_on_the_panel_switch_sound_music_and_motion_and_Resume_goes_on(int width, int height)
     {
-        var (scene, input, _, menu) = Make(new Vector2(width, height));
+        var (scene, input, game, menu) = Make(new Vector2(width, height));
         input.Key(1, Key.Escape);
         Tick(scene, 3);
         Assert.True(menu.Panel!.ActiveInHierarchy);
@@ -52,6 +52,9 @@ public sealed class PauseMenuTests : PlatformTest
         Assert.Equal(PauseMode.Running, scene.Pause.Mode);
         Assert.False(menu.Screen!.ActiveInHierarchy);
         Assert.Equal("Reduce motion: On", menu.Labels[(int)PauseItem.ReduceMotion]!.Text);
+        // The click that pressed Resume is the panel's: it does not start a run.
+        Tick(scene, 5);
+        Assert.False(game.GameController.GameStarted);
     }
 
     [Fact]
