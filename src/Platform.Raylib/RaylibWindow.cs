@@ -141,7 +141,7 @@ public static class RaylibWindow
         if (kind is not (FileKind.Regular or FileKind.Missing))
         {
             // A pipe would wait for a reader for ever, and a device or a link is not ours to write through.
-            log.Error($"screenshot could not be written: {full} is {FileKinds.Describe(kind)}, not a regular file");
+            log.Error($"screenshot could not be written: {Excerpt.Path(full)} is {FileKinds.Describe(kind)}, not a regular file");
             return false;
         }
         try
@@ -153,7 +153,7 @@ public static class RaylibWindow
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Error($"screenshot could not be written: {full}: its folder cannot be made ({ex.Message})");
+            log.Error($"screenshot could not be written: {Excerpt.Path(full)}: its folder cannot be made ({Excerpt.Reason(ex)})");
             return false;
         }
         Image img = Raylib_cs.Raylib.LoadImageFromScreen();
@@ -165,7 +165,7 @@ public static class RaylibWindow
         }
         else
         {
-            log.Error($"screenshot could not be written: {full}");
+            log.Error($"screenshot could not be written: {Excerpt.Path(full)}");
         }
         return ok;
     }

@@ -56,7 +56,7 @@ public static class SavedProgressCheck
             prefs.DeleteKey(rule.Key);
             mended++;
             string file = prefs.FilePath ?? "(in memory)";
-            log.Warning(Invariant($"Saved progress '{file}': \"{rule.Key}\" {problem}; it goes back to its default {rule.Default}, the other values are kept."));
+            log.Warning(Invariant($"Saved progress '{Platform.Excerpt.Path(file)}': \"{rule.Key}\" {problem}; it goes back to its default {rule.Default}, the other values are kept."));
         }
         return mended;
     }

@@ -20,7 +20,7 @@ public sealed partial class PreferenceStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            MoveAside(path, $"cannot be read: {ex.Message}");
+            MoveAside(path, $"cannot be read: {Excerpt.Reason(ex)}");
             return;
         }
         string? problem = bytes.Length > MaxFileBytes
@@ -141,11 +141,11 @@ public sealed partial class PreferenceStore
         try
         {
             File.Move(path, aside);
-            _log.Warning($"{_label} '{path}' is damaged ({problem}); starting with defaults, the damaged file is kept as '{aside}'.");
+            _log.Warning($"{_label} '{Excerpt.Path(path)}' is damaged ({problem}); starting with defaults, the damaged file is kept as '{Excerpt.Path(aside)}'.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"{_label} '{path}' is damaged ({problem}) and could not be moved aside ({ex.Message}); starting with defaults, the file is not overwritten.");
+            _log.Warning($"{_label} '{Excerpt.Path(path)}' is damaged ({problem}) and could not be moved aside ({Excerpt.Reason(ex)}); starting with defaults, the file is not overwritten.");
             _readOnly = true;
         }
     }

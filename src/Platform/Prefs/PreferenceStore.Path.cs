@@ -60,20 +60,20 @@ public sealed partial class PreferenceStore
             if (targetKind != FileKind.Regular)
             {
                 string what = targetKind == FileKind.Missing ? "a file that does not exist" : FileKinds.Describe(targetKind);
-                return $"save file '{path}' is a symbolic link to {what}; only a regular file is used (pick another with --save-file)";
+                return $"save file '{Excerpt.Path(path)}' is a symbolic link to {what}; only a regular file is used (pick another with --save-file)";
             }
             file = target!.FullName;
             kind = FileKind.Regular;
         }
         if (kind is not (FileKind.Regular or FileKind.Missing))
         {
-            return $"save file '{path}' is {FileKinds.Describe(kind)}, not a regular file; it is left alone (pick another with --save-file)";
+            return $"save file '{Excerpt.Path(path)}' is {FileKinds.Describe(kind)}, not a regular file; it is left alone (pick another with --save-file)";
         }
         string tmp = file + ".tmp";
         FileKind tmpKind = FileKinds.Of(tmp);
         if (tmpKind is not (FileKind.Regular or FileKind.Missing))
         {
-            return $"the save file's temporary file '{tmp}' is {FileKinds.Describe(tmpKind)}, not a regular file; remove it or pick another save file with --save-file";
+            return $"the save file's temporary file '{Excerpt.Path(tmp)}' is {FileKinds.Describe(tmpKind)}, not a regular file; remove it or pick another save file with --save-file";
         }
         return null;
     }
@@ -124,11 +124,11 @@ public sealed partial class PreferenceStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             TryRemoveTemp(tmp);
-            string why = FileInTheWay(file) is { } blocker ? $"'{blocker}' is a file, not a folder" : ex.Message;
-            _writeProblem = $"'{Path.GetDirectoryName(file)}' cannot be written ({why})";
+            string why = FileInTheWay(file) is { } blocker ? $"'{Excerpt.Path(blocker)}' is a file, not a folder" : Excerpt.Reason(ex);
+            _writeProblem = $"'{Excerpt.Path(Path.GetDirectoryName(file) ?? "")}' cannot be written ({why})";
             _log.Warning(_label == ProgressLabel
-                ? $"Progress will not be kept: the save file '{file}' cannot be written ({why}); the game plays without saving."
-                : $"{_label} will not be kept: '{file}' cannot be written ({why}).");
+                ? $"Progress will not be kept: the save file '{Excerpt.Path(file)}' cannot be written ({why}); the game plays without saving."
+                : $"{_label} will not be kept: '{Excerpt.Path(file)}' cannot be written ({why}).");
         }
     }
 

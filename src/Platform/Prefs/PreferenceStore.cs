@@ -186,8 +186,8 @@ public sealed partial class PreferenceStore
             if (!_lastWriteFailed)
             {
                 _log.Warning(_label == ProgressLabel
-                    ? $"Could not save progress to '{FilePath}': {ex.Message}"
-                    : $"Could not save {_label.ToLowerInvariant()} to '{FilePath}': {ex.Message}");
+                    ? $"Could not save progress to '{Excerpt.Path(FilePath)}': {Excerpt.Reason(ex)}"
+                    : $"Could not save {_label.ToLowerInvariant()} to '{Excerpt.Path(FilePath)}': {Excerpt.Reason(ex)}");
             }
             _lastWriteFailed = true;
             _folderMade = false;

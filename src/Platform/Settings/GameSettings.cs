@@ -128,7 +128,7 @@ public sealed class GameSettings : IWindowPlacementStore
         FileKind kind = FileKinds.Of(Path.GetFullPath(path));
         if (kind is not (FileKind.Regular or FileKind.Missing or FileKind.SymbolicLink))
         {
-            log.Warning($"{Label} '{path}' is {FileKinds.Describe(kind)}, not a regular file; it is left alone and the default settings are used, not kept.");
+            log.Warning($"{Label} '{Excerpt.Path(path)}' is {FileKinds.Describe(kind)}, not a regular file; it is left alone and the default settings are used, not kept.");
             return InMemory(log);
         }
         if (!PreferenceStore.TryOpen(path, log, Label, out PreferenceStore? store, out string? refusal))

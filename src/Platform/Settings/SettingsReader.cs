@@ -19,7 +19,7 @@ internal static class SettingsReader
         settings.Apply(fullScreen, window, master, effects, music, reduceMotion, ghost);
         if (wrong is not null)
         {
-            log.Warning($"{GameSettings.Label} '{store.FilePath}': {string.Join("; ", wrong)}; {(wrong.Count == 1 ? "it goes" : "those go")} back to the default, the other settings are kept.");
+            log.Warning($"{GameSettings.Label} '{Excerpt.Path(store.FilePath ?? "")}': {string.Join("; ", wrong)}; {(wrong.Count == 1 ? "it goes" : "those go")} back to the default, the other settings are kept.");
         }
     }
 

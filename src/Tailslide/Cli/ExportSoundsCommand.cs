@@ -19,7 +19,7 @@ public static class ExportSoundsCommand
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            stderr.WriteLine($"tailslide: --export-sounds could not write into '{folder}': {ex.Message}");
+            stderr.WriteLine($"tailslide: --export-sounds could not write into '{Platform.Excerpt.Path(folder)}': {Platform.Excerpt.Reason(ex)}");
             return 1;
         }
     }

@@ -18,7 +18,7 @@ public static class GenerateLevelCommand
         }
         if (!Enum.TryParse(options.Style, ignoreCase: true, out LevelStyle style) || !Enum.IsDefined(style) || char.IsDigit(options.Style[0]))
         {
-            return Refuse(stderr, $"--style expects mixed, slalom, street or gauntlet, got '{options.Style}'");
+            return Refuse(stderr, $"--style expects mixed, slalom, street or gauntlet, got '{Options.Excerpt(options.Style)}'");
         }
         LevelSketch level = LevelGenerator.Generate(options.Seed, difficulty, style);
         string json = level.ToJson();
@@ -34,7 +34,7 @@ public static class GenerateLevelCommand
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             TryDelete(temp);
-            return Refuse(stderr, $"cannot write '{file}': {ex.Message}");
+            return Refuse(stderr, $"cannot write '{Platform.Excerpt.Path(file)}': {Platform.Excerpt.Reason(ex)}");
         }
         stdout.WriteLine(FormattableString.Invariant(
             $"wrote {file}: \"{level.Name}\", difficulty {difficulty}, {style.ToString().ToLowerInvariant()}, road {read.Road.Length:0} long, {level.Obstacles} obstacles, {level.Pedestrians} pedestrians, {level.Saws} saws"));

@@ -146,7 +146,7 @@ public sealed class SaveReaderPropertyTests : IDisposable
             {
                 // Refused: one line naming the file, defaults, and the bytes kept aside as they were.
                 string warning = Assert.Single(log.Texts(LogLevel.Warning));
-                Assert.Contains(file, warning, StringComparison.Ordinal);
+                Assert.Contains(Excerpt.Path(file), warning, StringComparison.Ordinal);
                 Assert.DoesNotContain('\n', warning);
                 Assert.Empty(store!.Keys);
                 string aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(file)!, "progress.json.corrupt-*"));
