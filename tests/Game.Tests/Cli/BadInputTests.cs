@@ -44,6 +44,8 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--levels", "--headless", "--levels", "3")]
     [InlineData("--levels", "--sandbox", "swipe", "--autoplay", "--levels", "3")]
     [InlineData("--screenshot", "--headless", "--screenshot", "shot.png")]
+    [InlineData("--assist", "--headless", "--assist")]
+    [InlineData("--assist", "--headless", "--autoplay", "--assist")]
     [InlineData("--save-file", "--headless", "--save-file", "")]
     [InlineData("--difficulty", "--headless", "--difficulty", "3")]
     [InlineData("--style", "--style", "slalom")]
