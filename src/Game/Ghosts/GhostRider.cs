@@ -6,7 +6,7 @@ namespace Tailslide.Game;
 /// <summary>
 /// Keeps the car's path through each run and, at a completed level, offers it to the store as that
 /// level's best; during a run shows the best kept path as a see-through car. The ghost is drawn
-/// only: it has no volume and no body, and moving it touches nothing. G switches it.
+/// only: it has no volume and no body, and moving it touches nothing. G switches it (a setting, kept in the settings file).
 /// </summary>
 public sealed class GhostRider : Component
 {
@@ -31,8 +31,8 @@ public sealed class GhostRider : Component
     {
         if (Input.KeyPressed(Key.G))
         {
-            bool shown = !GhostSetting.Shown(Scene.Prefs);
-            GhostSetting.Set(Scene.Prefs, shown);
+            bool shown = !Scene.Settings.Ghost;
+            Scene.Settings.SetGhost(shown);
             Log.Info(shown ? "ghost: shown" : "ghost: hidden");
         }
         GameController? gc = GameController.Instance;
@@ -73,7 +73,7 @@ public sealed class GhostRider : Component
                 _running = false;
             }
         }
-        bool on = _running && live && _best is not null && GhostSetting.Shown(Scene.Prefs);
+        bool on = _running && live && _best is not null && Scene.Settings.Ghost;
         Vector3 p = default;
         Quaternion q = Quaternion.Identity;
         on = on && _best!.At(_t, out p, out q);

@@ -18,7 +18,11 @@ public sealed partial class PreferenceStore
     /// one (nothing is read or written then). A folder that cannot be written is found here: the store
     /// opens, says so once, and <see cref="WriteProblem"/> tells the game that progress will not be kept.
     /// </summary>
-    public static bool TryOpen(string path, GameLog log, [NotNullWhen(true)] out PreferenceStore? store, [NotNullWhen(false)] out string? refusal)
+    public static bool TryOpen(string path, GameLog log, [NotNullWhen(true)] out PreferenceStore? store, [NotNullWhen(false)] out string? refusal) =>
+        TryOpen(path, log, ProgressLabel, out store, out refusal);
+
+    /// <summary>Opens another small file kept like the progress; <paramref name="label"/> is what its warnings call it.</summary>
+    public static bool TryOpen(string path, GameLog log, string label, [NotNullWhen(true)] out PreferenceStore? store, [NotNullWhen(false)] out string? refusal)
     {
         refusal = CheckPath(path, out string file);
         if (refusal is not null)
@@ -26,8 +30,13 @@ public sealed partial class PreferenceStore
             store = null;
             return false;
         }
-        store = new PreferenceStore(file, log);
-        store.Load();
+        store = new PreferenceStore(file, log, label);
+        refusal = store.Load();
+        if (refusal is not null)
+        {
+            store = null;
+            return false;
+        }
         store.ProbeFolder();
         return true;
     }
@@ -39,37 +48,22 @@ public sealed partial class PreferenceStore
     /// </summary>
     public static string? CheckPath(string path, out string file)
     {
-        file = Path.GetFullPath(path);
-        FileKind kind = FileKinds.Of(file);
-        if (kind == FileKind.SymbolicLink)
+        TargetInspection seen = SafeFile.Inspect(path, LinkAtTarget.FollowToRegularFile);
+        file = seen.File;
+        if (path.Length > 0 && Path.EndsInDirectorySeparator(path))
         {
-            FileSystemInfo? target = null;
-            try
-            {
-                target = File.ResolveLinkTarget(file, returnFinalTarget: true);
-            }
-            catch (IOException)
-            {
-                // A loop of links: refused below.
-            }
-            FileKind targetKind = target is null ? FileKind.Unknown : FileKinds.Of(target.FullName);
-            if (targetKind != FileKind.Regular)
-            {
-                string what = targetKind == FileKind.Missing ? "a file that does not exist" : FileKinds.Describe(targetKind);
-                return $"save file '{Excerpt.Path(path)}' is a symbolic link to {what}; only a regular file is used (pick another with --save-file)";
-            }
-            file = target!.FullName;
-            kind = FileKind.Regular;
+            // Nothing is made for it: a folder made here would only fail every save later.
+            return $"save file '{Excerpt.Path(path)}' ends in '/', so it names a folder, not a file; give the file's name (for example '{Excerpt.Path(path)}progress.json')";
         }
-        if (kind is not (FileKind.Regular or FileKind.Missing))
+        if (seen.TargetProblem is { } target)
         {
-            return $"save file '{Excerpt.Path(path)}' is {FileKinds.Describe(kind)}, not a regular file; it is left alone (pick another with --save-file)";
+            return target.StartsWith("a symbolic link", StringComparison.Ordinal)
+                ? $"save file '{Excerpt.Path(path)}' is {target}; only a regular file is used (pick another with --save-file)"
+                : $"save file '{Excerpt.Path(path)}' is {target}, not a regular file; it is left alone (pick another with --save-file)";
         }
-        string tmp = file + ".tmp";
-        FileKind tmpKind = FileKinds.Of(tmp);
-        if (tmpKind is not (FileKind.Regular or FileKind.Missing))
+        if (seen.TempProblem is { } temp)
         {
-            return $"the save file's temporary file '{Excerpt.Path(tmp)}' is {FileKinds.Describe(tmpKind)}, not a regular file; remove it or pick another save file with --save-file";
+            return $"the save file's temporary file '{Excerpt.Path(seen.Temp)}' is {temp}, not a regular file; remove it or pick another save file with --save-file";
         }
         return null;
     }
@@ -122,7 +116,9 @@ public sealed partial class PreferenceStore
             TryRemoveTemp(tmp);
             string why = FileInTheWay(file) is { } blocker ? $"'{Excerpt.Path(blocker)}' is a file, not a folder" : Excerpt.Reason(ex);
             _writeProblem = $"'{Excerpt.Path(Path.GetDirectoryName(file) ?? "")}' cannot be written ({why})";
-            _log.Warning($"Progress will not be kept: the save file '{Excerpt.Path(file)}' cannot be written ({why}); the game plays without saving.");
+            _log.Warning(_label == ProgressLabel
+                ? $"Progress will not be kept: the save file '{Excerpt.Path(file)}' cannot be written ({why}); the game plays without saving."
+                : $"{_label} will not be kept: '{Excerpt.Path(file)}' cannot be written ({why}).");
         }
     }
 

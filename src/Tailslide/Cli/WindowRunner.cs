@@ -34,7 +34,7 @@ public static class WindowRunner
         int code = RaylibWindow.Run(scene, new WindowOptions
         {
             // --size (and a replay, at its recorded size) is for this run alone: the kept placement is neither used nor changed.
-            Placement = options.SizeGiven || tape.Replay is not null ? null : WindowPlacementFile.BesideSave(PreferenceStore.ResolvePath(options.SaveFile), log),
+            Placement = options.SizeGiven || tape.Replay is not null ? null : scene.Settings,
             Icon = GameIcon.Draw(GameIcon.WindowSize),
             StopWhen = () => signals.Requested || setup.IsFinished(scene) || tape.Done,
             Film = tape.Replay is null ? null : new ReplayFilm(),

@@ -85,7 +85,10 @@ public sealed class GhostTests : IDisposable
         Assert.InRange(best.Count, 50, GhostPath.MaxSamples);
 
         var script = new ScriptedInput().KeyDown(0.5, Key.Enter).KeyUp(0.55, Key.Enter).KeyDown(3.0, Key.G).KeyUp(3.05, Key.G);
-        var scene = new Scene(new SceneServices { Log = new GameLog(), Prefs = PreferenceStore.Open(Save, new GameLog()), InputSource = script });
+        string settingsFile = GameSettings.PathBeside(Save);
+        GameSettings settings = GameSettings.Open(settingsFile, new GameLog());
+        settings.SetGhost(true);
+        var scene = new Scene(new SceneServices { Log = new GameLog(), Prefs = PreferenceStore.Open(Save, new GameLog()), Settings = settings, InputSource = script });
         Assert.True(Options.TryParse(["--level", "0"], out Options options, out _));
         new GameSceneSetup().Build(scene, options);
         GhostRider rider = scene.FindComponent<GhostRider>()!;
@@ -113,6 +116,6 @@ public sealed class GhostTests : IDisposable
         }
         Assert.False(rider.Showing, "G did not hide the ghost");
         scene.Quit();
-        Assert.Equal(0, PreferenceStore.Open(Save, new GameLog()).GetInt(GhostSetting.Key, 1));
+        Assert.False(GameSettings.Open(settingsFile, new GameLog()).Ghost, "the switch was not kept");
     }
 }
