@@ -10,6 +10,8 @@ public sealed class Scene
 {
     public const float MaxFrameTime = 1f / 3f;
 
+    // Per thread, so scenes stepped on different threads (parallel tests) never see each other's.
+    [ThreadStatic]
     private static Scene? s_active;
 
     private readonly List<GameObject> _objects = [];
@@ -47,7 +49,7 @@ public sealed class Scene
         s_active = this;
     }
 
-    /// <summary>The scene that is playing; the one-per-scene accessors look here.</summary>
+    /// <summary>The scene that is playing on this thread; the one-per-scene accessors look here.</summary>
     public static Scene? Active => s_active;
 
     public FrameTime Time { get; } = new();
