@@ -1,11 +1,13 @@
 namespace Tailslide.Tests.Shared;
 
 /// <summary>
-/// The tests that open windows under Xvfb: one at a time, as two servers started at once can race
-/// for a display number and two windows at once slow each other past their waits. They still run
-/// beside the headless tests.
+/// Tests that open windows under Xvfb run one at a time within a collection: two windows of one
+/// collection at once would slow each other past their waits. Each window test class starts its own
+/// server (<see cref="XServer"/> starts one at a time), so this collection and
+/// <see cref="OtherXDisplayCollection"/> run beside each other and beside the headless tests.
 /// </summary>
 [CollectionDefinition(Name)]
+[StartsEarly]
 public sealed class XDisplayCollection
 {
     public const string Name = "X display";

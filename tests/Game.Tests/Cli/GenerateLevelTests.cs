@@ -2,6 +2,7 @@ using Tailslide.Game.Tests.Content;
 
 namespace Tailslide.Game.Tests.Cli;
 
+[Tailslide.Tests.Shared.StartsEarly]
 public sealed class GenerateLevelTests
 {
     private static (int Code, string Out, string Err) Run(params string[] args)

@@ -10,7 +10,7 @@ namespace Tailslide.Game.Tests.EndToEnd;
 /// How a run ends: a quit signal or the close button as Escape does (quit hooks, the save flushed), and a
 /// screenshot that cannot be written as a non-zero exit after the run.
 /// </summary>
-[Collection(XDisplayCollection.Name)]
+[Collection(OtherXDisplayCollection.Name)]
 public sealed class RunEndTests : PlatformTest, IClassFixture<XDisplay>
 {
     private readonly XDisplay _display;
