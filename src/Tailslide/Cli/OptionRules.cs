@@ -10,7 +10,7 @@ public static class OptionRules
     private static readonly (string Command, string[] Reads)[] s_commands =
     [
         ("--check-content", ["--content"]),
-        ("--check-levels", ["--content", "--level", "--skill-rates", "--skill"]),
+        ("--check-levels", ["--content", "--level", "--skill-rates", "--skill", "--keep-replays"]),
         ("--generate-level", ["--content", "--seed", "--difficulty", "--style", "--out"]),
         ("--export-sounds", []),
         ("--export-icon", []),
@@ -33,6 +33,8 @@ public static class OptionRules
         "--monkey",
         "--sandbox",
         "--camera",
+        "--record",
+        "--replay",
     ];
 
     /// <summary>Options that only one other option reads, with the line that says so.</summary>
@@ -43,6 +45,7 @@ public static class OptionRules
         ("--out", "--generate-level", "--out is where --generate-level writes; without it nothing is written"),
         ("--camera", "--sandbox", "--camera works only with --sandbox (the game has its own chase camera); see --sandbox list"),
         ("--skill-rates", "--check-levels", "--skill-rates adds the skills' completion rates to --check-levels and needs it"),
+        ("--keep-replays", "--check-levels", "--keep-replays keeps the replays of --check-levels; without it nothing is judged"),
         ("--levels", "--autoplay", "--levels counts the game's own levels and needs --autoplay (without --sandbox)"),
     ];
 

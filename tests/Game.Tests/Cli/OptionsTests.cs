@@ -102,6 +102,6 @@ public sealed class OptionsTests
             Assert.Single(lines, l => l.TrimStart().StartsWith(name + " ", StringComparison.Ordinal));
         }
 
-        Assert.Equal(28, Options.Names.Count());
+        Assert.Equal(31, Options.Names.Count());
     }
 }
