@@ -31,7 +31,8 @@ public sealed partial class AutoplayDriver : IInputSource
     private readonly GameObject _car;
     private readonly AutoplayScreen _screen;
     private readonly WorldWatch _world = new();
-    private readonly DriftPlanner _planner = new();
+    private readonly DriftPlanner _planner;
+    private readonly DriftTuning _tuning;
     private readonly List<RaycastResult> _hits = [];
     private readonly PointerEventData _probe = new(null);
 
@@ -60,6 +61,9 @@ public sealed partial class AutoplayDriver : IInputSource
     {
         _car = car;
         _screen = screen;
+        // The driver pictures the car with the tuning the scene gave it.
+        _tuning = car.GetComponent<DriftController>()?.SceneTuning ?? default;
+        _planner = new DriftPlanner(_tuning);
         // The car's contact volume is what has to miss the obstacles.
         Collider? volume = car.GetComponent<Collider>();
         Vector3 scale = car.Transform.LossyScale;
@@ -120,7 +124,7 @@ public sealed partial class AutoplayDriver : IInputSource
         }
         double now = scene.Time.TimeSinceStart;
         _world.RefreshRoad(scene);
-        ObserveCar(now, out CarGuess car, out Vector3 carWorld);
+        ObserveCar(now, out DriftState car, out Vector3 carWorld);
         _world.Update(now, carWorld, car.Along);
         ReadPhase(scene, now);
 
@@ -150,7 +154,7 @@ public sealed partial class AutoplayDriver : IInputSource
 
         if (_wasHolding && !_down)
         {
-            _roll = 15f;
+            _roll = _tuning.Push;
         }
         _wasHolding = _down && _phase == ScreenPhase.Running && _clickLeft == 0;
         input.MouseDown = _down;

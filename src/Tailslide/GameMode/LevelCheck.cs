@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tailslide.Cli;
+using Tailslide.Game;
 using Tailslide.Game.Content;
 using Tailslide.Game.Content.Fairness;
 
@@ -57,7 +58,7 @@ public static class LevelCheck
     {
         LevelContent level = t == LevelOrientation.TutorialIndex ? content.Tutorial : content.Levels[t];
         RoadLayout road = RoadLayout.Of(level);
-        PlanVerdict plans = PlanSearch.Run(level, content.Settings.Tuning.FollowerSpeed);
+        PlanVerdict plans = PlanSearch.Run(level, content.Settings.Tuning);
         int firstTry = 0;
         int retries = 0;
         int unfinished = 0;
@@ -80,7 +81,7 @@ public static class LevelCheck
             ? "plans pass every hazard and reach every group"
             : $"plans {(plans.ReachesFinale ? "reach the finale" : "never reach the finale")}, cannot pass [{Few(plans.Impassable)}], cannot reach [{Few(plans.Unreached)}]";
         string line = string.Create(CultureInfo.InvariantCulture,
-            $"{Label(t)} {level.Name,-16} {(fair ? "fair  " : "UNFAIR")} obstacles {road.Hazards.Count - saws,2}, pedestrians {road.People.Count,2} in {road.GroupPaths.Count,2} groups, saws {saws,2}, narrowest gap {road.NarrowestGap(PlanSearch.CarRadius * 2f):0.0}; driver {firstTry}/{seeds} first try, {retries} retries, {unfinished} unfinished, {errors} errors; {planText}");
+            $"{Label(t)} {level.Name,-16} {(fair ? "fair  " : "UNFAIR")} obstacles {road.Hazards.Count - saws,2}, pedestrians {road.People.Count,2} in {road.GroupPaths.Count,2} groups, saws {saws,2}, narrowest gap {road.NarrowestGap(CarSize.Radius * 2f):0.0}; driver {firstTry}/{seeds} first try, {retries} retries, {unfinished} unfinished, {errors} errors; {planText}");
         return new Result(t, line, fair);
     }
 

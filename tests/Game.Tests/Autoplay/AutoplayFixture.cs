@@ -46,10 +46,10 @@ internal sealed class AutoplayFixture
     }
 
     /// <summary>Drives a pictured car with the planner's choices and reports each frame.</summary>
-    public static void Drive(WorldWatch watch, float fromAlong, float toAlong, Action<CarGuess, bool> frame)
+    public static void Drive(WorldWatch watch, float fromAlong, float toAlong, Action<DriftState, bool> frame)
     {
         var planner = new DriftPlanner();
-        var car = new CarGuess { Along = fromAlong };
+        var car = new DriftState { Along = fromAlong };
         bool down = false;
         double now = 0;
         while (car.Along < toAlong)

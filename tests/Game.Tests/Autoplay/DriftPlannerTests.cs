@@ -60,7 +60,7 @@ public sealed class DriftPlannerTests
         watch.Side = 1;
         var planner = new DriftPlanner();
         // Already sliding right, nose swung: the block ahead in that lane makes it let go.
-        var car = new CarGuess { Along = 14, Lateral = 0.5f, Heading = 55, SlideX = 10, SlideY = 6, Roll = 15 };
+        var car = new DriftState { Along = 14, Lateral = 0.5f, Heading = 55, SlideX = 10, SlideY = 6, Roll = 15 };
         Assert.False(planner.Decide(car, 0f, true, 1, 10f, watch, 0).HoldsNow);
     }
 }

@@ -14,7 +14,7 @@ public sealed class ReleaseTailTests
     public void The_table_follows_the_stepped_car_step_by_step(float heading)
     {
         var table = new ReleaseTail(Dt, 2);
-        var car = new CarGuess { Heading = heading, Roll = CarGuess.Push, Lateral = 1.5f, Along = 200f };
+        var car = new DriftState { Heading = heading, Roll = DriftState.Push, Lateral = 1.5f, Along = 200f };
         float side = heading < 0f ? -1f : 1f;
         table.Around(MathF.Abs(heading), out float[] low, out float[] high, out float share);
         for (int s = 0; s < ReleaseTail.Steps; s++)
@@ -32,7 +32,7 @@ public sealed class ReleaseTailTests
     [Fact]
     public void Every_heading_a_hold_reaches_settles_within_the_table()
     {
-        var car = new CarGuess { Heading = ReleaseTail.MaxHeading - 0.01f, Roll = CarGuess.Push };
+        var car = new DriftState { Heading = ReleaseTail.MaxHeading - 0.01f, Roll = DriftState.Push };
         int steps = 0;
         while (!car.Settled)
         {
@@ -40,6 +40,6 @@ public sealed class ReleaseTailTests
             steps++;
         }
         Assert.True(steps < ReleaseTail.Steps, $"settles after {steps} steps");
-        Assert.True(ReleaseTail.Covers(CarGuess.DriftAngle));
+        Assert.True(ReleaseTail.Covers(DriftState.DriftAngle));
     }
 }

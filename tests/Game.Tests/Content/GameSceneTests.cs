@@ -47,7 +47,7 @@ public sealed class GameSceneTests
         Assert.True(car.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.True(car.GetComponent<SphereCollider>()!.IsTrigger);
         // The fairness search measures the car by this sphere.
-        Assert.Equal(Tailslide.Game.Content.Fairness.PlanSearch.CarRadius, car.GetComponent<SphereCollider>()!.Radius);
+        Assert.Equal(CarSize.Radius, car.GetComponent<SphereCollider>()!.Radius);
         Assert.Same(car, game.Follower.ObjectToMove);
         Assert.Same(car, car.GetComponent<DriftController>()!.ControlledObject);
         Assert.Same(car, game.GameController.CarObj);

@@ -4,23 +4,13 @@ using System.Runtime.CompilerServices;
 namespace Tailslide.Game;
 
 /// <summary>
-/// The driver's picture of the car in road terms: lateral offset from the centre line, distance along
-/// the road, heading off the road's direction, and the slide it is in. Stepped the way the car is seen
-/// to move: held, the nose swings to the drift angle and the car slides along it; released, it
-/// straightens and rolls on a little. Plain floats throughout: the planner steps it many thousand
-/// times a frame.
+/// The car's drift motion in road terms: lateral offset from the centre line, distance along the road,
+/// heading off the road's direction, and the slide it is in, stepped by <see cref="DriftStep"/> as the
+/// live car is. This is the picture the driver plans with and the fairness proof searches over: plain
+/// floats, stepped many thousand times a frame.
 /// </summary>
-internal struct CarGuess
+public struct DriftState
 {
-    public const float DriftAngle = 60f;
-    private const float SwingRate = 4f;
-
-    /// <summary>The roll-on a hold keeps up, and so the roll a release starts from.</summary>
-    public const float Push = 15f;
-    private const float Drag = 0.98f;
-    private const float MaxSlide = 25f;
-    private const float Degrees = MathF.PI / 180f;
-
     /// <summary>Right of the centre line, units.</summary>
     public float Lateral;
 
@@ -47,7 +37,12 @@ internal struct CarGuess
     public readonly bool Settled => MathF.Abs(Heading) < 1.5f && Roll < 0.3f && SlideX == 0f && SlideY == 0f;
 
     /// <summary>Works out the facing for the current heading.</summary>
-    public void Aim() => (Sin, Cos) = MathF.SinCos(Heading * Degrees);
+    public void Aim()
+    {
+        Vector2 f = DriftStep.Facing(Heading);
+        Sin = f.X;
+        Cos = f.Y;
+    }
 
     /// <summary>
     /// <paramref name="frames"/> frames of <paramref name="dt"/> seconds (the facing is worked out once
@@ -55,16 +50,10 @@ internal struct CarGuess
     /// the nose stays put); <paramref name="released"/> marks the frame the pointer comes up;
     /// <paramref name="roadSpeed"/> is the carrier's advance.
     /// </summary>
-    /// <summary>Share of the way to its target the nose turns in one frame.</summary>
-    public static float Swing(float dt) => Math.Clamp(SwingRate * dt, 0f, 1f);
-
-    /// <summary>The roll-on after one more released frame.</summary>
-    public static float RollOn(float roll, float dt) => MathF.Max(0f, (roll - dt) / 1.1f);
-
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Step(bool hold, bool released, int side, float roadSpeed, float dt, int frames = 1)
+    public void Step(bool hold, bool released, int side, float roadSpeed, in DriftTuning tuning, float dt, int frames = 1)
     {
-        float swing = Swing(dt);
+        float swing = DriftStep.Swing(dt);
         if (released)
         {
             SlideX = 0f;
@@ -76,45 +65,31 @@ internal struct CarGuess
             {
                 if (side != 0)
                 {
-                    Heading += (side * DriftAngle - Heading) * swing;
+                    Heading = DriftStep.SwingToward(Heading, side * DriftTuning.DriftYaw, swing);
                 }
                 if (i == 0)
                 {
                     Aim();
                 }
-                Roll = Push;
-                SlideX += Sin * Push * dt;
-                SlideY += Cos * Push * dt;
-                Lateral += SlideX * dt;
-                Along += SlideY * dt;
-                SlideX *= Drag;
-                SlideY *= Drag;
-                float m = MathF.Sqrt(SlideX * SlideX + SlideY * SlideY);
-                if (m > MaxSlide)
-                {
-                    SlideX *= MaxSlide / m;
-                    SlideY *= MaxSlide / m;
-                    m = MaxSlide;
-                }
-                if (m > 1e-5f)
-                {
-                    float nx = SlideX / m;
-                    float ny = SlideY / m;
-                    float t = Math.Clamp(dt, 0f, 1f);
-                    SlideX = (nx + (Sin - nx) * t) * m;
-                    SlideY = (ny + (Cos - ny) * t) * m;
-                }
+                Roll = tuning.Push;
+                var slide = new Vector2(SlideX, SlideY);
+                var facing = new Vector2(Sin, Cos);
+                Vector2 moved = DriftStep.Slide(ref slide, ref facing, 0f, tuning, dt, out _);
+                Lateral += moved.X;
+                Along += moved.Y;
+                SlideX = slide.X;
+                SlideY = slide.Y;
             }
             else
             {
-                Heading -= Heading * swing;
+                Heading = DriftStep.SwingToward(Heading, 0f, swing);
                 if (i == 0)
                 {
                     Aim();
                 }
-                Roll = RollOn(Roll, dt);
-                Lateral += Sin * Roll * dt * 0.5f;
-                Along += Cos * Roll * dt * 0.5f;
+                Vector2 moved = DriftStep.Coast(ref Roll, new Vector2(Sin, Cos), dt);
+                Lateral += moved.X;
+                Along += moved.Y;
             }
             Along += roadSpeed * dt;
         }
