@@ -61,7 +61,7 @@ public sealed partial class AutoplayDriver : IInputSource
     {
         _car = car;
         _screen = screen;
-        // The driver pictures the car with the tuning the scene gave it.
+        // The driver pictures the car with the tuning the scene gave it; a car without the slide never moves.
         _tuning = car.GetComponent<DriftController>()?.SceneTuning ?? default;
         _planner = new DriftPlanner(_tuning);
         // The car's contact volume is what has to miss the obstacles.

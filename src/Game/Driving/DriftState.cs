@@ -48,10 +48,11 @@ public struct DriftState
     /// <paramref name="frames"/> frames of <paramref name="dt"/> seconds (the facing is worked out once
     /// for them). <paramref name="side"/> is where a hold carries the car (+1 right, −1 left, 0 none yet:
     /// the nose stays put); <paramref name="released"/> marks the frame the pointer comes up;
-    /// <paramref name="roadSpeed"/> is the carrier's advance.
+    /// <paramref name="roadSpeed"/> is the carrier's advance; <paramref name="steer"/> the steering axis
+    /// (−1 to 1) a slide turns by.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Step(bool hold, bool released, int side, float roadSpeed, in DriftTuning tuning, float dt, int frames = 1)
+    public void Step(bool hold, bool released, int side, float roadSpeed, in DriftTuning tuning, float dt, int frames = 1, float steer = 0f)
     {
         float swing = DriftStep.Swing(dt);
         if (released)
@@ -74,11 +75,14 @@ public struct DriftState
                 Roll = tuning.Push;
                 var slide = new Vector2(SlideX, SlideY);
                 var facing = new Vector2(Sin, Cos);
-                Vector2 moved = DriftStep.Slide(ref slide, ref facing, 0f, tuning, dt, out _);
+                Vector2 moved = DriftStep.Slide(ref slide, ref facing, steer, tuning, dt, out float turn);
+                Heading += turn;
                 Lateral += moved.X;
                 Along += moved.Y;
                 SlideX = slide.X;
                 SlideY = slide.Y;
+                Sin = facing.X;
+                Cos = facing.Y;
             }
             else
             {
