@@ -33,19 +33,44 @@ public sealed class RaylibInput : IInputSource
     private readonly int[] _ids = new int[MaxTouches];
     private readonly Vector2[] _positions = new Vector2[MaxTouches];
     private readonly bool[] _tapped = new bool[s_keys.Length];
-    private readonly bool[] _altEnter = new bool[s_keys.Length];
+    private readonly ButtonLatch[] _keys = new ButtonLatch[s_keys.Length];
+    private readonly ButtonLatch[] _pad = new ButtonLatch[2];
+    private ButtonLatch _mouse;
+    private Vector2 _mousePosition;
+    private bool _focused = true;
+    private float _stick;
+    private int _count;
     private int _prevCount;
 
-    public void Feed(InputState input, Scene scene)
+    /// <summary>
+    /// Mouse clicks too short for the window library to see (down and up between two of its reads):
+    /// the X server's own count of button presses, when it can be had.
+    /// </summary>
+    public X11Clicks? ShortClicks { get; set; }
+
+    public RaylibInput() => LastMade = this;
+
+    /// <summary>
+    /// The device made last: the window reads it every drawn frame, wherever a scene's setup put it
+    /// (wrapped by the driver, a sandbox's finger, or not at all).
+    /// </summary>
+    internal static RaylibInput? LastMade { get; private set; }
+
+    /// <summary>
+    /// Reads the devices once per drawn frame (after the window library took in its events). Steps
+    /// run later, any number of them; what happened since the last step is kept for the next one.
+    /// </summary>
+    public void Poll()
     {
         float height = Raylib_cs.Raylib.GetScreenHeight();
-        Vector2 mouse = Raylib_cs.Raylib.GetMousePosition();
-        input.MouseDown = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.MousePosition = ToBottomLeft(mouse, height);
+        _mousePosition = ToBottomLeft(Raylib_cs.Raylib.GetMousePosition(), height);
+        bool over = Raylib_cs.Raylib.IsCursorOnScreen() && Raylib_cs.Raylib.IsWindowFocused();
+        bool seen = Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left);
+        int shortClicks = ShortClicks?.Poll(seen) ?? 0;
+        _mouse.Observe(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left), over && shortClicks > 0);
         // A key pressed and released between two frames is only in raylib's queue of presses:
-        // it counts as held for this one frame, so its press is not lost.
+        // it counts as held for one step, so its press is not lost.
         Array.Clear(_tapped);
-        Array.Clear(_altEnter);
         for (int k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
         {
             for (int i = 0; i < s_keys.Length; i++)
@@ -56,16 +81,42 @@ public sealed class RaylibInput : IInputSource
                 }
             }
         }
-        // Alt+Enter is the window's full-screen switch, not a press of the game's Enter.
-        if (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt))
+        bool alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        for (int i = 0; i < s_keys.Length; i++)
         {
-            DropEnter();
+            // Alt+Enter is the window's full-screen switch, not a press of the game's Enter.
+            bool altEnter = alt && s_keys[i].Game == Key.Enter;
+            _keys[i].Observe(!altEnter && Raylib_cs.Raylib.IsKeyDown(s_keys[i].Raylib), !altEnter && _tapped[i]);
         }
+        _focused = Raylib_cs.Raylib.IsWindowFocused();
+        PollGamepad();
+        _count = Math.Min(MaxTouches, Raylib_cs.Raylib.GetTouchPointCount());
+        for (int i = 0; i < _count; i++)
+        {
+            _ids[i] = Raylib_cs.Raylib.GetTouchPointId(i);
+            _positions[i] = ToBottomLeft(Raylib_cs.Raylib.GetTouchPosition(i), height);
+        }
+    }
+
+    public void Feed(InputState input, Scene scene)
+    {
+        if (!WindowPolls)
+        {
+            // Driven by a loop that does not read the devices itself: each step is a frame.
+            Poll();
+        }
+        input.MouseDown = _mouse.Take(out bool mouseAgain);
+        if (mouseAgain)
+        {
+            input.SetMousePressedAgain();
+        }
+        input.MousePosition = _mousePosition;
         for (int i = 0; i < s_keys.Length; i++)
         {
             // Several keys may feed one game key (Enter and the keypad's Enter): any of them holds it.
-            bool down = _tapped[i] || (Raylib_cs.Raylib.IsKeyDown(s_keys[i].Raylib) && !_altEnter[i]);
+            bool down = _keys[i].Take(out bool again);
             input.SetKey(s_keys[i].Game, down || (!s_firstOfKey[i] && input.KeyHeld(s_keys[i].Game)));
+            _tapped[i] = again;
         }
         for (int i = 0; i < s_keys.Length; i++)
         {
@@ -74,28 +125,13 @@ public sealed class RaylibInput : IInputSource
                 input.SetKeyPressedAgain(s_keys[i].Game);
             }
         }
-        input.Focused = Raylib_cs.Raylib.IsWindowFocused();
+        input.Focused = _focused;
         FeedGamepad(input);
-        int count = Math.Min(MaxTouches, Raylib_cs.Raylib.GetTouchPointCount());
-        for (int i = 0; i < count; i++)
-        {
-            _ids[i] = Raylib_cs.Raylib.GetTouchPointId(i);
-            _positions[i] = ToBottomLeft(Raylib_cs.Raylib.GetTouchPosition(i), height);
-        }
-        FeedTouches(input, _ids, _positions, count);
+        FeedTouches(input, _ids, _positions, _count);
     }
 
-    private void DropEnter()
-    {
-        for (int i = 0; i < s_keys.Length; i++)
-        {
-            if (s_keys[i].Game == Key.Enter)
-            {
-                _tapped[i] = false;
-                _altEnter[i] = true;
-            }
-        }
-    }
+    /// <summary>Set by the window loop that reads the devices every drawn frame itself.</summary>
+    public bool WindowPolls { get; set; }
 
     private static bool[] FirstOfEachKey()
     {
@@ -120,25 +156,26 @@ public sealed class RaylibInput : IInputSource
     }
 
     // The south button holds the drift as Space does, the stick steers, Start pauses.
-    private static void FeedGamepad(InputState input)
+    private void PollGamepad()
     {
-        if (!Raylib_cs.Raylib.IsGamepadAvailable(0))
-        {
-            input.SetKey(Key.PadSouth, false);
-            input.SetKey(Key.PadStart, false);
-            return;
-        }
-        bool south = Raylib_cs.Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+        bool pad = Raylib_cs.Raylib.IsGamepadAvailable(0);
+        _pad[0].Observe(pad && Raylib_cs.Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
+        _pad[1].Observe(pad && Raylib_cs.Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight));
+        _stick = pad ? Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0f;
+    }
+
+    private void FeedGamepad(InputState input)
+    {
+        bool south = _pad[0].Take(out _);
         input.SetKey(Key.PadSouth, south);
-        input.SetKey(Key.PadStart, Raylib_cs.Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight));
+        input.SetKey(Key.PadStart, _pad[1].Take(out _));
         if (south)
         {
             input.SetKey(Key.Space, true);
         }
-        float x = Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
-        if (MathF.Abs(x) >= StickDeadZone)
+        if (MathF.Abs(_stick) >= StickDeadZone)
         {
-            input.SetHorizontal(x);
+            input.SetHorizontal(_stick);
         }
     }
 

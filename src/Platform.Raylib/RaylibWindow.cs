@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Tailslide.Platform.Raylib;
 
 /// <summary>
-/// The desktop window: runs a scene at the target rate with real frame times and draws each
-/// frame from the scene's draw callback. The close button, Escape twice (the first opens the
+/// The desktop window: draws at the target rate and plays the scene in fixed steps of 1/60 s,
+/// as many as the real time since the last frame calls for (none in a fast frame, several in a
+/// slow one), so every display plays the same game; each frame draws the latest step. The close button, Escape twice (the first opens the
 /// pause panel) or the options' stop test quits (quit hooks and preference flush). F2 saves a
 /// screenshot into the working directory (F12 is raylib's own: it writes screenshotNNN.png there,
 /// and cannot be switched off). The options can close the window after a number of frames and save
@@ -14,6 +15,9 @@ namespace Tailslide.Platform.Raylib;
 /// </summary>
 public static class RaylibWindow
 {
+    /// <summary>Logic steps the last window run played (each 1/60 s of game, as a headless frame).</summary>
+    public static long Steps { get; private set; }
+
     /// <summary>Opens the window, plays the scene until it closes, and returns the exit code.</summary>
     public static int Run(Scene scene, WindowOptions options)
     {
@@ -36,9 +40,17 @@ public static class RaylibWindow
             IconImage.SetOnWindow(icon);
         }
         placer.ApplySaved();
+        if (options.TargetFps != 60)
+        {
+            log.Info($"drawing capped at {options.TargetFps.ToString(CultureInfo.InvariantCulture)} frames a second");
+        }
         var renderer = new SceneRenderer(log, options.ContentFolder);
         RaylibAudio? audio = RaylibAudio.Open(log, SoundSynth.BuildAll());
-        scene.InputSource ??= new RaylibInput();
+        using X11Clicks? clicks = X11Clicks.Open();
+        RaylibInput device = options.Device ?? RaylibInput.LastMade ?? new RaylibInput();
+        device.ShortClicks = clicks;
+        device.WindowPolls = true;
+        scene.InputSource ??= device;
         Action? previousDraw = scene.Draw;
         bool drew = false;
         scene.Draw = () =>
@@ -47,7 +59,16 @@ public static class RaylibWindow
             renderer.DrawFrame(scene);
             drew = true;
         };
+        var clock = new FixedStepClock();
+        bool f2 = false;
+        Func<bool> afterStep = () =>
+        {
+            f2 |= scene.Input.KeyPressed(Key.F2);
+            // Finished inside the frame: no step is played past it, as a headless run stops.
+            return options.StopWhen?.Invoke() ?? false;
+        };
         int frames = 0;
+        long steps = 0;
         int code = 0;
         try
         {
@@ -55,7 +76,19 @@ public static class RaylibWindow
             {
                 scene.ScreenSize = new System.Numerics.Vector2(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
                 drew = false;
-                scene.Step(options.FixedFrameTime ?? (frames == 0 ? 1f / options.TargetFps : Raylib_cs.Raylib.GetFrameTime()));
+                device.Poll();
+                f2 = false;
+                if (options.FixedFrameTime is { } fixedTime)
+                {
+                    scene.Step(fixedTime);
+                    steps++;
+                    f2 = scene.Input.KeyPressed(Key.F2);
+                }
+                else
+                {
+                    // The first frame has no real duration yet: it plays one step.
+                    steps += scene.PlayFrame(clock, frames == 0 ? FixedStepClock.Step : Raylib_cs.Raylib.GetFrameTime(), afterStep);
+                }
                 if (!drew)
                 {
                     renderer.DrawFrame(scene);
@@ -69,7 +102,7 @@ public static class RaylibWindow
                     TimeSpan startUp = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
                     log.Info($"first frame {startUp.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture)} ms after start");
                 }
-                if (scene.Input.KeyPressed(Key.F2))
+                if (f2)
                 {
                     SaveScreenshot(log, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
                 }
@@ -87,12 +120,14 @@ public static class RaylibWindow
         {
             placer.Close();
             scene.Quit();
+            device.ShortClicks = null;
             scene.Draw = previousDraw;
             renderer.Dispose();
             audio?.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }
-        log.Info($"window closed after {frames} frames");
+        Steps = steps;
+        log.Info($"window closed after {frames} frames ({steps} steps of play)");
         return code;
     }
 

@@ -15,9 +15,13 @@ public sealed record WindowOptions
     /// <summary>PNG written from the last frame drawn before exiting.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Frames drawn a second at most; the game steps at 1/60 s whatever this is.</summary>
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>Step every frame by this many seconds instead of the real frame time (pictures taken frame by frame).</summary>
+    /// <summary>The window's device (keys, mouse, pad); the window makes one when none is given.</summary>
+    public RaylibInput? Device { get; init; }
+
+    /// <summary>Play one step of this many seconds per drawn frame instead of following real time (pictures taken frame by frame).</summary>
     public float? FixedFrameTime { get; init; }
 
     /// <summary>Where pictures are looked up (default: the content folder beside the program).</summary>

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Tailslide.Tests.Shared;
 
 /// <summary>
-/// Real input through xdotool. Every press is held across a few frames (down, a short wait, up):
-/// a press and release inside one frame never reach the game as a click.
+/// Real input through xdotool. Presses are held across a few frames (down, a short wait, up) unless
+/// a test asks for a quick click.
 /// </summary>
 public sealed class XDo
 {
@@ -39,6 +39,10 @@ public sealed class XDo
     /// <summary>A left click at a pixel of the window counted from its top-left corner.</summary>
     public void Click(string window, int x, int y) =>
         Send($"mousemove --window {window} {x} {y} sleep 0.05 mousedown 1 sleep 0.1 mouseup 1");
+
+    /// <summary>A click with no wait between press and release, as a scripted click or a touchpad tap sends it.</summary>
+    public void QuickClick(string window, int x, int y) =>
+        Send($"mousemove --window {window} {x} {y} sleep 0.05 click 1");
 
     /// <summary>
     /// Puts the pointer inside the window, off the screen's buttons (the top bar's middle), and

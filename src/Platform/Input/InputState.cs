@@ -14,7 +14,10 @@ public sealed class InputState : IInput
     private readonly Touch[] _touches = new Touch[MaxTouches];
     private readonly bool[] _keys = new bool[s_keyCount];
     private readonly bool[] _prevKeys = new bool[s_keyCount];
+    private readonly bool[] _playedKeys = new bool[s_keyCount];
     private bool _prevHeld;
+    private bool _playedHeld;
+    private bool _unplayed;
     private Vector2 _prevMouse;
     private bool _hasPrevMouse;
     private float _horizontalOverride;
@@ -41,6 +44,13 @@ public sealed class InputState : IInput
     {
         _keys[(int)key] = true;
         _prevKeys[(int)key] = false;
+    }
+
+    /// <summary>The mouse button was let go and pressed again between two steps: the press still counts.</summary>
+    public void SetMousePressedAgain()
+    {
+        MouseDown = true;
+        _prevHeld = false;
     }
 
     public void AddTouch(Touch touch)
@@ -118,6 +128,43 @@ public sealed class InputState : IInput
         _prevHeld = PointerHeld;
         TouchCount = 0;
         _hasHorizontalOverride = false;
+    }
+
+    /// <summary>
+    /// This frame is not played (a pause): the game keeps what it saw at the last frame it played, so
+    /// the first frame it plays again can tell it what changed in between.
+    /// </summary>
+    public void SkipFrame()
+    {
+        if (_unplayed)
+        {
+            return;
+        }
+        _unplayed = true;
+        Array.Copy(_prevKeys, _playedKeys, _keys.Length);
+        _playedHeld = _prevHeld;
+    }
+
+    /// <summary>
+    /// The frame is played. After a pause the game's edges are taken against what it last saw: a
+    /// button let go during the pause is released now, so a drift held into a pause does not go on
+    /// after it; a button pressed during the pause and still down reads as held, never as a fresh
+    /// press, so the key or click that ended the pause does not reach the game.
+    /// </summary>
+    public void PlayFrame()
+    {
+        if (!_unplayed)
+        {
+            return;
+        }
+        _unplayed = false;
+        for (int i = 0; i < _keys.Length; i++)
+        {
+            _prevKeys[i] = _playedKeys[i] || _keys[i];
+        }
+        _prevHeld = _playedHeld || PointerHeld;
+        PointerPressed = false;
+        PointerReleased = !PointerHeld && _prevHeld;
     }
 
     public void EndFeed()

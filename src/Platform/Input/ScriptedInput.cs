@@ -4,7 +4,8 @@ namespace Tailslide.Platform;
 
 /// <summary>
 /// A timeline of presses, drags, touches and keys for tests. Each step takes effect on the first
-/// frame whose time since start reaches the step's time.
+/// frame whose time since start reaches the step's time. A press and its release that fall in one
+/// frame are a tap: held for that frame and let go at the next, as the window's device reports it.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
@@ -16,12 +17,13 @@ public sealed class ScriptedInput : IInputSource
         public bool Began;
         public bool Lifted;
         public bool Canceled;
+        public bool EndReported;
     }
 
     private readonly List<(double At, int Order, Action Apply)> _steps = [];
     private readonly List<Finger> _fingers = [];
-    private readonly HashSet<Key> _keysDown = [];
-    private bool _mouseDown;
+    private readonly ButtonLatch[] _keys = new ButtonLatch[s_keys.Length];
+    private ButtonLatch _mouseDown;
     private Vector2 _mouse;
     private float? _horizontal;
     private int _order;
@@ -50,7 +52,7 @@ public sealed class ScriptedInput : IInputSource
         {
             _mouse = p;
         }
-        _mouseDown = true;
+        _mouseDown.Observe(true);
     });
 
     public ScriptedInput MouseUp(double at, Vector2? position = null) => Add(at, () =>
@@ -59,7 +61,7 @@ public sealed class ScriptedInput : IInputSource
         {
             _mouse = p;
         }
-        _mouseDown = false;
+        _mouseDown.Observe(false);
     });
 
     /// <summary>Holds the mouse button from <paramref name="from"/> to <paramref name="to"/> seconds.</summary>
@@ -111,27 +113,35 @@ public sealed class ScriptedInput : IInputSource
         }
     });
 
-    public ScriptedInput KeyDown(double at, Key key) => Add(at, () => _keysDown.Add(key));
+    public ScriptedInput KeyDown(double at, Key key) => Add(at, () => _keys[(int)key].Observe(true));
 
-    public ScriptedInput KeyUp(double at, Key key) => Add(at, () => _keysDown.Remove(key));
+    public ScriptedInput KeyUp(double at, Key key) => Add(at, () => _keys[(int)key].Observe(false));
 
     public ScriptedInput Horizontal(double at, float? value) => Add(at, () => _horizontal = value);
 
     public void Feed(InputState input, Scene scene)
     {
         double now = scene.Time.TimeSinceStart;
-        // Fingers lifted last frame are gone now.
-        _fingers.RemoveAll(static f => f.Lifted || f.Canceled);
+        // Fingers whose end was reported last frame are gone now.
+        _fingers.RemoveAll(static f => f.EndReported);
         while (_next < _steps.Count && _steps[_next].At <= now + 1e-6)
         {
             _steps[_next].Apply();
             _next++;
         }
-        input.MouseDown = _mouseDown;
+        input.MouseDown = _mouseDown.Take(out bool mouseAgain);
+        if (mouseAgain)
+        {
+            input.SetMousePressedAgain();
+        }
         input.MousePosition = _mouse;
         foreach (Key k in s_keys)
         {
-            input.SetKey(k, _keysDown.Contains(k));
+            input.SetKey(k, _keys[(int)k].Take(out bool again));
+            if (again)
+            {
+                input.SetKeyPressedAgain(k);
+            }
         }
         if (_horizontal is { } h)
         {
@@ -139,14 +149,16 @@ public sealed class ScriptedInput : IInputSource
         }
         foreach (Finger f in _fingers)
         {
-            TouchPhase phase = f.Canceled ? TouchPhase.Canceled
+            // A finger lifted in the frame it came down still begins here and ends at the next frame.
+            TouchPhase phase = f.Began ? TouchPhase.Began
+                : f.Canceled ? TouchPhase.Canceled
                 : f.Lifted ? TouchPhase.Ended
-                : f.Began ? TouchPhase.Began
                 : f.Position != f.LastPosition ? TouchPhase.Moved
                 : TouchPhase.Stationary;
             input.AddTouch(new Touch(f.Id, f.Position, f.Began ? Vector2.Zero : f.Position - f.LastPosition, phase));
             f.LastPosition = f.Position;
             f.Began = false;
+            f.EndReported = phase is TouchPhase.Ended or TouchPhase.Canceled;
         }
     }
 }

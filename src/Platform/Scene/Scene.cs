@@ -28,6 +28,7 @@ public sealed class Scene
     private int _triggerDepth;
     private double _fixedAccumulator;
     private bool _somethingDied;
+    private bool _skipDraw;
 
     public Scene(SceneServices? services = null)
     {
@@ -292,11 +293,16 @@ public sealed class Scene
         if (Pause.Update(Input, ScreenSize, Input.Focused))
         {
             // No game time passes: the picture stands still under the pause overlay.
+            Input.SkipFrame();
             Time.Hold();
-            Draw?.Invoke();
+            if (!_skipDraw)
+            {
+                Draw?.Invoke();
+            }
             return;
         }
 
+        Input.PlayFrame();
         RunStarts();
 
         _fixedAccumulator += dt;
@@ -317,9 +323,34 @@ public sealed class Scene
         TickAll<LateTickHook>(_lateTicks);
         Prefs.Tick(dt);
         RunDelayedDestroys();
-        Draw?.Invoke();
+        if (!_skipDraw)
+        {
+            Draw?.Invoke();
+        }
         ProcessDestroyQueue();
         Time.EndFrame();
+    }
+
+    /// <summary>
+    /// Plays one drawn frame of a real display that lasted <paramref name="frameSeconds"/>: the steps of
+    /// 1/60 s that the clock calls for, only the last of them drawn. <paramref name="afterStep"/> runs
+    /// after each step and may end the frame early (true: the run is over, nothing more is played).
+    /// Returns the steps played; with none the caller draws the standing picture itself.
+    /// </summary>
+    public int PlayFrame(FixedStepClock clock, double frameSeconds, Func<bool>? afterStep = null)
+    {
+        int n = clock.StepsFor(frameSeconds);
+        for (int i = 0; i < n; i++)
+        {
+            _skipDraw = i < n - 1;
+            Step(FixedStepClock.Step);
+            _skipDraw = false;
+            if ((afterStep?.Invoke() ?? false) && i < n - 1)
+            {
+                return i + 1;
+            }
+        }
+        return n;
     }
 
     /// <summary>An object became active or a component was enabled: waiting starts may be due.</summary>

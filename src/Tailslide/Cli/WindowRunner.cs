@@ -6,10 +6,10 @@ using Tailslide.Platform.Raylib;
 namespace Tailslide.Cli;
 
 /// <summary>
-/// A run in the desktop window: builds the chosen scene (the game or a sandbox), then plays it at
-/// 60 frames a second with real frame times. --frames closes the window after N drawn frames,
-/// --screenshot saves the last one, --size sets the window size for this run; otherwise the window
-/// comes back at the size and place (or full screen) it last had.
+/// A run in the desktop window: builds the chosen scene (the game or a sandbox), then draws it at
+/// 60 frames a second while the game steps at 1/60 s of real time. --frames closes the window after
+/// N drawn frames, --screenshot saves the last one, --size sets the window size for this run;
+/// otherwise the window comes back at the size and place (or full screen) it last had.
 /// </summary>
 public static class WindowRunner
 {
@@ -32,6 +32,7 @@ public static class WindowRunner
             StopWhen = () => signals.Requested || setup.IsFinished(scene),
             Width = options.Width,
             Height = options.Height,
+            TargetFps = DrawingCap(log),
             Frames = options.FramesGiven ? options.Frames : 0,
             ScreenshotPath = options.Screenshot,
             ContentFolder = ContentLocator.FolderOrShipped(options.ContentDir),
@@ -42,7 +43,36 @@ public static class WindowRunner
             log.FlushRepeats();
             return signals.ExitCode;
         }
+        if (options.Autoplay)
+        {
+            // The driver's figures, as a headless run prints them, so a window's play can be held against one.
+            var report = new RunReport();
+            report.Set("frames", RaylibWindow.Steps);
+            setup.Report(scene, report);
+            log.Info($"autoplay: {report.ToJson()}");
+        }
         log.FlushRepeats();
         return code;
     }
+
+    /// <summary>
+    /// TAILSLIDE_FPS caps the frames drawn a second (1 to 1000), for a maintainer checking that a slow or a fast
+    /// display plays the same game; the game itself always steps at 1/60 s.
+    /// </summary>
+    public static int DrawingCap(GameLog log)
+    {
+        string? text = Environment.GetEnvironmentVariable(DrawingCapVariable);
+        if (string.IsNullOrEmpty(text))
+        {
+            return 60;
+        }
+        if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int fps) && fps is >= 1 and <= 1000)
+        {
+            return fps;
+        }
+        log.Warning($"{DrawingCapVariable}={text} is not a frame rate from 1 to 1000; drawing at 60");
+        return 60;
+    }
+
+    public const string DrawingCapVariable = "TAILSLIDE_FPS";
 }

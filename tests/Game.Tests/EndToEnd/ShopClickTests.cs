@@ -70,6 +70,45 @@ public sealed class ShopClickTests : PlatformTest, IClassFixture<XDisplay>
         Assert.DoesNotContain("[error]", game.Stderr, StringComparison.OrdinalIgnoreCase);
     }
 
+    [Fact]
+    public void A_click_with_no_wait_between_press_and_release_starts_the_run_and_presses_Play_Again()
+    {
+        string display = _display.Require();
+        var xdo = new XDo(display);
+        Layout layout = Layout.OfShippedGame();
+        string save = Path.Combine(_dir, "quick.json");
+        // Money enough for every upgrade, so the shop's buttons show in their own colours (not greyed).
+        File.WriteAllText(save, """{"version":1,"ints":{},"floats":{"curMoney":100}}""");
+        using var game = new GameProcess(display, $"--save-file \"{save}\" --level 0 --size {Width}x{Height} --frames 3600", _dir);
+        string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
+        game.Screenshot(xdo, window, TimeSpan.FromSeconds(10));
+
+        xdo.QuickClick(window, layout.Empty.X, layout.Empty.Y);
+        Thread.Sleep(500);
+        Picture running = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(10)));
+        foreach ((PixelBox box, Color colour) in layout.Buttons)
+        {
+            Assert.True(running.ShareNear(box, colour) < 0.05, $"the quick click did not start the run: a button still shows at {box}\n{game.Stderr}");
+        }
+        // With no drift the car runs into the first block, and Play Again shows.
+        Assert.True(WaitFor(() => Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(10))).ShareNear(layout.PlayAgainStrip.Box, layout.PlayAgainStrip.Colour) > 0.4, TimeSpan.FromSeconds(40)),
+            "Play Again never showed\n" + game.Stderr);
+        // The button grows in: let it settle before it is clicked.
+        Thread.Sleep(800);
+        xdo.QuickClick(window, layout.PlayAgain.CenterX, layout.PlayAgain.CenterY);
+        Thread.Sleep(800);
+        string shopShot = game.Screenshot(xdo, window, TimeSpan.FromSeconds(10));
+        Picture shop = Picture.Load(shopShot);
+        foreach ((PixelBox box, Color colour) in layout.Buttons)
+        {
+            Assert.True(shop.ShareNear(box, colour) > 0.4, $"the quick click on Play Again did not bring the shop back: no button at {box} in {shopShot}\n{game.Stderr}");
+        }
+        Assert.True(shop.ShareNear(layout.PlayAgainStrip.Box, layout.PlayAgainStrip.Colour) < 0.05, "Play Again still shows after the quick click on it");
+
+        game.Quit(xdo, window);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Escape twice did not close the game\n" + game.Stderr);
+    }
+
     private static int SavedInt(string path, string key)
     {
         try
@@ -103,7 +142,9 @@ public sealed class ShopClickTests : PlatformTest, IClassFixture<XDisplay>
         PixelBox AddManLevel,
         (PixelBox Box, Color Colour)[] Buttons,
         (int X, int Y) Empty,
-        float IncomeCost)
+        float IncomeCost,
+        PixelBox PlayAgain,
+        (PixelBox Box, Color Colour) PlayAgainStrip)
     {
         public static Layout OfShippedGame()
         {
@@ -138,7 +179,9 @@ public sealed class ShopClickTests : PlatformTest, IClassFixture<XDisplay>
                     (Strip(gc.AddFinalDistanceButton!), palette.FinalDistance),
                 ],
                 empty,
-                gc.IncomeCost);
+                gc.IncomeCost,
+                Box(gc.PlayAgainButton!),
+                (Strip(gc.PlayAgainButton!), palette.PlayAgain));
         }
     }
 }

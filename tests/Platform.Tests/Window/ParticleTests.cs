@@ -79,8 +79,17 @@ public sealed class ParticleTests : PlatformTest
             trail.Transform.Position = new Vector3(i, 0, 0);
             Tick();
         }
+        // The first pass may still meet the runtime's tiering of these methods; the second is steady play.
+        BurstAndRecord(ps, trail, 0);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
+        BurstAndRecord(ps, trail, 600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(ps.AliveCount <= ps.Pieces.Length);
+    }
+
+    private static void BurstAndRecord(ParticleSystem ps, TrailRenderer trail, int start)
+    {
+        for (int i = start; i < start + 600; i++)
         {
             if (i % 10 == 0)
             {
@@ -90,8 +99,6 @@ public sealed class ParticleTests : PlatformTest
             ps.Simulate(1f / 60f);
             trail.Record(trail.Transform.Position, i / 60.0);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(ps.AliveCount <= ps.Pieces.Length);
     }
 
     [Fact]
