@@ -16,7 +16,8 @@ public sealed class DriftModelTests
     /// <summary>
     /// <paramref name="runs"/> alternate frames up and frames down, starting up; <paramref name="side"/>
     /// is the drift side the last marker gave (+1 right, −1 left, 0 none yet); <paramref name="steer"/>
-    /// is the steering axis held throughout.
+    /// is the steering axis held throughout. The last three override the scene's tuning; the hard push
+    /// runs the slide into its cap.
     /// </summary>
     [Theory]
     [InlineData("short hold", 1, 0f, new[] { 5, 12, 90 })]
@@ -27,9 +28,15 @@ public sealed class DriftModelTests
     [InlineData("hold before any marker", 0, 0f, new[] { 5, 60, 60 })]
     [InlineData("steering right in a slide", 1, 1f, new[] { 5, 90, 60 })]
     [InlineData("steering left in a left slide", -1, -0.5f, new[] { 5, 120, 3, 40, 60 })]
-    public void The_road_model_moves_as_the_live_car(string name, int side, float steer, int[] runs)
+    [InlineData("a hard push into the cap", 1, 0.5f, new[] { 5, 150, 60 }, 30f, 9f, 3f)]
+    [InlineData("a loose slide", -1, 0f, new[] { 5, 100, 10, 100, 60 }, 8f, 25f, 0.2f)]
+    public void The_road_model_moves_as_the_live_car(string name, int side, float steer, int[] runs,
+        float push = 15f, float maxSlide = 25f, float traction = 1f)
     {
         var rig = new DrivingRig(roadLength: 600f);
+        rig.Slide.carSpeed = push;
+        rig.Slide.maxSpeed = maxSlide;
+        rig.Slide.traction = traction;
         rig.World.Tick();
         rig.StartRun();
         // The drift side names the swing: −1 turns the nose to +60, to the right.
@@ -40,6 +47,7 @@ public sealed class DriftModelTests
         var model = new DriftState { Lateral = start.X, Along = start.Z, Cos = 1f };
 
         bool was = false;
+        bool capped = false;
         int frame = 0;
         for (int r = 0; r < runs.Length; r++)
         {
@@ -62,6 +70,7 @@ public sealed class DriftModelTests
                 was = down;
 
                 Assert.Equal(down, rig.Slide.Sliding);
+                capped |= rig.Slide.MoveVector.Length() >= maxSlide - 1e-3f;
                 Vector3 at = rig.Car.Transform.Position;
                 Assert.True(MathF.Abs(at.X - model.Lateral) < Tolerance && MathF.Abs(at.Z - model.Along) < Tolerance,
                     $"{name}, frame {frame}: live car at ({at.X}, {at.Z}), model at ({model.Lateral}, {model.Along})");
@@ -72,5 +81,7 @@ public sealed class DriftModelTests
         // The holds must have pushed the car on beyond the road's own advance, or the comparison shows nothing.
         float pushed = model.Along - start.Z - RoadSpeed * frame * TestWorld.Dt;
         Assert.True(pushed > 0.05f, $"{name}: the holds pushed the car only {pushed} on");
+        // Held long, the slide settles where the push each frame makes up for the drag, unless the cap is lower.
+        Assert.Equal(push * TestWorld.Dt * DriftTuning.Drag / (1f - DriftTuning.Drag) > maxSlide, capped);
     }
 }
