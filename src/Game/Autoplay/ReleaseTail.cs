@@ -48,9 +48,6 @@ internal sealed class ReleaseTail
         }
     }
 
-    /// <summary>The roll a release starts from: the push the hold kept up.</summary>
-    public float Push => _tuning.Push;
-
     /// <summary>The roll-on after step <paramref name="step"/> of a release: the same whatever the heading.</summary>
     public float RollAfter(int step) => _roll[step];
 
