@@ -22,7 +22,7 @@ internal sealed class FontStore : IDisposable
         }
         if (!_owned)
         {
-            log.Warning($"Font '{path}' could not be loaded (install fonts-dejavu-core); using raylib's built-in font.");
+            log.Warning($"Font '{Excerpt.Path(path)}' could not be loaded (install fonts-dejavu-core); using raylib's built-in font.");
             Font = Raylib_cs.Raylib.GetFontDefault();
         }
         else

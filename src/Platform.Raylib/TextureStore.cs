@@ -23,13 +23,13 @@ internal sealed class TextureStore(GameLog log, string folder) : IDisposable
         string path = Path.Combine(folder, Path.HasExtension(name) ? name : name + ".png");
         if (!File.Exists(path))
         {
-            log.Warning($"Picture '{name}' not found at {path}; drawing a plain fill.");
+            log.Warning($"Picture '{Excerpt.Of(name)}' not found at {Excerpt.Path(path)}; drawing a plain fill.");
             return null;
         }
         Texture2D tex = Raylib_cs.Raylib.LoadTexture(path);
         if (tex.Id == 0)
         {
-            log.Warning($"Picture '{path}' could not be read; drawing a plain fill.");
+            log.Warning($"Picture '{Excerpt.Path(path)}' could not be read; drawing a plain fill.");
             return null;
         }
         Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);

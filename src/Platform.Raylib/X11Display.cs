@@ -3,32 +3,41 @@ using System.Runtime.InteropServices;
 namespace Tailslide.Platform.Raylib;
 
 /// <summary>
-/// Asks the X server named by DISPLAY whether it answers, before the window library tries: when it
-/// cannot reach one it carries on regardless and the process crashes.
+/// Asks the X server named by DISPLAY whether it answers and offers GLX, before the window library
+/// tries: without either it carries on regardless and the process crashes.
 /// </summary>
 public static partial class X11Display
 {
-    /// <summary>False when the display cannot be opened; true when it can, or when there is no X library to ask.</summary>
-    public static bool CanOpen(string display)
+    /// <summary>What the display says; <see cref="X11Answer.Ready"/> too when there is no X library to ask.</summary>
+    public static X11Answer Probe(string display)
     {
         try
         {
             IntPtr handle = XOpenDisplay(display);
             if (handle == IntPtr.Zero)
             {
-                return false;
+                return X11Answer.NoAnswer;
             }
-            _ = XCloseDisplay(handle);
-            return true;
+            try
+            {
+                return XQueryExtension(handle, "GLX", out _, out _, out _) != 0 ? X11Answer.Ready : X11Answer.NoGlx;
+            }
+            finally
+            {
+                _ = XCloseDisplay(handle);
+            }
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            return true;
+            return X11Answer.Ready;
         }
     }
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

@@ -30,14 +30,14 @@ public static class Program
             stdout.WriteLine(Desktop.BuildInfo.Line);
             return 0;
         }
-        if (options.ExportIcon is not null)
-        {
-            return Desktop.ExportIconCommand.Run(options.ExportIcon, stdout, stderr);
-        }
         if (OptionRules.Conflict(options) is { } conflict)
         {
             stderr.WriteLine($"tailslide: {conflict} (see --help)");
             return 2;
+        }
+        if (options.ExportIcon is not null)
+        {
+            return Desktop.ExportIconCommand.Run(options.ExportIcon, stdout, stderr);
         }
         if (options.ExportSounds is not null)
         {
@@ -68,7 +68,7 @@ public static class Program
         {
             return GameMode.ContentCheck.Run(options, stdout, stderr);
         }
-        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, Platform.Raylib.X11Display.CanOpen) is { } noDisplay)
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, Platform.Raylib.X11Display.Probe) is { } noDisplay)
         {
             stderr.WriteLine($"tailslide: {noDisplay}");
             return DisplayCheck.NoDisplayExitCode;

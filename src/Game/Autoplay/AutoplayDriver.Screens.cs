@@ -33,6 +33,8 @@ public sealed partial class AutoplayDriver
                 break;
             default:
                 // A fresh run: look at the road again (the finale crowd may be back, a level new).
+                // The car starts it with no drift side, whatever side the last run ended on.
+                _world.Side = 0;
                 _world.Rescan(scene);
                 break;
         }

@@ -7,7 +7,7 @@ namespace Tailslide.Game.Content;
 public sealed class ContentException : Exception
 {
     public ContentException(string file, string where, string problem)
-        : base($"content error: {file}: {where}: {problem}")
+        : base($"content error: {Platform.Excerpt.Path(file)}: {where}: {problem}")
     {
         File = file;
         Where = where;

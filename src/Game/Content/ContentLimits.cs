@@ -28,28 +28,8 @@ public static class ContentLimits
     public const int MaxTextLength = 200;
 
     /// <summary>Characters of a bad value quoted back in an error line.</summary>
-    public const int ExcerptLength = 40;
+    public const int ExcerptLength = Platform.Excerpt.Length;
 
     /// <summary>A value as an error line quotes it: cut short, on one line.</summary>
-    public static string Excerpt(string value, int length = ExcerptLength)
-    {
-        string cut = value.Length <= length ? value : string.Concat(value.AsSpan(0, length), "…");
-        if (!cut.AsSpan().ContainsAnyInRange('\0', '\u001f'))
-        {
-            return cut;
-        }
-        var sb = new System.Text.StringBuilder(cut.Length + 8);
-        foreach (char c in cut)
-        {
-            sb.Append(c switch
-            {
-                '\n' => "\\n",
-                '\r' => "\\r",
-                '\t' => "\\t",
-                < ' ' => "?",
-                _ => c.ToString(),
-            });
-        }
-        return sb.ToString();
-    }
+    public static string Excerpt(string value, int length = ExcerptLength) => Platform.Excerpt.Of(value, length);
 }

@@ -67,7 +67,7 @@ public static class ContentLoader
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new ContentException(name, "file", $"cannot be read: {ex.Message}");
+            throw new ContentException(name, "file", $"cannot be read: {Platform.Excerpt.Reason(ex)}");
         }
     }
 }

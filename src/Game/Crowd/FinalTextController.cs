@@ -87,5 +87,6 @@ public sealed class FinalTextController : Singleton<FinalTextController>
     }
 
     /// <summary>Level id remainder by the template count, with the sign of the id.</summary>
-    private float SlotOf(int levelId) => levelId % levelCount;
+    // In double: a float cannot hold ids past 16,777,216 exactly, and 999,999,999 would read as slot 0.
+    private float SlotOf(int levelId) => (float)(levelId % (double)levelCount);
 }

@@ -43,6 +43,7 @@ public sealed partial class GameController
     {
         if (EndRun())
         {
+            Hide(ReleaseWarning);
             ShowAnimatedUIElement(FailedText);
             ShowAnimatedUIElement(PlayAgainButton);
         }

@@ -533,7 +533,7 @@ public sealed class Scene
     {
         ErrorCount++;
         string who = c is null ? "?" : $"{(c.IsAlive ? c.GameObject.Name : "destroyed")} ({c.GetType().Name})";
-        Log.Error($"{who} {where}: {ex.GetType().Name}: {ex.Message}");
+        Log.Error($"{who} {where}: {ex.GetType().Name}: {Excerpt.Reason(ex)}");
         // Where it came from, for a developer reading the full log; not echoed by default.
         Log.Debug(ex.StackTrace ?? "(no stack trace)");
         LastError = ex;

@@ -27,8 +27,11 @@ public sealed class AutoplaySetup(ISceneSetup game) : ISceneSetup
             ? (int)Math.Min(int.MaxValue, (long)(options.Levels ?? DefaultLevels) * FramesPerLevel)
             : options.Frames;
 
+    private int? _target;
+
     public void Build(Scene scene, Options options)
     {
+        _target = options.Levels;
         game.Build(scene, options);
         GameController? gc = scene.FindComponent<GameController>();
         AutoplayScreen? screen = gc is null ? null : AutoplayScreen.Of(gc);
@@ -43,6 +46,8 @@ public sealed class AutoplaySetup(ISceneSetup game) : ISceneSetup
     }
 
     public bool IsFinished(Scene scene) => game.IsFinished(scene) || (Driver?.Done ?? false);
+
+    public bool FellShort(Scene scene) => game.FellShort(scene) || _target is int n && (Driver?.LevelsCompleted ?? 0) < n;
 
     public void Report(Scene scene, RunReport report)
     {

@@ -1,11 +1,15 @@
 using Tailslide.Game.Content;
 using Tailslide.Game.Content.Generation;
+using Tailslide.Platform;
 
 namespace Tailslide.Cli;
 
 /// <summary>--generate-level: makes a level file from a seed and a difficulty, checks it reads back, writes it.</summary>
 public static class GenerateLevelCommand
 {
+    /// <summary>Exit code when the level file cannot be written or its place holds something that is not a regular file.</summary>
+    public const int WriteFailedExitCode = 2;
+
     public static int Run(Options options, TextWriter stdout, TextWriter stderr)
     {
         if (options.Difficulty is not int difficulty)
@@ -18,38 +22,20 @@ public static class GenerateLevelCommand
         }
         if (!Enum.TryParse(options.Style, ignoreCase: true, out LevelStyle style) || !Enum.IsDefined(style) || char.IsDigit(options.Style[0]))
         {
-            return Refuse(stderr, $"--style expects mixed, slalom, street or gauntlet, got '{options.Style}'");
+            return Refuse(stderr, $"--style expects mixed, slalom, street or gauntlet, got '{Options.Excerpt(options.Style)}'");
         }
         LevelSketch level = LevelGenerator.Generate(options.Seed, difficulty, style);
         string json = level.ToJson();
         // What it writes must read back as a template of its place in the list.
         LevelContent read = LevelLoader.Load(Path.GetFileName(file), json, difficulty, GameMode.GameContentGate.Load(options.ContentDir).Settings.Finale);
-        string temp = file + ".tmp";
-        try
+        if (SafeFile.Replace(file, System.Text.Encoding.UTF8.GetBytes(json)).Problem(file) is { } problem)
         {
-            // Written aside, then moved over: a failed write leaves any old file whole.
-            File.WriteAllText(temp, json);
-            File.Move(temp, file, overwrite: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            TryDelete(temp);
-            return Refuse(stderr, $"cannot write '{file}': {ex.Message}");
+            stderr.WriteLine($"tailslide: {problem}");
+            return WriteFailedExitCode;
         }
         stdout.WriteLine(FormattableString.Invariant(
             $"wrote {file}: \"{level.Name}\", difficulty {difficulty}, {style.ToString().ToLowerInvariant()}, road {read.Road.Length:0} long, {level.Obstacles} obstacles, {level.Pedestrians} pedestrians, {level.Saws} saws"));
         return 0;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-        }
     }
 
     private static int Refuse(TextWriter stderr, string problem)

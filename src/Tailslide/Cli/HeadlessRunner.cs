@@ -47,7 +47,7 @@ public static class HeadlessRunner
 #pragma warning restore CA1031
         {
             echo.Flush();
-            stderr.WriteLine($"tailslide: could not build the scene ({setup.GetType().Name}): {ex.Message}");
+            stderr.WriteLine($"tailslide: could not build the scene ({setup.GetType().Name}): {Platform.Excerpt.Reason(ex)}");
             return 1;
         }
 
@@ -129,6 +129,12 @@ public static class HeadlessRunner
         setup.Report(scene, report);
         report.Set("version", Desktop.BuildInfo.Version);
         stdout.WriteLine(report.ToJson());
+        // A quit signal's own code wins; otherwise a run that fell short of its levels is no success.
+        if (signals.ExitCode == 0 && setup.FellShort(scene))
+        {
+            stderr.WriteLine("tailslide: the run ended before it completed the levels it was asked for");
+            return 1;
+        }
         return signals.ExitCode;
     }
 

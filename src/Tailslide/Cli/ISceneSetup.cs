@@ -11,6 +11,9 @@ public interface ISceneSetup
     /// <summary>True when the run may end before its frame count (an autoplay that is done).</summary>
     bool IsFinished(Scene scene) => false;
 
+    /// <summary>True when the run ended short of what it was asked to do (an autoplay that did not complete its levels).</summary>
+    bool FellShort(Scene scene) => false;
+
     /// <summary>Adds this setup's own fields to the headless report, after the last frame.</summary>
     void Report(Scene scene, RunReport report)
     {

@@ -99,8 +99,14 @@ public sealed class Options
     public string? Out { get; private set; }
 
     public bool CheckLevels { get; private set; }
+
     /// <summary>The folder --export-sounds writes into, or null.</summary>
     public string? ExportSounds { get; private set; }
+
+    /// <summary>The names of the options on the command line, for the rules on what goes together.</summary>
+    public IReadOnlySet<string> Given => _given;
+
+    private readonly HashSet<string> _given = new(StringComparer.Ordinal);
 
     /// <summary>One line per option.</summary>
     public static string HelpText
@@ -175,6 +181,7 @@ public sealed class Options
                 error = $"{name} takes no value, got '{Excerpt(inline)}'";
                 return false;
             }
+            options._given.Add(name);
             error = options.Apply(name, value);
             if (error is not null)
             {

@@ -17,6 +17,7 @@ public static class ContentCheck
             // road or finale a car could leave without an outcome.
             var scene = new Scene(new SceneServices { Log = new GameLog() });
             OutcomeCheck.Check(GameSceneBuilder.Build(scene, content));
+            PlayabilityCheck.Check(content, searchPlans: true);
             stdout.WriteLine($"content ok: {dir}: scene.json, tutorial and {content.Levels.Count} level templates, {content.PieceCount} pieces");
             return 0;
         }

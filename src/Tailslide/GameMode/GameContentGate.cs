@@ -45,6 +45,9 @@ public static class GameContentGate
             // Built once on the side: whether every run can end is a question about the built scene.
             var scratch = new Scene(new SceneServices { Log = new GameLog() });
             OutcomeCheck.Check(GameSceneBuilder.Build(scratch, content));
+            // The shipped content is proven by --check-levels in CI; the plan search (a few tenths of a
+            // second a level) is kept from every start for it, and run for any folder given with --content.
+            PlayabilityCheck.Check(content, searchPlans: directory is not null);
             s_loaded = content;
             s_loadedFrom = dir;
         }

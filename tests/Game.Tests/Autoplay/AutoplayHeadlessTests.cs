@@ -25,4 +25,21 @@ public sealed class AutoplayHeadlessTests : PlatformTest
         // The tutorial and level 0 are done, so the saved level is the next one.
         Assert.Equal(1, r.GetProperty("level_id").GetInt32());
     }
+
+    [Fact]
+    public void The_highest_level_repeats_and_is_finished_each_time_as_in_a_fresh_process()
+    {
+        string save = Path.Combine(NewFolder(), "save.json");
+        var (code, output, _) = ProgramRun.Run(
+            "--headless", "--autoplay", "--level", "999999999", "--levels", "3", "--seed", "1", "--reset-progress", "--save-file", save);
+
+        string line = output.Trim().Split('\n')[^1];
+        Assert.True(code == 0, line);
+        using JsonDocument report = JsonDocument.Parse(line);
+        JsonElement r = report.RootElement;
+        Assert.Equal(3, r.GetProperty("levels_completed").GetInt32());
+        // The run after a finale starts with no drift side, as the first run of a process does.
+        Assert.Equal(0, r.GetProperty("runs_failed").GetInt32());
+        Assert.Equal(999_999_999, r.GetProperty("level_id").GetInt32());
+    }
 }

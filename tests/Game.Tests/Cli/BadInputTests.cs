@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Tailslide.Cli;
 using Tailslide.Platform;
+using Tailslide.Platform.Raylib;
 
 namespace Tailslide.Game.Tests.Cli;
 
@@ -44,6 +45,18 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--levels", "--sandbox", "swipe", "--autoplay", "--levels", "3")]
     [InlineData("--screenshot", "--headless", "--screenshot", "shot.png")]
     [InlineData("--save-file", "--headless", "--save-file", "")]
+    [InlineData("--difficulty", "--headless", "--difficulty", "3")]
+    [InlineData("--style", "--style", "slalom")]
+    [InlineData("--out", "--headless", "--out", "x.json")]
+    [InlineData("--size", "--headless", "--size", "100x100")]
+    [InlineData("--camera", "--check-content", "--camera", "follow")]
+    [InlineData("--check-content", "--check-content", "--headless")]
+    [InlineData("--frames", "--check-levels", "--frames", "10")]
+    [InlineData("--save-file", "--generate-level", "--difficulty", "1", "--out", "x.json", "--save-file", "p.json")]
+    [InlineData("--generate-level and --export-sounds", "--export-sounds", "snd", "--generate-level", "--difficulty", "1", "--out", "x.json")]
+    [InlineData("--autoplay", "--sandbox", "swipe", "--autoplay")]
+    [InlineData("--headless does nothing with --export-icon", "--export-icon", "icon.png", "--headless")]
+    [InlineData("--monkey", "--headless", "--sandbox", "swipe", "--monkey")]
     public void An_option_outside_its_range_or_with_nothing_to_do_is_one_line_and_exit_2(string names, params string[] args)
     {
         var (code, output, err) = Run(args);
@@ -58,6 +71,10 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--level", "999999999")]
     [InlineData("--seed", "-2147483648")]
     [InlineData("--sandbox", "swipe", "--camera", "follow")]
+    [InlineData("--generate-level", "--seed", "4", "--difficulty", "15", "--style", "slalom", "--out", "x.json", "--content", "content")]
+    [InlineData("--check-levels", "--level", "3", "--content", "content")]
+    [InlineData("--check-content", "--content", "content")]
+    [InlineData("--help", "--headless", "--size", "100x100")]
     public void The_ends_of_each_range_are_accepted(params string[] args)
     {
         Assert.True(Options.TryParse(args, out Options o, out string? error), error);
@@ -70,6 +87,33 @@ public sealed class BadInputTests : IDisposable
         var (code, _, err) = Run("--frames", new string('9', 100_000));
         Assert.Equal(2, code);
         Assert.True(err.Length < 200, err);
+    }
+
+    [Theory]
+    [InlineData("save")]
+    [InlineData("content")]
+    public void A_huge_path_is_quoted_by_its_start_and_end(string where)
+    {
+        string huge = Path.Combine(_dir, new string('a', 100_000), "x.json");
+        var (code, _, err) = where == "save"
+            ? Run("--headless", "--frames", "5", "--save-file", huge)
+            : Run("--check-content", "--content", huge);
+        // A save that cannot be kept is a warning and the game plays; broken content stops it.
+        Assert.Equal(where == "save" ? 0 : 2, code);
+        string line = Assert.Single(err.Split('\n'), l => l.Contains(where == "save" ? "Saved progress" : "content error", StringComparison.Ordinal));
+        Assert.True(line.Length < 500, $"{line.Length} characters");
+        Assert.Contains(_dir[..10], line, StringComparison.Ordinal);
+        Assert.Contains("…", line, StringComparison.Ordinal);
+        Assert.Contains("aaa/x.json", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_autoplay_that_does_not_complete_its_levels_exits_1_and_still_reports()
+    {
+        var (code, output, err) = Run("--headless", "--autoplay", "--levels", "2", "--frames", "120", "--save-file", Path.Combine(_dir, "p.json"));
+        Assert.Equal(1, code);
+        Assert.Contains("\"levels_completed\":0", output, StringComparison.Ordinal);
+        Assert.Contains("ended before it completed the levels", err, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -102,6 +146,29 @@ public sealed class BadInputTests : IDisposable
         Assert.Contains(says, err, StringComparison.Ordinal);
         Assert.Equal(before, FileKinds.Of(placed));
         Assert.Single(Directory.GetFileSystemEntries(_dir));
+    }
+
+    [Theory]
+    [InlineData("--save-file")]
+    [InlineData("TAILSLIDE_SAVE")]
+    public void A_save_path_ending_in_a_slash_is_refused_at_start_and_nothing_is_made(string how)
+    {
+        string save = Path.Combine(_dir, "dir", "newdir") + "/";
+        string? saved = Environment.GetEnvironmentVariable("TAILSLIDE_SAVE");
+        try
+        {
+            Environment.SetEnvironmentVariable("TAILSLIDE_SAVE", how == "TAILSLIDE_SAVE" ? save : null);
+            var (code, output, err) = how == "TAILSLIDE_SAVE" ? Run("--headless", "--frames", "130") : Run("--headless", "--frames", "130", "--save-file", save);
+
+            Assert.Equal(2, code);
+            Assert.Equal("", output);
+            AssertOneLine(err, $"save file '{save}' ends in '/'");
+            Assert.Empty(Directory.GetFileSystemEntries(_dir));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TAILSLIDE_SAVE", saved);
+        }
     }
 
     [Fact]
@@ -142,25 +209,41 @@ public sealed class BadInputTests : IDisposable
         }
     }
 
-    [Fact]
-    public void No_display_is_found_before_the_window_opens_and_says_how_to_play()
+    [Theory]
+    [InlineData(null, null, X11Answer.Ready, "DISPLAY and WAYLAND_DISPLAY are not set")]
+    [InlineData(null, "wayland-0", X11Answer.Ready, "WAYLAND_DISPLAY is, but this build opens its window through X and GLX only")]
+    [InlineData(":1234", null, X11Answer.NoAnswer, "the display ':1234' (DISPLAY) does not answer: ")]
+    [InlineData(":7", "wayland-0", X11Answer.NoGlx, "the display ':7' (DISPLAY) offers no GLX")]
+    [InlineData(":0", null, X11Answer.Ready, null)]
+    [InlineData(":0", "wayland-0", X11Answer.Ready, null)]
+    public void A_display_the_window_cannot_open_on_is_found_before_and_the_line_says_how_to_play(string? x11, string? wayland, X11Answer answer, string? says)
     {
-        static bool Answers(string _) => true;
-        string? line = DisplayCheck.Problem(static _ => null, Answers);
+        string? line = DisplayCheck.Problem(n => n == "DISPLAY" ? x11 : n == "WAYLAND_DISPLAY" ? wayland : null, _ => answer);
+        if (says is null)
+        {
+            Assert.Null(line);
+            return;
+        }
         Assert.NotNull(line);
-        Assert.Contains("xvfb-run", line, StringComparison.Ordinal);
+        Assert.Contains(says, line, StringComparison.Ordinal);
+        Assert.Contains("xvfb-run -a", line, StringComparison.Ordinal);
         Assert.Contains("--headless", line, StringComparison.Ordinal);
-        Assert.Null(DisplayCheck.Problem(static n => n == "WAYLAND_DISPLAY" ? "wayland-0" : null, Answers));
-        Assert.Null(DisplayCheck.Problem(static n => n == "DISPLAY" ? ":0" : null, Answers));
-        // A display that is named but does not answer crashes the window library just the same.
-        string? gone = DisplayCheck.Problem(static n => n == "DISPLAY" ? ":1234" : null, static _ => false);
-        Assert.StartsWith("the display ':1234' (DISPLAY) does not answer: ", gone, StringComparison.Ordinal);
-        Assert.False(Tailslide.Platform.Raylib.X11Display.CanOpen(":1234"));
     }
 
     [Fact]
-    public void The_game_with_no_display_at_all_ends_with_one_line_and_exit_2()
+    public void A_display_number_with_no_server_does_not_answer()
     {
+        Assert.Equal(X11Answer.NoAnswer, X11Display.Probe(":1234"));
+    }
+
+    [Theory]
+    [InlineData("none", "DISPLAY and WAYLAND_DISPLAY are not set")]
+    [InlineData("wayland", "WAYLAND_DISPLAY is, but this build opens its window through X and GLX only")]
+    [InlineData("no-glx", "offers no GLX")]
+    public void The_game_on_a_display_it_cannot_open_ends_with_one_line_and_exit_2(string display, string says)
+    {
+        string number = "";
+        using Process? xvfb = display == "no-glx" ? StartXvfbWithoutGlx(out number) : null;
         var psi = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Tailslide.dll"), "--save-file", Path.Combine(_dir, "p.json")])
         {
             RedirectStandardError = true,
@@ -168,12 +251,48 @@ public sealed class BadInputTests : IDisposable
         };
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
-        using Process p = Process.Start(psi)!;
-        string err = p.StandardError.ReadToEnd();
-        p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(30_000));
-        Assert.Equal(2, p.ExitCode);
-        AssertOneLine(err, "DISPLAY and WAYLAND_DISPLAY are not set");
-        Assert.False(File.Exists(Path.Combine(_dir, "p.json")));
+        if (display == "wayland")
+        {
+            psi.Environment["WAYLAND_DISPLAY"] = "wayland-0";
+        }
+        if (xvfb is not null)
+        {
+            psi.Environment["DISPLAY"] = number;
+        }
+        try
+        {
+            using Process p = Process.Start(psi)!;
+            string err = p.StandardError.ReadToEnd();
+            p.StandardOutput.ReadToEnd();
+            Assert.True(p.WaitForExit(30_000));
+            Assert.Equal(2, p.ExitCode);
+            AssertOneLine(err, says);
+            Assert.False(File.Exists(Path.Combine(_dir, "p.json")));
+        }
+        finally
+        {
+            if (xvfb is { HasExited: false })
+            {
+                xvfb.Kill();
+                xvfb.WaitForExit();
+            }
+        }
+    }
+
+    // Xvfb picks a free display number itself and writes it to the given descriptor.
+    private static Process StartXvfbWithoutGlx(out string display)
+    {
+        string xvfb = Tailslide.Tests.Shared.Executables.Find("Xvfb") ?? throw new InvalidOperationException("Xvfb is not installed (apt-get install xvfb)");
+        var psi = new ProcessStartInfo(xvfb, ["-displayfd", "1", "-extension", "GLX", "-nolisten", "tcp"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        Process p = Process.Start(psi)!;
+        _ = p.StandardError.ReadToEndAsync();
+        string? number = p.StandardOutput.ReadLine();
+        Assert.False(string.IsNullOrWhiteSpace(number), "Xvfb did not report its display number");
+        display = ":" + number!.Trim();
+        return p;
     }
 }

@@ -5,6 +5,7 @@ public sealed class HintPiece : PlacedPiece
 {
     public const string Pedestrians = "pedestrians";
     public const string Obstacle = "obstacle";
+    public const string Release = "release";
     public const string Start = "start";
 
     public string Kind { get; init; } = "";
@@ -12,13 +13,14 @@ public sealed class HintPiece : PlacedPiece
     public static LevelPiece Read(PieceReader r) => new HintPiece
     {
         At = r.Float("at"),
-        Kind = r.Choice("kind", Pedestrians, Obstacle, Start),
+        Kind = r.Choice("kind", Pedestrians, Obstacle, Release, Start),
     };
 
     public string Layer => Kind switch
     {
         Pedestrians => "HumanWarningObj",
         Obstacle => "ObsWarningObj",
+        Release => "LetGoObj",
         _ => "LetStart",
     };
 
