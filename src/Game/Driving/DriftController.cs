@@ -147,12 +147,8 @@ public sealed partial class DriftController : Singleton<DriftController>
         DriftTuning tuning = LiveTuning;
         carSpeed = tuning.Push;
         Vector3 forward = Transform.Forward;
-        var slide = new Vector2(moveVector.X, moveVector.Z);
-        var facing = new Vector2(forward.X, forward.Z);
-        Vector2 moved = DriftStep.Slide(ref slide, ref facing, Input.GetAxis("Horizontal"), tuning, dt, out float turn);
-        Transform.Translate(new Vector3(moved.X, 0f, moved.Y));
+        Transform.Translate(DriftStep.Slide(ref moveVector, ref forward, Input.GetAxis("Horizontal"), tuning, dt, out float turn));
         Transform.RotateLocal(new Vector3(0f, turn, 0f));
-        moveVector = new Vector3(slide.X, 0f, slide.Y);
     }
 
     private void Coast(GameController gc, float dt)
@@ -161,9 +157,7 @@ public sealed partial class DriftController : Singleton<DriftController>
         {
             return;
         }
-        Vector3 forward = Transform.Forward;
-        Vector2 moved = DriftStep.Coast(ref carSpeed, new Vector2(forward.X, forward.Z), dt);
-        Transform.Translate(new Vector3(moved.X, 0f, moved.Y));
+        Transform.Translate(DriftStep.Coast(ref carSpeed, Transform.Forward, dt));
     }
 
     private void SetTrailStartColour(Color colour)

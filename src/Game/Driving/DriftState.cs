@@ -37,12 +37,7 @@ public struct DriftState
     public readonly bool Settled => MathF.Abs(Heading) < 1.5f && Roll < 0.3f && SlideX == 0f && SlideY == 0f;
 
     /// <summary>Works out the facing for the current heading.</summary>
-    public void Aim()
-    {
-        Vector2 f = DriftStep.Facing(Heading);
-        Sin = f.X;
-        Cos = f.Y;
-    }
+    public void Aim() => (Sin, Cos) = DriftStep.Facing(Heading);
 
     /// <summary>
     /// <paramref name="frames"/> frames of <paramref name="dt"/> seconds (the facing is worked out once
@@ -73,16 +68,16 @@ public struct DriftState
                     Aim();
                 }
                 Roll = tuning.Push;
-                var slide = new Vector2(SlideX, SlideY);
-                var facing = new Vector2(Sin, Cos);
-                Vector2 moved = DriftStep.Slide(ref slide, ref facing, steer, tuning, dt, out float turn);
+                var slide = new Vector3(SlideX, 0f, SlideY);
+                var facing = new Vector3(Sin, 0f, Cos);
+                Vector3 moved = DriftStep.Slide(ref slide, ref facing, steer, tuning, dt, out float turn);
                 Heading += turn;
                 Lateral += moved.X;
-                Along += moved.Y;
+                Along += moved.Z;
                 SlideX = slide.X;
-                SlideY = slide.Y;
+                SlideY = slide.Z;
                 Sin = facing.X;
-                Cos = facing.Y;
+                Cos = facing.Z;
             }
             else
             {
@@ -91,9 +86,9 @@ public struct DriftState
                 {
                     Aim();
                 }
-                Vector2 moved = DriftStep.Coast(ref Roll, new Vector2(Sin, Cos), dt);
+                Vector3 moved = DriftStep.Coast(ref Roll, new Vector3(Sin, 0f, Cos), dt);
                 Lateral += moved.X;
-                Along += moved.Y;
+                Along += moved.Z;
             }
             Along += roadSpeed * dt;
         }

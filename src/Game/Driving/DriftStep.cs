@@ -4,7 +4,8 @@ using System.Runtime.CompilerServices;
 namespace Tailslide.Game;
 
 /// <summary>
-/// One frame of the car's drift motion in the road's plane (x across, y along): the nose swings to its
+/// One frame of the car's drift motion (x across, z along, y up; the road-terms picture keeps y at 0,
+/// the live car moves in the world and follows a sloping road): the nose swings to its
 /// target, a hold pushes the slide along the nose and grips it round, a release rolls the car on a
 /// little. The live car applies it to its transform; the driver and the fairness proof step it in
 /// their heads thousands of times a frame, so it allocates nothing and inlines.
@@ -29,10 +30,10 @@ public static class DriftStep
     /// nose. Returns how far the car moves this frame.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static Vector2 Slide(ref Vector2 slide, ref Vector2 facing, float steer, in DriftTuning tuning, float dt, out float turn)
+    public static Vector3 Slide(ref Vector3 slide, ref Vector3 facing, float steer, in DriftTuning tuning, float dt, out float turn)
     {
         slide += facing * tuning.Push * dt;
-        Vector2 moved = slide * dt;
+        Vector3 moved = slide * dt;
         turn = 0f;
         if (steer != 0f)
         {
@@ -46,7 +47,7 @@ public static class DriftStep
             slide *= tuning.MaxSlide / m;
             m = tuning.MaxSlide;
         }
-        Vector2 along = m > GripEpsilon ? slide / m : Vector2.Zero;
+        Vector3 along = m > GripEpsilon ? slide / m : Vector3.Zero;
         float grip = Math.Clamp(tuning.Traction * dt, 0f, 1f);
         slide = (along + (facing - along) * grip) * m;
         return moved;
@@ -58,23 +59,20 @@ public static class DriftStep
 
     /// <summary>A released frame: the roll-on fades and carries the car along <paramref name="facing"/>; returns how far.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static Vector2 Coast(ref float roll, Vector2 facing, float dt)
+    public static Vector3 Coast(ref float roll, Vector3 facing, float dt)
     {
         roll = RollOn(roll, dt);
         return facing * roll * dt * DriftTuning.RollShare;
     }
 
-    /// <summary>The facing for a heading off the road's direction (degrees, positive to the right).</summary>
+    /// <summary>Sine and cosine of a heading off the road's direction (degrees, positive to the right): the facing across and along.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static Vector2 Facing(float heading)
-    {
-        (float sin, float cos) = MathF.SinCos(heading * Degrees);
-        return new Vector2(sin, cos);
-    }
+    public static (float Sin, float Cos) Facing(float heading) => MathF.SinCos(heading * Degrees);
 
-    private static Vector2 Turned(Vector2 facing, float degrees)
+    // Turned about the up axis, to the right for a positive turn.
+    private static Vector3 Turned(Vector3 facing, float degrees)
     {
         (float sin, float cos) = MathF.SinCos(degrees * Degrees);
-        return new Vector2(facing.X * cos + facing.Y * sin, facing.Y * cos - facing.X * sin);
+        return new Vector3(facing.X * cos + facing.Z * sin, facing.Y, facing.Z * cos - facing.X * sin);
     }
 }
