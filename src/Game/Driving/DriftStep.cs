@@ -32,24 +32,27 @@ public static class DriftStep
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 Slide(ref Vector3 slide, ref Vector3 facing, float steer, in DriftTuning tuning, float dt, out float turn)
     {
-        slide += facing * tuning.Push * dt;
-        Vector3 moved = slide * dt;
+        // Worked on copies, so the stepping stays in registers.
+        Vector3 v = slide + facing * tuning.Push * dt;
+        Vector3 nose = facing;
+        Vector3 moved = v * dt;
         turn = 0f;
         if (steer != 0f)
         {
-            turn = steer * tuning.SteerAngle * dt * slide.Length();
-            facing = Turned(facing, turn);
+            turn = steer * tuning.SteerAngle * dt * v.Length();
+            nose = Turned(nose, turn);
+            facing = nose;
         }
-        slide *= DriftTuning.Drag;
-        float m = slide.Length();
+        v *= DriftTuning.Drag;
+        float m = v.Length();
         if (m > tuning.MaxSlide)
         {
-            slide *= tuning.MaxSlide / m;
+            v *= tuning.MaxSlide / m;
             m = tuning.MaxSlide;
         }
-        Vector3 along = m > GripEpsilon ? slide / m : Vector3.Zero;
+        Vector3 along = m > GripEpsilon ? v / m : Vector3.Zero;
         float grip = Math.Clamp(tuning.Traction * dt, 0f, 1f);
-        slide = (along + (facing - along) * grip) * m;
+        slide = (along + (nose - along) * grip) * m;
         return moved;
     }
 
