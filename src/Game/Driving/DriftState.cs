@@ -49,49 +49,49 @@ public struct DriftState
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Step(bool hold, bool released, int side, float roadSpeed, in DriftTuning tuning, float dt, int frames = 1, float steer = 0f)
     {
-        // Stepped in locals and stored once: the planner's loops keep them in registers.
-        DriftTuning t = tuning;
         float swing = DriftStep.Swing(dt);
-        float heading = Heading;
-        float roll = Roll;
-        Vector3 place = new(Lateral, 0f, Along);
-        Vector3 slide = released ? Vector3.Zero : new Vector3(SlideX, 0f, SlideY);
-        Vector3 facing = new(Sin, 0f, Cos);
+        if (released)
+        {
+            SlideX = 0f;
+            SlideY = 0f;
+        }
         for (int i = 0; i < frames; i++)
         {
             if (hold)
             {
                 if (side != 0)
                 {
-                    heading = DriftStep.SwingToward(heading, side * DriftTuning.DriftYaw, swing);
+                    Heading = DriftStep.SwingToward(Heading, side * DriftTuning.DriftYaw, swing);
                 }
                 if (i == 0)
                 {
-                    (facing.X, facing.Z) = DriftStep.Facing(heading);
+                    Aim();
                 }
-                roll = t.Push;
-                place += DriftStep.Slide(ref slide, ref facing, steer, t, dt, out float turn);
-                heading += turn;
+                Roll = tuning.Push;
+                var slide = new Vector3(SlideX, 0f, SlideY);
+                var facing = new Vector3(Sin, 0f, Cos);
+                Vector3 moved = DriftStep.Slide(ref slide, ref facing, steer, tuning, dt, out float turn);
+                Heading += turn;
+                Lateral += moved.X;
+                Along += moved.Z;
+                SlideX = slide.X;
+                SlideY = slide.Z;
+                Sin = facing.X;
+                Cos = facing.Z;
             }
             else
             {
-                heading = DriftStep.SwingToward(heading, 0f, swing);
+                Heading = DriftStep.SwingToward(Heading, 0f, swing);
                 if (i == 0)
                 {
-                    (facing.X, facing.Z) = DriftStep.Facing(heading);
+                    Aim();
                 }
-                place += DriftStep.Coast(ref roll, facing, dt);
+                Vector3 moved = DriftStep.Coast(ref Roll, new Vector3(Sin, 0f, Cos), dt);
+                Lateral += moved.X;
+                Along += moved.Z;
             }
-            place.Z += roadSpeed * dt;
+            Along += roadSpeed * dt;
         }
-        Heading = heading;
-        Roll = roll;
-        Lateral = place.X;
-        Along = place.Z;
-        SlideX = slide.X;
-        SlideY = slide.Z;
-        Sin = facing.X;
-        Cos = facing.Z;
     }
 
     /// <summary>Half extents across (X) and along (Y) the road of a car box of the given half sizes at the last facing.</summary>

@@ -32,27 +32,24 @@ public static class DriftStep
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 Slide(ref Vector3 slide, ref Vector3 facing, float steer, in DriftTuning tuning, float dt, out float turn)
     {
-        // Worked on copies, so the stepping stays in registers.
-        Vector3 v = slide + facing * tuning.Push * dt;
-        Vector3 nose = facing;
-        Vector3 moved = v * dt;
+        slide += facing * tuning.Push * dt;
+        Vector3 moved = slide * dt;
         turn = 0f;
         if (steer != 0f)
         {
-            turn = steer * tuning.SteerAngle * dt * v.Length();
-            nose = Turned(nose, turn);
-            facing = nose;
+            turn = steer * tuning.SteerAngle * dt * slide.Length();
+            facing = Turned(facing, turn);
         }
-        v *= DriftTuning.Drag;
-        float m = v.Length();
+        slide *= DriftTuning.Drag;
+        float m = slide.Length();
         if (m > tuning.MaxSlide)
         {
-            v *= tuning.MaxSlide / m;
+            slide *= tuning.MaxSlide / m;
             m = tuning.MaxSlide;
         }
-        Vector3 along = m > GripEpsilon ? v / m : Vector3.Zero;
+        Vector3 along = m > GripEpsilon ? slide / m : Vector3.Zero;
         float grip = Math.Clamp(tuning.Traction * dt, 0f, 1f);
-        slide = (along + (nose - along) * grip) * m;
+        slide = (along + (facing - along) * grip) * m;
         return moved;
     }
 
