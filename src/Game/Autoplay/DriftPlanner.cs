@@ -40,8 +40,10 @@ internal sealed class DriftPlanner
 
     private static readonly float[] s_waits = [0f, 0.4f];
 
+    private readonly DriftTuning _tuning;
+
     // Made with the planner, before any frame is played.
-    private readonly ReleaseTail _release = new(Dt, FramesPerStep);
+    private readonly ReleaseTail _release;
 
     private readonly List<RoadThing> _peds = [];
     private readonly List<RoadThing> _obstacles = [];
@@ -78,6 +80,13 @@ internal sealed class DriftPlanner
     private float _longestPed;
     private float _roadSpeed;
 
+    /// <param name="tuning">How the car drifts: the planner steps it as the car is stepped.</param>
+    public DriftPlanner(in DriftTuning tuning)
+    {
+        _tuning = tuning;
+        _release = new ReleaseTail(Dt, FramesPerStep, tuning);
+    }
+
     /// <summary>How far up the road, from the car, things are taken into account.</summary>
     public float SightAhead = 120f;
 
@@ -96,7 +105,7 @@ internal sealed class DriftPlanner
     /// Chooses for this frame. <paramref name="holding"/> is whether the pointer is down now;
     /// <paramref name="roadSpeed"/> the road's advance under the car, units per second.
     /// </summary>
-    public DriftPlan Decide(CarGuess car, float lead, bool holding, int side, float roadSpeed, WorldWatch world, double now)
+    public DriftPlan Decide(DriftState car, float lead, bool holding, int side, float roadSpeed, WorldWatch world, double now)
     {
         _halfWidth = world.Road.HalfWidth;
         _roadSpeed = roadSpeed;
@@ -193,7 +202,7 @@ internal sealed class DriftPlanner
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private Vector2 ReachOf(in CarGuess car) =>
+    private Vector2 ReachOf(in DriftState car) =>
         CarIsRound ? new Vector2(CarHalfWidth, CarHalfLength) : car.Reach(CarHalfWidth, CarHalfLength);
 
     /// <summary>How much further right a thing stands in the carrier's frame at the moment the car meets it than on its own stretch of road.</summary>
@@ -212,7 +221,7 @@ internal sealed class DriftPlanner
     /// The moments worth pressing at: now, a little later, and just as the car crosses the next side
     /// marker (pressing before it would swing the car the old way).
     /// </summary>
-    private int FillWaits(CarGuess car, float roadSpeed)
+    private int FillWaits(DriftState car, float roadSpeed)
     {
         int n = 0;
         foreach (float w in s_waits)
@@ -278,7 +287,7 @@ internal sealed class DriftPlanner
     /// <summary>One imagined drive in progress.</summary>
     private struct Rollout
     {
-        public CarGuess Car;
+        public DriftState Car;
         public bool Was;
         public int Side;
         public int Marker;
@@ -288,7 +297,7 @@ internal sealed class DriftPlanner
     }
 
     /// <summary>The plan that never holds (letting go now if the pointer is down).</summary>
-    private DriftPlan Never(CarGuess car, bool holding, int side)
+    private DriftPlan Never(DriftState car, bool holding, int side)
     {
         var r = new Rollout { Car = car, Was = holding, Side = side };
         return Tail(ref r, 0, holding, 0f, 0f);
@@ -299,7 +308,7 @@ internal sealed class DriftPlanner
     /// returns the best of those plans (or one no better than <paramref name="toBeat"/> when none
     /// can beat it). The hold itself is played once for all of them.
     /// </summary>
-    private DriftPlan BestWithWait(CarGuess car, bool holding, int side, float wait, float toBeat)
+    private DriftPlan BestWithWait(DriftState car, bool holding, int side, float wait, float toBeat)
     {
         var r = new Rollout { Car = car, Was = holding, Side = side };
         int waitSteps = (int)MathF.Round(wait / StepDt);
@@ -346,7 +355,7 @@ internal sealed class DriftPlanner
     /// <summary>Lets go from step <paramref name="f"/> on and plays the drive out.</summary>
     private DriftPlan Tail(ref Rollout r, int f, bool holdingNow, float wait, float hold)
     {
-        if (r.Was && r.Car.Roll == CarGuess.Push && ReleaseTail.Covers(r.Car.Heading))
+        if (r.Was && r.Car.Roll == _tuning.Push && ReleaseTail.Covers(r.Car.Heading))
         {
             return ReleasedTail(ref r, f, holdingNow, wait, hold);
         }
@@ -371,7 +380,7 @@ internal sealed class DriftPlanner
     /// <summary>
     /// The tail of a release read from the release table: the car's place after each step is where
     /// it was let go plus the tabulated offsets and the road's advance; the nose and the roll-on,
-    /// which decide when it has settled, are stepped as the car guess steps them.
+    /// which decide when it has settled, are stepped as the car's motion steps them.
     /// </summary>
     private DriftPlan ReleasedTail(ref Rollout r, int f, bool holdingNow, float wait, float hold)
     {
@@ -380,7 +389,7 @@ internal sealed class DriftPlanner
         _release.Around(MathF.Abs(heading), out float[] low, out float[] high, out float share);
         float lateral0 = r.Car.Lateral;
         float along0 = r.Car.Along;
-        float swing = CarGuess.Swing(Dt);
+        float swing = DriftStep.Swing(Dt);
         float roll = r.Car.Roll;
         float crashAt = -1f;
         // The roll-on comes from the table too (a release always starts it at the full push).
@@ -403,7 +412,7 @@ internal sealed class DriftPlanner
             }
             for (int i = 0; i < FramesPerStep; i++)
             {
-                heading -= heading * swing;
+                heading = DriftStep.SwingToward(heading, 0f, swing);
             }
             roll = _release.RollAfter(s);
             if ((f + 1) % CheckEvery != 0)
@@ -439,7 +448,7 @@ internal sealed class DriftPlanner
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Advance(ref Rollout r, bool down, int f)
     {
-        r.Car.Step(down, r.Was && !down, r.Side, _roadSpeed, Dt, FramesPerStep);
+        r.Car.Step(down, r.Was && !down, r.Side, _roadSpeed, _tuning, Dt, FramesPerStep);
         r.Was = down;
         return Check(ref r, f);
     }
@@ -500,7 +509,7 @@ internal sealed class DriftPlanner
     /// runs over. Obstacles before <paramref name="firstObstacle"/> and pedestrians before
     /// <paramref name="firstPed"/> are behind the car already (the checks so far moved past them).
     /// </summary>
-    private float Straight(CarGuess car, float t0, ref ulong hit, int firstObstacle, int firstPed)
+    private float Straight(DriftState car, float t0, ref ulong hit, int firstObstacle, int firstPed)
     {
         Vector2 reach = ReachOf(car);
         float speed = MathF.Max(_roadSpeed, 0.01f);

@@ -1,3 +1,4 @@
+using Tailslide.Game.Tests.Driving;
 namespace Tailslide.Game.Tests.Autoplay;
 
 public sealed class DriftPlannerTests
@@ -58,9 +59,9 @@ public sealed class DriftPlannerTests
         f.Obstacle(3, 25, 3);
         WorldWatch watch = f.Watch();
         watch.Side = 1;
-        var planner = new DriftPlanner();
+        var planner = new DriftPlanner(SceneTuning.Drift);
         // Already sliding right, nose swung: the block ahead in that lane makes it let go.
-        var car = new CarGuess { Along = 14, Lateral = 0.5f, Heading = 55, SlideX = 10, SlideY = 6, Roll = 15 };
+        var car = new DriftState { Along = 14, Lateral = 0.5f, Heading = 55, SlideX = 10, SlideY = 6, Roll = 15 };
         Assert.False(planner.Decide(car, 0f, true, 1, 10f, watch, 0).HoldsNow);
     }
 }

@@ -47,9 +47,11 @@ public sealed class GameSceneTests
         Assert.True(car.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.True(car.GetComponent<SphereCollider>()!.IsTrigger);
         // The fairness search measures the car by this sphere.
-        Assert.Equal(Tailslide.Game.Content.Fairness.PlanSearch.CarRadius, car.GetComponent<SphereCollider>()!.Radius);
+        Assert.Equal(CarSize.Radius, car.GetComponent<SphereCollider>()!.Radius);
         Assert.Same(car, game.Follower.ObjectToMove);
         Assert.Same(car, car.GetComponent<DriftController>()!.ControlledObject);
+        // The driver and the fairness search picture the car with the slide the scene tunes.
+        Assert.Equal(game.Content.Settings.Tuning.Drift, car.GetComponent<DriftController>()!.SceneTuning);
         Assert.Same(car, game.GameController.CarObj);
 
         // The run flow ticks before the car, so the release that starts a run is the first the car sees.
