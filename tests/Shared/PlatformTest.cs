@@ -28,6 +28,13 @@ public abstract class PlatformTest : IDisposable
         return scene;
     }
 
+    /// <summary>A world or fixture the test made: its scene is cleaned up with the test's own.</summary>
+    protected T Own<T>(T holder) where T : ISceneHolder
+    {
+        _scenes.Add(holder.Scene);
+        return holder;
+    }
+
     /// <summary>Steps the test's scene <paramref name="frames"/> fixed frames.</summary>
     protected void Tick(int frames = 1) => Tick(Scene, frames);
 

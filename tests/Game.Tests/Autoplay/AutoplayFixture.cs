@@ -1,10 +1,11 @@
+using Tailslide.Tests.Shared;
 using System.Numerics;
 using Tailslide.Platform;
 
 namespace Tailslide.Game.Tests.Autoplay;
 
 /// <summary>A straight road along +z with things placed on it by lateral offset and distance, and a small screen.</summary>
-internal sealed class AutoplayFixture
+internal sealed class AutoplayFixture : ISceneHolder
 {
     public AutoplayFixture()
     {

@@ -226,25 +226,11 @@ public sealed class ScreenshotTool
 
     private static void Play(TestWorld w, GameScene g, double seconds, Func<bool>? until = null)
     {
-        var driver = new ContentDriver(g);
-        bool held = false;
+        var hands = new DriverHands(w, g, s_emptyScreen);
         double end = w.Now + seconds;
         while (w.Now < end && !(until?.Invoke() ?? false))
         {
-            bool want = g.GameController.GameStarted && driver.WantHold();
-            if (want != held)
-            {
-                if (want)
-                {
-                    w.Input.MouseDown(w.Now + 0.001, s_emptyScreen);
-                }
-                else
-                {
-                    w.Input.MouseUp(w.Now + 0.001, s_emptyScreen);
-                }
-                held = want;
-            }
-            w.Tick();
+            hands.Frame();
         }
     }
 

@@ -29,29 +29,15 @@ public sealed class ShippedLevelPlayTests
 
     private static void Drive(TestWorld world, GameScene game, double seconds)
     {
-        var driver = new ContentDriver(game);
-        bool held = false;
+        var hands = new DriverHands(world, game, s_emptyScreen);
         double until = world.Now + seconds;
         while (world.Now < until)
         {
-            bool want = game.GameController.GameStarted && driver.WantHold();
-            if (want != held)
-            {
-                if (want)
-                {
-                    world.Input.MouseDown(world.Now + 0.001, s_emptyScreen);
-                }
-                else
-                {
-                    world.Input.MouseUp(world.Now + 0.001, s_emptyScreen);
-                }
-                held = want;
-            }
-            world.Tick();
+            hands.Frame();
         }
-        if (held)
+        if (hands.Held)
         {
-            world.Input.MouseUp(world.Now + 0.001, s_emptyScreen);
+            hands.LetGo();
             world.Tick();
         }
     }

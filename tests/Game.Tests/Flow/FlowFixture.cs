@@ -1,3 +1,4 @@
+using Tailslide.Tests.Shared;
 using System.Numerics;
 using Tailslide.Platform;
 
@@ -11,7 +12,7 @@ namespace Tailslide.Game.Tests;
 /// stands at the road's end with its gates, and a run drives through to the finish on its own.
 /// Nothing ticks until the test steps the world.
 /// </summary>
-internal sealed class FlowFixture
+internal sealed class FlowFixture : ISceneHolder
 {
     /// <summary>A point of the screen (pixels) where no screen element lies.</summary>
     public static readonly Vector2 EmptyScreen = new(270f, 600f);

@@ -41,24 +41,10 @@ public sealed class CleanResetTests
     // straight into the next obstacle.
     private static void PlayToTheEnd(TestWorld world, GameScene game, bool onlyUntilPaint = false)
     {
-        var driver = new ContentDriver(game);
-        bool held = false;
+        var hands = new DriverHands(world, game, s_emptyScreen) { LetGoWhen = () => onlyUntilPaint && world.Scene.Rendering.Splats.Count > 0 };
         while (game.GameController.GameStarted && world.Now < 120)
         {
-            bool want = driver.WantHold() && !(onlyUntilPaint && world.Scene.Rendering.Splats.Count > 0);
-            if (want != held)
-            {
-                if (want)
-                {
-                    world.Input.MouseDown(world.Now + 0.001, s_emptyScreen);
-                }
-                else
-                {
-                    world.Input.MouseUp(world.Now + 0.001, s_emptyScreen);
-                }
-                held = want;
-            }
-            world.Tick();
+            hands.Frame();
         }
         world.Input.MouseUp(world.Now + 0.001, s_emptyScreen);
         world.TickSeconds(1.0);
