@@ -1,6 +1,6 @@
-using Tailslide.Tests.Shared;
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Autoplay;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tailslide.Game.Content;
 using Tailslide.Platform;
 using Tailslide.Platform.Raylib;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Content;
 
@@ -10,7 +11,7 @@ namespace Tailslide.Game.Tests.Content;
 /// TAILSLIDE_SCREENSHOTS names a folder, under a display (xvfb-run). Each state is reached by
 /// driving the real scene headless, then shown in the window for a few frames.
 /// </summary>
-public sealed class ScreenshotTool
+public sealed class ScreenshotTool : PlatformTest
 {
     private static readonly Vector2 s_emptyScreen = new(270, 560);
 
@@ -159,9 +160,9 @@ public sealed class ScreenshotTool
     }
 
     /// <summary>The finale's first moments in one window, a picture of every drawn frame from just before the flag.</summary>
-    private static void FinaleEntry(string dir, string name, int level)
+    private void FinaleEntry(string dir, string name, int level)
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, level);
         GameScene game = GameSceneBuilder.Build(world.Scene, ContentLoader.Load(ContentLocator.Resolve(null)));
         world.Tick(5);
@@ -234,9 +235,9 @@ public sealed class ScreenshotTool
         }
     }
 
-    private static void Shoot(string dir, string name, int? level, Action<TestWorld, GameScene> reach)
+    private void Shoot(string dir, string name, int? level, Action<TestWorld, GameScene> reach)
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         if (level is int id)
         {
             world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, id);

@@ -1,17 +1,18 @@
 using System.Numerics;
 using Tailslide.Game.Content;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Content;
 
 /// <summary>The shipped levels played headless in the real game scene.</summary>
-public sealed class ShippedLevelPlayTests
+public sealed class ShippedLevelPlayTests : PlatformTest
 {
     private static readonly Vector2 s_emptyScreen = new(270, 560);
 
-    private static (TestWorld World, GameScene Game) Start(int? savedLevel)
+    private (TestWorld World, GameScene Game) Start(int? savedLevel)
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         if (savedLevel is int id)
         {
             world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, id);

@@ -1,7 +1,7 @@
-using Tailslide.Tests.Shared;
 using System.Numerics;
 using System.Reflection;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Crowd;
 

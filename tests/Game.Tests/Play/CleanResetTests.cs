@@ -2,6 +2,7 @@ using System.Numerics;
 using Tailslide.Game.Content;
 using Tailslide.Game.Tests.Content;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Play;
 
@@ -10,14 +11,14 @@ namespace Tailslide.Game.Tests.Play;
 /// run ended, no paint of the last run on the road, the car straight in its seat and the camera
 /// behind it at once, not swinging round for seconds.
 /// </summary>
-public sealed class CleanResetTests
+public sealed class CleanResetTests : PlatformTest
 {
     private static readonly Vector2 s_emptyScreen = new(270, 560);
     private static readonly Lazy<GameContent> s_content = new(() => ContentLoader.Load(ContentLocator.Resolve(null)));
 
-    private static (TestWorld World, GameScene Game) Start(int levelId, bool withoutHazards)
+    private (TestWorld World, GameScene Game) Start(int levelId, bool withoutHazards)
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, levelId);
         GameScene game = GameSceneBuilder.Build(world.Scene, s_content.Value);
         world.Tick(3);
