@@ -6,6 +6,7 @@ using Tailslide.Tests.Shared;
 namespace Tailslide.Game.Tests.Content;
 
 /// <summary>The shipped levels played headless in the real game scene.</summary>
+[Tailslide.Tests.Shared.StartsEarly]
 public sealed class ShippedLevelPlayTests : PlatformTest
 {
     private static readonly Vector2 s_emptyScreen = new(270, 560);

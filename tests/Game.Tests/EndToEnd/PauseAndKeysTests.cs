@@ -9,6 +9,7 @@ namespace Tailslide.Game.Tests.EndToEnd;
 /// The built game in its real window, played from the keyboard through xdotool: 1 to 3 buy, Enter
 /// starts the run, P holds the picture still, Escape opens the pause panel and a second Escape quits.
 /// </summary>
+[Collection(XDisplayCollection.Name)]
 public sealed class PauseAndKeysTests : PlatformTest, IClassFixture<XDisplay>
 {
     private const int Width = 540;

@@ -7,6 +7,7 @@ namespace Tailslide.Game.Tests.EndToEnd;
 /// Full screen and the window's size and place, in the real window: F11 and Alt+Enter cover the
 /// screen and give the window back, and the next start opens where the last one was left.
 /// </summary>
+[Collection(XDisplayCollection.Name)]
 public sealed class WindowPlacementTests : PlatformTest, IClassFixture<XDisplay>
 {
     private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(10);
