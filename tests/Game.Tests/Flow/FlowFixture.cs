@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tailslide.Game.Content;
 using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
@@ -198,63 +199,18 @@ internal sealed class FlowFixture : ISceneHolder
         return popup;
     }
 
+    // The game's own screens, so the flow is tested against the canvas the player sees.
     private void BuildScreens()
     {
-        GameObject canvasObject = World.Create("Canvas");
-        Canvas = canvasObject.AddComponent<Canvas>();
-        Game.GraphicRaycaster = canvasObject.AddComponent<GraphicRaycaster>();
-        // Full-screen and see-through: blocks taps while a run is on.
-        canvasObject.AddComponent<UiImage>().Color = new Color(0f, 0f, 0f, 0f);
-        Game.Cnv = Canvas;
-
-        EventSystem events = World.Add<EventSystem>("EventSystem");
-        events.Raycaster = Game.GraphicRaycaster;
-        Game.EventSys = events;
-
-        Game.TapToStartText = Text("TapToStart", new Vector2(540, 1100), "TAP TO START").GameObject;
-        Game.LevelCountText = Text("LevelCount", new Vector2(540, 1800), "");
-        MoneyCounter = Text("Money", new Vector2(900, 1800), "");
-        Game.CurrentMoneyText = MoneyCounter.GameObject;
-        GameObject icon = Box("MoneyImage", new Vector2(760, 1800), new Vector2(60, 60));
-        icon.AddComponent<MoneyImageAnimation>();
-        icon.GetComponent<UiImage>()!.RaycastTarget = false;
-        Game.MoneyImage = icon;
-        Game.FailedText = Hidden(Text("Failed", new Vector2(540, 1300), "FAILED").GameObject);
-        Game.LevelCompletedText = Hidden(Text("Completed", new Vector2(540, 1300), "COMPLETED").GameObject);
-        PlayAgain = Button("PlayAgain", new Vector2(540, 700), nameof(GameController.PlayAgainButtonClick));
-        NextLevel = Button("NextLevel", new Vector2(540, 700), nameof(GameController.NextLevelButtonClick));
-        Game.PlayAgainButton = Hidden(PlayAgain.GameObject);
-        Game.NextLevelButton = Hidden(NextLevel.GameObject);
-
-        Income = Button("Income", new Vector2(240, 300), nameof(GameController.IncreaseIncomeButton));
-        AddMan = Button("AddMan", new Vector2(540, 300), nameof(GameController.IncreaseAddManButton));
-        FinalDistance = Button("FinalDistance", new Vector2(840, 300), nameof(GameController.IncreaseFinalDistanceButton));
-        Game.IncomeButton = Income.GameObject;
-        Game.AddManButton = AddMan.GameObject;
-        Game.AddFinalDistanceButton = FinalDistance.GameObject;
-        Game.IncomeLevelText = Label(Income, "Level", 60);
-        Game.IncomeCostText = Label(Income, "Cost", -60);
-        Game.AddManLevelText = Label(AddMan, "Level", 60);
-        Game.AddManCostText = Label(AddMan, "Cost", -60);
-        Game.AddFinalDistanceLevelText = Label(FinalDistance, "Level", 60);
-        Game.AddFinalCostText = Label(FinalDistance, "Cost", -60);
-
-        Game.HumanWarning = Hidden(Text("HumanWarning", new Vector2(540, 1000), "RUN THEM OVER").GameObject);
-        Game.ObstacleWarning = Hidden(Text("ObstacleWarning", new Vector2(540, 1000), "AVOID OBSTACLES").GameObject);
-        Game.LetsStart = Hidden(Text("LetsStart", new Vector2(540, 1000), "LET'S START").GameObject);
-        GameObject dim = Hidden(Box("BlackTheme", new Vector2(540, 960), new Vector2(1080, 1920)));
-        dim.GetComponent<UiImage>()!.RaycastTarget = false;
-        Game.BlackTheme = dim;
-        GameObject hand = Hidden(Box("Hand", new Vector2(540, 600), new Vector2(100, 100)));
-        hand.GetComponent<UiImage>()!.RaycastTarget = false;
-        Game.HandObj = hand;
-
-        GameObject bar = Element("FinalBar", new Vector2(540, 1650), new Vector2(800, 40));
-        Game.FinalSliderBar = bar.AddComponent<UiSlider>();
-
+        Canvas = ScreenBuilder.Build(Scene, new SceneSettings(), Game);
+        PlayAgain = Game.PlayAgainButton!.GetComponent<UiButton>()!;
+        NextLevel = Game.NextLevelButton!.GetComponent<UiButton>()!;
+        Income = Game.IncomeButton!.GetComponent<UiButton>()!;
+        AddMan = Game.AddManButton!.GetComponent<UiButton>()!;
+        FinalDistance = Game.AddFinalDistanceButton!.GetComponent<UiButton>()!;
+        MoneyCounter = Game.CurrentMoneyText!.GetComponent<UiText>()!;
         GameObject confetti = Hidden(World.Create("Confetti"));
         Game.LevelEndConfetti = confetti.AddComponent<ParticleSystem>();
-        Game.WhellCanvas = World.Create("WheelCanvas").AddComponent<Canvas>();
     }
 
     private void BuildCameraAndCar()
@@ -370,44 +326,5 @@ internal sealed class FlowFixture : ISceneHolder
     {
         element.SetActive(false);
         return element;
-    }
-
-    private GameObject Element(string name, Vector2 centre, Vector2 size, Transform? parent = null)
-    {
-        GameObject o = World.Create(name, parent ?? Canvas.Transform);
-        RectTransform rt = o.AddComponent<RectTransform>();
-        rt.AnchorMin = rt.AnchorMax = parent is null ? Vector2.Zero : new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = centre;
-        rt.SizeDelta = size;
-        return o;
-    }
-
-    private GameObject Box(string name, Vector2 centre, Vector2 size)
-    {
-        GameObject o = Element(name, centre, size);
-        o.AddComponent<UiImage>();
-        return o;
-    }
-
-    private UiText Text(string name, Vector2 centre, string text)
-    {
-        UiText t = Element(name, centre, new Vector2(600, 100)).AddComponent<UiText>();
-        t.Text = text;
-        return t;
-    }
-
-    private UiButton Button(string name, Vector2 centre, string operation)
-    {
-        GameObject o = Box(name, centre, new Vector2(260, 220));
-        UiButton b = o.AddComponent<UiButton>();
-        b.Bind(Game, operation);
-        return b;
-    }
-
-    private UiText Label(UiButton button, string name, float y)
-    {
-        UiText t = Element(button.GameObject.Name + name, new Vector2(0, y), new Vector2(240, 60), button.Transform)
-            .AddComponent<UiText>();
-        return t;
     }
 }

@@ -145,6 +145,7 @@ public sealed class RunFlowTests : PlatformTest
     {
         var f = Own(new FlowFixture());
         RectTransform rt = f.AddMan.GameObject.GetComponent<RectTransform>()!;
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
         rt.AnchoredPosition = new Vector2(100, 100);
         f.World.Tick();
         double t = f.World.Now + TestWorld.Dt;
