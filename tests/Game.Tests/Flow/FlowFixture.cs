@@ -217,34 +217,17 @@ internal sealed class FlowFixture : ISceneHolder
     {
         GameObject start = World.Create("Level1StartPos");
 
-        GameObject followerObject = World.Create("PathFollower");
-        Car = World.Create("Car", followerObject.Transform);
-        Car.Tag = "CarObj";
-        Car.SetLayer("Player");
-        Car.Transform.LocalPosition = new Vector3(0f, 0.43f, 0f);
-        BoxCollider body = Car.AddComponent<BoxCollider>();
-        body.IsTrigger = true;
-        body.Size = new Vector3(2f, 1f, 4f);
-        Rigidbody rb = Car.AddComponent<Rigidbody>();
-        rb.UseGravity = false;
-        GameObject rest = World.Create("StartPos", Car.Transform);
-        Drift = Car.AddComponent<Drift>();
-        Drift.StartPos = rest.Transform;
-        Drift.FailParticle = Car.AddComponent<ParticleSystem>();
-        Slide = Car.AddComponent<DriftController>();
-        Slide.ControlledObject = Car;
-        Slide.CarRB = rb;
+        // The game's own car on its follower.
+        (Follower, Car) = CarBuilder.Build(Scene, new SceneSettings(), start);
+        Drift = Car.GetComponent<Drift>()!;
+        Slide = Car.GetComponent<DriftController>()!;
+        // Slower than the shipped tuning: the fixture's roads are short.
         Slide.carSpeed = 15f;
         Slide.maxSpeed = 25f;
         Slide.steerAngle = 20f;
         Slide.traction = 1f;
-        Game.CarObj = Car;
-
-        Follower = followerObject.AddComponent<CurvedPathMovement>();
         Follower.speed = 10f;
-        Follower.endOfPathInstruction = EndOfPathInstruction.Stop;
-        Follower.ObjectToMove = Car;
-        Follower.Level1StartPos = start;
+        Game.CarObj = Car;
 
         CameraObject = World.Create("Main Camera");
         CameraObject.Tag = "MainCamera";
