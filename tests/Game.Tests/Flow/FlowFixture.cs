@@ -6,9 +6,9 @@ using Tailslide.Tests.Shared;
 namespace Tailslide.Game.Tests;
 
 /// <summary>
-/// A small playable scene built in code: the controllers, a portrait canvas with the run's screens and
-/// the three upgrade buttons, the car on its path follower, the chase camera, the finale crowd and
-/// marker row, and a tutorial plus a few level templates (along z for ids 0 and 1, along x for 2 and 3).
+/// A small playable scene: the controllers, the game's own screens and car (from its screen and car
+/// builders, the car slowed for the short roads), the chase camera, a finale crowd and marker row, and
+/// a tutorial plus a few short level templates (along z for ids 0 and 1, along x for 2 and 3).
 /// By default the finale stands far from every road, so runs never meet it; with a live finale it
 /// stands at the road's end with its gates, and a run drives through to the finish on its own.
 /// Nothing ticks until the test steps the world.
