@@ -21,7 +21,7 @@ internal sealed partial class DriftPlanner
         _peds.Clear();
         foreach (RoadThing p in world.Pedestrians)
         {
-            if (p.OnRoad && p.Shown && p.Along > along - Behind && p.Along < along + Ahead && _peds.Count < 64)
+            if (p.OnRoad && p.Shown && p.Along > along - Behind && p.Along < along + SightAhead && _peds.Count < 64)
             {
                 _peds.Add(p);
             }
@@ -29,7 +29,7 @@ internal sealed partial class DriftPlanner
         _markers.Clear();
         foreach (RoadThing m in world.Markers)
         {
-            if (m.Along > along - Behind && m.Along < along + Ahead)
+            if (m.Along > along - Behind && m.Along < along + SightAhead)
             {
                 _markers.Add(m);
             }
@@ -41,7 +41,7 @@ internal sealed partial class DriftPlanner
         _longestObstacle = 0f;
         foreach (RoadThing o in world.Obstacles)
         {
-            if (o.Along + o.HalfAlong > along - Behind && o.Along - o.HalfAlong < along + Ahead)
+            if (o.Along + o.HalfAlong > along - Behind && o.Along - o.HalfAlong < along + SightAhead)
             {
                 if (MathF.Abs(o.Lateral) > _halfWidth)
                 {

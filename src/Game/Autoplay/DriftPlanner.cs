@@ -20,7 +20,6 @@ internal sealed partial class DriftPlanner
     private const int MaxHoldSteps = (int)(2f / StepDt);
     private const int BranchEvery = 2;
     private const float Behind = 4f;
-    private const float Ahead = 120f;
     private const float KillScore = 100f;
     private const float HoldCost = 4f;
     private const float WaitCost = 5f;
@@ -75,6 +74,9 @@ internal sealed partial class DriftPlanner
     private float _longestObstacle;
     private float _longestPed;
     private float _roadSpeed;
+
+    /// <summary>How far up the road, from the car, things are taken into account.</summary>
+    public float SightAhead = 120f;
 
     /// <summary>Half the car's width and length (its contact volume).</summary>
     public float CarHalfWidth = 0.85f;
