@@ -45,7 +45,7 @@ public static class RaylibWindow
             log.Info($"drawing capped at {options.TargetFps.ToString(CultureInfo.InvariantCulture)} frames a second");
         }
         var renderer = new SceneRenderer(log, options.ContentFolder);
-        RaylibAudio? audio = RaylibAudio.Open(log, SoundSynth.BuildAll());
+        RaylibAudio? audio = RaylibAudio.Open(log, scene.Audio.Clips, options.Sounds);
         using X11Clicks? clicks = X11Clicks.Open();
         RaylibInput device = options.Device ?? RaylibInput.LastMade ?? new RaylibInput();
         device.ShortClicks = clicks;

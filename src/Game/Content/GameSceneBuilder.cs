@@ -19,6 +19,7 @@ public static class GameSceneBuilder
 
     public static GameScene Build(Scene scene, GameContent content)
     {
+        GameSounds.Attach(scene);
         SceneSettings settings = content.Settings;
         TuningSettings tune = settings.Tuning;
         foreach (string layer in Layers)

@@ -1,4 +1,5 @@
 using Tailslide.Desktop;
+using Tailslide.Game;
 using Tailslide.Game.Content;
 using Tailslide.Platform;
 using Tailslide.Platform.Raylib;
@@ -29,6 +30,7 @@ public static class WindowRunner
             // --size is for this run alone: the kept placement is neither used nor changed.
             Placement = options.SizeGiven ? null : scene.Settings,
             Icon = GameIcon.Draw(GameIcon.WindowSize),
+            Sounds = SoundSynth.BuildAll(),
             StopWhen = () => signals.Requested || setup.IsFinished(scene),
             Width = options.Width,
             Height = options.Height,

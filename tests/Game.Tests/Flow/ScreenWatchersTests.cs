@@ -31,7 +31,7 @@ public sealed partial class ScreenWatchersTests
         int n = 0;
         for (int i = 0; i < audio.Count; i++)
         {
-            n += audio[i].Sound == sound ? 1 : 0;
+            n += audio[i].Sound() == sound ? 1 : 0;
         }
         return n;
     }
