@@ -6,12 +6,13 @@ namespace Tailslide.Platform.Raylib;
 /// <summary>
 /// The desktop window: draws at the target rate and plays the scene in fixed steps of 1/60 s,
 /// as many as the real time since the last frame calls for (none in a fast frame, several in a
-/// slow one), so every display plays the same game; each frame draws the latest step. The close button, Escape twice (the first opens the
-/// pause panel) or the options' stop test quits (quit hooks and preference flush). F2 saves a
-/// screenshot into the working directory (F12 is raylib's own: it writes screenshotNNN.png there,
-/// and cannot be switched off). The options can close the window after a number of frames and save
-/// the last one as a PNG. F11 or Alt+Enter switches full screen; the options' store keeps the
-/// window's size and place for the next start.
+/// slow one), so every display plays the same game; each frame draws the latest step. The close button, Back twice (the first opens the
+/// pause panel) or the options' stop test quits (quit hooks and preference flush). The screenshot
+/// command saves a screenshot into the working directory (F12 is raylib's own: it writes
+/// screenshotNNN.png there, and cannot be switched off). The options can close the window after a
+/// number of frames and save the last one as a PNG. The full-screen command switches full screen;
+/// the options' store keeps the window's size and place for the next start. Which keys give the
+/// commands is the scene's bindings (<see cref="PauseControl.Bindings"/>).
 /// </summary>
 public static class RaylibWindow
 {
@@ -61,9 +62,11 @@ public static class RaylibWindow
         };
         var clock = new FixedStepClock();
         bool f2 = false;
+        bool fullScreen = false;
         Func<bool> afterStep = () =>
         {
-            f2 |= scene.Input.KeyPressed(Key.F2);
+            f2 |= Said(scene, RuntimeCommand.Screenshot);
+            fullScreen |= Said(scene, RuntimeCommand.FullScreen);
             // Finished inside the frame: no step is played past it, as a headless run stops.
             return options.StopWhen?.Invoke() ?? false;
         };
@@ -78,11 +81,13 @@ public static class RaylibWindow
                 drew = false;
                 device.Poll();
                 f2 = false;
+                fullScreen = false;
                 if (options.FixedFrameTime is { } fixedTime)
                 {
                     scene.Step(fixedTime);
                     steps++;
-                    f2 = scene.Input.KeyPressed(Key.F2);
+                    f2 = Said(scene, RuntimeCommand.Screenshot);
+                    fullScreen = Said(scene, RuntimeCommand.FullScreen);
                 }
                 else
                 {
@@ -95,7 +100,7 @@ public static class RaylibWindow
                 }
                 audio?.SetGains(scene.Audio.Gains);
                 audio?.Update(scene.Audio);
-                placer.Update();
+                placer.Update(fullScreen);
                 frames++;
                 if (frames == 1)
                 {
@@ -133,6 +138,8 @@ public static class RaylibWindow
     }
 
     /// <summary>Saves what the window shows now (call after the frame's drawing ended), through the safe writer.</summary>
+    private static bool Said(Scene scene, RuntimeCommand command) => scene.Pause.Bindings?.Pressed(scene.Input, command) ?? false;
+
     public static bool SaveScreenshot(GameLog log, string path)
     {
         string full = Path.GetFullPath(path);

@@ -143,7 +143,7 @@ public sealed partial class DriftController : Singleton<DriftController>
         carSpeed = SlidePush;
         moveVector += Transform.Forward * carSpeed * dt;
         Transform.Translate(moveVector * dt);
-        float steer = Input.GetAxis("Horizontal");
+        float steer = Input.Steer();
         Transform.RotateLocal(new Vector3(0f, steer * steerAngle * dt * moveVector.Length(), 0f));
         moveVector *= dragAmount;
         if (moveVector.Length() > maxSpeed)

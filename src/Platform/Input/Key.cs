@@ -28,4 +28,9 @@ public enum Key
 
     /// <summary>The gamepad's Start button.</summary>
     PadStart,
+
+    F11,
+
+    /// <summary>Enter with Alt held: the device reports the chord instead of Enter.</summary>
+    AltEnter,
 }

@@ -46,7 +46,7 @@ public sealed class PauseControlTests : PlatformTest
     private (Scene Scene, FrameInput Input, Counter Counter) Make()
     {
         var input = new FrameInput();
-        Scene scene = NewScene(new SceneServices { InputSource = input });
+        Scene scene = TestKeys.Answering(NewScene(new SceneServices { InputSource = input }));
         Counter counter = scene.AddObjectWith<Counter>("counter");
         return (scene, input, counter);
     }
