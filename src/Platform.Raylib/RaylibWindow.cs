@@ -45,7 +45,7 @@ public static class RaylibWindow
         {
             log.Info($"drawing capped at {options.TargetFps.ToString(CultureInfo.InvariantCulture)} frames a second");
         }
-        var renderer = new SceneRenderer(log, options.ContentFolder);
+        var renderer = new SceneRenderer(log, options.ContentFolder) { Film = options.Film };
         RaylibAudio? audio = RaylibAudio.Open(log, scene.Audio.Clips, options.Sounds);
         using X11Clicks? clicks = X11Clicks.Open();
         RaylibInput device = options.Device ?? RaylibInput.LastMade ?? new RaylibInput();
@@ -63,6 +63,7 @@ public static class RaylibWindow
         var clock = new FixedStepClock();
         bool f2 = false;
         bool fullScreen = false;
+        var viewer = new InputState();
         Func<bool> afterStep = () =>
         {
             f2 |= Said(scene, RuntimeCommand.Screenshot);
@@ -92,7 +93,17 @@ public static class RaylibWindow
                 else
                 {
                     // The first frame has no real duration yet: it plays one step.
-                    steps += scene.PlayFrame(clock, frames == 0 ? FixedStepClock.Step : Raylib_cs.Raylib.GetFrameTime(), afterStep);
+                    double real = frames == 0 ? FixedStepClock.Step : Raylib_cs.Raylib.GetFrameTime();
+                    steps += scene.PlayFrame(clock, options.Film?.GameSeconds(real) ?? real, afterStep);
+                    if (options.Film is not null)
+                    {
+                        // A film's game sees only the recorded keys; the viewer's screenshot and full screen are the device's own.
+                        viewer.BeginFrame();
+                        device.Feed(viewer, scene);
+                        viewer.EndFeed();
+                        f2 = Said(scene, viewer, RuntimeCommand.Screenshot);
+                        fullScreen = Said(scene, viewer, RuntimeCommand.FullScreen);
+                    }
                 }
                 if (!drew)
                 {
@@ -137,9 +148,11 @@ public static class RaylibWindow
         return code;
     }
 
-    /// <summary>Saves what the window shows now (call after the frame's drawing ended), through the safe writer.</summary>
-    private static bool Said(Scene scene, RuntimeCommand command) => scene.Pause.Bindings?.Pressed(scene.Input, command) ?? false;
+    private static bool Said(Scene scene, RuntimeCommand command) => Said(scene, scene.Input, command);
 
+    private static bool Said(Scene scene, IInput input, RuntimeCommand command) => scene.Pause.Bindings?.Pressed(input, command) ?? false;
+
+    /// <summary>Saves what the window shows now (call after the frame's drawing ended), through the safe writer.</summary>
     public static bool SaveScreenshot(GameLog log, string path)
     {
         string full = Path.GetFullPath(path);

@@ -34,6 +34,9 @@ public enum GameAction
     Screenshot,
     FullScreen,
 
+    /// <summary>Shows or hides the best run's ghost.</summary>
+    ToggleGhost,
+
     /// <summary>The sandbox's spin manoeuvre.</summary>
     Spin,
 }

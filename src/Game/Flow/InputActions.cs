@@ -33,6 +33,7 @@ public static class InputActions
         OnPress(GameAction.ToggleMusic, Key.N),
         OnPress(GameAction.Screenshot, Key.F2),
         OnPress(GameAction.FullScreen, Key.F11), OnPress(GameAction.FullScreen, Key.AltEnter),
+        OnPress(GameAction.ToggleGhost, Key.G),
         OnPress(GameAction.Spin, Key.S),
     ];
 

@@ -29,6 +29,8 @@ public enum Key
     /// <summary>The gamepad's Start button.</summary>
     PadStart,
 
+    G,
+
     F11,
 
     /// <summary>Enter with Alt held: the device reports the chord instead of Enter.</summary>
