@@ -23,7 +23,7 @@ public sealed class PauseControl(AudioModel audio, GameLog log)
 
     public bool IsPaused => Mode != PauseMode.Running;
 
-    /// <summary>Quit was chosen (Escape twice, or the panel's Quit).</summary>
+    /// <summary>Quit was chosen (the back command twice, or the panel's Quit).</summary>
     public bool QuitRequested { get; private set; }
 
     /// <summary>The game's screens for the pause; without one the panel is a second Back alone.</summary>
@@ -74,7 +74,7 @@ public sealed class PauseControl(AudioModel audio, GameLog log)
         audio.Paused = IsPaused;
     }
 
-    /// <summary>Asks the window to close (the panel's Quit, or Escape on the panel).</summary>
+    /// <summary>Asks the window to close (the panel's Quit, or the back command on the panel).</summary>
     public void RequestQuit()
     {
         if (!QuitRequested)
