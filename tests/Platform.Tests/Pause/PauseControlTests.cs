@@ -136,6 +136,19 @@ public sealed class PauseControlTests : PlatformTest
         Assert.Equal(PauseMode.Panel, scene.Pause.Mode);
     }
 
+    [Fact]
+    public void Without_the_games_bindings_no_key_pauses_or_switches()
+    {
+        var (scene, input, _) = Make();
+        scene.Pause.Bindings = null;
+        Key(input, 1, Platform.Key.P);
+        Key(input, 3, Platform.Key.Escape);
+        Key(input, 5, Platform.Key.M);
+        Run(scene, 8);
+        Assert.Equal(PauseMode.Running, scene.Pause.Mode);
+        Assert.True(scene.Audio.SoundOn);
+    }
+
     [Theory]
     [InlineData(PauseControl.SettledFocusFrames, true)]
     [InlineData(3, false)]
