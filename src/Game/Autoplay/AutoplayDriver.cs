@@ -31,7 +31,8 @@ public sealed partial class AutoplayDriver : IInputSource
     private readonly GameObject _car;
     private readonly AutoplayScreen _screen;
     private readonly WorldWatch _world = new();
-    private readonly DriftPlanner _planner = new();
+    private readonly DriftPlanner _planner;
+    private readonly DriftTuning _tuning;
     private readonly List<RaycastResult> _hits = [];
     private readonly PointerEventData _probe = new(null);
 
@@ -55,11 +56,19 @@ public sealed partial class AutoplayDriver : IInputSource
     private float _roadSpeed = 10f;
     private float _roll;
     private bool _wasHolding;
+    private readonly HumanHands? _hands;
 
-    public AutoplayDriver(GameObject car, AutoplayScreen screen)
+    public AutoplayDriver(GameObject car, AutoplayScreen screen, DriverSkill skill = DriverSkill.Expert, int seed = 1)
     {
         _car = car;
         _screen = screen;
+        // The driver pictures the car with the tuning the scene gave it; a car without the slide never moves.
+        _tuning = car.GetComponent<DriftController>()?.SceneTuning ?? default;
+        _planner = new DriftPlanner(_tuning);
+        Skill = skill;
+        SkillProfile profile = SkillProfile.Of(skill);
+        _planner.SightAhead = profile.SightAhead;
+        _hands = profile.Reacts ? new HumanHands(profile, seed) : null;
         // The car's contact volume is what has to miss the obstacles.
         Collider? volume = car.GetComponent<Collider>();
         Vector3 scale = car.Transform.LossyScale;
@@ -82,6 +91,12 @@ public sealed partial class AutoplayDriver : IInputSource
     public int? TargetLevels { get; init; }
 
     public int LevelsCompleted { get; private set; }
+
+    /// <summary>How well it plays: the expert sees the whole road ahead and moves on the frame it decides.</summary>
+    public DriverSkill Skill { get; }
+
+    /// <summary>Holds let go much too soon or too late so far (none for the expert).</summary>
+    public int Misjudged => _hands?.Misjudged ?? 0;
 
     public int RunsFailed { get; private set; }
 
@@ -120,7 +135,7 @@ public sealed partial class AutoplayDriver : IInputSource
         }
         double now = scene.Time.TimeSinceStart;
         _world.RefreshRoad(scene);
-        ObserveCar(now, out CarGuess car, out Vector3 carWorld);
+        ObserveCar(now, out DriftState car, out Vector3 carWorld);
         _world.Update(now, carWorld, car.Along);
         ReadPhase(scene, now);
 
@@ -150,7 +165,7 @@ public sealed partial class AutoplayDriver : IInputSource
 
         if (_wasHolding && !_down)
         {
-            _roll = 15f;
+            _roll = _tuning.Push;
         }
         _wasHolding = _down && _phase == ScreenPhase.Running && _clickLeft == 0;
         input.MouseDown = _down;

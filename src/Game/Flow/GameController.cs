@@ -55,6 +55,9 @@ public sealed partial class GameController : Singleton<GameController>
     public bool FinalBarState;
     public float FinalXvalue;
     public bool NowTutorialMode;
+    public Canvas? Cnv;
+    public bool BackToNormalCheck;
+    public float totalSliderTime;
 
     /// <summary>Waiting for the tap that starts a run.</summary>
     internal bool ReadyToStart => readyToStart;
@@ -93,11 +96,11 @@ public sealed partial class GameController : Singleton<GameController>
                 StartRun();
             }
         }
-        else if ((Input.KeyPressed(Key.Enter) || Input.KeyReleased(Key.Space)) && CanStartRun())
+        else if (Input.Pressed(GameAction.Start) && CanStartRun())
         {
             StartRun();
         }
-        else if ((Input.PointerHeld || Input.KeyHeld(Key.Space)) && NowTutorialMode)
+        else if (Input.Held(GameAction.Drift) && NowTutorialMode)
         {
             RunRoutine(BackToGameMode());
         }

@@ -22,6 +22,8 @@ public sealed class InputState : IInput
     private bool _hasPrevMouse;
     private float _horizontalOverride;
     private bool _hasHorizontalOverride;
+    private uint _keysAgain;
+    private bool _mouseAgain;
 
     // ----- written by sources -----
 
@@ -44,6 +46,7 @@ public sealed class InputState : IInput
     {
         _keys[(int)key] = true;
         _prevKeys[(int)key] = false;
+        _keysAgain |= 1u << (int)key;
     }
 
     /// <summary>The mouse button was let go and pressed again between two steps: the press still counts.</summary>
@@ -51,6 +54,7 @@ public sealed class InputState : IInput
     {
         MouseDown = true;
         _prevHeld = false;
+        _mouseAgain = true;
     }
 
     public void AddTouch(Touch touch)
@@ -68,6 +72,17 @@ public sealed class InputState : IInput
         _hasHorizontalOverride = true;
     }
 
+    // ----- what the source wrote this frame, as a recording keeps it -----
+
+    /// <summary>Keys the source reported pressed again this frame, one bit per <see cref="Key"/>.</summary>
+    public uint KeysPressedAgain => _keysAgain;
+
+    /// <summary>The source reported the mouse button pressed again this frame.</summary>
+    public bool MousePressedAgain => _mouseAgain;
+
+    /// <summary>The "Horizontal" value a control set this frame, or null.</summary>
+    public float? HorizontalOverride => _hasHorizontalOverride ? _horizontalOverride : null;
+
     // ----- read by the game -----
 
     public bool PointerPressed { get; private set; }
@@ -83,6 +98,8 @@ public sealed class InputState : IInput
     public Touch GetTouch(int index) =>
         index >= 0 && index < TouchCount ? _touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
+    public bool HorizontalSet => _hasHorizontalOverride;
+
     public bool KeyPressed(Key key) => _keys[(int)key] && !_prevKeys[(int)key];
 
     public bool KeyHeld(Key key) => _keys[(int)key];
@@ -94,22 +111,7 @@ public sealed class InputState : IInput
         switch (name)
         {
             case "Horizontal":
-                if (_hasHorizontalOverride)
-                {
-                    return _horizontalOverride;
-                }
-                float h = 0f;
-                if (KeyHeld(Key.Right) || KeyHeld(Key.D))
-                {
-                    h += 1f;
-                }
-                if (KeyHeld(Key.Left) || KeyHeld(Key.A))
-                {
-                    h -= 1f;
-                }
-                return h;
-            case "Vertical":
-                return (KeyHeld(Key.Up) || KeyHeld(Key.W) ? 1f : 0f) - (KeyHeld(Key.Down) ? 1f : 0f);
+                return _hasHorizontalOverride ? _horizontalOverride : 0f;
             case "Mouse X":
                 return MouseDelta.X * 0.1f;
             case "Mouse Y":
@@ -128,6 +130,8 @@ public sealed class InputState : IInput
         _prevHeld = PointerHeld;
         TouchCount = 0;
         _hasHorizontalOverride = false;
+        _keysAgain = 0;
+        _mouseAgain = false;
     }
 
     /// <summary>

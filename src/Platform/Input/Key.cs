@@ -28,4 +28,15 @@ public enum Key
 
     /// <summary>The gamepad's Start button.</summary>
     PadStart,
+
+    G,
+
+    F11,
+
+    /// <summary>Enter with Alt held: the device reports the chord instead of Enter.</summary>
+    AltEnter,
+
+    /// <summary>Read by the replay film's viewer (double speed, one step); appended so saved replays keep their key bits.</summary>
+    F,
+    Period,
 }

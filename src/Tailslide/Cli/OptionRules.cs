@@ -10,7 +10,7 @@ public static class OptionRules
     private static readonly (string Command, string[] Reads)[] s_commands =
     [
         ("--check-content", ["--content"]),
-        ("--check-levels", ["--content", "--level"]),
+        ("--check-levels", ["--content", "--level", "--skill-rates", "--skill", "--keep-replays"]),
         ("--generate-level", ["--content", "--seed", "--difficulty", "--style", "--out"]),
         ("--export-sounds", []),
         ("--export-icon", []),
@@ -29,9 +29,12 @@ public static class OptionRules
         "--level",
         "--autoplay",
         "--levels",
+        "--skill",
         "--monkey",
         "--sandbox",
         "--camera",
+        "--record",
+        "--replay",
     ];
 
     /// <summary>Options that only one other option reads, with the line that says so.</summary>
@@ -41,11 +44,13 @@ public static class OptionRules
         ("--style", "--generate-level", "--style is read only by --generate-level"),
         ("--out", "--generate-level", "--out is where --generate-level writes; without it nothing is written"),
         ("--camera", "--sandbox", "--camera works only with --sandbox (the game has its own chase camera); see --sandbox list"),
+        ("--skill-rates", "--check-levels", "--skill-rates adds the skills' completion rates to --check-levels and needs it"),
+        ("--keep-replays", "--check-levels", "--keep-replays keeps the replays of --check-levels; without it nothing is judged"),
         ("--levels", "--autoplay", "--levels counts the game's own levels and needs --autoplay (without --sandbox)"),
     ];
 
     /// <summary>Options that the sandbox scenes do not read: they play the game's own levels.</summary>
-    private static readonly string[] s_gameOnly = ["--levels", "--autoplay", "--monkey", "--level"];
+    private static readonly string[] s_gameOnly = ["--levels", "--autoplay", "--skill", "--monkey", "--level"];
 
     /// <summary>The one line saying what does not go together, or null.</summary>
     public static string? Conflict(Options o)
@@ -74,6 +79,14 @@ public static class OptionRules
                     return $"{option} plays the game's own levels; a --sandbox scene does not read it";
                 }
             }
+        }
+        if (o.Given.Contains("--skill") && !o.Autoplay && !o.SkillRates)
+        {
+            return "--skill says how well the --autoplay driver plays and needs --autoplay (or --check-levels --skill-rates)";
+        }
+        if (o.Assist && (!o.Monkey || o.Sandbox is not null))
+        {
+            return "--assist mixes the built-in driver into --monkey play and needs --monkey (without --sandbox)";
         }
         if (o.Screenshot is not null && o.Headless)
         {

@@ -26,7 +26,9 @@ public sealed class Options
         ("--level", "ID", $"start on level ID (-1 is the tutorial, 0 to {Game.SavedProgressCheck.MaxLevelId} the regular levels)"),
         ("--autoplay", "", "let the game play itself"),
         ("--levels", "N", $"with --autoplay, stop after N levels, 1 to {MaxLevels}"),
+        ("--skill", "NAME", "with --autoplay: novice, casual or expert (default expert), how well the driver plays"),
         ("--monkey", "", "play at random (presses, holds, releases, pointer, keys, buttons), seeded by --seed"),
+        ("--assist", "", "with --monkey, the built-in driver plays under the random input, so every screen and level is reached"),
         ("--sandbox", "NAME", "run the test scene NAME instead of the game"),
         ("--camera", "NAME", "with --sandbox, view through the camera rig NAME"),
         ("--generate-level", "", "write a level file made from --seed and --difficulty to --out, and exit"),
@@ -34,8 +36,12 @@ public sealed class Options
         ("--style", "NAME", "for --generate-level: mixed, slalom, street or gauntlet (default mixed)"),
         ("--out", "FILE", "for --generate-level: the level file to write"),
         ("--check-levels", "", "drive the tutorial and every template with seeds 1-20, search their hold/release plans, one line each"),
+        ("--skill-rates", "", "with --check-levels: add each skill's share of finished first runs over seeds 1-50 (--skill: that one only)"),
         ("--export-sounds", "DIR", "write every sound effect and the music as WAV files into DIR, and exit"),
         ("--export-icon", "FILE", "write the game's icon as a 256-pixel PNG to FILE, and exit"),
+        ("--record", "FILE", "write the run's input, step by step, to FILE (a replay; see --replay)"),
+        ("--replay", "FILE", "play the run recorded in FILE instead of the devices (with its own options)"),
+        ("--keep-replays", "DIR", "with --check-levels, keep the replay of every level judged unfair in DIR"),
         ("--version", "", "print the game's name, version and the commit it was built from, and exit"),
         ("--verbose", "", "also write the game's debug lines (the rules' own words, haptics) to standard error"),
         ("--help", "", "show this list and exit"),
@@ -80,8 +86,14 @@ public sealed class Options
 
     public bool Autoplay { get; private set; }
 
+    /// <summary>How well the --autoplay driver plays.</summary>
+    public Game.DriverSkill Skill { get; private set; } = Game.DriverSkill.Expert;
+
     /// <summary>Random play for soak runs.</summary>
     public bool Monkey { get; private set; }
+
+    /// <summary>With <see cref="Monkey"/>: the built-in driver plays and the random input is mixed in.</summary>
+    public bool Assist { get; private set; }
 
     /// <summary>How many levels an autoplay run plays, or null for no limit.</summary>
     public int? Levels { get; private set; }
@@ -99,6 +111,24 @@ public sealed class Options
     public string? Out { get; private set; }
 
     public bool CheckLevels { get; private set; }
+
+    /// <summary>With <see cref="CheckLevels"/>: the completion rates of the skills are measured too.</summary>
+    public bool SkillRates { get; private set; }
+
+    /// <summary>The replay file --record writes, or null.</summary>
+    public string? Record { get; private set; }
+
+    /// <summary>The replay file --replay plays, or null.</summary>
+    public string? Replay { get; private set; }
+
+    /// <summary>The folder --keep-replays keeps unfair levels' replays in, or null.</summary>
+    public string? KeepReplays { get; private set; }
+
+    /// <summary>The arguments as given, for a recording to keep.</summary>
+    public IReadOnlyList<string> Args { get; private set; } = [];
+
+    /// <summary>The replay this run plays, once loaded and checked (set for a run made from one).</summary>
+    internal Platform.ReplayFile? ReplayLoaded { get; set; }
 
     /// <summary>The folder --export-sounds writes into, or null.</summary>
     public string? ExportSounds { get; private set; }
@@ -139,7 +169,7 @@ public sealed class Options
     /// <summary>Parses the arguments; on failure <paramref name="error"/> is one line that says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out Options options, out string? error)
     {
-        options = new Options();
+        options = new Options { Args = [.. args] };
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -196,6 +226,9 @@ public sealed class Options
         return true;
     }
 
+    /// <summary>True when the option <paramref name="name"/> is followed by a value.</summary>
+    public static bool TakesValue(string name) => Array.Exists(s_table, e => e.Name == name && e.Value.Length > 0);
+
     private static bool IsOptionName(string arg)
     {
         string name = arg.Split('=', 2)[0];
@@ -216,11 +249,14 @@ public sealed class Options
             case "--autoplay": Autoplay = true; return null;
             case "--generate-level": GenerateLevel = true; return null;
             case "--check-levels": CheckLevels = true; return null;
+            case "--skill-rates": SkillRates = true; return null;
             case "--difficulty":
                 return ParseInt(name, value!, 0, Game.Content.Generation.LevelGenerator.MaxDifficulty, out int difficulty) ?? Set(() => Difficulty = difficulty);
             case "--style": return Path(name, value!, v => Style = v);
             case "--out": return Path(name, value!, v => Out = v);
             case "--monkey": Monkey = true; return null;
+            case "--skill": return ParseSkill(value!);
+            case "--assist": Assist = true; return null;
             case "--frames":
                 FramesGiven = true;
                 return ParseInt(name, value!, 1, MaxFrames, out int frames) ?? Set(() => Frames = frames);
@@ -237,6 +273,9 @@ public sealed class Options
             case "--content": return Path(name, value!, v => ContentDir = v);
             case "--sandbox": return Path(name, value!, v => Sandbox = v);
             case "--camera": return Path(name, value!, v => Camera = v);
+            case "--record": return Path(name, value!, v => Record = v);
+            case "--replay": return Path(name, value!, v => Replay = v);
+            case "--keep-replays": return Path(name, value!, v => KeepReplays = v);
             case "--export-sounds": return Path(name, value!, v => ExportSounds = v);
             default: return $"unknown option '{name}'";
         }
@@ -256,6 +295,17 @@ public sealed class Options
         }
         apply(value);
         return null;
+    }
+
+    private string? ParseSkill(string value)
+    {
+        switch (value)
+        {
+            case "novice": Skill = Game.DriverSkill.Novice; return null;
+            case "casual": Skill = Game.DriverSkill.Casual; return null;
+            case "expert": Skill = Game.DriverSkill.Expert; return null;
+            default: return $"--skill expects novice, casual or expert, got '{Excerpt(value)}'";
+        }
     }
 
     private static string? ParseInt(string name, string value, int min, int max, out int result)

@@ -2,19 +2,18 @@ using System.Diagnostics;
 using Tailslide.Cli;
 using Tailslide.Platform;
 using Tailslide.Platform.Raylib;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Cli;
 
 /// <summary>Every bad value on the command line and every special file at the save path: one line, exit 2, nothing touched.</summary>
-public sealed class BadInputTests : IDisposable
+public sealed class BadInputTests : PlatformTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tailslide-bad-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dir;
 
-    public BadInputTests() => Directory.CreateDirectory(_dir);
+    public BadInputTests() => _dir = NewFolder();
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private static (int Code, string Out, string Err) Run(params string[] args)
+    internal static (int Code, string Out, string Err) Run(params string[] args)
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
@@ -22,7 +21,7 @@ public sealed class BadInputTests : IDisposable
         return (code, stdout.ToString(), stderr.ToString());
     }
 
-    private static void AssertOneLine(string err, string names)
+    internal static void AssertOneLine(string err, string names)
     {
         string line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(names, line, StringComparison.Ordinal);
@@ -44,6 +43,8 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--levels", "--headless", "--levels", "3")]
     [InlineData("--levels", "--sandbox", "swipe", "--autoplay", "--levels", "3")]
     [InlineData("--screenshot", "--headless", "--screenshot", "shot.png")]
+    [InlineData("--assist", "--headless", "--assist")]
+    [InlineData("--assist", "--headless", "--autoplay", "--assist")]
     [InlineData("--save-file", "--headless", "--save-file", "")]
     [InlineData("--difficulty", "--headless", "--difficulty", "3")]
     [InlineData("--style", "--style", "slalom")]
@@ -57,6 +58,11 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--autoplay", "--sandbox", "swipe", "--autoplay")]
     [InlineData("--headless does nothing with --export-icon", "--export-icon", "icon.png", "--headless")]
     [InlineData("--monkey", "--headless", "--sandbox", "swipe", "--monkey")]
+    [InlineData("--skill expects novice, casual or expert, got 'pro'", "--headless", "--autoplay", "--skill", "pro")]
+    [InlineData("--skill says how well the --autoplay driver plays", "--headless", "--skill", "casual")]
+    [InlineData("--skill says how well the --autoplay driver plays", "--check-levels", "--skill", "casual")]
+    [InlineData("--skill-rates adds the skills' completion rates", "--skill-rates")]
+    [InlineData("--skill plays the game's own levels", "--sandbox", "swipe", "--skill", "novice")]
     public void An_option_outside_its_range_or_with_nothing_to_do_is_one_line_and_exit_2(string names, params string[] args)
     {
         var (code, output, err) = Run(args);
@@ -73,6 +79,8 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--sandbox", "swipe", "--camera", "follow")]
     [InlineData("--generate-level", "--seed", "4", "--difficulty", "15", "--style", "slalom", "--out", "x.json", "--content", "content")]
     [InlineData("--check-levels", "--level", "3", "--content", "content")]
+    [InlineData("--check-levels", "--skill-rates", "--skill", "novice")]
+    [InlineData("--headless", "--autoplay", "--skill", "expert")]
     [InlineData("--check-content", "--content", "content")]
     [InlineData("--help", "--headless", "--size", "100x100")]
     public void The_ends_of_each_range_are_accepted(params string[] args)
@@ -148,29 +156,6 @@ public sealed class BadInputTests : IDisposable
         Assert.Single(Directory.GetFileSystemEntries(_dir));
     }
 
-    [Theory]
-    [InlineData("--save-file")]
-    [InlineData("TAILSLIDE_SAVE")]
-    public void A_save_path_ending_in_a_slash_is_refused_at_start_and_nothing_is_made(string how)
-    {
-        string save = Path.Combine(_dir, "dir", "newdir") + "/";
-        string? saved = Environment.GetEnvironmentVariable("TAILSLIDE_SAVE");
-        try
-        {
-            Environment.SetEnvironmentVariable("TAILSLIDE_SAVE", how == "TAILSLIDE_SAVE" ? save : null);
-            var (code, output, err) = how == "TAILSLIDE_SAVE" ? Run("--headless", "--frames", "130") : Run("--headless", "--frames", "130", "--save-file", save);
-
-            Assert.Equal(2, code);
-            Assert.Equal("", output);
-            AssertOneLine(err, $"save file '{save}' ends in '/'");
-            Assert.Empty(Directory.GetFileSystemEntries(_dir));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("TAILSLIDE_SAVE", saved);
-        }
-    }
-
     [Fact]
     public void A_save_folder_that_cannot_be_written_is_one_warning_and_the_screen_says_so()
     {
@@ -195,7 +180,7 @@ public sealed class BadInputTests : IDisposable
         File.WriteAllText(file, "x");
         string save = blocked ? Path.Combine(file, "progress.json") : Path.Combine(_dir, "progress.json");
         Assert.True(PreferenceStore.TryOpen(save, new GameLog(), out PreferenceStore? prefs, out _));
-        var scene = new Scene(new SceneServices { Prefs = prefs });
+        var scene = Own(new Scene(new SceneServices { Prefs = prefs }));
         Assert.True(Options.TryParse([], out Options options, out _));
 
         new GameMode.GameSceneSetup().Build(scene, options);

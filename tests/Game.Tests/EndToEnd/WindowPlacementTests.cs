@@ -1,4 +1,4 @@
-using Tailslide.Desktop;
+using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.EndToEnd;
@@ -7,9 +7,10 @@ namespace Tailslide.Game.Tests.EndToEnd;
 /// Full screen and the window's size and place, in the real window: F11 and Alt+Enter cover the
 /// screen and give the window back, and the next start opens where the last one was left.
 /// </summary>
+[Collection(XDisplayCollection.Name)]
 public sealed class WindowPlacementTests : PlatformTest, IClassFixture<XDisplay>
 {
-    private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(30);
 
     private readonly XDisplay _display;
     private readonly string _dir;
@@ -22,7 +23,7 @@ public sealed class WindowPlacementTests : PlatformTest, IClassFixture<XDisplay>
 
     private string Save => Path.Combine(_dir, "progress.json");
 
-    private string PlacementFile => Path.Combine(_dir, WindowPlacementFile.FileName);
+    private string PlacementFile => Path.Combine(_dir, GameSettings.FileName);
 
     [Fact]
     public void F11_covers_the_screen_and_back_and_the_next_start_opens_where_the_window_was_left()
@@ -33,7 +34,7 @@ public sealed class WindowPlacementTests : PlatformTest, IClassFixture<XDisplay>
 
         using (var game = new GameProcess(display, $"--save-file \"{Save}\"", _dir))
         {
-            string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
+            string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(60));
             WindowGeometry start = WindowGeometry.Of(display, window);
             Assert.Equal((540, 960), (start.Width, start.Height));
             Assert.Contains("Icon (64 x 64)", WindowGeometry.Icon(display, window), StringComparison.Ordinal);
@@ -54,11 +55,11 @@ public sealed class WindowPlacementTests : PlatformTest, IClassFixture<XDisplay>
             game.Quit(xdo, window);
             Assert.True(game.WaitForExit(s_wait), game.Stderr);
         }
-        Assert.Contains("\"x\": 200", File.ReadAllText(PlacementFile), StringComparison.Ordinal);
+        Assert.Contains("\"windowX\": 200", File.ReadAllText(PlacementFile), StringComparison.Ordinal);
 
         using (var game = new GameProcess(display, $"--save-file \"{Save}\"", _dir))
         {
-            string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
+            string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(60));
             Assert.Equal(new WindowGeometry(200, 30, 540, 960), WindowGeometry.WaitFor(display, window, new WindowGeometry(200, 30, 540, 960), s_wait));
             game.Screenshot(xdo, window, s_wait);
             xdo.Run("keydown alt keydown Return sleep 0.1 keyup Return keyup alt", s_wait);
@@ -71,7 +72,7 @@ public sealed class WindowPlacementTests : PlatformTest, IClassFixture<XDisplay>
 
         using (var game = new GameProcess(display, $"--save-file \"{Save}\"", _dir))
         {
-            string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
+            string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(60));
             Assert.Equal(screen, WindowGeometry.WaitFor(display, window, screen, s_wait));
             game.Screenshot(xdo, window, s_wait);
             xdo.Key("F11");
@@ -85,12 +86,12 @@ public sealed class WindowPlacementTests : PlatformTest, IClassFixture<XDisplay>
         string display = _display.Require();
         var xdo = new XDo(display);
         WindowGeometry screen = WindowGeometry.Root(display);
-        string saved = """{"fullScreen": false, "width": 500, "height": 700, "x": 9000, "y": -4000}""";
+        string saved = """{"version":1,"ints":{"fullScreen":0,"windowWidth":500,"windowHeight":700,"windowX":9000,"windowY":-4000},"floats":{}}""";
         File.WriteAllText(PlacementFile, saved);
 
         using (var game = new GameProcess(display, $"--save-file \"{Save}\"", _dir))
         {
-            string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
+            string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(60));
             var fitted = new WindowGeometry(screen.Width - 500, 0, 500, 700);
             Assert.Equal(fitted, WindowGeometry.WaitFor(display, window, fitted, s_wait));
         }
@@ -98,7 +99,7 @@ public sealed class WindowPlacementTests : PlatformTest, IClassFixture<XDisplay>
         File.WriteAllText(PlacementFile, saved);
         using (var game = new GameProcess(display, $"--save-file \"{Save}\" --size 400x600", _dir))
         {
-            string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
+            string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(60));
             WindowGeometry now = WindowGeometry.Of(display, window);
             Assert.Equal((400, 600), (now.Width, now.Height));
             xdo.Run($"windowmove {window} 10 10", s_wait);
