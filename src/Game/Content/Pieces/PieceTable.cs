@@ -8,15 +8,15 @@ public static class PieceTable
     public static readonly IReadOnlyDictionary<string, Func<PieceReader, LevelPiece>> Readers =
         new Dictionary<string, Func<PieceReader, LevelPiece>>(StringComparer.Ordinal)
         {
-            ["road"] = RoadPiece.Read,
-            ["barriers"] = BarriersPiece.Read,
-            ["sideMarker"] = SideMarkerPiece.Read,
-            ["pedestrians"] = PedestrianPiece.Read,
-            ["obstacle"] = ObstaclePiece.Read,
-            ["saw"] = SawPiece.Read,
-            ["decoration"] = DecorationPiece.Read,
-            ["hint"] = HintPiece.Read,
-            ["finalStart"] = FinalStartPiece.Read,
-            ["flag"] = FlagPiece.Read,
+            [RoadPiece.TypeName] = RoadPiece.Read,
+            [BarriersPiece.TypeName] = BarriersPiece.Read,
+            [SideMarkerPiece.TypeName] = SideMarkerPiece.Read,
+            [PedestrianPiece.TypeName] = PedestrianPiece.Read,
+            [ObstaclePiece.TypeName] = ObstaclePiece.Read,
+            [SawPiece.TypeName] = SawPiece.Read,
+            [DecorationPiece.TypeName] = DecorationPiece.Read,
+            [HintPiece.TypeName] = HintPiece.Read,
+            [FinalStartPiece.TypeName] = FinalStartPiece.Read,
+            [FlagPiece.TypeName] = FlagPiece.Read,
         };
 }
