@@ -14,14 +14,16 @@ public static class IconImage
         }
     }
 
-    /// <summary>Writes the icon as a PNG file; false when it could not be written.</summary>
-    public static unsafe bool ExportPng(WindowIcon icon, string path)
+    /// <summary>Writes the icon as a PNG file through the safe writer.</summary>
+    public static unsafe FileWriteResult ExportPng(WindowIcon icon, string path)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        byte[]? png;
         fixed (byte* data = icon.Rgba)
         {
-            return Raylib_cs.Raylib.ExportImage(Wrap(icon, data), path);
+            png = RaylibWindow.EncodePng(Wrap(icon, data));
         }
+        return png is null ? new FileWriteResult("the picture could not be encoded") : SafeFile.Replace(path, png);
     }
 
     private static unsafe Image Wrap(WindowIcon icon, byte* data) => new()

@@ -131,21 +131,20 @@ public static class RaylibWindow
         return code;
     }
 
-    /// <summary>Saves what the window shows now (call after the frame's drawing ended).</summary>
+    /// <summary>Saves what the window shows now (call after the frame's drawing ended), through the safe writer.</summary>
     public static bool SaveScreenshot(GameLog log, string path)
     {
         string full = Path.GetFullPath(path);
-        string? dir = Path.GetDirectoryName(full);
-        FileKind kind = FileKinds.Of(full);
-        if (kind is not (FileKind.Regular or FileKind.Missing))
+        // Looked at before the folder is made or the picture encoded: a refused place costs nothing.
+        TargetInspection seen = SafeFile.Inspect(full);
+        if (!seen.Usable)
         {
-            // A pipe would wait for a reader for ever, and a device or a link is not ours to write through.
-            log.Error($"screenshot could not be written: {Excerpt.Path(full)} is {FileKinds.Describe(kind)}, not a regular file");
+            log.Error($"screenshot could not be written: {Excerpt.Path(full)}: {SafeFile.Refusal(seen)}");
             return false;
         }
         try
         {
-            if (dir is not null)
+            if (Path.GetDirectoryName(full) is { } dir)
             {
                 Directory.CreateDirectory(dir);
             }
@@ -155,17 +154,45 @@ public static class RaylibWindow
             log.Error($"screenshot could not be written: {Excerpt.Path(full)}: its folder cannot be made ({Excerpt.Reason(ex)})");
             return false;
         }
-        Image img = Raylib_cs.Raylib.LoadImageFromScreen();
-        bool ok = Raylib_cs.Raylib.ExportImage(img, full);
-        Raylib_cs.Raylib.UnloadImage(img);
-        if (ok)
+        byte[]? png = EncodeScreen();
+        FileWriteResult result = png is null ? new FileWriteResult("the picture could not be encoded") : SafeFile.Replace(full, png);
+        if (result.Written)
         {
             log.Info($"screenshot saved: {full}");
         }
         else
         {
-            log.Error($"screenshot could not be written: {Excerpt.Path(full)}");
+            log.Error($"screenshot could not be written: {Excerpt.Path(full)}: {result.Reason}");
         }
-        return ok;
+        return result.Written;
+    }
+
+    /// <summary>The window's picture as PNG bytes, or null when raylib cannot encode it.</summary>
+    private static byte[]? EncodeScreen()
+    {
+        Image img = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            return EncodePng(img);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(img);
+        }
+    }
+
+    /// <summary>An image as PNG bytes in memory, so the file itself is written by the safe writer; null when raylib cannot encode it.</summary>
+    internal static unsafe byte[]? EncodePng(Image img)
+    {
+        int size = 0;
+        sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+        byte* data = Raylib_cs.Raylib.ExportImageToMemory(img, type, &size);
+        if (data is null || size <= 0)
+        {
+            return null;
+        }
+        byte[] png = new ReadOnlySpan<byte>(data, size).ToArray();
+        Raylib_cs.Raylib.MemFree(data);
+        return png;
     }
 }

@@ -51,7 +51,7 @@ public sealed class SmoothCamera : Singleton<SmoothCamera>
         Vector3 velocity = _carBody.Velocity;
         Vector3 local = car.InverseTransformDirection(velocity);
         // A car thrown backwards very fast does not swing the camera round.
-        if (!(local.Z < -90.5f))
+        if (!_yawHeld && !(local.Z < -90.5f))
         {
             rotationVector.Y = car.EulerAngles.Y;
         }
@@ -68,6 +68,22 @@ public sealed class SmoothCamera : Singleton<SmoothCamera>
             _camera.FieldOfView = Math.Clamp(defaultFOV + speed * zoomRatio * Time.DeltaTime, MinFov, MaxFov);
         }
     }
+
+    private bool _yawHeld;
+
+    /// <summary>From now on the camera eases round to a fixed heading, whatever the car does, at the given rate.</summary>
+    public void HoldYaw(float yaw, float rate)
+    {
+        _yawHeld = true;
+        rotationVector.Y = yaw;
+        rotationDamping = rate;
+    }
+
+    /// <summary>The heading the camera is held to, or null while it follows the car.</summary>
+    public float? HeldYaw => _yawHeld ? rotationVector.Y : null;
+
+    /// <summary>The camera follows the car's heading again.</summary>
+    public void ReleaseYaw() => _yawHeld = false;
 
     /// <summary>Puts the camera straight into its place behind the car, as if it had always followed it.</summary>
     public void SnapBehindCar()

@@ -22,10 +22,19 @@ public sealed class FinalHumansController : Singleton<FinalHumansController>
     /// <summary>The finish the pushes move.</summary>
     public GameObject? FinishObj;
 
+    /// <summary>The "AllFinal" wall at the stretch's far end, which the finish never passes.</summary>
+    public GameObject? EndWall;
+
+    /// <summary>
+    /// Room kept between a finish pushed to the end wall and the wall: their volumes miss, and the car
+    /// stops far enough from the wall that the completion screen does not look into a dark slab.
+    /// </summary>
+    public const float WallGap = 12f;
+
     /// <summary>Kill push since the last reset.</summary>
     public float ResetLevelHumanPlace;
 
-    /// <summary>Pedestrians hidden by a finale death, in order, duplicates allowed.</summary>
+    /// <summary>Pedestrians hidden by a finale death since they were last shown again, in order.</summary>
     public List<GameObject> FinalNoDeadList = new();
 
     /// <summary>Templates the anchors are laid out for; the tutorial's anchor follows theirs.</summary>
@@ -96,37 +105,46 @@ public sealed class FinalHumansController : Singleton<FinalHumansController>
     /// <summary>Re-applies the saved upgrade push.</summary>
     public void FirstFinalCons()
     {
-        if (!PushFinish(ConstantDistObj))
+        if (PushFinish(ConstantDistObj, out bool atWall) is null)
         {
             return;
+        }
+        if (atWall)
+        {
+            ConstantDistObj = 0f;
         }
         Scene.Prefs.SetFloat(SaveKeys.ConsDist, ConstantDistObj);
     }
 
-    /// <summary>An upgrade push, saved for the next launches.</summary>
+    /// <summary>An upgrade push, saved for the next launches; one that reaches the end wall clears the saved push.</summary>
     public void FinishObjectGoPlace(float d)
     {
-        if (!PushFinish(d))
+        if (PushFinish(d, out bool atWall) is null)
         {
             return;
         }
-        ConstantDistObj += d;
+        ConstantDistObj = atWall ? 0f : ConstantDistObj + d;
         Scene.Prefs.SetFloat(SaveKeys.ConsDist, ConstantDistObj);
     }
 
-    /// <summary>A kill push, taken back at the next reset.</summary>
+    /// <summary>A kill push, taken back at the next reset (as far as it really moved the finish).</summary>
     public void FinishObjectGoPlaceForHuman(float d)
     {
-        if (!PushFinish(d))
+        if (PushFinish(d, out bool atWall) is not float moved)
         {
             return;
         }
-        ResetLevelHumanPlace += d;
+        ResetLevelHumanPlace += moved;
+        if (atWall)
+        {
+            ConstantDistObj = 0f;
+            Scene.Prefs.SetFloat(SaveKeys.ConsDist, 0f);
+        }
     }
 
     public void LevelResetForFinalPlaceforHuman()
     {
-        if (!PushFinish(-ResetLevelHumanPlace))
+        if (PushFinish(-ResetLevelHumanPlace, out _) is null)
         {
             return;
         }
@@ -135,7 +153,10 @@ public sealed class FinalHumansController : Singleton<FinalHumansController>
 
     public void NoDead(GameObject h) => FinalNoDeadList.Add(h);
 
-    /// <summary>Shows the finale casualties again. Entries whose object went with its level are skipped.</summary>
+    /// <summary>
+    /// Shows the finale casualties again and forgets them: the same men die in every finale, so a list
+    /// kept for the whole session would grow with play time. Entries whose object went with its level are skipped.
+    /// </summary>
     public void ActiveNoDeadHuman()
     {
         for (int i = 0; i < FinalNoDeadList.Count; i++)
@@ -157,6 +178,7 @@ public sealed class FinalHumansController : Singleton<FinalHumansController>
                 banner.SetActive(true);
             }
         }
+        FinalNoDeadList.Clear();
     }
 
     private static int CurrentLevelId() => LevelController.Instance?.CurrentLevelId ?? -1;
@@ -176,23 +198,36 @@ public sealed class FinalHumansController : Singleton<FinalHumansController>
 
     /// <summary>
     /// Moves the finish along −x, the way the finale runs on every level, so a longer push keeps the
-    /// finish across the car's way; a negative distance pulls it back. False where the level has no
-    /// push (the tutorial).
+    /// finish across the car's way; a negative distance pulls it back. A push never carries the finish
+    /// to the end wall: it stops <see cref="WallGap"/> short of it and that counts as reaching the wall
+    /// (a jump would otherwise pass the wall without touching it). Returns how far the finish moved,
+    /// null where the level has no push (the tutorial).
     /// </summary>
-    private bool PushFinish(float d)
+    private float? PushFinish(float d, out bool atWall)
     {
+        atWall = false;
         int id = CurrentLevelId();
         if (id < 0)
         {
-            return false;
+            return null;
         }
         if (FinishObj is null || !FinishObj.IsAlive)
         {
-            return true;
+            return d;
         }
         Transform finish = FinishObj.Transform;
         Vector3 p = finish.Position;
-        finish.Position = p with { X = p.X - d };
-        return true;
+        float x = p.X - d;
+        if (d > 0f && EndWall is not null && EndWall.IsAlive)
+        {
+            float stop = EndWall.Transform.Position.X + WallGap;
+            if (x <= stop)
+            {
+                x = stop;
+                atWall = true;
+            }
+        }
+        finish.Position = p with { X = x };
+        return p.X - x;
     }
 }

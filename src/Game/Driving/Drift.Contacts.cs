@@ -28,7 +28,7 @@ public sealed partial class Drift
                 DirectionValue = 1;
                 break;
             case "Obstacle":
-                Crash();
+                Crash(CrashCause.Obstacle);
                 break;
             case "FinalObstacle":
             case "FinishPlace":
@@ -46,7 +46,10 @@ public sealed partial class Drift
                 StartTutorialHint(2f, GameController.Instance?.HumanWarning, showHand: true);
                 break;
             case "ObsWarningObj":
-                StartTutorialHint(2f, GameController.Instance?.ObstacleWarning, showHand: false);
+                StartTutorialHint(2f, GameController.Instance?.ObstacleWarning, showHand: true);
+                break;
+            case "LetGoObj":
+                GameController.Instance?.ShowReleaseHint();
                 break;
             case "LetStart":
                 StartTutorialHint(3f, GameController.Instance?.LetsStart, showHand: true);
@@ -57,8 +60,9 @@ public sealed partial class Drift
     }
 
     /// <summary>The run ends in a crash: an obstacle, or the car left the road.</summary>
-    internal void Crash()
+    internal void Crash(CrashCause cause)
     {
+        GameController.Instance?.NoteCrashCause(cause);
         Scene.Haptics.Play(HapticKind.Failure);
         FailParticle?.Play();
         Character.Instance?.ShakeIt();

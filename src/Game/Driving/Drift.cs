@@ -42,7 +42,9 @@ public sealed partial class Drift : Singleton<Drift>
         GameController? gc = GameController.Instance;
         bool live = gc is not null && gc.RunLive;
         _edges.Read(Input, live);
-        if (!live)
+        // The finale turns the car into its pose itself; the swing pulling the yaw back to the road's
+        // heading would roll it over once that turn has run its course.
+        if (!live || gc!.FinalState)
         {
             return;
         }

@@ -9,6 +9,13 @@ namespace Tailslide.Game;
 public sealed partial class DriftController
 {
     private const float ComboWrap = 5f;
+    private const float FinaleViewYaw = 270f;
+    private const float FinaleViewTurnRate = 3f;
+
+    // Both poses roll the roof towards +x, where the finale camera stands: a car facing +z rolls by
+    // −60°, one turned to face −z by +60°.
+    private static readonly Vector3 s_poseFacingBack = new(0f, -180f, 60f);
+    private static readonly Vector3 s_poseFacingOn = new(0f, 0f, -60f);
 
     public override void OnTriggerEnter(Collider other)
     {
@@ -58,7 +65,9 @@ public sealed partial class DriftController
         StartRoutine(WaitForMovement());
         if (ControlledObject is not null && FinalFlagObj is not null)
         {
-            Scene.Tweens.Move(ControlledObject, FinalFlagObj.Transform.Position, 0.3f);
+            // Evenly, not eased out: an eased snap lurches forward and then stands at the flag for
+            // several frames before the push takes over, and the finale bar with it.
+            Scene.Tweens.Move(ControlledObject, FinalFlagObj.Transform.Position, 0.3f).SetEase(Ease.Linear);
         }
         return returnLorR;
     }
@@ -81,17 +90,8 @@ public sealed partial class DriftController
         Trail2?.SetActive(false);
         Trail3?.SetActive(true);
         LeftOrRightValue = FinalMovement();
-        SmoothCamera? chase = SmoothCamera.Instance;
-        if (chase is not null)
-        {
-            chase.rotationDamping = 0f;
-        }
-        Transform? cam = Scene.FindWithTag("MainCamera")?.Transform;
-        if (cam is not null)
-        {
-            Vector3 e = cam.LocalEulerAngles;
-            cam.LocalEulerAngles = new Vector3(e.X, -90f, e.Z);
-        }
+        // The finale's view looks along −x; on a level that arrives along +z it swings round to it.
+        SmoothCamera.Instance?.HoldYaw(FinaleViewYaw, FinaleViewTurnRate);
         Log.Debug(lapTime.ToString(CultureInfo.InvariantCulture) + "finish time");
     }
 
@@ -122,16 +122,14 @@ public sealed partial class DriftController
         if (y - 360f < -85f)
         {
             side = 0f;
-            Scene.Tweens.Rotate(ControlledObject, new Vector3(0f, -180f, -60f), 10f);
+            Scene.Tweens.Rotate(ControlledObject, s_poseFacingBack, 10f);
         }
         else
         {
             LogYaw();
             side = 1f;
-            Scene.Tweens.Rotate(ControlledObject, new Vector3(0f, 0f, -60f), 10f);
+            Scene.Tweens.Rotate(ControlledObject, s_poseFacingOn, 10f);
         }
-        Vector3 p = ControlledObject.Transform.Position;
-        ControlledObject.Transform.Position = new Vector3(p.X, p.Y, -56.5f);
         returnLorR = side;
         LeftOrRightValue = side;
         GameController.Instance?.StartFinalePush();

@@ -5,14 +5,14 @@ namespace Tailslide.Game;
 
 /// <summary>
 /// Sits on the car: while it rides the road, before the finale flag takes it over, a car whose
-/// centre is further from the road's centre line than half the road's width plus
-/// <see cref="EdgeMargin"/> has left the road, and that ends the run as a crash, on every level.
-/// Without it a car slid onto the grass where no rail stands would sit there for ever.
+/// centre is past the road's painted edge is on the grass, and that ends the run as a crash, on
+/// every level and on every stretch, railed or not. Without it a car slid onto the grass where no
+/// rail stands would sit there for ever.
 /// </summary>
 public sealed class RoadEdgeWatch : Component
 {
     /// <summary>Room beyond the painted edge before the car counts as off the road.</summary>
-    public const float EdgeMargin = 1f;
+    public const float EdgeMargin = 0f;
 
     /// <summary>Path points searched either side of the last closest one (the car moves little per frame).</summary>
     private const int SearchWindow = 12;
@@ -78,7 +78,7 @@ public sealed class RoadEdgeWatch : Component
         Log.Info("off the road");
         if (GameObject.GetComponent<Drift>() is { } drift)
         {
-            drift.Crash();
+            drift.Crash(drift.IsDrifting ? CrashCause.LongHold : CrashCause.OffRoad);
         }
         else
         {

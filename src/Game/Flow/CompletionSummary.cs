@@ -53,9 +53,12 @@ public sealed class CompletionSummary : Component
         _wasShown = shown;
     }
 
-    /// <summary>The line under "level completed", e.g. "Earned 37.50$   Reached 2.7x".</summary>
+    /// <summary>
+    /// The line under "level completed", e.g. "Earned 37.50$   2.7x distance": the marker tells how far
+    /// down the stretch the finish stood, not a payout, and the line says so.
+    /// </summary>
     public static string Line(float earned, string marker) =>
-        marker.Length > 0 ? "Earned " + WalletText.Money(earned) + "   Reached " + marker : "Earned " + WalletText.Money(earned);
+        marker.Length > 0 ? "Earned " + WalletText.Money(earned) + "   " + marker + " distance" : "Earned " + WalletText.Money(earned);
 
     // The row runs beside the finale stretch; the car stops somewhere along it.
     private string NearestMarker()

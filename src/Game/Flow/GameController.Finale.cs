@@ -9,8 +9,20 @@ public sealed partial class GameController
     // What the bar shows of the stretch still to come; it only falls within a run.
     private float _barLeft = 1f;
 
+    // Where the push took the car over along x; NaN until the push starts.
+    private float _pushFromX = float.NaN;
+
     /// <summary>The finale approach has parked the car: from now on each frame pushes it along -x.</summary>
-    public void StartFinalePush() => FinalState = true;
+    public void StartFinalePush()
+    {
+        FinalState = true;
+        // A car that met the flag already a little down the stretch starts its push part from there,
+        // so the bar does not drop by that much in one frame.
+        if (CarObj is not null && DriftController.Instance?.FinalFlagObj is { } flag)
+        {
+            _pushFromX = MathF.Min(CarObj.Transform.Position.X, flag.Transform.Position.X);
+        }
+    }
 
     /// <summary>The push stops where it is; the next run's reset starts it again.</summary>
     public void StopFinalePush() => speed = 0f;
@@ -57,10 +69,10 @@ public sealed partial class GameController
         FinalBarState = true;
     }
 
-    // The bar falls steadily from the finale's start marker to the finish: first the approach to the
-    // flag along the level's axis (z or x), then the push from the flag along −x, the way the finale
-    // runs on every level. Measured along the level's axis alone, the bar would stand still for the
-    // whole push on the levels that arrive along +z. It never rises again within a run.
+    // The bar falls steadily from the finale's start marker to the finish, both parts measured from
+    // where the car is: first its approach to the flag along the level's axis (z or x), then its push
+    // along −x from where the push took it over (the flag, or the car's place if it met the flag
+    // already past it) to the finish. It never rises again within a run.
     private void UpdateFinalBar()
     {
         LevelController? levels = LevelController.Instance;
@@ -88,14 +100,13 @@ public sealed partial class GameController
         {
             return;
         }
-        float travelled;
+        float gone = alongZ ? (c.Z - s.Z) * MathF.Sign(g.Z - s.Z) : (c.X - s.X) * MathF.Sign(g.X - s.X);
+        float travelled = Math.Clamp(gone, 0f, approach);
         if (FinalState)
         {
-            travelled = approach + Math.Clamp(g.X - c.X, 0f, push);
-        }
-        else
-        {
-            travelled = Math.Clamp(alongZ ? MathF.Abs(c.Z - s.Z) : MathF.Abs(c.X - s.X), 0f, approach);
+            float from = float.IsNaN(_pushFromX) ? g.X : _pushFromX;
+            float span = from - f.X;
+            travelled += span > 0f ? push * Math.Clamp((from - c.X) / span, 0f, 1f) : push;
         }
         _barLeft = MathF.Min(_barLeft, 1f - travelled / length);
         FinalSliderBar.Value = _barLeft;

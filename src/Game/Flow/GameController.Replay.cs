@@ -75,6 +75,7 @@ public sealed partial class GameController
         if (chase is not null)
         {
             chase.rotationDamping = 0.9f;
+            chase.ReleaseYaw();
         }
         DriftController.Instance?.RestoreTuning();
         // Every run starts with no drift side, as the first run of a process does: the side the last
@@ -82,6 +83,7 @@ public sealed partial class GameController
         Drift.Instance?.DirectionValue = 0;
         FinalBarState = false;
         _barLeft = 1f;
+        _pushFromX = float.NaN;
         totalSliderTime = 0f;
         Hide(FinalSliderBar?.GameObject);
     }

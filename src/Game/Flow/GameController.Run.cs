@@ -38,11 +38,19 @@ public sealed partial class GameController
         }
     }
 
+    /// <summary>Runs that ended in a crash since the scene started, counted where the outcome is taken.</summary>
+    public int RunsFailed { get; private set; }
+
+    /// <summary>Runs that reached the finish since the scene started.</summary>
+    public int LevelsCompletedCount { get; private set; }
+
     /// <summary>The failure outcome: the money is stored and the Play Again screen pops in.</summary>
     public void GameOver()
     {
         if (EndRun())
         {
+            RunsFailed++;
+            Hide(ReleaseWarning);
             ShowAnimatedUIElement(FailedText);
             ShowAnimatedUIElement(PlayAgainButton);
         }
@@ -55,6 +63,7 @@ public sealed partial class GameController
         {
             return;
         }
+        LevelsCompletedCount++;
         Show(LevelEndConfetti?.GameObject);
         Hide(FinalSliderBar?.GameObject);
         LevelEndConfetti?.Play();

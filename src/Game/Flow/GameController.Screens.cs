@@ -22,6 +22,11 @@ public sealed partial class GameController
     {
         Hide(LevelEndConfetti?.GameObject);
         Hide(FailedText);
+        Hide(ReleaseWarning);
+        if (CrashReasonText is not null)
+        {
+            CrashReasonText.Text = "";
+        }
         Hide(PlayAgainButton);
         Hide(NextLevelButton);
         Hide(LevelCompletedText);

@@ -12,6 +12,12 @@ public sealed class AudioModel
     public const string SoundKey = "tailslideSound";
     public const string MusicKey = "tailslideMusic";
 
+    private static readonly SavedValueRule[] s_switchRules =
+    [
+        new(SoundKey, Whole: true, Default: 1, Min: 0, Max: 1),
+        new(MusicKey, Whole: true, Default: 1, Min: 0, Max: 1),
+    ];
+
     private const int LoopCount = (int)SoundId.Music + 1;
 
     private readonly AudioEvent[] _ring;
@@ -26,7 +32,8 @@ public sealed class AudioModel
         _prefs = prefs;
         _log = log;
         _ring = new AudioEvent[Math.Max(16, capacity)];
-        // A missing key is a first start: both on.
+        // A missing key is a first start: both on. Anything but 0 or 1 goes back to on, with a warning.
+        SavedValueCheck.Mend(prefs, log, s_switchRules);
         SoundOn = prefs.GetInt(SoundKey, 1) != 0;
         MusicOn = prefs.GetInt(MusicKey, 1) != 0;
     }

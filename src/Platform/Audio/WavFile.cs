@@ -32,13 +32,11 @@ public static class WavFile
         return bytes;
     }
 
-    /// <summary>Writes the clip into <paramref name="folder"/> under its own name; returns the path.</summary>
-    public static string Write(PcmClip clip, string folder)
+    /// <summary>Writes the clip into <paramref name="folder"/> (which must exist) under its own name, through the safe writer.</summary>
+    public static FileWriteResult Write(PcmClip clip, string folder, out string path)
     {
-        Directory.CreateDirectory(folder);
-        string path = Path.Combine(folder, clip.FileName);
-        File.WriteAllBytes(path, ToBytes(clip));
-        return path;
+        path = Path.Combine(folder, clip.FileName);
+        return SafeFile.Replace(path, ToBytes(clip));
     }
 
     private static void Ascii(Span<byte> b, int at, string text)

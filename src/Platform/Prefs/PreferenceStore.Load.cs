@@ -6,60 +6,55 @@ namespace Tailslide.Platform;
 /// <summary>Reading the save file: capped, a byte-order mark skipped, and a damaged file moved aside.</summary>
 public sealed partial class PreferenceStore
 {
-    private void Load()
+    /// <summary>Reads the file; null, or the refusal when what is there turned out not to be a regular file.</summary>
+    private string? Load()
     {
         string path = FilePath!;
-        byte[] bytes;
-        try
+        switch (SafeFile.ReadRegular(path, MaxFileBytes, out byte[] bytes, out string readProblem, out var identity))
         {
-            if (FileKinds.Of(path) == FileKind.Missing)
-            {
-                return;
-            }
-            bytes = ReadCapped(path);
+            case SafeFile.ReadResult.Missing:
+                return null;
+            case SafeFile.ReadResult.NotRegular:
+                // Swapped in after the look at the path: refused like anything else that is not a regular file.
+                return $"save file '{Excerpt.Path(path)}' is {readProblem}, not a regular file; it is left alone (pick another with --save-file)";
+            case SafeFile.ReadResult.Failed:
+                if (SafeFile.IdentityOf(path) == default)
+                {
+                    // Not a file we could look at (a name too long, a folder we may not enter): nothing is
+                    // damaged, it only cannot be used, so nothing is moved and nothing overwritten.
+                    _log.Warning($"Saved progress '{Excerpt.Path(path)}' cannot be read ({readProblem}); starting with defaults, the file is not overwritten.");
+                    _readOnly = true;
+                    return null;
+                }
+                MoveAside(path, $"cannot be read: {readProblem}", SafeFile.IdentityOf(path));
+                return null;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            MoveAside(path, $"cannot be read: {Excerpt.Reason(ex)}");
-            return;
-        }
+        List<string> dropped = [];
         string? problem = bytes.Length > MaxFileBytes
             ? $"it is larger than {MaxFileBytes / (1 << 20)} MiB"
-            : Parse(bytes);
+            : Parse(bytes, dropped);
         if (problem is not null)
         {
             _ints.Clear();
             _floats.Clear();
-            MoveAside(path, problem);
+            MoveAside(path, problem, identity);
+            return null;
         }
-    }
-
-    /// <summary>At most one byte past the cap, so a huge file costs no more than the cap to look at.</summary>
-    private static byte[] ReadCapped(string path)
-    {
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
-        var buffer = new byte[Math.Min(MaxFileBytes + 1L, Math.Max(fs.Length, 0L) + 1L)];
-        int total = 0;
-        while (total < buffer.Length)
+        foreach (string line in dropped)
         {
-            int n = fs.Read(buffer, total, buffer.Length - total);
-            if (n == 0)
-            {
-                break;
-            }
-            total += n;
-            if (total == buffer.Length && total <= MaxFileBytes)
-            {
-                // The file grew while being read: room for more, up to one past the cap.
-                Array.Resize(ref buffer, (int)Math.Min(MaxFileBytes + 1L, buffer.Length * 2L));
-            }
+            _log.Warning($"Saved progress '{Excerpt.Path(path)}': {line}; it goes back to its default, the other values are kept.");
         }
-        return total == buffer.Length ? buffer : buffer[..total];
+        return null;
     }
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
-    private string? Parse(byte[] bytes)
+    /// <summary>
+    /// Null when the bytes are our format; else why the whole file is damaged. A key whose value the
+    /// store cannot hold (a string, a fraction among the whole numbers, a number out of range) is left
+    /// out alone and named in <paramref name="dropped"/>.
+    /// </summary>
+    private string? Parse(byte[] bytes, List<string> dropped)
     {
         try
         {
@@ -86,7 +81,8 @@ public sealed partial class PreferenceStore
                 {
                     if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
                     {
-                        return $"\"ints.{OneLine(p.Name, 40)}\" is not a 32-bit integer";
+                        dropped.Add($"\"{OneLine(p.Name, 40)}\" under \"ints\" holds {Shown(p.Value)}, not a 32-bit whole number");
+                        continue;
                     }
                     _ints[p.Name] = v;
                 }
@@ -101,7 +97,8 @@ public sealed partial class PreferenceStore
                 {
                     if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetSingle(out float v) || !float.IsFinite(v))
                     {
-                        return $"\"floats.{OneLine(p.Name, 40)}\" is not a number";
+                        dropped.Add($"\"{OneLine(p.Name, 40)}\" under \"floats\" holds {Shown(p.Value)}, not a 32-bit number");
+                        continue;
                     }
                     _floats[p.Name] = v;
                 }
@@ -117,6 +114,16 @@ public sealed partial class PreferenceStore
         }
     }
 
+    /// <summary>A value as a warning shows it: its kind, and the text itself when that is short.</summary>
+    private static string Shown(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => $"the text \"{OneLine(value.GetString() ?? "", 40)}\"",
+        JsonValueKind.Number => OneLine(value.GetRawText(), 40),
+        JsonValueKind.True or JsonValueKind.False or JsonValueKind.Null => value.GetRawText(),
+        JsonValueKind.Array => "a list",
+        _ => "an object",
+    };
+
     /// <summary>Text from the file as a warning quotes it: cut short, control characters shown as '?'.</summary>
     private static string OneLine(string text, int length)
     {
@@ -130,23 +137,29 @@ public sealed partial class PreferenceStore
         });
     }
 
-    private void MoveAside(string path, string problem)
+    private void MoveAside(string path, string problem, (ulong Device, ulong Inode) identity)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = $"{path}.corrupt-{stamp}";
-        for (int i = 1; File.Exists(aside); i++)
+        for (int i = 1; FileKinds.Of(aside) != FileKind.Missing; i++)
         {
             aside = $"{path}.corrupt-{stamp}-{i}";
         }
+        string? notMoved;
         try
         {
-            File.Move(path, aside);
-            _log.Warning($"Saved progress '{Excerpt.Path(path)}' is damaged ({problem}); starting with defaults, the damaged file is kept as '{Excerpt.Path(aside)}'.");
+            notMoved = SafeFile.MoveAsideIfSame(path, aside, identity);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Saved progress '{Excerpt.Path(path)}' is damaged ({problem}) and could not be moved aside ({Excerpt.Reason(ex)}); starting with defaults, the file is not overwritten.");
-            _readOnly = true;
+            notMoved = Excerpt.Reason(ex);
         }
+        if (notMoved is null)
+        {
+            _log.Warning($"Saved progress '{Excerpt.Path(path)}' is damaged ({problem}); starting with defaults, the damaged file is kept as '{Excerpt.Path(aside)}'.");
+            return;
+        }
+        _log.Warning($"Saved progress '{Excerpt.Path(path)}' is damaged ({problem}) and could not be moved aside ({notMoved}); starting with defaults, the file is not overwritten.");
+        _readOnly = true;
     }
 }

@@ -27,7 +27,12 @@ public sealed partial class PreferenceStore
             return false;
         }
         store = new PreferenceStore(file, log);
-        store.Load();
+        refusal = store.Load();
+        if (refusal is not null)
+        {
+            store = null;
+            return false;
+        }
         store.ProbeFolder();
         return true;
     }
@@ -39,37 +44,22 @@ public sealed partial class PreferenceStore
     /// </summary>
     public static string? CheckPath(string path, out string file)
     {
-        file = Path.GetFullPath(path);
-        FileKind kind = FileKinds.Of(file);
-        if (kind == FileKind.SymbolicLink)
+        TargetInspection seen = SafeFile.Inspect(path, LinkAtTarget.FollowToRegularFile);
+        file = seen.File;
+        if (path.Length > 0 && Path.EndsInDirectorySeparator(path))
         {
-            FileSystemInfo? target = null;
-            try
-            {
-                target = File.ResolveLinkTarget(file, returnFinalTarget: true);
-            }
-            catch (IOException)
-            {
-                // A loop of links: refused below.
-            }
-            FileKind targetKind = target is null ? FileKind.Unknown : FileKinds.Of(target.FullName);
-            if (targetKind != FileKind.Regular)
-            {
-                string what = targetKind == FileKind.Missing ? "a file that does not exist" : FileKinds.Describe(targetKind);
-                return $"save file '{Excerpt.Path(path)}' is a symbolic link to {what}; only a regular file is used (pick another with --save-file)";
-            }
-            file = target!.FullName;
-            kind = FileKind.Regular;
+            // Nothing is made for it: a folder made here would only fail every save later.
+            return $"save file '{Excerpt.Path(path)}' ends in '/', so it names a folder, not a file; give the file's name (for example '{Excerpt.Path(path)}progress.json')";
         }
-        if (kind is not (FileKind.Regular or FileKind.Missing))
+        if (seen.TargetProblem is { } target)
         {
-            return $"save file '{Excerpt.Path(path)}' is {FileKinds.Describe(kind)}, not a regular file; it is left alone (pick another with --save-file)";
+            return target.StartsWith("a symbolic link", StringComparison.Ordinal)
+                ? $"save file '{Excerpt.Path(path)}' is {target}; only a regular file is used (pick another with --save-file)"
+                : $"save file '{Excerpt.Path(path)}' is {target}, not a regular file; it is left alone (pick another with --save-file)";
         }
-        string tmp = file + ".tmp";
-        FileKind tmpKind = FileKinds.Of(tmp);
-        if (tmpKind is not (FileKind.Regular or FileKind.Missing))
+        if (seen.TempProblem is { } temp)
         {
-            return $"the save file's temporary file '{Excerpt.Path(tmp)}' is {FileKinds.Describe(tmpKind)}, not a regular file; remove it or pick another save file with --save-file";
+            return $"the save file's temporary file '{Excerpt.Path(seen.Temp)}' is {temp}, not a regular file; remove it or pick another save file with --save-file";
         }
         return null;
     }

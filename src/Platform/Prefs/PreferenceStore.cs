@@ -22,7 +22,6 @@ public sealed partial class PreferenceStore
     private bool _readOnly;
     private bool _lastWriteFailed;
     private readonly PrefsFileWriter _writer = new();
-    private string? _tempPath;
     private bool _folderMade;
     private string? _writeProblem;
 
@@ -40,7 +39,7 @@ public sealed partial class PreferenceStore
 
     public static PreferenceStore InMemory(GameLog log) => new(null, log);
 
-    /// <summary>The save file: the option's path, else $TAILSLIDE_SAVE, else the user's data folder.</summary>
+    /// <summary>The save file: the option's path, else $TAILSLIDE_SAVE, else the user's data folder ($XDG_DATA_HOME when absolute).</summary>
     public static string ResolvePath(string? optionPath)
     {
         if (!string.IsNullOrEmpty(optionPath))
@@ -53,7 +52,8 @@ public sealed partial class PreferenceStore
             return env;
         }
         string? data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(data))
+        // The XDG rules: a relative value is invalid and ignored, as an empty one is.
+        if (string.IsNullOrEmpty(data) || !Path.IsPathRooted(data))
         {
             data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         }
@@ -136,8 +136,7 @@ public sealed partial class PreferenceStore
             _dirty = false;
             return;
         }
-        string tmp = _tempPath ??= FilePath + ".tmp";
-        bool madeTemp = false;
+        string? problem;
         try
         {
             if (!_folderMade)
@@ -150,42 +149,27 @@ public sealed partial class PreferenceStore
                 _folderMade = true;
             }
             _writer.Write(_ints, _floats);
-            // Only our own leftover is removed, and a new file is made, never a path opened through a link.
-            RemoveTemp(tmp);
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                madeTemp = true;
-                fs.Write(_writer.Written);
-                fs.Flush(flushToDisk: true);
-            }
-            BeforeReplace?.Invoke();
-            FileKind now = FileKinds.Of(FilePath);
-            if (now is not (FileKind.Regular or FileKind.Missing))
-            {
-                throw new IOException($"it is now {FileKinds.Describe(now)}, which is left alone");
-            }
-            File.Move(tmp, FilePath, overwrite: true);
-            madeTemp = false;
-            _dirty = false;
-            _lastWriteFailed = false;
+            problem = SafeFile.Replace(FilePath, _writer.Written, LinkAtTarget.FollowToRegularFile, BeforeReplace).Reason;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            if (madeTemp)
-            {
-                // A write that did not land leaves nothing behind.
-                TryRemoveTemp(tmp);
-            }
-            // Retried a second later; one warning per run of failures, not one a second.
-            if (!_lastWriteFailed)
-            {
-                _log.Warning($"Could not save progress to '{Excerpt.Path(FilePath)}': {Excerpt.Reason(ex)}");
-            }
-            _lastWriteFailed = true;
-            _folderMade = false;
-            _dirty = true;
-            _untilWrite = WriteDelay;
+            problem = Excerpt.Reason(ex);
         }
+        if (problem is null)
+        {
+            _dirty = false;
+            _lastWriteFailed = false;
+            return;
+        }
+        // Retried a second later; one warning per run of failures, not one a second.
+        if (!_lastWriteFailed)
+        {
+            _log.Warning($"Could not save progress to '{Excerpt.Path(FilePath)}': {problem}");
+        }
+        _lastWriteFailed = true;
+        _folderMade = false;
+        _dirty = true;
+        _untilWrite = WriteDelay;
     }
 
     /// <summary>

@@ -10,17 +10,23 @@ public static class ExportSoundsCommand
     {
         try
         {
-            foreach (PcmClip clip in SoundSynth.BuildAll())
-            {
-                string path = WavFile.Write(clip, folder);
-                stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{path} ({clip.Seconds:0.00} s)"));
-            }
-            return 0;
+            Directory.CreateDirectory(folder);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             stderr.WriteLine($"tailslide: --export-sounds could not write into '{Platform.Excerpt.Path(folder)}': {Platform.Excerpt.Reason(ex)}");
             return 1;
         }
+        foreach (PcmClip clip in SoundSynth.BuildAll())
+        {
+            // The first refusal ends the export: one line, and the files after it are not written.
+            if (WavFile.Write(clip, folder, out string path).Problem(path) is { } problem)
+            {
+                stderr.WriteLine($"tailslide: --export-sounds {problem}");
+                return 1;
+            }
+            stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{path} ({clip.Seconds:0.00} s)"));
+        }
+        return 0;
     }
 }

@@ -1,12 +1,16 @@
 using Tailslide.Game.Content;
 using Tailslide.Game.Content.Generation;
 using Tailslide.Game.Content.Pieces;
+using Tailslide.Platform;
 
 namespace Tailslide.Cli;
 
 /// <summary>--generate-level: makes a level file from a seed and a difficulty, checks it reads back, writes it.</summary>
 public static class GenerateLevelCommand
 {
+    /// <summary>Exit code when the level file cannot be written or its place holds something that is not a regular file.</summary>
+    public const int WriteFailedExitCode = 2;
+
     public static int Run(Options options, TextWriter stdout, TextWriter stderr)
     {
         if (options.Difficulty is not int difficulty)
@@ -24,33 +28,15 @@ public static class GenerateLevelCommand
         string json = LevelWriter.Write(LevelGenerator.Generate(options.Seed, difficulty, style));
         // What it writes must read back as a template of its place in the list.
         LevelContent read = LevelLoader.Load(Path.GetFileName(file), json, difficulty, GameMode.GameContentGate.Load(options.ContentDir).Settings.Finale);
-        string temp = file + ".tmp";
-        try
+        if (SafeFile.Replace(file, System.Text.Encoding.UTF8.GetBytes(json)).Problem(file) is { } problem)
         {
-            // Written aside, then moved over: a failed write leaves any old file whole.
-            File.WriteAllText(temp, json);
-            File.Move(temp, file, overwrite: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            TryDelete(temp);
-            return Refuse(stderr, $"cannot write '{Platform.Excerpt.Path(file)}': {Platform.Excerpt.Reason(ex)}");
+            stderr.WriteLine($"tailslide: {problem}");
+            return WriteFailedExitCode;
         }
         int people = read.Pieces.OfType<PedestrianPiece>().Sum(static g => g.Count);
         stdout.WriteLine(FormattableString.Invariant(
             $"wrote {file}: \"{read.Name}\", difficulty {difficulty}, {style.ToString().ToLowerInvariant()}, road {read.Road.Length:0} long, {read.Pieces.OfType<ObstaclePiece>().Count()} obstacles, {people} pedestrians, {read.Pieces.OfType<SawPiece>().Count()} saws"));
         return 0;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-        }
     }
 
     private static int Refuse(TextWriter stderr, string problem)

@@ -105,6 +105,18 @@ public static class HeadlessRunner
                 done++;
                 break;
             }
+            if (setup.RestartAfterQuit(scene))
+            {
+                echo.Flush();
+                scene.Quit();
+                Scene? next = SceneStart.Open(options, log, stderr, reset: false);
+                if (next is null)
+                {
+                    return SceneStart.RefusedSaveExitCode;
+                }
+                scene = next;
+                setup.Build(scene, options);
+            }
             // The frame's log lines in one write (that allocates nothing).
             echo.Flush();
         }

@@ -75,6 +75,10 @@ public static class OptionRules
                 }
             }
         }
+        if (o.Assist && (!o.Monkey || o.Sandbox is not null))
+        {
+            return "--assist mixes the built-in driver into --monkey play and needs --monkey (without --sandbox)";
+        }
         if (o.Screenshot is not null && o.Headless)
         {
             return "--screenshot needs a window; a --headless run draws nothing";

@@ -27,6 +27,7 @@ public sealed class Options
         ("--autoplay", "", "let the game play itself"),
         ("--levels", "N", $"with --autoplay, stop after N levels, 1 to {MaxLevels}"),
         ("--monkey", "", "play at random (presses, holds, releases, pointer, keys, buttons), seeded by --seed"),
+        ("--assist", "", "with --monkey, the built-in driver plays under the random input, so every screen and level is reached"),
         ("--sandbox", "NAME", "run the test scene NAME instead of the game"),
         ("--camera", "NAME", "with --sandbox, view through the camera rig NAME"),
         ("--generate-level", "", "write a level file made from --seed and --difficulty to --out, and exit"),
@@ -82,6 +83,9 @@ public sealed class Options
 
     /// <summary>Random play for soak runs.</summary>
     public bool Monkey { get; private set; }
+
+    /// <summary>With <see cref="Monkey"/>: the built-in driver plays and the random input is mixed in.</summary>
+    public bool Assist { get; private set; }
 
     /// <summary>How many levels an autoplay run plays, or null for no limit.</summary>
     public int? Levels { get; private set; }
@@ -221,6 +225,7 @@ public sealed class Options
             case "--style": return Path(name, value!, v => Style = v);
             case "--out": return Path(name, value!, v => Out = v);
             case "--monkey": Monkey = true; return null;
+            case "--assist": Assist = true; return null;
             case "--frames":
                 FramesGiven = true;
                 return ParseInt(name, value!, 1, MaxFrames, out int frames) ?? Set(() => Frames = frames);

@@ -9,14 +9,18 @@ public static class SceneStart
     public const int RefusedSaveExitCode = 2;
 
     /// <summary>The scene, or null once one line says why the save path is refused (nothing was read or written).</summary>
-    public static Scene? Open(Options options, GameLog log, TextWriter stderr, IHaptics? haptics = null, IInputSource? input = null)
+    public static Scene? Open(Options options, GameLog log, TextWriter stderr, IHaptics? haptics = null, IInputSource? input = null) =>
+        Open(options, log, stderr, options.ResetProgress, haptics, input);
+
+    /// <summary>A scene on the saved progress, emptied first only when <paramref name="reset"/> says so (a scene started again keeps it).</summary>
+    public static Scene? Open(Options options, GameLog log, TextWriter stderr, bool reset, IHaptics? haptics = null, IInputSource? input = null)
     {
         if (!PreferenceStore.TryOpen(PreferenceStore.ResolvePath(options.SaveFile), log, out PreferenceStore? prefs, out string? refusal))
         {
             stderr.WriteLine($"tailslide: {refusal}");
             return null;
         }
-        if (options.ResetProgress)
+        if (reset)
         {
             // Explicit on the command line, so nothing is asked.
             prefs.DeleteAll();

@@ -14,10 +14,10 @@ public static class ExportIconCommand
             stderr.WriteLine($"tailslide: --export-icon writes a PNG: give a file name ending in .png, got '{Cli.Options.Excerpt(path)}'");
             return 2;
         }
-        FileKind kind = FileKinds.Of(full);
-        if (kind is not (FileKind.Regular or FileKind.Missing))
+        TargetInspection seen = SafeFile.Inspect(full);
+        if (!seen.Usable)
         {
-            stderr.WriteLine($"tailslide: the icon could not be written: {full} is {FileKinds.Describe(kind)}, not a regular file");
+            stderr.WriteLine($"tailslide: the icon could not be written: {full}: {SafeFile.Refusal(seen)}");
             return 1;
         }
         try
@@ -32,9 +32,9 @@ public static class ExportIconCommand
             stderr.WriteLine($"tailslide: the icon could not be written: {full}: its folder cannot be made ({ex.Message})");
             return 1;
         }
-        if (!IconImage.ExportPng(GameIcon.Draw(GameIcon.FileSize), full))
+        if (IconImage.ExportPng(GameIcon.Draw(GameIcon.FileSize), full).Reason is { } reason)
         {
-            stderr.WriteLine($"tailslide: the icon could not be written: {full}");
+            stderr.WriteLine($"tailslide: the icon could not be written: {full}: {reason}");
             return 1;
         }
         stdout.WriteLine($"icon written: {full}");

@@ -59,12 +59,24 @@ public sealed class WindowPlacementFile : IWindowPlacementStore
         }
         try
         {
-            if (new FileInfo(FilePath).Length > MaxFileBytes)
+            // Read as the save is: a pipe swapped in after the look above is refused, never waited on.
+            switch (SafeFile.ReadRegular(FilePath, MaxFileBytes, out byte[] bytes, out string problem))
+            {
+                case SafeFile.ReadResult.Missing:
+                    return;
+                case SafeFile.ReadResult.NotRegular:
+                    Warn($"it is {problem}, not a regular file");
+                    return;
+                case SafeFile.ReadResult.Failed:
+                    Warn(problem);
+                    return;
+            }
+            if (bytes.Length > MaxFileBytes)
             {
                 Warn("it is too large");
                 return;
             }
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            using JsonDocument doc = JsonDocument.Parse(bytes);
             JsonElement root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object
                 || !root.TryGetProperty("fullScreen", out JsonElement full) || full.ValueKind is not (JsonValueKind.True or JsonValueKind.False)
@@ -97,45 +109,34 @@ public sealed class WindowPlacementFile : IWindowPlacementStore
     private void Write()
     {
         WindowPlacement p = Window;
-        string tmp = FilePath + ".tmp";
+        string? problem;
         try
         {
             if (Path.GetDirectoryName(FilePath) is { Length: > 0 } dir)
             {
                 Directory.CreateDirectory(dir);
             }
-            FileKind now = FileKinds.Of(FilePath);
-            if (now is not (FileKind.Regular or FileKind.Missing))
+            var json = new System.Buffers.ArrayBufferWriter<byte>(256);
+            using (var w = new Utf8JsonWriter(json, new JsonWriterOptions { Indented = true }))
             {
-                throw new IOException($"it is {FileKinds.Describe(now)}, which is left alone");
+                w.WriteStartObject();
+                w.WriteBoolean("fullScreen", FullScreen);
+                w.WriteNumber("width", p.Width);
+                w.WriteNumber("height", p.Height);
+                w.WriteNumber("x", p.X);
+                w.WriteNumber("y", p.Y);
+                w.WriteEndObject();
             }
-            if (FileKinds.Of(tmp) == FileKind.Regular)
-            {
-                File.Delete(tmp);
-            }
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
-                {
-                    w.WriteStartObject();
-                    w.WriteBoolean("fullScreen", FullScreen);
-                    w.WriteNumber("width", p.Width);
-                    w.WriteNumber("height", p.Height);
-                    w.WriteNumber("x", p.X);
-                    w.WriteNumber("y", p.Y);
-                    w.WriteEndObject();
-                }
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
+            problem = SafeFile.Replace(FilePath, json.WrittenSpan).Reason;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            if (!_warned)
-            {
-                _log.Warning($"Could not keep the window's size and place in '{FilePath}': {ex.Message}");
-                _warned = true;
-            }
+            problem = ex.Message;
+        }
+        if (problem is not null && !_warned)
+        {
+            _log.Warning($"Could not keep the window's size and place in '{FilePath}': {problem}");
+            _warned = true;
         }
     }
 

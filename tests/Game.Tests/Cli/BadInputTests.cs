@@ -44,6 +44,8 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--levels", "--headless", "--levels", "3")]
     [InlineData("--levels", "--sandbox", "swipe", "--autoplay", "--levels", "3")]
     [InlineData("--screenshot", "--headless", "--screenshot", "shot.png")]
+    [InlineData("--assist", "--headless", "--assist")]
+    [InlineData("--assist", "--headless", "--autoplay", "--assist")]
     [InlineData("--save-file", "--headless", "--save-file", "")]
     [InlineData("--difficulty", "--headless", "--difficulty", "3")]
     [InlineData("--style", "--style", "slalom")]
@@ -100,7 +102,7 @@ public sealed class BadInputTests : IDisposable
             : Run("--check-content", "--content", huge);
         // A save that cannot be kept is a warning and the game plays; broken content stops it.
         Assert.Equal(where == "save" ? 0 : 2, code);
-        string line = Assert.Single(err.Split('\n'), l => l.Contains(where == "save" ? "the save file" : "content error", StringComparison.Ordinal));
+        string line = Assert.Single(err.Split('\n'), l => l.Contains(where == "save" ? "Saved progress" : "content error", StringComparison.Ordinal));
         Assert.True(line.Length < 500, $"{line.Length} characters");
         Assert.Contains(_dir[..10], line, StringComparison.Ordinal);
         Assert.Contains("…", line, StringComparison.Ordinal);
@@ -146,6 +148,29 @@ public sealed class BadInputTests : IDisposable
         Assert.Contains(says, err, StringComparison.Ordinal);
         Assert.Equal(before, FileKinds.Of(placed));
         Assert.Single(Directory.GetFileSystemEntries(_dir));
+    }
+
+    [Theory]
+    [InlineData("--save-file")]
+    [InlineData("TAILSLIDE_SAVE")]
+    public void A_save_path_ending_in_a_slash_is_refused_at_start_and_nothing_is_made(string how)
+    {
+        string save = Path.Combine(_dir, "dir", "newdir") + "/";
+        string? saved = Environment.GetEnvironmentVariable("TAILSLIDE_SAVE");
+        try
+        {
+            Environment.SetEnvironmentVariable("TAILSLIDE_SAVE", how == "TAILSLIDE_SAVE" ? save : null);
+            var (code, output, err) = how == "TAILSLIDE_SAVE" ? Run("--headless", "--frames", "130") : Run("--headless", "--frames", "130", "--save-file", save);
+
+            Assert.Equal(2, code);
+            Assert.Equal("", output);
+            AssertOneLine(err, $"save file '{save}' ends in '/'");
+            Assert.Empty(Directory.GetFileSystemEntries(_dir));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TAILSLIDE_SAVE", saved);
+        }
     }
 
     [Fact]

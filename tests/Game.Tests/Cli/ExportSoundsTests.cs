@@ -89,4 +89,34 @@ public sealed class ExportSoundsTests : PlatformTest
         Assert.Equal(1, Program.Run(["--export-sounds", blocker], new StringWriter(), stderr));
         Assert.StartsWith("tailslide: --export-sounds could not write into", stderr.ToString(), StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("link")]
+    [InlineData("fifo")]
+    public async Task A_sound_file_that_is_not_a_regular_file_ends_the_export_with_one_line_and_is_left_alone(string kind)
+    {
+        Directory.CreateDirectory(Dir);
+        string engine = Path.Combine(Dir, "engine.wav");
+        string victim = Path.Combine(Path.GetDirectoryName(Dir)!, "victim.txt");
+        File.WriteAllText(victim, "victim");
+        if (kind == "link")
+        {
+            File.CreateSymbolicLink(engine, victim);
+        }
+        else
+        {
+            using var p = System.Diagnostics.Process.Start("mkfifo", [engine]);
+            p.WaitForExit();
+        }
+        var stderr = new StringWriter();
+
+        Task<int> run = Task.Run(() => Program.Run(["--export-sounds", Dir], new StringWriter(), stderr));
+
+        Assert.True(run == await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(30))), "the export waited on a pipe");
+        Assert.Equal(1, await run);
+        string line = Assert.Single(stderr.ToString().TrimEnd().Split('\n'));
+        Assert.StartsWith($"tailslide: --export-sounds cannot write '{engine}': it is a ", line, StringComparison.Ordinal);
+        Assert.Equal("victim", File.ReadAllText(victim));
+        Assert.Equal(kind == "link" ? Platform.FileKind.SymbolicLink : Platform.FileKind.Pipe, Platform.FileKinds.Of(engine));
+    }
 }

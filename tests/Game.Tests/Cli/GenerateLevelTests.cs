@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Tailslide.Game.Tests.Content;
+using Tailslide.Platform;
 
 namespace Tailslide.Game.Tests.Cli;
 
@@ -62,5 +64,48 @@ public sealed class GenerateLevelTests
         Assert.Equal("", output);
         string line = Assert.Single(err.TrimEnd().Split('\n'));
         Assert.Contains(problem, line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    // what is put at the level file or its temporary name, what the refusal says
+    [InlineData("fifo", "it is a named pipe (FIFO), not a regular file")]
+    [InlineData("link-to-null", "it is a symbolic link to a character device, not a regular file")]
+    [InlineData("dangling-link", "it is a symbolic link to a file that does not exist")]
+    [InlineData("link-to-file", "it is a symbolic link to a regular file, not a regular file")]
+    [InlineData("tmp-fifo", "its temporary file")]
+    [InlineData("tmp-link", "its temporary file")]
+    public async Task Anything_but_a_regular_file_at_the_level_file_or_its_temporary_name_is_refused_and_left_alone(string kind, string says)
+    {
+        using var folder = new ContentFolder();
+        string file = Path.Combine(folder.Path, "new-level.json");
+        string victim = Path.Combine(folder.Path, "victim.txt");
+        File.WriteAllText(victim, "victim");
+        string placed = kind.StartsWith("tmp-", StringComparison.Ordinal) ? file + ".tmp" : file;
+        switch (kind)
+        {
+            case "fifo" or "tmp-fifo":
+                using (var p = Process.Start("mkfifo", [placed]))
+                {
+                    p.WaitForExit();
+                }
+                break;
+            case "link-to-null": File.CreateSymbolicLink(placed, "/dev/null"); break;
+            case "dangling-link": File.CreateSymbolicLink(placed, Path.Combine(folder.Path, "gone.json")); break;
+            default: File.CreateSymbolicLink(placed, victim); break;
+        }
+        string? linkBefore = new FileInfo(placed).LinkTarget;
+
+        Task<(int Code, string Out, string Err)> run = Task.Run(() => Run("--generate-level", "--difficulty", "4", "--out", file));
+
+        Assert.True(run == await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(30))), "the writer waited on a pipe");
+        var (code, output, err) = await run;
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        string line = Assert.Single(err.TrimEnd().Split('\n'));
+        Assert.StartsWith($"tailslide: cannot write '{file}': ", line, StringComparison.Ordinal);
+        Assert.Contains(says, line, StringComparison.Ordinal);
+        Assert.Equal(linkBefore, new FileInfo(placed).LinkTarget);
+        Assert.Equal("victim", File.ReadAllText(victim));
+        Assert.Equal(FileKind.CharacterDevice, FileKinds.Of("/dev/null"));
     }
 }

@@ -76,6 +76,52 @@ public sealed class ScreenshotTool
             Until(w, 20, () => !g.GameController.GameStarted);
             w.TickSeconds(0.6);
         });
+        foreach (var (level, axis, yaws) in new[] { (0, "z", new[] { 1f, -1f }), (2, "x", new[] { 6f, -1f }) })
+        {
+            foreach (float yaw in yaws)
+            {
+                foreach (double after in new[] { 0.25, 1.5, 5.0 })
+                {
+                    Shoot(dir, $"pose-{axis}-yaw{yaw:+0;-0}-{after:0.00}s", level, (w, g) => FinalePose(w, g, level, yaw, after));
+                }
+            }
+        }
+        foreach (double after in new[] { 1.0, 6.0, 12.0, 18.0, 21.0 })
+        {
+            Shoot(dir, $"pushed20-{after:00}s", 0, (w, g) =>
+            {
+                for (int i = 1; i <= 20; i++)
+                {
+                    g.FinalHumansController.FinishObjectGoPlace(2f * i);
+                }
+                FinalePose(w, g, 0, 1f, after);
+            });
+        }
+        Shoot(dir, "pushed20-completed", 0, (w, g) =>
+        {
+            for (int i = 1; i <= 20; i++)
+            {
+                g.FinalHumansController.FinishObjectGoPlace(2f * i);
+            }
+            FinalePose(w, g, 0, 1f, 40, () => g.GameController.LevelCompletedText!.ActiveSelf);
+            w.TickSeconds(0.5);
+        });
+        Shoot(dir, "tutorial-release-hint", null, (w, g) =>
+        {
+            Tap(w);
+            Until(w, 20, () => g.GameController.NowTutorialMode);
+            w.Input.Hold(w.Now + 0.25, w.Now + 1.15, s_emptyScreen);
+            Until(w, 20, () => g.GameController.ReleaseWarning!.ActiveSelf);
+            w.TickSeconds(0.3);
+        });
+        Shoot(dir, "tutorial-crash-line", null, (w, g) =>
+        {
+            Tap(w);
+            Until(w, 20, () => g.GameController.NowTutorialMode);
+            w.Input.Hold(w.Now + 0.25, w.Now + 5, s_emptyScreen);
+            Until(w, 20, () => !g.GameController.GameStarted);
+            w.TickSeconds(0.6);
+        });
         FinaleEntry(dir, "finale-entry-z", 0);
         FinaleEntry(dir, "finale-entry-x", 2);
         Shoot(dir, "crash-before-reset", 0, (w, g) =>
@@ -137,6 +183,18 @@ public sealed class ScreenshotTool
             shot++;
         };
         RaylibWindow.Run(world.Scene, new WindowOptions { Frames = 81, FixedFrameTime = 1f / 60f });
+    }
+
+    /// <summary>Plays a level without hazards into its finale, gives the car a yaw at the flag (which picks its pose), and plays on.</summary>
+    private static void FinalePose(TestWorld w, GameScene g, int level, float yawAtFlag, double after, Func<bool>? until = null)
+    {
+        ClearHazards(w);
+        Tap(w);
+        float arriving = LevelController.RunsAlongZ(level) ? 0f : 270f;
+        Until(w, 90, () => w.Log.Texts().Any(t => t.EndsWith("finish time", StringComparison.Ordinal)));
+        Transform car = g.Car.Transform;
+        car.LocalEulerAngles = car.LocalEulerAngles with { Y = arriving + yawAtFlag };
+        Until(w, after, until ?? (() => false));
     }
 
     /// <summary>Sets the saws and blocks aside, so a picture can show the later road.</summary>

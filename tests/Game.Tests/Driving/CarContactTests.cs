@@ -99,7 +99,7 @@ public sealed class CarContactTests
 
     [Theory]
     [InlineData("HumanWarningObj", 2f, "HumanWarning", true)]
-    [InlineData("ObsWarningObj", 2f, "ObstacleWarning", false)]
+    [InlineData("ObsWarningObj", 2f, "ObstacleWarning", true)]
     [InlineData("LetStart", 3f, "LetsStart", true)]
     public void Tutorial_markers_slow_the_car_and_show_a_hint_for_two_seconds(string layer, float slow, string hint, bool hand)
     {
@@ -185,8 +185,10 @@ public sealed class CarContactTests
 
         Assert.False(rig.Slide.Trail2.ActiveSelf);
         Assert.True(rig.Slide.Trail3.ActiveSelf);
-        Assert.Equal(0f, chase.rotationDamping);
-        Assert.Equal(270f, cam.Transform.LocalEulerAngles.Y, 3);
+        // The view is not cut round: the chase eases to the finale's heading from where it looks now.
+        Assert.Equal(270f, chase.HeldYaw);
+        Assert.True(chase.rotationDamping > 0f);
+        Assert.Equal(30f, cam.Transform.LocalEulerAngles.Y, 3);
         Assert.Equal(12f, cam.Transform.LocalEulerAngles.X, 3);
         Assert.Contains(rig.World.Log.Texts(), t => t.EndsWith("finish time", StringComparison.Ordinal) && t.StartsWith("0.5", StringComparison.Ordinal));
         Assert.Equal((0f, 0f, 0f, 0f), (rig.Slide.carSpeed, rig.Slide.maxSpeed, rig.Slide.steerAngle, rig.Slide.traction));

@@ -18,11 +18,11 @@ public sealed class FinaleApproachTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, 180f)]
-    [InlineData(300f, 1f, 0f)]
-    [InlineData(270f, 0f, 180f)]
-    [InlineData(90f, 0f, 180f)]
-    public void The_yaw_at_the_gate_picks_the_finale_side(float carYaw, float side, float finalYaw)
+    [InlineData(0f, 0f, 180f, 60f)]
+    [InlineData(300f, 1f, 0f, 300f)]
+    [InlineData(270f, 0f, 180f, 60f)]
+    [InlineData(90f, 0f, 180f, 60f)]
+    public void The_yaw_at_the_gate_picks_the_finale_side(float carYaw, float side, float finalYaw, float finalRoll)
     {
         (DrivingRig rig, GameObject flag) = Rig(carYaw);
 
@@ -47,7 +47,10 @@ public sealed class FinaleApproachTests
         rig.World.TickSeconds(10);
         Vector3 e = rig.Car.Transform.EulerAngles;
         Assert.Equal(finalYaw, Rotations.Wrap360(e.Y + 0.01f) - 0.01f, 1);
-        Assert.Equal(300f, e.Z, 1);
+        Assert.Equal(finalRoll, e.Z, 1);
+        // Either way the roof leans towards +x, where the finale camera stands.
+        Vector3 up = Vector3.TransformNormal(Vector3.UnitY, Matrix4x4.CreateFromQuaternion(rig.Car.Transform.Rotation));
+        Assert.True(up.X > 0.8f, $"up {up}");
     }
 
     [Fact]

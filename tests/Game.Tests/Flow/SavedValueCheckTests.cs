@@ -55,6 +55,52 @@ public sealed class SavedValueCheckTests : IDisposable
         Assert.Equal(55f, after.GetFloat(SaveKeys.AddManCost));
     }
 
+    [Theory]
+    // the saved values, the one key that goes back to its default
+    [InlineData("{\"ints\":{\"currentLevel\":7,\"IncomeLevel\":2.5},\"floats\":{\"curMoney\":100}}", "IncomeLevel")]
+    [InlineData("{\"ints\":{\"currentLevel\":7,\"IncomeLevel\":\"2\"},\"floats\":{\"curMoney\":100}}", "IncomeLevel")]
+    [InlineData("{\"ints\":{\"currentLevel\":7,\"tailslideSound\":\"on\"},\"floats\":{\"curMoney\":100}}", "tailslideSound")]
+    [InlineData("{\"ints\":{\"currentLevel\":7,\"tailslideSound\":0.5},\"floats\":{\"curMoney\":100}}", "tailslideSound")]
+    [InlineData("{\"ints\":{\"currentLevel\":7,\"tailslideSound\":2},\"floats\":{\"curMoney\":100}}", "tailslideSound")]
+    [InlineData("{\"ints\":{\"currentLevel\":7,\"tailslideMusic\":-1},\"floats\":{\"curMoney\":100}}", "tailslideMusic")]
+    [InlineData("{\"ints\":{\"currentLevel\":7},\"floats\":{\"curMoney\":100,\"tailslideMusic\":0}}", "tailslideMusic")]
+    [InlineData("{\"ints\":{\"currentLevel\":7,\"someoneElses\":null},\"floats\":{\"curMoney\":100}}", "someoneElses")]
+    public void One_bad_key_is_one_warning_and_the_level_and_money_are_kept(string json, string key)
+    {
+        string save = Path.Combine(_dir, "progress.json");
+        File.WriteAllText(save, json);
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        int code = Program.Run(["--headless", "--frames", "30", "--save-file", save], stdout, stderr);
+
+        Assert.Equal(0, code);
+        using JsonDocument report = JsonDocument.Parse(stdout.ToString());
+        Assert.Equal(7, report.RootElement.GetProperty("level_id").GetInt32());
+        Assert.Equal(100.0, report.RootElement.GetProperty("money").GetDouble());
+        string warning = Assert.Single(stderr.ToString().Split('\n'), l => l.Contains("[Warning]", StringComparison.Ordinal));
+        Assert.Contains($"Saved progress '{save}': \"{key}\" ", warning, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(_dir, "*corrupt*"));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(-1, true)]
+    public void The_sound_switch_reads_0_as_off_and_anything_else_but_1_as_its_default_on(int saved, bool on)
+    {
+        var log = new GameLog();
+        var prefs = PreferenceStore.InMemory(log);
+        prefs.SetInt(AudioModel.SoundKey, saved);
+
+        var audio = new AudioModel(new FrameTime(), prefs, log);
+
+        Assert.Equal(on, audio.SoundOn);
+        Assert.Equal(saved is 0 or 1 ? 0 : 1, log.WarningCount);
+        Assert.Equal(saved is 0 or 1, prefs.HasKey(AudioModel.SoundKey));
+    }
+
     [Fact]
     public void A_completion_at_the_highest_level_id_saves_an_id_the_next_start_can_play()
     {

@@ -185,6 +185,6 @@ public sealed partial class ScreenWatchersTests
         Assert.Equal(earned, g.World.Scene.Prefs.GetFloat(SaveKeys.CurMoney));
     }
 
-    [GeneratedRegex(@"^Earned \d+\.\d\d\$   Reached \d\.\dx$")]
+    [GeneratedRegex(@"^Earned \d+\.\d\d\$   \d\.\dx distance$")]
     private static partial Regex MoneyAndMarker();
 }

@@ -48,7 +48,7 @@ public sealed class FinaleEntryTests
     }
 
     // The camera's eye inside a drawn shape fills the picture with that shape's colour.
-    private static string? ShapeAroundTheCamera(Scene scene, Camera camera, GameObject car)
+    internal static string? ShapeAroundTheCamera(Scene scene, Camera camera, GameObject car)
     {
         Vector3 eye = camera.Transform.Position;
         foreach (MeshRenderer r in scene.Rendering.MeshRenderers)

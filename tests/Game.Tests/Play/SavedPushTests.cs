@@ -45,21 +45,48 @@ public sealed class SavedPushTests
         Assert.Equal(0, world.Scene.ErrorCount);
     }
 
+    /// <summary>Pushes to the wall and past it (the finish 60 from the flag, the wall 230, the stop 12 short of it).</summary>
     [Theory]
-    [InlineData(0)]
-    [InlineData(2)]
-    public void A_push_beyond_the_end_wall_completes_once_at_the_wall(int levelId)
+    [InlineData(0, 157f, false)]
+    [InlineData(0, 158f, true)]
+    [InlineData(0, 200f, true)]
+    [InlineData(0, 420f, true)]
+    [InlineData(2, 157f, false)]
+    [InlineData(2, 200f, true)]
+    public void A_push_to_or_past_the_end_wall_stops_the_finish_before_it_and_clears_the_saved_push(int levelId, float push, bool reaches)
     {
-        var (world, game) = Drive(levelId, 200f, out _, out _);
+        var (world, game) = Drive(levelId, push, out List<float> bar, out float finishX);
+        float wallX = game.FinalHumansController.EndWall!.Transform.Position.X;
+        Assert.True(finishX > wallX, $"finish x {finishX}, wall x {wallX}");
+        Assert.Equal(reaches ? 0f : push, world.Scene.Prefs.GetFloat(SaveKeys.ConsDist), 3);
+        // The level completes once, at the finish, with the bar run down.
         Assert.True(game.GameController.LevelCompletedText!.ActiveSelf);
-        Assert.Equal(0, world.Log.CountOf("hihi"));
+        Assert.Equal(1, world.Log.CountOf("hihi"));
+        Assert.InRange(game.Car.Transform.Position.X, finishX, finishX + 3.5f);
+        Assert.InRange(bar[^1], 0f, 0.06f);
         Assert.Equal(levelId + 1, world.Scene.Prefs.GetInt(SaveKeys.CurrentLevel, -9));
-        Assert.Equal(levelId + 1, game.LevelController.CurrentLevelId);
-        // The car stops at the wall instead of sliding on off the stretch.
-        float x = game.Car.Transform.Position.X;
-        world.TickSeconds(1.0);
-        Assert.Equal(x, game.Car.Transform.Position.X, 2);
         Assert.Equal(0, world.Scene.ErrorCount);
+    }
+
+    [Fact]
+    public void Twenty_final_distance_purchases_never_carry_the_finish_past_the_end_wall()
+    {
+        var world = new TestWorld();
+        world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, 0);
+        var (_, game) = FinaleEntryTests.StartWithoutHazards(0, world);
+        FinalHumansController crowd = game.FinalHumansController;
+        float wallX = crowd.EndWall!.Transform.Position.X;
+        bool cleared = false;
+        for (int i = 0; i < 20; i++)
+        {
+            float before = world.Scene.Prefs.GetFloat(SaveKeys.ConsDist);
+            crowd.FinishObjectGoPlace(12f);
+            float after = world.Scene.Prefs.GetFloat(SaveKeys.ConsDist);
+            cleared |= after < before;
+            Assert.True(crowd.FinishObj!.Transform.Position.X > wallX, $"purchase {i + 1}: finish at {crowd.FinishObj.Transform.Position.X}, wall {wallX}");
+            Assert.InRange(after, 0f, 230f);
+        }
+        Assert.True(cleared, "reaching the wall clears the saved push");
     }
 
     private static (TestWorld World, GameScene Game) Drive(int levelId, float push, out List<float> barWhilePushed, out float finishX)
@@ -68,7 +95,8 @@ public sealed class SavedPushTests
         world.Scene.Prefs.SetFloat(SaveKeys.ConsDist, push);
         var (_, game) = FinaleEntryTests.StartWithoutHazards(levelId, world);
         finishX = game.FinalHumansController.FinishObj!.Transform.Position.X;
-        Assert.Equal(game.FinalHumansController.Transform.Position.X - game.Content.Settings.Finale.FinishDistance - push, finishX, 2);
+        float stop = game.FinalHumansController.EndWall!.Transform.Position.X + FinalHumansController.WallGap;
+        Assert.Equal(MathF.Max(stop, game.FinalHumansController.Transform.Position.X - game.Content.Settings.Finale.FinishDistance - push), finishX, 2);
         GameController gc = game.GameController;
         barWhilePushed = [];
         while (gc.GameStarted && world.Now < 110)

@@ -125,9 +125,8 @@ public sealed class PreferenceStoreTests : PlatformTest
     [InlineData("")]
     [InlineData("not json at all")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"ints\":{\"currentLevel\":\"three\"}}")]
-    [InlineData("{\"ints\":{\"currentLevel\":1.5}}")]
-    [InlineData("{\"floats\":{\"curMoney\":1e99}}")]
+    [InlineData("{\"ints\":[]}")]
+    [InlineData("{\"floats\":7}")]
     public void A_damaged_file_gives_defaults_a_warning_naming_it_and_is_kept_aside(string content)
     {
         File.WriteAllText(SaveFile, content);
@@ -149,6 +148,32 @@ public sealed class PreferenceStoreTests : PlatformTest
         Assert.Equal(content, File.ReadAllText(aside));
     }
 
+    [Theory]
+    // the save, the key that cannot be held, what the warning shows of its value
+    [InlineData("{\"ints\":{\"currentLevel\":\"three\",\"AddManLevel\":2},\"floats\":{\"curMoney\":7.5}}", "currentLevel", "the text \"three\"")]
+    [InlineData("{\"ints\":{\"currentLevel\":1.5,\"AddManLevel\":2},\"floats\":{\"curMoney\":7.5}}", "currentLevel", "1.5")]
+    [InlineData("{\"ints\":{\"currentLevel\":5e0,\"AddManLevel\":2},\"floats\":{\"curMoney\":7.5}}", "currentLevel", "5e0")]
+    [InlineData("{\"ints\":{\"currentLevel\":99999999999,\"AddManLevel\":2},\"floats\":{\"curMoney\":7.5}}", "currentLevel", "99999999999")]
+    [InlineData("{\"ints\":{\"AddManLevel\":2,\"odd\":null},\"floats\":{\"curMoney\":7.5}}", "odd", "null")]
+    [InlineData("{\"ints\":{\"AddManLevel\":2},\"floats\":{\"curMoney\":7.5,\"ConsDist\":1e99}}", "ConsDist", "1e99")]
+    [InlineData("{\"ints\":{\"AddManLevel\":2},\"floats\":{\"curMoney\":7.5,\"ConsDist\":[1]}}", "ConsDist", "a list")]
+    [InlineData("{\"ints\":{\"AddManLevel\":2,\"tailslideSound\":true},\"floats\":{\"curMoney\":7.5}}", "tailslideSound", "true")]
+    public void A_value_the_store_cannot_hold_is_one_warning_and_that_key_alone_reads_as_its_default(string content, string key, string shown)
+    {
+        File.WriteAllText(SaveFile, content);
+        var log = new GameLog();
+        var store = PreferenceStore.Open(SaveFile, log);
+
+        string warning = Assert.Single(log.Texts(LogLevel.Warning));
+        Assert.StartsWith($"Saved progress '{SaveFile}': \"{key}\" under ", warning, StringComparison.Ordinal);
+        Assert.Contains($"holds {shown}, not a 32-bit", warning, StringComparison.Ordinal);
+        Assert.False(store.HasKey(key));
+        Assert.Equal(2, store.GetInt("AddManLevel"));
+        Assert.Equal(7.5f, store.GetFloat("curMoney"));
+        Assert.Empty(Aside());
+        Assert.Equal(content, File.ReadAllText(SaveFile));
+    }
+
     [Fact]
     public void Option_path_beats_the_environment_which_beats_the_data_folder()
     {
@@ -162,6 +187,10 @@ public sealed class PreferenceStoreTests : PlatformTest
             Environment.SetEnvironmentVariable("TAILSLIDE_SAVE", null);
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/data");
             Assert.Equal("/data/tailslide/progress.json", PreferenceStore.ResolvePath(null));
+            // A relative value is ignored, as the XDG rules say, and the home folder's default is used.
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "rel/data");
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            Assert.Equal(Path.Combine(home, ".local", "share", "tailslide", "progress.json"), PreferenceStore.ResolvePath(null));
         }
         finally
         {

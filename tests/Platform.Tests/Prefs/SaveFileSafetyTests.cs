@@ -206,6 +206,32 @@ public sealed class SaveFileSafetyTests : IDisposable
         }
     }
 
+    [Fact]
+    public async Task A_pipe_swapped_in_after_the_look_is_refused_at_once_not_waited_on()
+    {
+        MakeFifo(SaveFile);
+
+        Task<SafeFile.ReadResult> read = Task.Run(() => SafeFile.ReadRegular(SaveFile, PreferenceStore.MaxFileBytes, out _, out _, out _));
+
+        Assert.True(read == await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(10))), "the reader waited on the pipe");
+        Assert.Equal(SafeFile.ReadResult.NotRegular, await read);
+        Assert.Equal(FileKind.Pipe, FileKinds.Of(SaveFile));
+    }
+
+    [Fact]
+    public void A_damaged_file_whose_name_was_taken_meanwhile_is_not_moved_aside()
+    {
+        File.WriteAllText(SaveFile, "not json");
+        var identity = SafeFile.IdentityOf(SaveFile);
+        File.Delete(SaveFile);
+        MakeFifo(SaveFile);
+
+        Assert.Equal("it changed while it was read", SafeFile.MoveAsideIfSame(SaveFile, SaveFile + ".corrupt-x", identity));
+
+        Assert.Equal(FileKind.Pipe, FileKinds.Of(SaveFile));
+        Assert.Empty(Directory.GetFiles(_dir, "*corrupt*"));
+    }
+
     private static void MakeFifo(string path)
     {
         using var p = Process.Start("mkfifo", [path]);

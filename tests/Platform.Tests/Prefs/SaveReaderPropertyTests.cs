@@ -59,7 +59,7 @@ public sealed class SaveReaderPropertyTests : IDisposable
         "{\"a\":{\"b\":[1,2,{}]}}",
     ];
 
-    /// <summary>A sound save damaged: cut short, bytes flipped or added, a value of another type, deep nesting, a mark in front.</summary>
+    /// <summary>A sound save damaged (its format broken, or one value swapped for one the store cannot hold): cut short, bytes flipped or added, a value of another type, deep nesting, a mark in front.</summary>
     private static Gen<byte[]> Mutated(byte[] b) => Gen.OneOf(
         Gen.Int[0, b.Length].Select(n => b[..n]),
         Gen.Select(Gen.Int[0, b.Length - 1], Gen.Byte).Select(t => { var c = (byte[])b.Clone(); c[t.Item1] = t.Item2; return c; }),
@@ -142,15 +142,26 @@ public sealed class SaveReaderPropertyTests : IDisposable
                     Assert.Equal(store.GetFloat(k), again.GetFloat(k));
                 }
             }
-            else
+            else if (Directory.GetFiles(Path.GetDirectoryName(file)!, "progress.json.corrupt-*") is [string aside])
             {
-                // Refused: one line naming the file, defaults, and the bytes kept aside as they were.
+                // Not our format at all: one line naming the file, defaults, and the bytes kept aside as they were.
                 string warning = Assert.Single(log.Texts(LogLevel.Warning));
                 Assert.Contains(Excerpt.Path(file), warning, StringComparison.Ordinal);
                 Assert.DoesNotContain('\n', warning);
                 Assert.Empty(store!.Keys);
-                string aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(file)!, "progress.json.corrupt-*"));
                 Assert.Equal(bytes, File.ReadAllBytes(aside));
+            }
+            else
+            {
+                // Our format with values the store cannot hold: one line per such key, naming the file and
+                // the key; the file stays where it is and the keys it could hold are kept.
+                Assert.All(log.Texts(LogLevel.Warning), w =>
+                {
+                    Assert.StartsWith($"Saved progress '{Excerpt.Path(file)}': \"", w, StringComparison.Ordinal);
+                    Assert.DoesNotContain('\n', w);
+                });
+                Assert.Equal(bytes, File.ReadAllBytes(file));
+                Assert.False(store!.IsReadOnly);
             }
         }, iter: 3000, seed: "5P62TSul8faf", print: b => Convert.ToHexString(b.AsSpan(0, Math.Min(b.Length, 200))));
     }

@@ -73,9 +73,10 @@ public static class FinaleBuilder
         FlagGate gate = flag.AddComponent<FlagGate>();
         gate.Span = span;
         gate.Depth = FlagGateDepth;
-        // Poles at the corners, off every way a road or the camera comes: beside a road that arrives
-        // along +z, beside one that arrives along −x, and beside the stretch.
-        foreach (var (px, pz) in new[] { (-8.5f, -8.5f), (8.5f, -8.5f), (8.5f, 8.5f) })
+        // Poles at two corners, off every way a road or the camera comes: beside a road that arrives
+        // along +z, beside one that arrives along −x, and beside the stretch. The corner between the
+        // two roads stays empty: on a +z level the camera swings round through it into the finale.
+        foreach (var (px, pz) in new[] { (-8.5f, -8.5f), (8.5f, 8.5f) })
         {
             Shapes.Solid(flag, "Pole", PrimitiveShape.Cylinder, new Vector3(px, ground + 3f, pz), new Vector3(0.3f, 6f, 0.3f), kit.White);
             Shapes.Solid(flag, "Cloth", PrimitiveShape.Box, new Vector3(px + 0.9f * MathF.Sign(px), ground + 5.2f, pz), new Vector3(1.8f, 1.2f, 0.08f), kit.Flag);
@@ -128,6 +129,7 @@ public static class FinaleBuilder
 
         GameObject wall = Shapes.Child(root, "EndWall", new Vector3(-f.WallDistance, 0, 0));
         wall.SetLayer("AllFinal");
+        fhc.EndWall = wall;
         Shapes.Trigger(wall, new Vector3(2f, 8f, FinishSpan + 40f), new Vector3(0, 2f, FinishSpan * 0.5f - 14f));
         Shapes.Solid(wall, "Wall", PrimitiveShape.Box, new Vector3(0, ground + 2.5f, 0), new Vector3(1.2f, 5f, 16f), kit.Wall);
 

@@ -14,7 +14,7 @@ public static class GameSceneBuilder
     public static readonly string[] Layers =
     [
         "Player", "FinalPlayer", "LeftSide", "RightSide", "LeftFinal", "RightFinal", "Obstacle", "FinalObstacle",
-        "FinishPlace", "AllFinal", "FinalStart", "HumanWarningObj", "ObsWarningObj", "LetStart",
+        "FinishPlace", "AllFinal", "FinalStart", "HumanWarningObj", "ObsWarningObj", "LetStart", "LetGoObj",
     ];
 
     public static GameScene Build(Scene scene, GameContent content)

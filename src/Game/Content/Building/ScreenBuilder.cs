@@ -52,6 +52,7 @@ public static class ScreenBuilder
         gc.BlackTheme = Hidden(dim);
         gc.HumanWarning = Hidden(HintPanel(root, "HumanWarning", t.PedestrianHint, p.Hint));
         gc.ObstacleWarning = Hidden(HintPanel(root, "ObstacleWarning", t.ObstacleHint, p.Hint));
+        gc.ReleaseWarning = Hidden(HintPanel(root, "ReleaseWarning", t.ReleaseHint, p.Hint));
         UiText lets = Ui.Text(root, "LetsStart", t.LetsStart, 150, p.Completed, Ui.Center, new Vector2(0, 280), new Vector2(1000, 220));
         gc.LetsStart = Hidden(lets.GameObject);
 
@@ -139,6 +140,10 @@ public static class ScreenBuilder
     {
         UiText failed = Ui.Text(root, "FailedText", t.Failed, 150, p.Failed, Ui.Center, new Vector2(0, 260), new Vector2(1060, 220));
         gc.FailedText = Hidden(failed.GameObject);
+        gc.CrashReasonText = Ui.Text(failed.GameObject, "CrashReason", "", 54, Ink, Ui.Bottom, new Vector2(0, -50), new Vector2(1000, 80));
+        gc.CrashHoldLine = t.CrashHold;
+        gc.CrashRoadLine = t.CrashRoad;
+        gc.CrashBlockLine = t.CrashBlock;
         UiText done = Ui.Text(root, "LevelCompletedText", t.Completed, 100, p.Completed, Ui.Center, new Vector2(0, 260), new Vector2(1060, 220));
         gc.LevelCompletedText = Hidden(done.GameObject);
         Ui.Text(done.GameObject, CompletionSummaryName, "", 64, Ink, Ui.Bottom, new Vector2(0, -60), new Vector2(1000, 90));

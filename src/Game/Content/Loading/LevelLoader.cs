@@ -165,12 +165,12 @@ public static class LevelLoader
             }
             return;
         }
-        string[] order = [HintPiece.Pedestrians, HintPiece.Obstacle, HintPiece.Start];
+        string[] order = [HintPiece.Pedestrians, HintPiece.Release, HintPiece.Obstacle, HintPiece.Start];
         hints.Sort(static (a, b) => a.At.CompareTo(b.At));
         if (hints.Count != order.Length)
         {
             throw new ContentException(level.File, "$.pieces",
-                $"the tutorial needs exactly three hints ({string.Join(", ", order)}), found {hints.Count}");
+                $"the tutorial needs exactly {order.Length} hints ({string.Join(", ", order)}), found {hints.Count}");
         }
         for (int i = 0; i < order.Length; i++)
         {

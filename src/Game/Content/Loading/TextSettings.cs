@@ -13,7 +13,11 @@ public sealed class TextSettings
     public string FinalDistance { get; init; } = "";
     public string PedestrianHint { get; init; } = "";
     public string ObstacleHint { get; init; } = "";
+    public string ReleaseHint { get; init; } = "";
     public string LetsStart { get; init; } = "";
+    public string CrashHold { get; init; } = "";
+    public string CrashRoad { get; init; } = "";
+    public string CrashBlock { get; init; } = "";
     public string Hold { get; init; } = "";
     public string MarkerTemplate { get; init; } = "";
 
@@ -31,7 +35,11 @@ public sealed class TextSettings
             FinalDistance = r.String("finalDistance"),
             PedestrianHint = r.String("pedestrianHint"),
             ObstacleHint = r.String("obstacleHint"),
+            ReleaseHint = r.String("releaseHint"),
             LetsStart = r.String("letsStart"),
+            CrashHold = r.String("crashHold"),
+            CrashRoad = r.String("crashRoad"),
+            CrashBlock = r.String("crashBlock"),
             Hold = r.String("hold"),
             MarkerTemplate = r.String("markerTemplate"),
         };

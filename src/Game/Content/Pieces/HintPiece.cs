@@ -5,6 +5,7 @@ public sealed class HintPiece : PlacedPiece
 {
     public const string Pedestrians = "pedestrians";
     public const string Obstacle = "obstacle";
+    public const string Release = "release";
     public const string Start = "start";
 
     public const string TypeName = "hint";
@@ -16,7 +17,7 @@ public sealed class HintPiece : PlacedPiece
     public static LevelPiece Read(PieceReader r) => new HintPiece
     {
         At = r.Float("at"),
-        Kind = r.Choice("kind", Pedestrians, Obstacle, Start),
+        Kind = r.Choice("kind", Pedestrians, Obstacle, Release, Start),
     };
 
     public override void Write(PieceWriter w) => w.Float("at", At).String("kind", Kind);
@@ -25,6 +26,7 @@ public sealed class HintPiece : PlacedPiece
     {
         Pedestrians => "HumanWarningObj",
         Obstacle => "ObsWarningObj",
+        Release => "LetGoObj",
         _ => "LetStart",
     };
 

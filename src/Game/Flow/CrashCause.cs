@@ -1,0 +1,9 @@
+namespace Tailslide.Game;
+
+/// <summary>What ended a run in a crash, for the tutorial's one-line explanation.</summary>
+public enum CrashCause
+{
+    Obstacle,
+    OffRoad,
+    LongHold,
+}
