@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Tailslide.Platform;
 
 namespace Tailslide.Game.Content;
 
@@ -38,12 +37,6 @@ public sealed class PieceWriter
         return this;
     }
 
-    public PieceWriter Bool(string name, bool value)
-    {
-        Name(name).Append(value ? "true" : "false");
-        return this;
-    }
-
     public PieceWriter Vector(string name, Vector3 value)
     {
         AppendVector(Name(name), value, name);
@@ -60,8 +53,6 @@ public sealed class PieceWriter
         sb.Append(']');
         return this;
     }
-
-    public PieceWriter Colour(string name, Color value) => String(name, value.ToHex());
 
     /// <summary>The object written so far, closed.</summary>
     public override string ToString() => _text.ToString() + "}";
