@@ -93,6 +93,7 @@ public static class RaylibWindow
                 {
                     renderer.DrawFrame(scene);
                 }
+                audio?.SetGains(scene.Audio.Gains);
                 audio?.Update(scene.Audio);
                 placer.Update();
                 frames++;

@@ -24,7 +24,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly EffectsDrawer _effects;
     private readonly WorldLabels _labels;
     private readonly UiRenderer _ui;
-    private readonly PauseOverlay _pause;
     private readonly Matrix4x4[] _one = new Matrix4x4[1];
     private readonly List<RoadMeshCreator> _roads = [];
 
@@ -48,7 +47,6 @@ public sealed class SceneRenderer : IDisposable
         _effects = new EffectsDrawer(_pictures);
         _labels = new WorldLabels(_fonts, _scratch);
         _ui = new UiRenderer(_fonts, _scratch, _pictures);
-        _pause = new PauseOverlay(_fonts, _scratch);
     }
 
     /// <summary>True when the TrueType font loaded (false: raylib's built-in font).</summary>
@@ -74,7 +72,6 @@ public sealed class SceneRenderer : IDisposable
             DrawWorld(scene, reg, cam);
         }
         _ui.Draw(reg.Canvases, scene.ScreenSize);
-        _pause.Draw(scene);
         Raylib_cs.Raylib.EndDrawing();
         _custom.EndFrame();
     }

@@ -102,7 +102,7 @@ public sealed class AssistedMonkey : IInputSource
             {
                 _tally.Purchases += upgrades - _upgrades;
             }
-            if (_game.LevelsCompletedCount > _completed && levels is not null)
+            if (_game.RunsCompleted > _completed && levels is not null)
             {
                 if (_levelId < 0)
                 {
@@ -121,7 +121,7 @@ public sealed class AssistedMonkey : IInputSource
         _finale = _game.FinalState;
         _levelId = levelId;
         _upgrades = upgrades;
-        _completed = _game.LevelsCompletedCount;
+        _completed = _game.RunsCompleted;
     }
 
     private void StartAct(Scene scene)
@@ -158,7 +158,7 @@ public sealed class AssistedMonkey : IInputSource
         }
     }
 
-    // The panel opens on Resume; Up and Down move round its four buttons.
+    // The panel opens on Resume; Up and Down move round its rows.
     private void PlanPanelVisit()
     {
         Add(Key.Escape, _random.Range(10, 60));
@@ -168,7 +168,7 @@ public sealed class AssistedMonkey : IInputSource
         {
             bool down = _random.Range(0, 2) == 0;
             Add(down ? Key.Down : Key.Up, _random.Range(5, 30));
-            selected = (selected + (down ? 1 : PauseControl.ButtonCount - 1)) % PauseControl.ButtonCount;
+            selected = (selected + (down ? 1 : PauseMenu.ItemCount - 1)) % PauseMenu.ItemCount;
         }
         if (AllowQuit && _random.Range(0, 12) == 0)
         {
@@ -178,13 +178,13 @@ public sealed class AssistedMonkey : IInputSource
             }
             else
             {
-                MoveTo(ref selected, (int)PauseButton.Quit);
+                MoveTo(ref selected, (int)PauseItem.Quit);
                 Add(Key.Enter, 5);
             }
         }
         else
         {
-            if (selected is (int)PauseButton.Sound or (int)PauseButton.Music)
+            if (selected is (int)PauseItem.Sound or (int)PauseItem.Music)
             {
                 Add(Key.Enter, _random.Range(5, 30));
             }
@@ -194,7 +194,7 @@ public sealed class AssistedMonkey : IInputSource
             }
             else
             {
-                MoveTo(ref selected, (int)PauseButton.Resume);
+                MoveTo(ref selected, (int)PauseItem.Resume);
                 Add(Key.Enter, 1);
             }
         }
@@ -206,7 +206,7 @@ public sealed class AssistedMonkey : IInputSource
         while (selected != target)
         {
             Add(Key.Down, 5);
-            selected = (selected + 1) % PauseControl.ButtonCount;
+            selected = (selected + 1) % PauseMenu.ItemCount;
         }
     }
 

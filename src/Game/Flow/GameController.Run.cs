@@ -15,6 +15,12 @@ public sealed partial class GameController
     private readonly List<RaycastResult> _uiHits = [];
     private PointerEventData? _pointer;
 
+    /// <summary>Runs that ended in a crash since the scene was built.</summary>
+    public int RunsFailed { get; private set; }
+
+    /// <summary>Runs that ended at the finish since the scene was built.</summary>
+    public int RunsCompleted { get; private set; }
+
     /// <summary>
     /// The run-live test the driving components make before moving the car: a run is on and play input
     /// counts. Setting it starts or stops both halves and keeps the tap blocker's ray-target flag in step;
@@ -38,18 +44,11 @@ public sealed partial class GameController
         }
     }
 
-    /// <summary>Runs that ended in a crash since the scene started, counted where the outcome is taken.</summary>
-    public int RunsFailed { get; private set; }
-
-    /// <summary>Runs that reached the finish since the scene started.</summary>
-    public int LevelsCompletedCount { get; private set; }
-
     /// <summary>The failure outcome: the money is stored and the Play Again screen pops in.</summary>
     public void GameOver()
     {
-        if (EndRun())
+        if (EndRun(completed: false))
         {
-            RunsFailed++;
             Hide(ReleaseWarning);
             ShowAnimatedUIElement(FailedText);
             ShowAnimatedUIElement(PlayAgainButton);
@@ -63,27 +62,34 @@ public sealed partial class GameController
         {
             return;
         }
-        LevelsCompletedCount++;
         Show(LevelEndConfetti?.GameObject);
         Hide(FinalSliderBar?.GameObject);
         LevelEndConfetti?.Play();
-        EndRun();
+        EndRun(completed: true);
         LevelController.Instance?.LevelCompleted();
         ShowAnimatedUIElement(LevelCompletedText);
         ShowAnimatedUIElement(NextLevelButton);
     }
 
     /// <summary>
-    /// The steps both outcomes share: the money is stored, the run stops being live. False, and nothing
-    /// done, when this run has had its outcome already.
+    /// The steps both outcomes share: the outcome is counted, the money is stored, the run stops being
+    /// live. False, and nothing done, when this run has had its outcome already.
     /// </summary>
-    private bool EndRun()
+    private bool EndRun(bool completed)
     {
         if (_outcomeTaken)
         {
             return false;
         }
         _outcomeTaken = true;
+        if (completed)
+        {
+            RunsCompleted++;
+        }
+        else
+        {
+            RunsFailed++;
+        }
         Character.Instance?.StoreMoney();
         RunLive = false;
         Hide(WhellCanvas?.GameObject);

@@ -36,7 +36,8 @@ public sealed class Scene
         Log = services.Log ?? new GameLog();
         Prefs = services.Prefs ?? PreferenceStore.InMemory(Log);
         Haptics = services.Haptics ?? new LoggingHaptics(Log);
-        Audio = new AudioModel(Time, Prefs, Log);
+        Settings = services.Settings ?? GameSettings.InMemory(Log);
+        Audio = new AudioModel(Time, Prefs, Log, settings: Settings);
         Pause = new PauseControl(Audio, Log);
         Random = new SeededRandom(services.Seed);
         InputSource = services.InputSource;
@@ -61,6 +62,9 @@ public sealed class Scene
     public PreferenceStore Prefs { get; }
 
     public IHaptics Haptics { get; set; }
+
+    /// <summary>The player's settings (volumes, reduce motion, full screen), kept apart from the progress.</summary>
+    public GameSettings Settings { get; }
 
     /// <summary>What would play: one-shots, loops and the sound and music switches.</summary>
     public AudioModel Audio { get; }
@@ -290,7 +294,7 @@ public sealed class Scene
         Input.BeginFrame();
         InputSource?.Feed(Input, this);
         Input.EndFeed();
-        if (Pause.Update(Input, ScreenSize, Input.Focused))
+        if (Pause.Update(Input, Input.Focused))
         {
             // No game time passes: the picture stands still under the pause overlay.
             Input.SkipFrame();

@@ -74,7 +74,7 @@ public sealed class MonkeySetup(ISceneSetup game) : ISceneSetup
         }
         _errorsBefore += scene.ErrorCount;
         _failedBefore += gc?.RunsFailed ?? 0;
-        _completedBefore += gc?.LevelsCompletedCount ?? 0;
+        _completedBefore += gc?.RunsCompleted ?? 0;
         _endedBefore += clock?.RunsEnded ?? 0;
         _stuckBefore += clock?.StuckRuns ?? 0;
         _longestBefore = MathF.Max(_longestBefore, clock?.LongestRun ?? 0f);
@@ -89,7 +89,7 @@ public sealed class MonkeySetup(ISceneSetup game) : ISceneSetup
         // Outcomes are counted where the game takes them: a key that presses Play Again in the frame
         // the crash shows it leaves no frame in which the screen could be seen.
         int failed = _failedBefore + (gc?.RunsFailed ?? 0);
-        int completed = _completedBefore + (gc?.LevelsCompletedCount ?? 0);
+        int completed = _completedBefore + (gc?.RunsCompleted ?? 0);
         if (Assisted is not null)
         {
             report.Set("errors", _errorsBefore + scene.ErrorCount);

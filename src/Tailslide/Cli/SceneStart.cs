@@ -15,7 +15,8 @@ public static class SceneStart
     /// <summary>A scene on the saved progress, emptied first only when <paramref name="reset"/> says so (a scene started again keeps it).</summary>
     public static Scene? Open(Options options, GameLog log, TextWriter stderr, bool reset, IHaptics? haptics = null, IInputSource? input = null)
     {
-        if (!PreferenceStore.TryOpen(PreferenceStore.ResolvePath(options.SaveFile), log, out PreferenceStore? prefs, out string? refusal))
+        string savePath = PreferenceStore.ResolvePath(options.SaveFile);
+        if (!PreferenceStore.TryOpen(savePath, log, out PreferenceStore? prefs, out string? refusal))
         {
             stderr.WriteLine($"tailslide: {refusal}");
             return null;
@@ -26,7 +27,9 @@ public static class SceneStart
             prefs.DeleteAll();
             prefs.Flush();
         }
-        return new Scene(new SceneServices { Log = log, Prefs = prefs, Seed = options.Seed, Haptics = haptics, InputSource = input })
+        // The settings share the progress's folder: when that cannot be written, its one warning covers both.
+        GameSettings settings = prefs.WriteProblem is null ? GameSettings.Open(GameSettings.PathBeside(savePath), log) : GameSettings.InMemory(log);
+        return new Scene(new SceneServices { Log = log, Prefs = prefs, Settings = settings, Seed = options.Seed, Haptics = haptics, InputSource = input })
         {
             ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
         };

@@ -27,7 +27,7 @@ public static class WindowRunner
         int code = RaylibWindow.Run(scene, new WindowOptions
         {
             // --size is for this run alone: the kept placement is neither used nor changed.
-            Placement = options.SizeGiven ? null : WindowPlacementFile.BesideSave(PreferenceStore.ResolvePath(options.SaveFile), log),
+            Placement = options.SizeGiven ? null : scene.Settings,
             Icon = GameIcon.Draw(GameIcon.WindowSize),
             StopWhen = () => signals.Requested || setup.IsFinished(scene),
             Width = options.Width,

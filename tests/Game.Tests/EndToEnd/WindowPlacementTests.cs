@@ -1,4 +1,4 @@
-using Tailslide.Desktop;
+using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.EndToEnd;
@@ -22,7 +22,7 @@ public sealed class WindowPlacementTests : PlatformTest, IClassFixture<XDisplay>
 
     private string Save => Path.Combine(_dir, "progress.json");
 
-    private string PlacementFile => Path.Combine(_dir, WindowPlacementFile.FileName);
+    private string PlacementFile => Path.Combine(_dir, GameSettings.FileName);
 
     [Fact]
     public void F11_covers_the_screen_and_back_and_the_next_start_opens_where_the_window_was_left()
@@ -54,7 +54,7 @@ public sealed class WindowPlacementTests : PlatformTest, IClassFixture<XDisplay>
             game.Quit(xdo, window);
             Assert.True(game.WaitForExit(s_wait), game.Stderr);
         }
-        Assert.Contains("\"x\": 200", File.ReadAllText(PlacementFile), StringComparison.Ordinal);
+        Assert.Contains("\"windowX\": 200", File.ReadAllText(PlacementFile), StringComparison.Ordinal);
 
         using (var game = new GameProcess(display, $"--save-file \"{Save}\"", _dir))
         {
@@ -85,7 +85,7 @@ public sealed class WindowPlacementTests : PlatformTest, IClassFixture<XDisplay>
         string display = _display.Require();
         var xdo = new XDo(display);
         WindowGeometry screen = WindowGeometry.Root(display);
-        string saved = """{"fullScreen": false, "width": 500, "height": 700, "x": 9000, "y": -4000}""";
+        string saved = """{"version":1,"ints":{"fullScreen":0,"windowWidth":500,"windowHeight":700,"windowX":9000,"windowY":-4000},"floats":{}}""";
         File.WriteAllText(PlacementFile, saved);
 
         using (var game = new GameProcess(display, $"--save-file \"{Save}\"", _dir))

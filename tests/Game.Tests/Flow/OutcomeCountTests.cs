@@ -45,7 +45,7 @@ public sealed class OutcomeCountTests
         Assert.False(game.GameController.PlayAgainButton!.ActiveInHierarchy);
         Assert.Equal(1, game.RunClock.RunsEnded);
         Assert.Equal(1, game.GameController.RunsFailed);
-        Assert.Equal(0, game.GameController.LevelsCompletedCount);
+        Assert.Equal(0, game.GameController.RunsCompleted);
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class OutcomeCountTests
         world.Tick(2);
 
         Assert.Equal(1, game.GameController.RunsFailed);
-        Assert.Equal(0, game.GameController.LevelsCompletedCount);
+        Assert.Equal(0, game.GameController.RunsCompleted);
         Assert.Equal(1, game.RunClock.RunsEnded);
     }
 }
