@@ -17,8 +17,9 @@ public static class Program
             case "path": return PathBench.Run(rest);
             case "gameframe": return GameFrameBench.Run(rest);
             case "mix": return MixBench.Run(rest);
+            case "replay": return ReplayBench.Run(rest);
             default:
-                Console.Error.WriteLine($"usage: Tailslide.Bench <name>; names: frameloop, instantiate, render, gameframe, game, physics, path, mix (got '{name}')");
+                Console.Error.WriteLine($"usage: Tailslide.Bench <name>; names: frameloop, instantiate, render, gameframe, game, physics, path, mix, replay (got '{name}')");
                 return 2;
         }
     }

@@ -16,7 +16,15 @@ public static class SceneStart
     public static Scene? Open(Options options, GameLog log, TextWriter stderr, bool reset, IHaptics? haptics = null, IInputSource? input = null)
     {
         string savePath = PreferenceStore.ResolvePath(options.SaveFile);
-        if (!PreferenceStore.TryOpen(savePath, log, out PreferenceStore? prefs, out string? refusal))
+        PreferenceStore? prefs;
+        string? refusal = null;
+        // A replay starts from its recorded save: without --save-file the player's own is neither read nor written.
+        bool inMemory = options.ReplayLoaded is not null && options.SaveFile is null;
+        if (inMemory)
+        {
+            prefs = PreferenceStore.InMemory(log);
+        }
+        else if (!PreferenceStore.TryOpen(savePath, log, out prefs, out refusal))
         {
             stderr.WriteLine($"tailslide: {refusal}");
             return null;
@@ -28,7 +36,7 @@ public static class SceneStart
             prefs.Flush();
         }
         // The settings share the progress's folder: when that cannot be written, its one warning covers both.
-        GameSettings settings = prefs.WriteProblem is null ? GameSettings.Open(GameSettings.PathBeside(savePath), log) : GameSettings.InMemory(log);
+        GameSettings settings = prefs.WriteProblem is null && !inMemory ? GameSettings.Open(GameSettings.PathBeside(savePath), log) : GameSettings.InMemory(log);
         return new Scene(new SceneServices { Log = log, Prefs = prefs, Settings = settings, Seed = options.Seed, Haptics = haptics, InputSource = input })
         {
             ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),

@@ -89,6 +89,6 @@ public sealed class OptionsTests
             Assert.Single(lines, l => l.TrimStart().StartsWith(name + " ", StringComparison.Ordinal));
         }
 
-        Assert.Equal(26, Options.Names.Count());
+        Assert.Equal(29, Options.Names.Count());
     }
 }

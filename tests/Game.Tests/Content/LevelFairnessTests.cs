@@ -43,4 +43,26 @@ public sealed class LevelFairnessTests
         Assert.Contains("UNFAIR", r.Line, StringComparison.Ordinal);
         Assert.Contains("never reach the finale, cannot pass [$.pieces[2]", r.Line, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_drive_judged_unfair_keeps_its_replay_and_it_plays_back_the_same_drive()
+    {
+        // A level the content gate lets through but the driver fails is hard to make on purpose: the
+        // kept replay of a real drive stands in for one.
+        using var folder = new ContentFolder();
+        DriveTrial.Outcome o = DriveTrial.Run(folder.Path, 2, seed: 3, record: true);
+        Assert.NotNull(o.Replay);
+        string keep = Path.Combine(Path.GetTempPath(), "tailslide-kept-" + Guid.NewGuid().ToString("N"));
+
+        string said = LevelCheck.KeepReplays(keep, 2, [(3, true, o.Replay)]);
+
+        string replay = Path.Combine(keep, "check-template-2-seed3.replay");
+        Assert.Equal("; replay kept: " + replay, said);
+        (int code, string stdout, string stderr) = ProgramRun.Run("--replay", replay, "--headless", "--content", folder.Path);
+        Assert.True(code == 0, stderr);
+        Dictionary<string, string> fields = Cli.ReplayRoundTripTests.Fields(stdout);
+        Assert.Equal(o.Completed ? "1" : "0", fields["levels_completed"]);
+        Assert.Equal(o.RunsFailed.ToString(System.Globalization.CultureInfo.InvariantCulture), fields["runs_failed"]);
+        Directory.Delete(keep, recursive: true);
+    }
 }
