@@ -42,31 +42,18 @@ public sealed class GhostStore(string? folder, GameLog log)
             return false;
         }
         string file = Path.Combine(folder, FileName(template));
-        FileKind kind = FileKinds.Of(file);
-        if (kind is not (FileKind.Regular or FileKind.Missing))
-        {
-            log.Warning($"ghost not kept: {file} is {FileKinds.Describe(kind)}, not a regular file");
-            return false;
-        }
-        string temp = file + ".tmp";
         try
         {
             Directory.CreateDirectory(folder);
-            if (FileKinds.Of(temp) is not (FileKind.Regular or FileKind.Missing))
-            {
-                log.Warning($"ghost not kept: {temp} is in the way");
-                return false;
-            }
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(run.ToBytes());
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, file, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"ghost not kept in {file}: {ex.Message}");
+            log.Warning($"ghost not kept in {Excerpt.Path(file)}: {Excerpt.Reason(ex)}");
+            return false;
+        }
+        if (SafeFile.Replace(file, run.ToBytes()).Problem(file) is { } problem)
+        {
+            log.Warning($"ghost not kept: {problem}");
             return false;
         }
         var kept = new GhostPath();
@@ -77,35 +64,27 @@ public sealed class GhostStore(string? folder, GameLog log)
 
     private GhostPath? Read(string file)
     {
-        FileKind kind = FileKinds.Of(file);
-        if (kind == FileKind.Missing)
+        switch (SafeFile.ReadRegular(file, GhostPath.MaxFileBytes, out byte[] bytes, out string readProblem))
         {
-            return null;
-        }
-        if (kind != FileKind.Regular)
-        {
-            log.Warning($"ghost ignored: {file} is {FileKinds.Describe(kind)}, not a regular file");
-            return null;
-        }
-        try
-        {
-            if (new FileInfo(file).Length > GhostPath.MaxFileBytes)
-            {
-                log.Warning($"ghost ignored: {file} is larger than a ghost path can be");
+            case SafeFile.ReadResult.Missing:
                 return null;
-            }
-            byte[] bytes = File.ReadAllBytes(file);
-            GhostPath? path = GhostPath.FromBytes(bytes, out string? problem);
-            if (path is null)
-            {
-                log.Warning($"ghost ignored: {file}: {problem}");
-            }
-            return path;
+            case SafeFile.ReadResult.NotRegular:
+                log.Warning($"ghost ignored: {Excerpt.Path(file)} is {readProblem}, not a regular file");
+                return null;
+            case SafeFile.ReadResult.Failed:
+                log.Warning($"ghost ignored: {Excerpt.Path(file)} cannot be read ({readProblem})");
+                return null;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        if (bytes.Length > GhostPath.MaxFileBytes)
         {
-            log.Warning($"ghost ignored: {file} cannot be read ({ex.Message})");
+            log.Warning($"ghost ignored: {Excerpt.Path(file)} is larger than a ghost path can be");
             return null;
         }
+        GhostPath? path = GhostPath.FromBytes(bytes, out string? problem);
+        if (path is null)
+        {
+            log.Warning($"ghost ignored: {Excerpt.Path(file)}: {problem}");
+        }
+        return path;
     }
 }

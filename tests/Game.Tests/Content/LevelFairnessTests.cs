@@ -3,6 +3,7 @@ using Tailslide.GameMode;
 
 namespace Tailslide.Game.Tests.Content;
 
+[Tailslide.Tests.Shared.StartsEarly]
 public sealed class LevelFairnessTests
 {
     /// <summary>
@@ -14,10 +15,13 @@ public sealed class LevelFairnessTests
     {
         GameContent content = ContentLoader.Load(ContentLocator.Resolve(null));
         Assert.Equal(16, content.Levels.Count);
+        // Each level's check builds its own scenes, so they run at once, one per core.
+        var results = new LevelCheck.Result[content.Levels.Count + 1];
+        Parallel.For(-1, content.Levels.Count, t => results[t + 1] = LevelCheck.Check(content, null, t, seeds: 1));
         var unfair = new List<string>();
         for (int t = -1; t < content.Levels.Count; t++)
         {
-            LevelCheck.Result r = LevelCheck.Check(content, null, t, seeds: 1);
+            LevelCheck.Result r = results[t + 1];
             Assert.StartsWith(t < 0 ? "tutorial    Tutorial" : $"template {t,2} {content.Levels[t].Name}", r.Line, StringComparison.Ordinal);
             Assert.Contains("narrowest gap", r.Line, StringComparison.Ordinal);
             if (!r.Fair)

@@ -5,6 +5,7 @@ using Tailslide.Game.Content.Pieces;
 
 namespace Tailslide.Game.Tests.Content;
 
+[Tailslide.Tests.Shared.StartsEarly]
 public sealed class LevelGeneratorTests
 {
     private static readonly FinaleSettings s_finale = new() { StartOffset = 20 };

@@ -10,6 +10,7 @@ namespace Tailslide.Game.Tests.EndToEnd;
 /// How a run ends: a quit signal or the close button as Escape does (quit hooks, the save flushed), and a
 /// screenshot that cannot be written as a non-zero exit after the run.
 /// </summary>
+[Collection(OtherXDisplayCollection.Name)]
 public sealed class RunEndTests : PlatformTest, IClassFixture<XDisplay>
 {
     private readonly XDisplay _display;
@@ -44,17 +45,37 @@ public sealed class RunEndTests : PlatformTest, IClassFixture<XDisplay>
         };
         p.BeginErrorReadLine();
         Task<string> output = p.StandardOutput.ReadToEndAsync();
-        // Once the first level has been played a while.
+        // Once the first level has been played a while: the save is there, so the run listens for
+        // signals (sent sooner, one could meet the runtime still starting). Waits for it however slow
+        // the machine, rather than for a fixed time.
         var sw = Stopwatch.StartNew();
-        while (!File.Exists(save) && sw.Elapsed < TimeSpan.FromSeconds(20))
+        while (!File.Exists(save) && !p.HasExited && sw.Elapsed < TimeSpan.FromSeconds(120))
         {
             Thread.Sleep(20);
+        }
+        if (!File.Exists(save))
+        {
+            if (!p.HasExited)
+            {
+                p.Kill();
+            }
+            lock (err)
+            {
+                Assert.Fail("the run saved nothing in 120 s\n" + err);
+            }
         }
         using (var kill = Process.Start("kill", ["-s", signal, p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
         {
             kill.WaitForExit();
         }
-        Assert.True(p.WaitForExit(20_000), "the run did not stop on the signal");
+        bool stopped = p.WaitForExit(60_000);
+        if (!stopped)
+        {
+            p.Kill();
+        }
+        // A signal ignored by whatever started the tests stays ignored in the game (nohup ignores HUP;
+        // a background job of a shell without job control ignores INT).
+        Assert.True(stopped, $"the run did not stop on SIG{signal}; is it ignored where the tests were started?");
         p.WaitForExit();
 
         Assert.Equal(128 + number, p.ExitCode);
@@ -80,9 +101,9 @@ public sealed class RunEndTests : PlatformTest, IClassFixture<XDisplay>
         string save = Path.Combine(_dir, "save.json");
         File.WriteAllText(save, """{"version":1,"ints":{},"floats":{"curMoney":100}}""");
         using var game = new GameProcess(display, $"--save-file \"{save}\" --level 0 --size 540x960 --frames 3600", _dir);
-        string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
+        string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(60));
         // Lets the first frames settle so the buttons take clicks.
-        game.Screenshot(xdo, window, TimeSpan.FromSeconds(10));
+        game.Screenshot(xdo, window, TimeSpan.FromSeconds(30));
         var income = ShopButton();
 
         xdo.Click(window, income.X, income.Y);
@@ -97,7 +118,7 @@ public sealed class RunEndTests : PlatformTest, IClassFixture<XDisplay>
             CloseButton.Press(display, window);
         }
 
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), quit + " did not close the window\n" + game.Stderr);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), quit + " did not close the window\n" + game.Stderr);
         Assert.Equal(exitCode, game.ExitCode);
         Assert.Contains(line, game.Stderr, StringComparison.Ordinal);
         PreferenceStore saved = PreferenceStore.Open(save, new GameLog());

@@ -3,6 +3,7 @@ using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests.Physics;
 
+[Tailslide.Tests.Shared.StartsEarly]
 public sealed class BroadphaseTests : PlatformTest
 {
     [Theory]

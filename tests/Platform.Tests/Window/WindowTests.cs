@@ -8,6 +8,7 @@ namespace Tailslide.Platform.Tests.Window;
 /// The real window: the program runs the demonstration under an X display, and its screenshot
 /// (or its log) shows what it drew and what it saw. One class, so one display serves them all.
 /// </summary>
+[Collection(XDisplayCollection.Name)]
 public sealed class WindowTests : PlatformTest, IClassFixture<DisplayFixture>
 {
     private static readonly TimeSpan s_runLimit = TimeSpan.FromSeconds(40);
@@ -108,7 +109,7 @@ public sealed class WindowTests : PlatformTest, IClassFixture<DisplayFixture>
         var xdo = new XDo(_display.Require());
         using var game = StartDemo("--frames 3600", _dir);
 
-        string wid = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
+        string wid = xdo.WaitForWindow(game, TimeSpan.FromSeconds(60));
         // Let the first frames settle so the window has its size and the layout is live.
         Thread.Sleep(500);
 
