@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Tests.Flow;
+namespace Tailslide.Game.Tests;
 
 public sealed class SingletonTests
 {
