@@ -12,6 +12,7 @@ namespace Tailslide.Game.Content.Pieces;
 public sealed class FinalStartPiece : LevelPiece
 {
     public const string TypeName = "finalStart";
+
     /// <summary>Set from the scene's finale layout: the start point sits this far along +x and −z of the flag.</summary>
     public float Offset { get; set; }
 
