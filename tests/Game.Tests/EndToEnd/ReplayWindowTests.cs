@@ -57,7 +57,8 @@ public sealed class ReplayWindowTests : PlatformTest, IClassFixture<XDisplay>
 
         using var game = new GameProcess(display, $"--replay \"{replay}\"", _dir);
         string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(60));
-        Thread.Sleep(1500);
+        // Once a screenshot is taken the window takes keys: a P sent before the first frame is lost.
+        game.Screenshot(xdo, window, TimeSpan.FromSeconds(30));
         xdo.Enter(window);
         xdo.Key("p");
         string held = HeldPicture(game, xdo, window);
