@@ -83,7 +83,9 @@ public static class GameBench
                 scene.Step(Dt);
             }
             game.GameController.PlayAgainButtonClick();
-            for (int i = 0; i < 10; i++)
+            // Past the guard that ignores a start tap right after the shop comes back.
+            double shopBack = scene.Time.TimeSinceStart;
+            while (scene.Time.TimeSinceStart < shopBack + GameController.StartTapGuard + 0.1)
             {
                 scene.Step(Dt);
             }

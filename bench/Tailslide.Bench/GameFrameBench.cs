@@ -56,7 +56,8 @@ public static class GameFrameBench
             Console.Error.WriteLine("gameframe: no game in the scene");
             return 1;
         }
-        using var flatFont = new FloorFont();
+        // Disposed by hand before the window closes: unloading a font after that crashes.
+        var flatFont = new FloorFont();
         Console.WriteLine($"game frame bench, level {level}, 540x960, {frames} frames x 3 rounds; ms, median (10th-90th percentile):");
 
         // Mid-run: two and a half seconds after the run started.
@@ -68,6 +69,7 @@ public static class GameFrameBench
         StepFor(scene, 60);
         Report("finale", scene, renderer, flatFont, frames);
 
+        flatFont.Dispose();
         renderer.Dispose();
         Raylib_cs.Raylib.CloseWindow();
         File.Delete(save);
@@ -117,7 +119,8 @@ public static class GameFrameBench
 
     private static void Measure(int frames, List<double> into, Action frame)
     {
-        for (int i = 0; i < 10; i++)
+        // A warm-up as long as the timing at most, so a tiny run stays tiny.
+        for (int i = 0; i < Math.Min(10, frames); i++)
         {
             frame();
         }

@@ -89,13 +89,14 @@ public static class RenderBench
         Console.WriteLine($"  floor, raylib shape calls             {n:F2} ms   ours/floor {o / n:F2}");
         Console.WriteLine($"  floor, instanced with a bare shader   {b:F2} ms   ours/floor {o / b:F2}");
         Console.WriteLine($"  ours allocates {allocated / (3.0 * frames):F1} bytes per frame with the timing lists (scene step {stepBytes / (double)frames:F1}, drawing {drawBytes / (double)frames:F1})");
-        Console.WriteLine($"  the road was uploaded {uploads} time(s) over {frames * 5 + 80} frames");
+        Console.WriteLine($"  the road was uploaded {uploads} time(s) over {frames * 5 + 4 * Math.Min(20, frames)} frames");
         return 0;
     }
 
     private static void Measure(int frames, List<double> into, Action frame)
     {
-        for (int i = 0; i < 20; i++)
+        // A warm-up as long as the timing at most, so a tiny run stays tiny.
+        for (int i = 0; i < Math.Min(20, frames); i++)
         {
             frame();
         }

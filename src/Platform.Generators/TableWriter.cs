@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Text;
 using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp.Syntax;
 
 namespace Tailslide.Platform.Generators;
 
@@ -32,6 +33,8 @@ internal sealed class TableWriter
     private readonly INamedTypeSymbol _component;
     private readonly StringBuilder _register = new();
     private readonly StringBuilder _members = new();
+    private readonly StringBuilder _generic = new();
+    private int _genericStart;
     private int _next;
 
     public TableWriter(IAssemblySymbol assembly, INamedTypeSymbol component)
@@ -121,6 +124,11 @@ internal sealed class TableWriter
         sb.AppendLine("    }");
         sb.Append(_members);
         sb.AppendLine("}");
+        if (_generic.Length > 0)
+        {
+            sb.AppendLine();
+            sb.Append(_generic);
+        }
         return sb.ToString();
     }
 
@@ -133,12 +141,18 @@ internal sealed class TableWriter
                 Diagnostics.Add(Diagnostic.Create(s_genericField, f.Locations.FirstOrDefault() ?? type.Locations.FirstOrDefault(), type.ToDisplayString(), f.Name));
             }
         }
+        foreach (IEventSymbol e in FieldLikeEvents(type))
+        {
+            Diagnostics.Add(Diagnostic.Create(s_genericField, e.Locations.FirstOrDefault() ?? type.Locations.FirstOrDefault(), type.ToDisplayString(), e.Name));
+        }
         if (!Reachable(type) || type.ContainingType is not null)
         {
             Diagnostics.Add(Diagnostic.Create(s_hiddenType, type.Locations.FirstOrDefault(), type.ToDisplayString()));
             return;
         }
-        // Hooks only: the same for every instantiation, found through the open type.
+        // Hooks only: the same for every instantiation, found through the open type. Its operations
+        // go to the types that close it.
+        WriteGenericOperations(type);
         string open = type.ConstructUnboundGenericType().ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
         _register.Append("        global::Tailslide.Platform.ComponentTypes.Register(typeof(").Append(open).Append("), ")
             .Append(Hooks(type)).AppendLine(", null, null);");
@@ -174,12 +188,7 @@ internal sealed class TableWriter
         int n = 0;
         foreach (IMethodSymbol m in type.GetMembers().OfType<IMethodSymbol>())
         {
-            if (m.MethodKind != MethodKind.Ordinary || m.IsStatic || m.Parameters.Length != 0 || m.IsGenericMethod
-                || m.ReturnsByRef || m.ReturnsByRefReadonly || !seen.Add(m.Name))
-            {
-                continue;
-            }
-            if (!m.ReturnsVoid && (m.ReturnType.IsRefLikeType || !Nameable(m.ReturnType)))
+            if (!IsOperation(m) || !seen.Add(m.Name))
             {
                 continue;
             }
@@ -199,9 +208,117 @@ internal sealed class TableWriter
             }
             entries.Add("(\"" + m.Name + "\", " + call + ")");
         }
+        List<string> inherited = target.Hidden ? [] : GenericBaseOperations(type);
+        if (inherited.Count > 0)
+        {
+            return "[" + string.Join(", ", entries.Concat(inherited.Select(l => ".. " + l))) + "]";
+        }
         return entries.Count == 0
             ? "null"
             : "new (string, global::System.Action<global::Tailslide.Platform.Component>)[] { " + string.Join(", ", entries) + " }";
+    }
+
+    private bool IsOperation(IMethodSymbol m) =>
+        m.MethodKind == MethodKind.Ordinary && !m.IsStatic && m.Parameters.Length == 0 && !m.IsGenericMethod
+        && !m.ReturnsByRef && !m.ReturnsByRefReadonly
+        && (m.ReturnsVoid || (!m.ReturnType.IsRefLikeType && Nameable(m.ReturnType)));
+
+    // A generic base cannot register calls without its type arguments: its own assembly writes them
+    // once as a generic list, and each type that closes the base adds that list after its own.
+    private List<string> GenericBaseOperations(INamedTypeSymbol type)
+    {
+        var lists = new List<string>();
+        for (INamedTypeSymbol? b = type.BaseType; b is { IsGenericType: true }; b = b.BaseType)
+        {
+            INamedTypeSymbol open = b.OriginalDefinition;
+            if (!Nameable(b) || !Reachable(open))
+            {
+                break;
+            }
+            lists.Add("global::Tailslide.Generated." + OperationListName(open) + "<" + string.Join(", ", b.TypeArguments.Select(Name)) + ">.Operations");
+        }
+        return lists;
+    }
+
+    internal static string OperationListName(INamedTypeSymbol open) =>
+        "Operations_" + new string(MetadataName(open).Select(c => char.IsLetterOrDigit(c) ? c : '_').ToArray());
+
+    // The list of a generic component's own operations, for the types that close it.
+    private void WriteGenericOperations(INamedTypeSymbol open)
+    {
+        string self = Name(open);
+        var entries = new List<string>();
+        var seen = new HashSet<string>();
+        int n = 0;
+        foreach (IMethodSymbol m in open.GetMembers().OfType<IMethodSymbol>())
+        {
+            if (!IsOperation(m) || !seen.Add(m.Name))
+            {
+                continue;
+            }
+            string receiver = "((" + self + ")c)";
+            string call;
+            if (Accessible(m))
+            {
+                call = "static c => " + receiver + "." + m.Name + "()";
+            }
+            else
+            {
+                string accessor = "M" + n++;
+                string ret = m.ReturnsVoid ? "void" : Name(m.ReturnType);
+                _generic.Append("    [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Method, Name = \"")
+                    .Append(m.MetadataName).AppendLine("\")]");
+                _generic.Append("    private static extern ").Append(ret).Append(' ').Append(accessor).Append('(').Append(self).AppendLine(" o);");
+                call = "static c => " + accessor + "(" + receiver + ")";
+            }
+            entries.Add("(\"" + m.Name + "\", " + call + ")");
+        }
+        string access = open.DeclaredAccessibility == Accessibility.Public ? "public" : "internal";
+        var head = new StringBuilder();
+        head.AppendLine("[global::System.ComponentModel.EditorBrowsable(global::System.ComponentModel.EditorBrowsableState.Never)]");
+        head.Append(access).Append(" static class ").Append(OperationListName(open)).Append('<')
+            .Append(string.Join(", ", open.TypeParameters.Select(p => p.Name))).Append('>').AppendLine(Constraints(open));
+        head.AppendLine("{");
+        head.Append("    public static readonly (string, global::System.Action<global::Tailslide.Platform.Component>)[] Operations = [")
+            .Append(string.Join(", ", entries)).AppendLine("];");
+        _generic.Insert(_genericStart, head.ToString());
+        _generic.AppendLine("}");
+        _genericStart = _generic.Length;
+    }
+
+    private static string Constraints(INamedTypeSymbol open)
+    {
+        var sb = new StringBuilder();
+        foreach (ITypeParameterSymbol p in open.TypeParameters)
+        {
+            var parts = new List<string>();
+            if (p.HasReferenceTypeConstraint)
+            {
+                parts.Add("class");
+            }
+            else if (p.HasUnmanagedTypeConstraint)
+            {
+                parts.Add("unmanaged");
+            }
+            else if (p.HasValueTypeConstraint)
+            {
+                parts.Add("struct");
+            }
+            else if (p.HasNotNullConstraint)
+            {
+                parts.Add("notnull");
+            }
+            parts.AddRange(p.ConstraintTypes.Select(Name));
+            if (p.HasConstructorConstraint)
+            {
+                parts.Add("new()");
+            }
+            if (parts.Count > 0)
+            {
+                sb.Append(" where ").Append(p.Name).Append(" : ").Append(string.Join(", ", parts));
+            }
+        }
+        return sb.ToString();
     }
 
     private string Remap(INamedTypeSymbol type, Target target, int id)
@@ -233,6 +350,21 @@ internal sealed class TableWriter
             string step = kind.StartsWith("Copy", System.StringComparison.Ordinal) || kind == "Drop" ? "global::Tailslide.Platform.CloneMap." : "map.";
             lines.Add("        " + step + kind + "(ref " + accessor + "(o));");
         }
+        // A field-like event keeps its handlers in a field of its own name; a copy starts with none.
+        foreach (IEventSymbol e in FieldLikeEvents(type))
+        {
+            if (!Nameable(e.Type))
+            {
+                Diagnostics.Add(Diagnostic.Create(s_hiddenField, e.Locations.FirstOrDefault() ?? type.Locations.FirstOrDefault(),
+                    e.Name, type.ToDisplayString(), e.Type.ToDisplayString()));
+                continue;
+            }
+            string accessor = "F" + id + "_" + n++;
+            _members.Append("    [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = \"")
+                .Append(e.MetadataName).AppendLine("\")]");
+            _members.Append("    private static extern ref ").Append(Name(e.Type)).Append(' ').Append(accessor).Append('(').Append(target.Parameter).AppendLine(");");
+            lines.Add("        global::Tailslide.Platform.CloneMap.Drop(ref " + accessor + "(o));");
+        }
         if (lines.Count == 0)
         {
             return "null";
@@ -251,6 +383,12 @@ internal sealed class TableWriter
 
     private static IEnumerable<IFieldSymbol> Fields(INamedTypeSymbol type) =>
         type.GetMembers().OfType<IFieldSymbol>().Where(f => !f.IsStatic && !f.IsConst);
+
+    // Events declared without accessors: the compiler keeps their handlers in a hidden field.
+    private static IEnumerable<IEventSymbol> FieldLikeEvents(INamedTypeSymbol type) =>
+        type.GetMembers().OfType<IEventSymbol>().Where(e => !e.IsStatic && !e.IsAbstract
+            && e.DeclaringSyntaxReferences.Any(r => r.GetSyntax() is VariableDeclaratorSyntax)
+            && !type.GetMembers(e.Name).OfType<IFieldSymbol>().Any());
 
     // Which copy step a field needs, or null when the copy keeps it as it is.
     private string? Kind(ITypeSymbol t)
@@ -294,6 +432,7 @@ internal sealed class TableWriter
 
     private static bool Accessible(IMethodSymbol m) =>
         m.DeclaredAccessibility is Accessibility.Public or Accessibility.Internal or Accessibility.ProtectedOrInternal;
+
 
     private bool Nameable(ITypeSymbol t)
     {

@@ -19,7 +19,7 @@ public sealed class RaylibInput : IInputSource
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.F12, Key.F12), (KeyboardKey.P, Key.P), (KeyboardKey.M, Key.M),
         (KeyboardKey.N, Key.N), (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3),
         (KeyboardKey.F2, Key.F2), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2),
-        (KeyboardKey.Kp3, Key.Digit3),
+        (KeyboardKey.Kp3, Key.Digit3), (KeyboardKey.G, Key.G),
     ];
 
     // True for the first entry of each game key: it sets the key, later entries only add to it.

@@ -44,7 +44,7 @@ public static class RaylibWindow
         {
             log.Info($"drawing capped at {options.TargetFps.ToString(CultureInfo.InvariantCulture)} frames a second");
         }
-        var renderer = new SceneRenderer(log, options.ContentFolder);
+        var renderer = new SceneRenderer(log, options.ContentFolder) { Film = options.Film };
         RaylibAudio? audio = RaylibAudio.Open(log, SoundSynth.BuildAll());
         using X11Clicks? clicks = X11Clicks.Open();
         RaylibInput device = options.Device ?? RaylibInput.LastMade ?? new RaylibInput();
@@ -87,12 +87,19 @@ public static class RaylibWindow
                 else
                 {
                     // The first frame has no real duration yet: it plays one step.
-                    steps += scene.PlayFrame(clock, frames == 0 ? FixedStepClock.Step : Raylib_cs.Raylib.GetFrameTime(), afterStep);
+                    double real = frames == 0 ? FixedStepClock.Step : Raylib_cs.Raylib.GetFrameTime();
+                    steps += scene.PlayFrame(clock, options.Film?.GameSeconds(real) ?? real, afterStep);
+                    if (options.Film is not null)
+                    {
+                        // A film's game sees only the recorded keys; the viewer's F2 is read here.
+                        f2 = Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F2);
+                    }
                 }
                 if (!drew)
                 {
                     renderer.DrawFrame(scene);
                 }
+                audio?.SetGains(scene.Audio.Gains);
                 audio?.Update(scene.Audio);
                 placer.Update();
                 frames++;

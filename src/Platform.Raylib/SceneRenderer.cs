@@ -21,10 +21,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureStore _pictures;
     private readonly FontStore _fonts;
     private readonly TextScratch _scratch = new();
+    private readonly FilmCaption _caption;
     private readonly EffectsDrawer _effects;
     private readonly WorldLabels _labels;
     private readonly UiRenderer _ui;
-    private readonly PauseOverlay _pause;
     private readonly Matrix4x4[] _one = new Matrix4x4[1];
     private readonly List<RoadMeshCreator> _roads = [];
 
@@ -48,11 +48,14 @@ public sealed class SceneRenderer : IDisposable
         _effects = new EffectsDrawer(_pictures);
         _labels = new WorldLabels(_fonts, _scratch);
         _ui = new UiRenderer(_fonts, _scratch, _pictures);
-        _pause = new PauseOverlay(_fonts, _scratch);
+        _caption = new FilmCaption(_fonts, _scratch);
     }
 
     /// <summary>True when the TrueType font loaded (false: raylib's built-in font).</summary>
     public bool HasTrueTypeFont => _fonts.IsTrueType;
+
+    /// <summary>A replay playing as a film: its caption is drawn over the game.</summary>
+    public ReplayFilm? Film { get; init; }
 
     /// <summary>Custom meshes uploaded so far (once per mesh version).</summary>
     public int MeshUploads => _custom.UploadCount;
@@ -74,7 +77,10 @@ public sealed class SceneRenderer : IDisposable
             DrawWorld(scene, reg, cam);
         }
         _ui.Draw(reg.Canvases, scene.ScreenSize);
-        _pause.Draw(scene);
+        if (Film is not null)
+        {
+            _caption.Draw(Film.Caption, scene.ScreenSize);
+        }
         Raylib_cs.Raylib.EndDrawing();
         _custom.EndFrame();
     }

@@ -35,4 +35,7 @@ public sealed record WindowOptions
 
     /// <summary>The window's icon (null: the window library's own).</summary>
     public WindowIcon? Icon { get; init; }
+
+    /// <summary>Plays a replay as a film: pause, a frame at a time, double speed, and its caption.</summary>
+    public ReplayFilm? Film { get; init; }
 }

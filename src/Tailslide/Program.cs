@@ -39,6 +39,15 @@ public static class Program
         {
             return Desktop.ExportIconCommand.Run(options.ExportIcon, stdout, stderr);
         }
+        if (options.Replay is not null)
+        {
+            Options? replaying = ReplayStart.Prepare(options, stderr);
+            if (replaying is null)
+            {
+                return ReplayStart.RefusedExitCode;
+            }
+            options = replaying;
+        }
         if (options.ExportSounds is not null)
         {
             return ExportSoundsCommand.Run(options.ExportSounds, stdout, stderr);

@@ -8,6 +8,8 @@ namespace Tailslide.Tests.Shared;
 /// </summary>
 public sealed class XServer : IDisposable
 {
+    private static readonly object s_starting = new();
+
     private readonly Process? _xvfb;
     private readonly int _number;
 
@@ -27,31 +29,36 @@ public sealed class XServer : IDisposable
             Problem = "No X display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb).";
             return;
         }
-        for (int n = firstNumber; n <= lastNumber && Display is null; n++)
+        // One start at a time in this process: test classes start their servers side by side.
+        lock (s_starting)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            for (int n = firstNumber; n <= lastNumber && Display is null; n++)
             {
-                continue;
-            }
-            Process p = Start(xvfb, n);
-            var sw = Stopwatch.StartNew();
-            while (sw.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                Thread.Sleep(50);
-            }
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                _xvfb = p;
-                _number = n;
-                Display = $":{n}";
-            }
-            else
-            {
-                if (!p.HasExited)
+                if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
                 {
-                    p.Kill();
+                    continue;
                 }
-                p.Dispose();
+                Process p = Start(xvfb, n);
+                var sw = Stopwatch.StartNew();
+                while (sw.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
+                {
+                    Thread.Sleep(50);
+                }
+                if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}") && LockHolder(n) == p.Id)
+                {
+                    _xvfb = p;
+                    _number = n;
+                    Display = $":{n}";
+                }
+                else
+                {
+                    // Lost the number to a server another process started at the same moment.
+                    if (!p.HasExited)
+                    {
+                        p.Kill();
+                    }
+                    p.Dispose();
+                }
             }
         }
         Problem = Display is null ? "Xvfb would not start on any free display number." : null;
@@ -90,6 +97,23 @@ public sealed class XServer : IDisposable
         _xvfb.Dispose();
         TryDelete($"/tmp/.X{_number}-lock");
         TryDelete($"/tmp/.X11-unix/X{_number}");
+    }
+
+    // The X server writes its process id into the display's lock file.
+    private static int LockHolder(int number)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out int pid) ? pid : -1;
+        }
+        catch (IOException)
+        {
+            return -1;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return -1;
+        }
     }
 
     private static Process Start(string xvfb, int number)

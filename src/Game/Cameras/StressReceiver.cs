@@ -22,10 +22,23 @@ public sealed class StressReceiver : Component
     /// <summary>Current trauma, in [0, 1].</summary>
     internal float Trauma => _trauma;
 
-    public void InduceStress(float Stress) => _trauma = Math.Clamp(_trauma + Stress, 0f, 1f);
+    /// <summary>Adds trauma, unless the player asked for reduced motion.</summary>
+    public void InduceStress(float Stress)
+    {
+        if (Scene.Settings.ReduceMotion)
+        {
+            return;
+        }
+        _trauma = Math.Clamp(_trauma + Stress, 0f, 1f);
+    }
 
     public override void Tick()
     {
+        if (Scene.Settings.ReduceMotion)
+        {
+            // Turned on mid-shake: the shake stops now and the camera settles back below.
+            _trauma = 0f;
+        }
         float shake = MathF.Pow(_trauma, TraumaExponent);
         if (shake > 0f)
         {

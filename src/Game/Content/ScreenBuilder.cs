@@ -42,6 +42,7 @@ public static class ScreenBuilder
         BuildWaiting(root, t, p, gc);
         BuildOutcomes(root, t, p, gc);
         gc.abc = scene.CreateObject("abc", root.Transform);
+        PauseScreenBuilder.Build(root, raycaster);
         return canvas;
     }
 

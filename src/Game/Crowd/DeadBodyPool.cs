@@ -6,7 +6,8 @@ namespace Tailslide.Game;
 /// Keeps the dead bodies pedestrians drop for the next deaths instead of letting them go with their
 /// pedestrian. A dropped body lies under its pedestrian as a fresh copy of its template would; when
 /// its time is up, or its pedestrian is about to be destroyed, it is set down under this object where
-/// it lies, drawn that frame as before, and hidden from the next frame on, ready for another drop.
+/// it lies, drawn that frame as before (not at all when its level was hidden as it goes), and hidden
+/// from the next frame on, ready for another drop.
 /// Only bodies made of sprites alone are kept; any other make is copied and destroyed as before.
 /// </summary>
 public sealed class DeadBodyPool : Component
@@ -91,7 +92,13 @@ public sealed class DeadBodyPool : Component
             var d = _dropped[i];
             if (!d.SetDown && d.Body.IsAlive && IsGoing(d.Body))
             {
+                // A level hidden as it goes hid the body too: set down, it must stay out of the picture.
+                bool shown = d.Body.ActiveInHierarchy;
                 d.SetDown = SetDown(d.Body);
+                if (!shown)
+                {
+                    d.Body.SetActive(false);
+                }
                 _dropped[i] = d;
             }
         }

@@ -34,7 +34,7 @@ public sealed class FinalHumansController : Singleton<FinalHumansController>
     /// <summary>Kill push since the last reset.</summary>
     public float ResetLevelHumanPlace;
 
-    /// <summary>Pedestrians hidden by a finale death, in order, duplicates allowed.</summary>
+    /// <summary>Pedestrians hidden by a finale death since they were last shown again, in order.</summary>
     public List<GameObject> FinalNoDeadList = new();
 
     /// <summary>Templates the anchors are laid out for; the tutorial's anchor follows theirs.</summary>
@@ -153,7 +153,10 @@ public sealed class FinalHumansController : Singleton<FinalHumansController>
 
     public void NoDead(GameObject h) => FinalNoDeadList.Add(h);
 
-    /// <summary>Shows the finale casualties again. Entries whose object went with its level are skipped.</summary>
+    /// <summary>
+    /// Shows the finale casualties again and forgets them: the same men die in every finale, so a list
+    /// kept for the whole session would grow with play time. Entries whose object went with its level are skipped.
+    /// </summary>
     public void ActiveNoDeadHuman()
     {
         for (int i = 0; i < FinalNoDeadList.Count; i++)
@@ -175,6 +178,7 @@ public sealed class FinalHumansController : Singleton<FinalHumansController>
                 banner.SetActive(true);
             }
         }
+        FinalNoDeadList.Clear();
     }
 
     private static int CurrentLevelId() => LevelController.Instance?.CurrentLevelId ?? -1;

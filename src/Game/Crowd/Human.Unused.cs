@@ -1,6 +1,6 @@
 namespace Tailslide.Game;
 
-/// <summary>A pedestrian operation the scene data may bind; it does nothing.</summary>
+/// <summary>A pedestrian operation that nothing calls and that does nothing; kept for the name it has in the game's rules.</summary>
 public sealed partial class Human
 {
     public void ChangeTrailColor()

@@ -2,10 +2,10 @@ using System.Numerics;
 
 namespace Tailslide.Game;
 
-/// <summary>Tuning the scene data carries for the path follower but nothing reads.</summary>
+/// <summary>Path-follower tuning that nothing reads or writes; kept for the names they have in the game's rules.</summary>
 public sealed partial class CurvedPathMovement
 {
-#pragma warning disable CS0414, CS0169, IDE0051, IDE0052 // carried with the scene data; nothing reads them
+#pragma warning disable CS0414, CS0169, IDE0051, IDE0052 // nothing reads or writes them
     private Vector3 currentPosition;
     private Vector3 deltaPosition;
     private Vector3 lastPosition;

@@ -69,9 +69,15 @@ public sealed partial class Drift
         GameController.Instance?.GameOver();
     }
 
+    // Touching the marker again while already in the finale is not a second entry.
     private void StartFinaleBar()
     {
+        bool entering = GameObject.LayerName != "FinalPlayer";
         GameObject.SetLayer("FinalPlayer");
+        if (entering)
+        {
+            GameController.Instance?.EnterFinale();
+        }
         GameController.Instance?.StartFinaleBar();
     }
 

@@ -2,10 +2,10 @@ using System.Numerics;
 
 namespace Tailslide.Game;
 
-/// <summary>Tuning the scene data carries for the drift but nothing reads, and the operations that do nothing.</summary>
+/// <summary>Drift tuning that nothing reads or writes, and operations that do nothing; kept for the names they have in the game's rules.</summary>
 public sealed partial class Drift
 {
-#pragma warning disable CS0414, CS0169, IDE0051, IDE0052 // carried with the scene data; nothing reads them
+#pragma warning disable CS0414, CS0169, IDE0051, IDE0052 // nothing reads or writes them
     private float rotationSpeed = 5f;
     private float traverse;
     private float bearing;

@@ -3,12 +3,11 @@ using Tailslide.Platform;
 
 namespace Tailslide.Game;
 
-/// <summary>Members the scene data carries for the slide but nothing reads or calls.</summary>
+/// <summary>Members of the slide that nothing reads, writes or calls; kept for the names they have in the game's rules.</summary>
 public sealed partial class DriftController
 {
-#pragma warning disable CS0414, CS0169, IDE0051, IDE0052 // carried with the scene data; nothing reads them
+#pragma warning disable CS0414, CS0169, IDE0051, IDE0052 // nothing reads or writes them
     private Vector3 RotationVector;
-    private float prevSteer;
     private float clickPosX;
     private float prevMouseX;
     private Touch TouchFinger;

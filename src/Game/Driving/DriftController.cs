@@ -34,6 +34,9 @@ public sealed partial class DriftController : Singleton<DriftController>
     public float traction;
     private float lapTime;
     private bool sliding;
+#pragma warning disable CS0414, IDE0052 // only the start writes it, clearing it; nothing reads it
+    private float prevSteer;
+#pragma warning restore CS0414, IDE0052
     /// <summary>The pointer has been pressed at least once; coasting needs it.</summary>
     public bool FirstState;
     public GameObject? FinalFlagObj;

@@ -2,7 +2,10 @@ using Tailslide.Platform;
 
 namespace Tailslide.Game;
 
-/// <summary>Wallet members the scene data carries but nothing reads or calls.</summary>
+/// <summary>
+/// Wallet members that nothing reads or calls; kept for the names they have in the game's rules. The
+/// scene builder fills the references as the scene always had them.
+/// </summary>
 public sealed partial class Character
 {
     public GameObject? Car;

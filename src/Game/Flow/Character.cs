@@ -41,11 +41,12 @@ public sealed partial class Character : Singleton<Character>
         base.OnQuit();
     }
 
-    /// <summary>What one kill pays now.</summary>
-    internal float KillReward => fixMoney * CurrentMoneyGainMult;
+    /// <summary>Kills paid into the wallet since the scene was built; listeners compare it with what they saw last.</summary>
+    public int KillsPaid { get; private set; }
 
     public void GetMoney()
     {
+        KillsPaid++;
         CurrentMoney += fixMoney * CurrentMoneyGainMult;
         ShowMoney();
         MoneyGoCanvas();

@@ -12,6 +12,12 @@ public sealed partial class GameController
     // Where the push took the car over along x; NaN until the push starts.
     private float _pushFromX = float.NaN;
 
+    /// <summary>Times a car came through the finale's gate since the scene was built, once per entry.</summary>
+    public int FinalesEntered { get; private set; }
+
+    /// <summary>The car came through the finale's gate from the road.</summary>
+    public void EnterFinale() => FinalesEntered++;
+
     /// <summary>The finale approach has parked the car: from now on each frame pushes it along -x.</summary>
     public void StartFinalePush()
     {

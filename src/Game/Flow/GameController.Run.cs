@@ -15,6 +15,12 @@ public sealed partial class GameController
     private readonly List<RaycastResult> _uiHits = [];
     private PointerEventData? _pointer;
 
+    /// <summary>Runs that ended in a crash since the scene was built.</summary>
+    public int RunsFailed { get; private set; }
+
+    /// <summary>Runs that ended at the finish since the scene was built.</summary>
+    public int RunsCompleted { get; private set; }
+
     /// <summary>
     /// The run-live test the driving components make before moving the car: a run is on and play input
     /// counts. Setting it starts or stops both halves and keeps the tap blocker's ray-target flag in step;
@@ -41,7 +47,7 @@ public sealed partial class GameController
     /// <summary>The failure outcome: the money is stored and the Play Again screen pops in.</summary>
     public void GameOver()
     {
-        if (EndRun())
+        if (EndRun(completed: false))
         {
             Hide(ReleaseWarning);
             ShowAnimatedUIElement(FailedText);
@@ -59,23 +65,31 @@ public sealed partial class GameController
         Show(LevelEndConfetti?.GameObject);
         Hide(FinalSliderBar?.GameObject);
         LevelEndConfetti?.Play();
-        EndRun();
+        EndRun(completed: true);
         LevelController.Instance?.LevelCompleted();
         ShowAnimatedUIElement(LevelCompletedText);
         ShowAnimatedUIElement(NextLevelButton);
     }
 
     /// <summary>
-    /// The steps both outcomes share: the money is stored, the run stops being live. False, and nothing
-    /// done, when this run has had its outcome already.
+    /// The steps both outcomes share: the outcome is counted, the money is stored, the run stops being
+    /// live. False, and nothing done, when this run has had its outcome already.
     /// </summary>
-    private bool EndRun()
+    private bool EndRun(bool completed)
     {
         if (_outcomeTaken)
         {
             return false;
         }
         _outcomeTaken = true;
+        if (completed)
+        {
+            RunsCompleted++;
+        }
+        else
+        {
+            RunsFailed++;
+        }
         Character.Instance?.StoreMoney();
         RunLive = false;
         Hide(WhellCanvas?.GameObject);

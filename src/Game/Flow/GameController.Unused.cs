@@ -2,15 +2,15 @@ using Tailslide.Platform;
 
 namespace Tailslide.Game;
 
-/// <summary>Run state the scene data carries but nothing reads; kept so the scene's field set stays whole.</summary>
+/// <summary>
+/// Run state that nothing reads; kept for the names they have in the game's rules. The screen builder
+/// gives <see cref="abc"/> its object as the scene always had it.
+/// </summary>
 public sealed partial class GameController
 {
-#pragma warning disable CS0169, IDE0051 // carried with the scene data; nothing reads them
+#pragma warning disable CS0169, IDE0051 // nothing reads or writes it
     private bool canStarts;
 #pragma warning restore CS0169, IDE0051
     public GameObject? abc;
-    public Canvas? Cnv;
     public float Pointerdata;
-    public bool BackToNormalCheck;
-    public float totalSliderTime;
 }

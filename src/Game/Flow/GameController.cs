@@ -55,6 +55,9 @@ public sealed partial class GameController : Singleton<GameController>
     public bool FinalBarState;
     public float FinalXvalue;
     public bool NowTutorialMode;
+    public Canvas? Cnv;
+    public bool BackToNormalCheck;
+    public float totalSliderTime;
 
     /// <summary>Waiting for the tap that starts a run.</summary>
     internal bool ReadyToStart => readyToStart;

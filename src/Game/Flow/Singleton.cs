@@ -10,9 +10,12 @@ namespace Tailslide.Game;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
+    // Per thread, like the active scene they are checked against.
+    [ThreadStatic]
     private static bool m_ShuttingDown;
-    private static readonly object m_Lock = new();
+    [ThreadStatic]
     private static T? m_Instance;
+    [ThreadStatic]
     private static Scene? s_owner;
 
     public static T? Instance
@@ -35,20 +38,17 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
                 scene.Log.Warning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed. Returning null.");
                 return null;
             }
-            lock (m_Lock)
+            if (m_Instance is null || !m_Instance.IsAlive)
             {
-                if (m_Instance is null || !m_Instance.IsAlive)
-                {
-                    m_Instance = scene.FindComponent<T>();
-                }
-                if (m_Instance is null)
-                {
-                    GameObject go = scene.CreateObject(typeof(T).Name + " (Singleton)");
-                    m_Instance = go.AddComponent<T>();
-                    go.KeepAcrossLoads = true;
-                }
-                return m_Instance;
+                m_Instance = scene.FindComponent<T>();
             }
+            if (m_Instance is null)
+            {
+                GameObject go = scene.CreateObject(typeof(T).Name + " (Singleton)");
+                m_Instance = go.AddComponent<T>();
+                go.KeepAcrossLoads = true;
+            }
+            return m_Instance;
         }
     }
 

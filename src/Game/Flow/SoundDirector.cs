@@ -4,10 +4,11 @@ using Tailslide.Platform;
 namespace Tailslide.Game;
 
 /// <summary>
-/// The game's one source of sound. It watches what the player sees — the run going, the car's
-/// speed and slide, kills paid into the wallet, the finale gate, the outcome, the buttons — and asks
-/// the scene's audio model for the sounds, so no gameplay code plays anything itself. Created after
-/// every other controller, it looks at each frame once all of them have moved.
+/// The game's one source of sound. It reads what the owners of the facts count — kills the wallet
+/// paid, the finale entries and outcomes the run has had, the buttons' clicks and the shop's refusals —
+/// and measures the car's speed and slide, and asks the scene's audio model for the sounds, so no
+/// gameplay code plays anything itself. Created after every other controller, it looks at each frame
+/// once all of them have moved.
 /// </summary>
 public sealed class SoundDirector : Component
 {
@@ -53,12 +54,11 @@ public sealed class SoundDirector : Component
     private Vector3 _lastWorld;
     private Vector3 _lastLocal;
     private bool _hasLast;
-    private float _lastMoney;
-    private bool _wasFinal;
-    private bool _wasFailed;
-    private bool _wasCompleted;
+    private int _kills;
+    private int _finales;
+    private int _failures;
+    private int _completions;
     private float _jingleIn = -1f;
-    private int _finalLayer = -1;
 
     /// <summary>Speed of the car over the ground, units per second, as last measured.</summary>
     public float CarSpeed { get; private set; }
@@ -75,8 +75,10 @@ public sealed class SoundDirector : Component
             _clicks[i] = _buttons[i].ClickCount;
         }
         _refusals = Shop?.Refusals ?? 0;
-        _lastMoney = Wallet?.CurrentMoney ?? 0f;
-        _finalLayer = Scene.Layers.NameToLayer("FinalPlayer");
+        _kills = Wallet?.KillsPaid ?? 0;
+        _finales = Game?.FinalesEntered ?? 0;
+        _failures = Game?.RunsFailed ?? 0;
+        _completions = Game?.RunsCompleted ?? 0;
     }
 
     public override void LateTick()
@@ -116,52 +118,42 @@ public sealed class SoundDirector : Component
         _hasLast = true;
     }
 
-    // Every kill pays the same reward: the money that came in this frame says how many there were.
     private void WatchKills(AudioModel audio)
     {
-        if (Wallet is null)
+        int kills = Wallet?.KillsPaid ?? 0;
+        for (int i = _kills; i < kills; i++)
         {
-            return;
+            audio.Play(SoundId.Thump, ThumpVolume);
+            audio.Play(SoundId.Chime, ChimeVolume);
         }
-        float money = Wallet.CurrentMoney;
-        float reward = Wallet.KillReward;
-        if (money > _lastMoney && reward > 0f)
-        {
-            int kills = Math.Max(1, (int)MathF.Round((money - _lastMoney) / reward));
-            for (int i = 0; i < kills; i++)
-            {
-                audio.Play(SoundId.Thump, ThumpVolume);
-                audio.Play(SoundId.Chime, ChimeVolume);
-            }
-        }
-        _lastMoney = money;
+        _kills = kills;
     }
 
     private void WatchFinaleGate(AudioModel audio)
     {
-        bool final = Car is not null && Car.IsAlive && Car.Layer == _finalLayer;
-        if (final && !_wasFinal)
+        int finales = Game?.FinalesEntered ?? 0;
+        if (finales > _finales)
         {
             audio.Play(SoundId.Whoosh, WhooshVolume);
         }
-        _wasFinal = final;
+        _finales = finales;
     }
 
     private void WatchOutcome(AudioModel audio)
     {
-        bool failed = Game?.FailedText is { } f && f.ActiveInHierarchy;
-        bool completed = Game?.LevelCompletedText is { } c && c.ActiveInHierarchy;
-        if (failed && !_wasFailed)
+        int failures = Game?.RunsFailed ?? 0;
+        int completions = Game?.RunsCompleted ?? 0;
+        if (failures > _failures)
         {
             audio.Play(SoundId.Crash, CrashVolume);
         }
-        if (completed && !_wasCompleted)
+        if (completions > _completions)
         {
             audio.Play(SoundId.Cheer, CheerVolume);
             _jingleIn = JingleDelay;
         }
-        _wasFailed = failed;
-        _wasCompleted = completed;
+        _failures = failures;
+        _completions = completions;
         if (_jingleIn >= 0f)
         {
             _jingleIn -= Time.DeltaTime;

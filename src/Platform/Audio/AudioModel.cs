@@ -25,12 +25,14 @@ public sealed class AudioModel
     private readonly FrameTime _time;
     private readonly PreferenceStore _prefs;
     private readonly GameLog _log;
+    private readonly GameSettings _settings;
 
-    public AudioModel(FrameTime time, PreferenceStore prefs, GameLog log, int capacity = 4096)
+    public AudioModel(FrameTime time, PreferenceStore prefs, GameLog log, int capacity = 4096, GameSettings? settings = null)
     {
         _time = time;
         _prefs = prefs;
         _log = log;
+        _settings = settings ?? GameSettings.InMemory(log);
         _ring = new AudioEvent[Math.Max(16, capacity)];
         // A missing key is a first start: both on. Anything but 0 or 1 goes back to on, with a warning.
         SavedValueCheck.Mend(prefs, log, s_switchRules);
@@ -56,6 +58,17 @@ public sealed class AudioModel
     /// <summary>The held events, oldest first.</summary>
     public AudioEvent this[int index] =>
         index >= 0 && index < Count ? _ring[(Total - Count + index) % _ring.Length] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>
+    /// The player's volume for a sound, applied last, on the way to the speakers: master times the
+    /// music or the effects volume. The events keep the volume the game asked for.
+    /// </summary>
+    public float UserGain(SoundId sound) =>
+        Gains.Master * (sound == SoundId.Music ? Gains.Music : Gains.Effects);
+
+    /// <summary>The player's master, effects and music volumes, as the mixer's last gain stage takes them.</summary>
+    public BusGains Gains => new(_settings.MasterVolume, _settings.EffectsVolume, _settings.MusicVolume);
+
 
     public static bool IsLoop(SoundId sound) => (int)sound < LoopCount;
 

@@ -22,6 +22,8 @@ public sealed class InputState : IInput
     private bool _hasPrevMouse;
     private float _horizontalOverride;
     private bool _hasHorizontalOverride;
+    private uint _keysAgain;
+    private bool _mouseAgain;
 
     // ----- written by sources -----
 
@@ -44,6 +46,7 @@ public sealed class InputState : IInput
     {
         _keys[(int)key] = true;
         _prevKeys[(int)key] = false;
+        _keysAgain |= 1u << (int)key;
     }
 
     /// <summary>The mouse button was let go and pressed again between two steps: the press still counts.</summary>
@@ -51,6 +54,7 @@ public sealed class InputState : IInput
     {
         MouseDown = true;
         _prevHeld = false;
+        _mouseAgain = true;
     }
 
     public void AddTouch(Touch touch)
@@ -67,6 +71,17 @@ public sealed class InputState : IInput
         _horizontalOverride = Math.Clamp(value, -1f, 1f);
         _hasHorizontalOverride = true;
     }
+
+    // ----- what the source wrote this frame, as a recording keeps it -----
+
+    /// <summary>Keys the source reported pressed again this frame, one bit per <see cref="Key"/>.</summary>
+    public uint KeysPressedAgain => _keysAgain;
+
+    /// <summary>The source reported the mouse button pressed again this frame.</summary>
+    public bool MousePressedAgain => _mouseAgain;
+
+    /// <summary>The "Horizontal" value a control set this frame, or null.</summary>
+    public float? HorizontalOverride => _hasHorizontalOverride ? _horizontalOverride : null;
 
     // ----- read by the game -----
 
@@ -128,6 +143,8 @@ public sealed class InputState : IInput
         _prevHeld = PointerHeld;
         TouchCount = 0;
         _hasHorizontalOverride = false;
+        _keysAgain = 0;
+        _mouseAgain = false;
     }
 
     /// <summary>

@@ -28,4 +28,6 @@ public enum Key
 
     /// <summary>The gamepad's Start button.</summary>
     PadStart,
+
+    G,
 }

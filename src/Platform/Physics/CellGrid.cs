@@ -39,6 +39,8 @@ internal sealed class CellGrid
     private int[] _cellHeads = new int[256];
     private int _cellCount;
     private int _cellShift = 56;
+    private long[] _spareKeys = [];
+    private int[] _spareHeads = [];
 
     // Entries: one per (volume, cell), in doubly linked cell lists and a per-volume chain.
     private int[] _entryVolume = new int[256];
@@ -52,6 +54,9 @@ internal sealed class CellGrid
     private int[] _pairs = new int[128];
 
     public float CellSizeInUse => 1f / _inv;
+
+    /// <summary>Slots in the cell table (for tests: it must not grow with play time).</summary>
+    public int CellTableSize => _cellKeys.Length;
 
     public int[] Pairs => _pairs;
 
@@ -418,14 +423,46 @@ internal sealed class CellGrid
         }
     }
 
-    /// <summary>Doubles the cell table; empty cells are dropped and entries point at the new slots.</summary>
+    /// <summary>
+    /// Rebuilds the cell table without its empty cells; entries point at the new slots. Cells emptied by
+    /// moving volumes pile up with play time, so the table doubles only when the cells in use need it,
+    /// and a rebuild at the same size swaps with a spare table instead of allocating one.
+    /// </summary>
     private void GrowCells()
     {
         long[] oldKeys = _cellKeys;
         int[] oldHeads = _cellHeads;
-        int size = oldKeys.Length * 2;
-        _cellKeys = NewKeys(size);
-        _cellHeads = new int[size];
+        int live = 0;
+        for (int s = 0; s < oldKeys.Length; s++)
+        {
+            if (oldKeys[s] != EmptyKey && oldHeads[s] >= 0)
+            {
+                live++;
+            }
+        }
+        // At most a quarter full after the rebuild, so rebuilds at one size stay rare.
+        int size = (live + 1) * 4 > oldKeys.Length ? oldKeys.Length * 2 : oldKeys.Length;
+        if (size == oldKeys.Length && _spareKeys.Length == size)
+        {
+            _cellKeys = _spareKeys;
+            _cellHeads = _spareHeads;
+            Array.Fill(_cellKeys, EmptyKey);
+        }
+        else
+        {
+            _cellKeys = NewKeys(size);
+            _cellHeads = new int[size];
+        }
+        if (size == oldKeys.Length)
+        {
+            _spareKeys = oldKeys;
+            _spareHeads = oldHeads;
+        }
+        else
+        {
+            _spareKeys = [];
+            _spareHeads = [];
+        }
         _cellShift = 64 - BitOperations.Log2((uint)size);
         _cellCount = 0;
         int mask = size - 1;

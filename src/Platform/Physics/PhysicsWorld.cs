@@ -88,6 +88,8 @@ public sealed class PhysicsWorld
     /// <summary>Pairs whose bounds met in the last step's broad phase (those with a volume that changed).</summary>
     public int CandidatePairCount => _grid.PairCount;
 
+    internal int CellTableSize => _grid.CellTableSize;
+
     internal void Register(Collider c)
     {
         if (c.PhysicsIndex >= 0)

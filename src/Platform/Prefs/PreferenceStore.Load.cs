@@ -22,7 +22,7 @@ public sealed partial class PreferenceStore
                 {
                     // Not a file we could look at (a name too long, a folder we may not enter): nothing is
                     // damaged, it only cannot be used, so nothing is moved and nothing overwritten.
-                    _log.Warning($"Saved progress '{Excerpt.Path(path)}' cannot be read ({readProblem}); starting with defaults, the file is not overwritten.");
+                    _log.Warning($"{_label} '{Excerpt.Path(path)}' cannot be read ({readProblem}); starting with defaults, the file is not overwritten.");
                     _readOnly = true;
                     return null;
                 }
@@ -42,7 +42,7 @@ public sealed partial class PreferenceStore
         }
         foreach (string line in dropped)
         {
-            _log.Warning($"Saved progress '{Excerpt.Path(path)}': {line}; it goes back to its default, the other values are kept.");
+            _log.Warning($"{_label} '{Excerpt.Path(path)}': {line}; it goes back to its default, the other values are kept.");
         }
         return null;
     }
@@ -156,10 +156,10 @@ public sealed partial class PreferenceStore
         }
         if (notMoved is null)
         {
-            _log.Warning($"Saved progress '{Excerpt.Path(path)}' is damaged ({problem}); starting with defaults, the damaged file is kept as '{Excerpt.Path(aside)}'.");
+            _log.Warning($"{_label} '{Excerpt.Path(path)}' is damaged ({problem}); starting with defaults, the damaged file is kept as '{Excerpt.Path(aside)}'.");
             return;
         }
-        _log.Warning($"Saved progress '{Excerpt.Path(path)}' is damaged ({problem}) and could not be moved aside ({notMoved}); starting with defaults, the file is not overwritten.");
+        _log.Warning($"{_label} '{Excerpt.Path(path)}' is damaged ({problem}) and could not be moved aside ({notMoved}); starting with defaults, the file is not overwritten.");
         _readOnly = true;
     }
 }

@@ -18,7 +18,11 @@ public sealed partial class PreferenceStore
     /// one (nothing is read or written then). A folder that cannot be written is found here: the store
     /// opens, says so once, and <see cref="WriteProblem"/> tells the game that progress will not be kept.
     /// </summary>
-    public static bool TryOpen(string path, GameLog log, [NotNullWhen(true)] out PreferenceStore? store, [NotNullWhen(false)] out string? refusal)
+    public static bool TryOpen(string path, GameLog log, [NotNullWhen(true)] out PreferenceStore? store, [NotNullWhen(false)] out string? refusal) =>
+        TryOpen(path, log, ProgressLabel, out store, out refusal);
+
+    /// <summary>Opens another small file kept like the progress; <paramref name="label"/> is what its warnings call it.</summary>
+    public static bool TryOpen(string path, GameLog log, string label, [NotNullWhen(true)] out PreferenceStore? store, [NotNullWhen(false)] out string? refusal)
     {
         refusal = CheckPath(path, out string file);
         if (refusal is not null)
@@ -26,7 +30,7 @@ public sealed partial class PreferenceStore
             store = null;
             return false;
         }
-        store = new PreferenceStore(file, log);
+        store = new PreferenceStore(file, log, label);
         refusal = store.Load();
         if (refusal is not null)
         {
@@ -112,7 +116,9 @@ public sealed partial class PreferenceStore
             TryRemoveTemp(tmp);
             string why = FileInTheWay(file) is { } blocker ? $"'{Excerpt.Path(blocker)}' is a file, not a folder" : Excerpt.Reason(ex);
             _writeProblem = $"'{Excerpt.Path(Path.GetDirectoryName(file) ?? "")}' cannot be written ({why})";
-            _log.Warning($"Progress will not be kept: the save file '{Excerpt.Path(file)}' cannot be written ({why}); the game plays without saving.");
+            _log.Warning(_label == ProgressLabel
+                ? $"Progress will not be kept: the save file '{Excerpt.Path(file)}' cannot be written ({why}); the game plays without saving."
+                : $"{_label} will not be kept: '{Excerpt.Path(file)}' cannot be written ({why}).");
         }
     }
 

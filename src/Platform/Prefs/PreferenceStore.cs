@@ -25,11 +25,17 @@ public sealed partial class PreferenceStore
     private bool _folderMade;
     private string? _writeProblem;
 
-    private PreferenceStore(string? path, GameLog log)
+    private PreferenceStore(string? path, GameLog log, string label = ProgressLabel)
     {
         FilePath = path;
         _log = log;
+        _label = label;
     }
+
+    private const string ProgressLabel = "Saved progress";
+
+    // What the warnings call the file: the progress, or another small file kept the same way.
+    private readonly string _label;
 
     /// <summary>The file behind the store, or null for a store that lives in memory only.</summary>
     public string? FilePath { get; }
@@ -164,7 +170,7 @@ public sealed partial class PreferenceStore
         // Retried a second later; one warning per run of failures, not one a second.
         if (!_lastWriteFailed)
         {
-            _log.Warning($"Could not save progress to '{Excerpt.Path(FilePath)}': {problem}");
+            _log.Warning($"Could not save {(_label == ProgressLabel ? "progress" : _label.ToLowerInvariant())} to '{Excerpt.Path(FilePath)}': {problem}");
         }
         _lastWriteFailed = true;
         _folderMade = false;

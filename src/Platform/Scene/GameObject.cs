@@ -35,6 +35,9 @@ public sealed class GameObject
     /// <summary>False once the object has been destroyed.</summary>
     public bool IsAlive { get; private set; } = true;
 
+    /// <summary>Where the scene keeps this object in its list; kept up to date by the scene alone.</summary>
+    internal int SceneIndex { get; set; }
+
     /// <summary>True between a deferred destroy and the end of the frame.</summary>
     public bool IsDestroying
     {

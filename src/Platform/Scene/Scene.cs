@@ -10,6 +10,8 @@ public sealed class Scene
 {
     public const float MaxFrameTime = 1f / 3f;
 
+    // Per thread, so scenes stepped on different threads (parallel tests) never see each other's.
+    [ThreadStatic]
     private static Scene? s_active;
 
     private readonly List<GameObject> _objects = [];
@@ -28,6 +30,9 @@ public sealed class Scene
     private int _triggerDepth;
     private double _fixedAccumulator;
     private bool _somethingDied;
+    // The lowest list place of an object that died since the last compaction: the list is closed up
+    // from there on, not from the start, which holds the stored templates and the long-lived objects.
+    private int _firstDeadObject = int.MaxValue;
     private bool _skipDraw;
 
     public Scene(SceneServices? services = null)
@@ -36,7 +41,8 @@ public sealed class Scene
         Log = services.Log ?? new GameLog();
         Prefs = services.Prefs ?? PreferenceStore.InMemory(Log);
         Haptics = services.Haptics ?? new LoggingHaptics(Log);
-        Audio = new AudioModel(Time, Prefs, Log);
+        Settings = services.Settings ?? GameSettings.InMemory(Log);
+        Audio = new AudioModel(Time, Prefs, Log, settings: Settings);
         Pause = new PauseControl(Audio, Log);
         Random = new SeededRandom(services.Seed);
         InputSource = services.InputSource;
@@ -47,7 +53,7 @@ public sealed class Scene
         s_active = this;
     }
 
-    /// <summary>The scene that is playing; the one-per-scene accessors look here.</summary>
+    /// <summary>The scene that is playing on this thread; the one-per-scene accessors look here.</summary>
     public static Scene? Active => s_active;
 
     public FrameTime Time { get; } = new();
@@ -61,6 +67,9 @@ public sealed class Scene
     public PreferenceStore Prefs { get; }
 
     public IHaptics Haptics { get; set; }
+
+    /// <summary>The player's settings (volumes, reduce motion, full screen), kept apart from the progress.</summary>
+    public GameSettings Settings { get; }
 
     /// <summary>What would play: one-shots, loops and the sound and music switches.</summary>
     public AudioModel Audio { get; }
@@ -100,7 +109,7 @@ public sealed class Scene
 
     public GameObject CreateObject(string name, Transform? parent = null)
     {
-        var go = new GameObject(this, name, parent?.GameObject.IsStored ?? false);
+        var go = new GameObject(this, name, parent?.GameObject.IsStored ?? false) { SceneIndex = _objects.Count };
         _objects.Add(go);
         if (parent is not null)
         {
@@ -113,7 +122,7 @@ public sealed class Scene
     /// <summary>Creates the root of a stored template hierarchy, kept out of play.</summary>
     public GameObject CreateTemplate(string name)
     {
-        var go = new GameObject(this, name, true);
+        var go = new GameObject(this, name, true) { SceneIndex = _objects.Count };
         _objects.Add(go);
         return go;
     }
@@ -238,6 +247,7 @@ public sealed class Scene
         }
         go.MarkDead();
         go.Transform.Parent?.DetachChildForDestroy(go.Transform);
+        _firstDeadObject = Math.Min(_firstDeadObject, go.SceneIndex);
         _somethingDied = true;
     }
 
@@ -290,7 +300,7 @@ public sealed class Scene
         Input.BeginFrame();
         InputSource?.Feed(Input, this);
         Input.EndFeed();
-        if (Pause.Update(Input, ScreenSize, Input.Focused))
+        if (Pause.Update(Input, Input.Focused))
         {
             // No game time passes: the picture stands still under the pause overlay.
             Input.SkipFrame();
@@ -586,21 +596,23 @@ public sealed class Scene
             _physicsTicks.RemoveDead();
             _frameTicks.RemoveDead();
             _lateTicks.RemoveDead();
-            // In place and in order, without a call per object: most frames only a component or two died.
-            int keep = 0;
-            for (int i = 0; i < _objects.Count; i++)
+            // In place and in order, from the first dead object on; nothing to do when only components died.
+            int keep = _firstDeadObject;
+            for (int i = _firstDeadObject; i < _objects.Count; i++)
             {
                 GameObject o = _objects[i];
                 if (o.IsAlive)
                 {
-                    if (keep != i)
-                    {
-                        _objects[keep] = o;
-                    }
+                    _objects[keep] = o;
+                    o.SceneIndex = keep;
                     keep++;
                 }
             }
-            _objects.RemoveRange(keep, _objects.Count - keep);
+            if (keep < _objects.Count)
+            {
+                _objects.RemoveRange(keep, _objects.Count - keep);
+            }
+            _firstDeadObject = int.MaxValue;
             // Here and not only in the window's drawing, so a headless run does not keep every destroyed drawable.
             Rendering.Compact();
         }

@@ -9,6 +9,8 @@ public sealed class SceneServices
 
     public IHaptics? Haptics { get; init; }
 
+    public GameSettings? Settings { get; init; }
+
     public IInputSource? InputSource { get; init; }
 
     public int Seed { get; init; } = 1;

@@ -37,10 +37,17 @@ public static class HeadlessRunner
         {
             return SceneStart.RefusedSaveExitCode;
         }
+        using var tape = new RunTape(options, "headless");
+        var monkeyTape = MonkeyReplay.For(options);
+        if (!tape.BeforeBuild(scene, options.Record ?? monkeyTape?.PartPath, stderr))
+        {
+            return ReplayStart.RefusedExitCode;
+        }
         var wall = Stopwatch.StartNew();
         try
         {
             setup.Build(scene, options);
+            tape.AfterBuild(scene);
         }
 #pragma warning disable CA1031 // a scene that cannot be built is one clear line, not a stack trace
         catch (Exception ex)
@@ -51,7 +58,7 @@ public static class HeadlessRunner
             return 1;
         }
 
-        int frames = AutoplaySetup.FrameBudget(options);
+        int frames = tape.FrameBudget(AutoplaySetup.FrameBudget(options));
         var ticks = new long[Math.Min(frames, MaxTimedFrames)];
         uint pick = 2463534242u;
         int warm = frames > WarmUpFrames ? WarmUpFrames : 0;
@@ -100,16 +107,29 @@ public static class HeadlessRunner
                 log.Info($"{signals.Name}: quitting, progress is saved");
                 break;
             }
-            if (setup.IsFinished(scene))
+            if (setup.IsFinished(scene) || tape.Done)
             {
                 done++;
                 break;
+            }
+            if (setup.RestartAfterQuit(scene))
+            {
+                echo.Flush();
+                scene.Quit();
+                Scene? next = SceneStart.Open(options, log, stderr, reset: false);
+                if (next is null)
+                {
+                    return SceneStart.RefusedSaveExitCode;
+                }
+                scene = next;
+                setup.Build(scene, options);
             }
             // The frame's log lines in one write (that allocates nothing).
             echo.Flush();
         }
         long allocEnd = GC.GetAllocatedBytesForCurrentThread();
         echo.Flush();
+        tape.Finish();
         scene.Quit();
         log.FlushRepeats();
         echo.Flush();
@@ -127,6 +147,10 @@ public static class HeadlessRunner
         report.Set("alloc_bytes_max_frame", allocMax);
         report.Set("errors", scene.ErrorCount);
         setup.Report(scene, report);
+        if (monkeyTape?.Keep(scene, report, log) ?? (options.Record is not null && options.Monkey && MonkeyReplay.Failed(scene, report)))
+        {
+            report.Set("replay", Path.GetFullPath(monkeyTape?.KeptPath ?? options.Record!));
+        }
         report.Set("version", Desktop.BuildInfo.Version);
         stdout.WriteLine(report.ToJson());
         // A quit signal's own code wins; otherwise a run that fell short of its levels is no success.

@@ -10,7 +10,7 @@ public static class OptionRules
     private static readonly (string Command, string[] Reads)[] s_commands =
     [
         ("--check-content", ["--content"]),
-        ("--check-levels", ["--content", "--level"]),
+        ("--check-levels", ["--content", "--level", "--keep-replays"]),
         ("--generate-level", ["--content", "--seed", "--difficulty", "--style", "--out"]),
         ("--export-sounds", []),
         ("--export-icon", []),
@@ -32,6 +32,8 @@ public static class OptionRules
         "--monkey",
         "--sandbox",
         "--camera",
+        "--record",
+        "--replay",
     ];
 
     /// <summary>Options that only one other option reads, with the line that says so.</summary>
@@ -41,6 +43,7 @@ public static class OptionRules
         ("--style", "--generate-level", "--style is read only by --generate-level"),
         ("--out", "--generate-level", "--out is where --generate-level writes; without it nothing is written"),
         ("--camera", "--sandbox", "--camera works only with --sandbox (the game has its own chase camera); see --sandbox list"),
+        ("--keep-replays", "--check-levels", "--keep-replays keeps the replays of --check-levels; without it nothing is judged"),
         ("--levels", "--autoplay", "--levels counts the game's own levels and needs --autoplay (without --sandbox)"),
     ];
 
@@ -74,6 +77,10 @@ public static class OptionRules
                     return $"{option} plays the game's own levels; a --sandbox scene does not read it";
                 }
             }
+        }
+        if (o.Assist && (!o.Monkey || o.Sandbox is not null))
+        {
+            return "--assist mixes the built-in driver into --monkey play and needs --monkey (without --sandbox)";
         }
         if (o.Screenshot is not null && o.Headless)
         {

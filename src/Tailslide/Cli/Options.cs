@@ -27,6 +27,7 @@ public sealed class Options
         ("--autoplay", "", "let the game play itself"),
         ("--levels", "N", $"with --autoplay, stop after N levels, 1 to {MaxLevels}"),
         ("--monkey", "", "play at random (presses, holds, releases, pointer, keys, buttons), seeded by --seed"),
+        ("--assist", "", "with --monkey, the built-in driver plays under the random input, so every screen and level is reached"),
         ("--sandbox", "NAME", "run the test scene NAME instead of the game"),
         ("--camera", "NAME", "with --sandbox, view through the camera rig NAME"),
         ("--generate-level", "", "write a level file made from --seed and --difficulty to --out, and exit"),
@@ -36,6 +37,9 @@ public sealed class Options
         ("--check-levels", "", "drive the tutorial and every template with seeds 1-20, search their hold/release plans, one line each"),
         ("--export-sounds", "DIR", "write every sound effect and the music as WAV files into DIR, and exit"),
         ("--export-icon", "FILE", "write the game's icon as a 256-pixel PNG to FILE, and exit"),
+        ("--record", "FILE", "write the run's input, step by step, to FILE (a replay; see --replay)"),
+        ("--replay", "FILE", "play the run recorded in FILE instead of the devices (with its own options)"),
+        ("--keep-replays", "DIR", "with --check-levels, keep the replay of every level judged unfair in DIR"),
         ("--version", "", "print the game's name, version and the commit it was built from, and exit"),
         ("--verbose", "", "also write the game's debug lines (the rules' own words, haptics) to standard error"),
         ("--help", "", "show this list and exit"),
@@ -83,6 +87,9 @@ public sealed class Options
     /// <summary>Random play for soak runs.</summary>
     public bool Monkey { get; private set; }
 
+    /// <summary>With <see cref="Monkey"/>: the built-in driver plays and the random input is mixed in.</summary>
+    public bool Assist { get; private set; }
+
     /// <summary>How many levels an autoplay run plays, or null for no limit.</summary>
     public int? Levels { get; private set; }
 
@@ -99,6 +106,21 @@ public sealed class Options
     public string? Out { get; private set; }
 
     public bool CheckLevels { get; private set; }
+
+    /// <summary>The replay file --record writes, or null.</summary>
+    public string? Record { get; private set; }
+
+    /// <summary>The replay file --replay plays, or null.</summary>
+    public string? Replay { get; private set; }
+
+    /// <summary>The folder --keep-replays keeps unfair levels' replays in, or null.</summary>
+    public string? KeepReplays { get; private set; }
+
+    /// <summary>The arguments as given, for a recording to keep.</summary>
+    public IReadOnlyList<string> Args { get; private set; } = [];
+
+    /// <summary>The replay this run plays, once loaded and checked (set for a run made from one).</summary>
+    internal Platform.ReplayFile? ReplayLoaded { get; set; }
 
     /// <summary>The folder --export-sounds writes into, or null.</summary>
     public string? ExportSounds { get; private set; }
@@ -139,7 +161,7 @@ public sealed class Options
     /// <summary>Parses the arguments; on failure <paramref name="error"/> is one line that says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out Options options, out string? error)
     {
-        options = new Options();
+        options = new Options { Args = [.. args] };
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -196,6 +218,9 @@ public sealed class Options
         return true;
     }
 
+    /// <summary>True when the option <paramref name="name"/> is followed by a value.</summary>
+    public static bool TakesValue(string name) => Array.Exists(s_table, e => e.Name == name && e.Value.Length > 0);
+
     private static bool IsOptionName(string arg)
     {
         string name = arg.Split('=', 2)[0];
@@ -221,6 +246,7 @@ public sealed class Options
             case "--style": return Path(name, value!, v => Style = v);
             case "--out": return Path(name, value!, v => Out = v);
             case "--monkey": Monkey = true; return null;
+            case "--assist": Assist = true; return null;
             case "--frames":
                 FramesGiven = true;
                 return ParseInt(name, value!, 1, MaxFrames, out int frames) ?? Set(() => Frames = frames);
@@ -237,6 +263,9 @@ public sealed class Options
             case "--content": return Path(name, value!, v => ContentDir = v);
             case "--sandbox": return Path(name, value!, v => Sandbox = v);
             case "--camera": return Path(name, value!, v => Camera = v);
+            case "--record": return Path(name, value!, v => Record = v);
+            case "--replay": return Path(name, value!, v => Replay = v);
+            case "--keep-replays": return Path(name, value!, v => KeepReplays = v);
             case "--export-sounds": return Path(name, value!, v => ExportSounds = v);
             default: return $"unknown option '{name}'";
         }

@@ -23,20 +23,29 @@ public static class WindowRunner
         }
         using QuitSignals signals = QuitSignals.Listen();
         ISceneSetup setup = MonkeySetup.Wrap(options, AutoplaySetup.Wrap(options, SceneChoice.For(options)));
+        using var tape = new RunTape(options, "window");
+        if (!tape.BeforeBuild(scene, stderr))
+        {
+            return ReplayStart.RefusedExitCode;
+        }
         setup.Build(scene, options);
+        tape.AfterBuild(scene);
+        (int width, int height) = tape.Replay?.FirstScreen() is { } screen ? screen : (options.Width, options.Height);
         int code = RaylibWindow.Run(scene, new WindowOptions
         {
-            // --size is for this run alone: the kept placement is neither used nor changed.
-            Placement = options.SizeGiven ? null : WindowPlacementFile.BesideSave(PreferenceStore.ResolvePath(options.SaveFile), log),
+            // --size (and a replay, at its recorded size) is for this run alone: the kept placement is neither used nor changed.
+            Placement = options.SizeGiven || tape.Replay is not null ? null : scene.Settings,
             Icon = GameIcon.Draw(GameIcon.WindowSize),
-            StopWhen = () => signals.Requested || setup.IsFinished(scene),
-            Width = options.Width,
-            Height = options.Height,
+            StopWhen = () => signals.Requested || setup.IsFinished(scene) || tape.Done,
+            Film = tape.Replay is null ? null : new ReplayFilm(),
+            Width = width,
+            Height = height,
             TargetFps = DrawingCap(log),
             Frames = options.FramesGiven ? options.Frames : 0,
             ScreenshotPath = options.Screenshot,
             ContentFolder = ContentLocator.FolderOrShipped(options.ContentDir),
         });
+        tape.Finish();
         if (signals.Requested)
         {
             log.Info($"{signals.Name}: quit, progress is saved");

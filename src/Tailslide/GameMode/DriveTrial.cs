@@ -10,9 +10,10 @@ namespace Tailslide.GameMode;
 /// </summary>
 public static class DriveTrial
 {
-    public readonly record struct Outcome(bool Completed, int RunsFailed, int Errors);
+    /// <summary>How a trial went; <paramref name="Replay"/> holds its recording when one was asked for.</summary>
+    public readonly record struct Outcome(bool Completed, int RunsFailed, int Errors, byte[]? Replay = null);
 
-    public static Outcome Run(string? contentDir, int levelId, int seed)
+    public static Outcome Run(string? contentDir, int levelId, int seed, bool record = false)
     {
         var args = new List<string> { "--autoplay", "--levels", "1", "--level", levelId.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture) };
@@ -30,14 +31,22 @@ public static class DriveTrial
             ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
         };
         var setup = new AutoplaySetup(new GameSceneSetup());
+        using var memory = new MemoryStream();
+        using var tape = new RunTape(options, "headless");
+        if (record)
+        {
+            tape.RecordInto(scene, memory);
+        }
         setup.Build(scene, options);
+        tape.AfterBuild(scene);
         int frames = AutoplaySetup.FrameBudget(options);
         for (int i = 0; i < frames && !setup.IsFinished(scene); i++)
         {
             scene.Step(HeadlessRunner.FrameTime);
         }
+        tape.Finish();
         scene.Quit();
         AutoplayDriver? driver = setup.Driver;
-        return new Outcome(driver?.Done ?? false, driver?.RunsFailed ?? 0, scene.ErrorCount);
+        return new Outcome(driver?.Done ?? false, driver?.RunsFailed ?? 0, scene.ErrorCount, record ? memory.ToArray() : null);
     }
 }

@@ -13,8 +13,9 @@ public static class GameContentGate
 {
     public const int ContentErrorExitCode = 2;
 
-    private static GameContent? s_loaded;
-    private static string? s_loadedFrom;
+    // One reference (a class), swapped whole, so a reader on another thread never pairs a folder with
+    // another folder's content.
+    private static Tuple<GameContent, string>? s_loaded;
 
     /// <summary>True when the run plays the game and its content is broken; the line is already written.</summary>
     public static bool Fails(Options options, TextWriter stderr)
@@ -39,7 +40,8 @@ public static class GameContentGate
     public static GameContent Load(string? directory)
     {
         string dir = ContentLocator.Resolve(directory);
-        if (s_loaded is null || s_loadedFrom != dir)
+        Tuple<GameContent, string>? loaded = s_loaded;
+        if (loaded is null || loaded.Item2 != dir)
         {
             GameContent content = ContentLoader.Load(dir);
             // Built once on the side: whether every run can end is a question about the built scene.
@@ -48,9 +50,9 @@ public static class GameContentGate
             // The shipped content is proven by --check-levels in CI; the plan search (a few tenths of a
             // second a level) is kept from every start for it, and run for any folder given with --content.
             PlayabilityCheck.Check(content, searchPlans: directory is not null);
-            s_loaded = content;
-            s_loadedFrom = dir;
+            loaded = Tuple.Create(content, dir);
+            s_loaded = loaded;
         }
-        return s_loaded;
+        return loaded.Item1;
     }
 }

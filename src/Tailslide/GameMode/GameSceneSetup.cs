@@ -19,6 +19,7 @@ public sealed class GameSceneSetup : ISceneSetup
         int savedLevel = scene.Prefs.GetInt(SaveKeys.CurrentLevel, -1);
         Game = GameSceneBuilder.Build(scene, content);
         NoSaveNotice.AddIfNeeded(Game);
+        GhostRig.Add(scene, content.Settings.Palette.Car, content.Settings.Palette.CarTrim);
         if (options.Level is int level)
         {
             // The level controller's awake hook has read the saved id; every start hook sees this one.

@@ -30,7 +30,7 @@ public static class LevelCheck
         {
             // One level, as a worker of the whole check.
             int t = only < 0 ? LevelOrientation.TutorialIndex : only % count;
-            Result r = Check(content, options.ContentDir, t, Seeds);
+            Result r = Check(content, options.ContentDir, t, Seeds, options.KeepReplays);
             stdout.WriteLine(r.Line);
             return r.Fair ? 0 : 1;
         }
@@ -38,7 +38,7 @@ public static class LevelCheck
         {
             for (int t = LevelOrientation.TutorialIndex; t < count; t++)
             {
-                lines[t + 1] = Check(content, options.ContentDir, t, Seeds).Line;
+                lines[t + 1] = Check(content, options.ContentDir, t, Seeds, options.KeepReplays).Line;
             }
         }
         foreach (string? line in lines)
@@ -54,8 +54,9 @@ public static class LevelCheck
     }
 
     /// <summary>The plan search and the driver's runs on template <paramref name="t"/> (-1: the tutorial).</summary>
-    public static Result Check(GameContent content, string? contentDir, int t, int seeds)
+    public static Result Check(GameContent content, string? contentDir, int t, int seeds, string? keepReplays = null)
     {
+        var replays = new List<(int Seed, bool Failed, byte[] Bytes)>();
         LevelContent level = t == LevelOrientation.TutorialIndex ? content.Tutorial : content.Levels[t];
         RoadLayout road = RoadLayout.Of(level);
         PlanVerdict plans = PlanSearch.Run(level, content.Settings.Tuning);
@@ -65,7 +66,11 @@ public static class LevelCheck
         int errors = 0;
         for (int seed = 1; seed <= seeds; seed++)
         {
-            DriveTrial.Outcome o = DriveTrial.Run(contentDir, t, seed);
+            DriveTrial.Outcome o = DriveTrial.Run(contentDir, t, seed, record: keepReplays is not null);
+            if (o.Replay is { } bytes)
+            {
+                replays.Add((seed, !o.Completed || o.Errors > 0, bytes));
+            }
             firstTry += o.Completed && o.RunsFailed == 0 ? 1 : 0;
             unfinished += o.Completed ? 0 : 1;
             retries += o.RunsFailed;
@@ -77,12 +82,48 @@ public static class LevelCheck
             saws += h.IsSaw ? 1 : 0;
         }
         bool fair = plans.Fair && unfinished == 0 && errors == 0;
+        string kept = fair || keepReplays is null ? "" : KeepReplays(keepReplays, t, replays);
         string planText = plans.Fair
             ? "plans pass every hazard and reach every group"
             : $"plans {(plans.ReachesFinale ? "reach the finale" : "never reach the finale")}, cannot pass [{Few(plans.Impassable)}], cannot reach [{Few(plans.Unreached)}]";
         string line = string.Create(CultureInfo.InvariantCulture,
-            $"{Label(t)} {level.Name,-16} {(fair ? "fair  " : "UNFAIR")} obstacles {road.Hazards.Count - saws,2}, pedestrians {road.People.Count,2} in {road.GroupPaths.Count,2} groups, saws {saws,2}, narrowest gap {road.NarrowestGap(CarSize.Radius * 2f):0.0}; driver {firstTry}/{seeds} first try, {retries} retries, {unfinished} unfinished, {errors} errors; {planText}");
+            $"{Label(t)} {level.Name,-16} {(fair ? "fair  " : "UNFAIR")} obstacles {road.Hazards.Count - saws,2}, pedestrians {road.People.Count,2} in {road.GroupPaths.Count,2} groups, saws {saws,2}, narrowest gap {road.NarrowestGap(CarSize.Radius * 2f):0.0}; driver {firstTry}/{seeds} first try, {retries} retries, {unfinished} unfinished, {errors} errors; {planText}{kept}");
         return new Result(t, line, fair);
+    }
+
+    /// <summary>
+    /// Writes the replays of an unfair level's failed drives (or of its first, when the driver always
+    /// finished and the plans found the fault) and says where, as the end of the level's line.
+    /// </summary>
+    internal static string KeepReplays(string dir, int t, List<(int Seed, bool Failed, byte[] Bytes)> replays)
+    {
+        var keep = replays.FindAll(r => r.Failed);
+        if (keep.Count == 0 && replays.Count > 0)
+        {
+            keep.Add(replays[0]);
+        }
+        string name = t == LevelOrientation.TutorialIndex ? "tutorial" : string.Create(CultureInfo.InvariantCulture, $"template-{t}");
+        var written = new List<string>();
+        try
+        {
+            Directory.CreateDirectory(dir);
+            foreach (var (seed, _, bytes) in keep)
+            {
+                string file = Path.GetFullPath(Path.Combine(dir, string.Create(CultureInfo.InvariantCulture, $"check-{name}-seed{seed}.replay")));
+                using Stream? stream = ReplayFileStream.Create(file, out string? problem);
+                if (stream is null)
+                {
+                    return $"; replay not kept: {problem}";
+                }
+                stream.Write(bytes);
+                written.Add(file);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"; replays not kept in {dir}: {ex.Message}";
+        }
+        return written.Count == 0 ? "" : $"; replay kept: {string.Join(", ", written)}";
     }
 
     private static string Label(int t) =>
@@ -143,6 +184,11 @@ public static class LevelCheck
         start.ArgumentList.Add("--check-levels");
         start.ArgumentList.Add("--level");
         start.ArgumentList.Add(template.ToString(CultureInfo.InvariantCulture));
+        if (options.KeepReplays is not null)
+        {
+            start.ArgumentList.Add("--keep-replays");
+            start.ArgumentList.Add(Path.GetFullPath(options.KeepReplays));
+        }
         if (options.ContentDir is not null)
         {
             start.ArgumentList.Add("--content");

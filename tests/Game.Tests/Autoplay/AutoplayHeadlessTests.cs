@@ -3,6 +3,7 @@ using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Autoplay;
 
+[Tailslide.Tests.Shared.StartsEarly]
 public sealed class AutoplayHeadlessTests : PlatformTest
 {
     [Fact]

@@ -65,10 +65,6 @@ public sealed class ComponentTableTests : PlatformTest
         {
             for (Type? k = t; k is not null && k != typeof(Component); k = k.BaseType)
             {
-                if (k.IsGenericType)
-                {
-                    continue;
-                }
                 foreach (MethodInfo m in k.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
                     if (m.GetParameters().Length != 0 || m.IsGenericMethod || m.IsSpecialName || m.ReturnType.IsByRef || m.ReturnType.IsByRefLike
@@ -84,7 +80,7 @@ public sealed class ComponentTableTests : PlatformTest
                 }
             }
         }
-        Assert.Empty(missing);
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
         Assert.True(count > 100, $"only {count} operations found");
     }
 
@@ -98,6 +94,42 @@ public sealed class ComponentTableTests : PlatformTest
         button.Bind(derived, "Secret");
         button.Click();
         Assert.Equal(["derived ping", "base secret"], derived.Calls);
+    }
+
+    [Theory]
+    [InlineData("Open", "open ClosedOperation")]
+    [InlineData("Hidden", "hidden")]
+    [InlineData("Guarded", "guarded")]
+    [InlineData("Ping", "closed ping")]
+    [InlineData("Own", "own")]
+    public void A_name_bound_call_reaches_an_operation_declared_on_a_generic_base(string operation, string call)
+    {
+        GameObject go = Scene.CreateObject("closed");
+        var closed = go.AddComponent<ClosedOperation>();
+        var button = go.AddComponent<UiButton>();
+        int warnings = Scene.Log.WarningCount;
+        button.Bind(closed, operation);
+        button.Click();
+        Assert.Equal([call], closed.Calls);
+        Assert.Equal(warnings, Scene.Log.WarningCount);
+    }
+
+    [Fact]
+    public void A_copy_starts_without_the_handlers_of_its_templates_events()
+    {
+        GameObject go = Scene.CreateObject("source");
+        var source = go.AddComponent<EventSource>();
+        source.Fired += () => { };
+        source.Fired += () => { };
+        source.Accessed += () => { };
+
+        EventSource copy = Scene.Instantiate(go).GetComponent<EventSource>()!;
+
+        Assert.Equal(0, copy.FiredHandlers);
+        Assert.Equal(2, source.FiredHandlers);
+        // An event with accessors of its own keeps its handlers where it chooses: the copy's list is its own, as any list is.
+        Assert.Single(copy.AccessedHandlers);
+        Assert.NotSame(source.AccessedHandlers, copy.AccessedHandlers);
     }
 
     // An ordinary build already fails on a trim or AOT warning when the analyzers are on; this keeps them on.

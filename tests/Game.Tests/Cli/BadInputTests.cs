@@ -14,7 +14,7 @@ public sealed class BadInputTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private static (int Code, string Out, string Err) Run(params string[] args)
+    internal static (int Code, string Out, string Err) Run(params string[] args)
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
@@ -22,7 +22,7 @@ public sealed class BadInputTests : IDisposable
         return (code, stdout.ToString(), stderr.ToString());
     }
 
-    private static void AssertOneLine(string err, string names)
+    internal static void AssertOneLine(string err, string names)
     {
         string line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(names, line, StringComparison.Ordinal);
@@ -44,6 +44,8 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--levels", "--headless", "--levels", "3")]
     [InlineData("--levels", "--sandbox", "swipe", "--autoplay", "--levels", "3")]
     [InlineData("--screenshot", "--headless", "--screenshot", "shot.png")]
+    [InlineData("--assist", "--headless", "--assist")]
+    [InlineData("--assist", "--headless", "--autoplay", "--assist")]
     [InlineData("--save-file", "--headless", "--save-file", "")]
     [InlineData("--difficulty", "--headless", "--difficulty", "3")]
     [InlineData("--style", "--style", "slalom")]
@@ -146,29 +148,6 @@ public sealed class BadInputTests : IDisposable
         Assert.Contains(says, err, StringComparison.Ordinal);
         Assert.Equal(before, FileKinds.Of(placed));
         Assert.Single(Directory.GetFileSystemEntries(_dir));
-    }
-
-    [Theory]
-    [InlineData("--save-file")]
-    [InlineData("TAILSLIDE_SAVE")]
-    public void A_save_path_ending_in_a_slash_is_refused_at_start_and_nothing_is_made(string how)
-    {
-        string save = Path.Combine(_dir, "dir", "newdir") + "/";
-        string? saved = Environment.GetEnvironmentVariable("TAILSLIDE_SAVE");
-        try
-        {
-            Environment.SetEnvironmentVariable("TAILSLIDE_SAVE", how == "TAILSLIDE_SAVE" ? save : null);
-            var (code, output, err) = how == "TAILSLIDE_SAVE" ? Run("--headless", "--frames", "130") : Run("--headless", "--frames", "130", "--save-file", save);
-
-            Assert.Equal(2, code);
-            Assert.Equal("", output);
-            AssertOneLine(err, $"save file '{save}' ends in '/'");
-            Assert.Empty(Directory.GetFileSystemEntries(_dir));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("TAILSLIDE_SAVE", saved);
-        }
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Tailslide.Platform;
 
 namespace Tailslide.Game.Tests.Cli;
 
+[Tailslide.Tests.Shared.StartsEarly]
 public sealed class GenerateLevelTests
 {
     private static (int Code, string Out, string Err) Run(params string[] args)

@@ -13,12 +13,17 @@ public sealed class MonkeyRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private Dictionary<string, string> Play(int seed, string level)
+    private Dictionary<string, string> Play(int seed, string level, bool assist = false, int frames = 15000)
     {
         var stdout = new StringWriter();
         string save = Path.Combine(_dir, $"save-{seed}-{Guid.NewGuid():N}.json");
-        int code = Program.Run(["--headless", "--monkey", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--frames", "15000", "--level", level, "--save-file", save, "--reset-progress"], stdout, new StringWriter());
+        List<string> args = ["--headless", "--monkey", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--level", level, "--save-file", save, "--reset-progress"];
+        if (assist)
+        {
+            args.Add("--assist");
+        }
+        int code = Program.Run([.. args], stdout, new StringWriter());
         Assert.Equal(0, code);
         using JsonDocument doc = JsonDocument.Parse(stdout.ToString());
         var fields = new Dictionary<string, string>();
@@ -43,7 +48,51 @@ public sealed class MonkeyRunTests : IDisposable
         Assert.True(int.Parse(first["key_presses"], System.Globalization.CultureInfo.InvariantCulture) > 5);
         Assert.True(int.Parse(first["button_clicks"], System.Globalization.CultureInfo.InvariantCulture) > 3);
 
-        Dictionary<string, string> again = Play(seed, level);
+        Assert.Equal(Int(first, "runs_ended"), Int(first, "runs_failed") + Int(first, "levels_completed"));
+
+        AssertSameGame(first, Play(seed, level));
+    }
+
+    [Fact]
+    public void Assisted_play_completes_levels_reaches_every_screen_and_starts_again_after_a_quit()
+    {
+        Dictionary<string, string> first = Play(3, "0", assist: true, frames: 30000);
+        Assert.Equal("0", first["errors"]);
+        Assert.Equal("0", first["stuck_runs"]);
+        Assert.True(Int(first, "levels_completed") >= 5, "the driver completes levels under the mischief");
+        Assert.True(Int(first, "finales") >= Int(first, "levels_completed"));
+        Assert.True(Int(first, "templates_completed") >= 5);
+        Assert.True(Int(first, "level_changes") >= 5);
+        Assert.True(Int(first, "purchases") > 0);
+        Assert.True(Int(first, "pauses") > 0);
+        Assert.True(Int(first, "panels_opened") > 0);
+        Assert.True(Int(first, "key_presses") > 0);
+        Assert.True(Int(first, "quits") > 0, "a quit on the panel starts the scene again instead of ending the soak");
+        Assert.Equal("30000", first["frames"]);
+        // A run quit mid-way ends with its scene, in no outcome; every other run ends in one.
+        Assert.Equal(Int(first, "runs_ended"), Int(first, "runs_failed") + Int(first, "levels_completed"));
+
+        AssertSameGame(first, Play(3, "0", assist: true, frames: 30000));
+    }
+
+    [Fact]
+    public void Upgrade_levels_loaded_from_the_save_are_not_counted_as_purchases()
+    {
+        string save = Path.Combine(_dir, "upgraded.json");
+        File.WriteAllText(save, "{\"ints\":{\"currentLevel\":0,\"IncomeLevel\":40,\"AddManLevel\":30,\"FinalDistanceLevel\":20},\"floats\":{\"curMoney\":0}}");
+        var stdout = new StringWriter();
+        int code = Program.Run(["--headless", "--monkey", "--assist", "--frames", "20", "--save-file", save], stdout, new StringWriter());
+        Assert.Equal(0, code);
+        using JsonDocument doc = JsonDocument.Parse(stdout.ToString());
+        Assert.Equal(0, doc.RootElement.GetProperty("purchases").GetInt32());
+        Assert.Equal(0, doc.RootElement.GetProperty("level_changes").GetInt32());
+    }
+
+    private static int Int(Dictionary<string, string> fields, string name) =>
+        int.Parse(fields[name], System.Globalization.CultureInfo.InvariantCulture);
+
+    private static void AssertSameGame(Dictionary<string, string> first, Dictionary<string, string> again)
+    {
         foreach (string timing in s_timings)
         {
             first.Remove(timing);

@@ -52,6 +52,7 @@ public sealed class OptionsTests
     [InlineData("--size", "16x16")]
     [InlineData("--size", "540X960")]
     [InlineData("--monkey", "--seed", "3")]
+    [InlineData("--monkey", "--assist")]
     public void Good_values_parse(params string[] args)
     {
         Assert.True(Options.TryParse(args, out _, out string? error), error);
@@ -88,6 +89,6 @@ public sealed class OptionsTests
             Assert.Single(lines, l => l.TrimStart().StartsWith(name + " ", StringComparison.Ordinal));
         }
 
-        Assert.Equal(25, Options.Names.Count());
+        Assert.Equal(29, Options.Names.Count());
     }
 }

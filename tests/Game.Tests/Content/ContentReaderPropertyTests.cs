@@ -9,6 +9,7 @@ namespace Tailslide.Game.Tests.Content;
 /// the content limits) or refused with one content-error line, never an exception of another kind or a hang.
 /// The seeds are fixed so a run is repeatable; drop one to explore (the failing seed is printed).
 /// </summary>
+[Tailslide.Tests.Shared.StartsEarly]
 public sealed partial class ContentReaderPropertyTests
 {
     private static readonly string s_dir = ContentLocator.Resolve(null);

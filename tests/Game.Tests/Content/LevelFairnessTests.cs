@@ -3,6 +3,7 @@ using Tailslide.GameMode;
 
 namespace Tailslide.Game.Tests.Content;
 
+[Tailslide.Tests.Shared.StartsEarly]
 public sealed class LevelFairnessTests
 {
     /// <summary>
@@ -14,10 +15,13 @@ public sealed class LevelFairnessTests
     {
         GameContent content = ContentLoader.Load(ContentLocator.Resolve(null));
         Assert.Equal(16, content.Levels.Count);
+        // Each level's check builds its own scenes, so they run at once, one per core.
+        var results = new LevelCheck.Result[content.Levels.Count + 1];
+        Parallel.For(-1, content.Levels.Count, t => results[t + 1] = LevelCheck.Check(content, null, t, seeds: 1));
         var unfair = new List<string>();
         for (int t = -1; t < content.Levels.Count; t++)
         {
-            LevelCheck.Result r = LevelCheck.Check(content, null, t, seeds: 1);
+            LevelCheck.Result r = results[t + 1];
             Assert.StartsWith(t < 0 ? "tutorial    Tutorial" : $"template {t,2} {content.Levels[t].Name}", r.Line, StringComparison.Ordinal);
             Assert.Contains("narrowest gap", r.Line, StringComparison.Ordinal);
             if (!r.Fair)
@@ -42,5 +46,27 @@ public sealed class LevelFairnessTests
         Assert.False(r.Fair);
         Assert.Contains("UNFAIR", r.Line, StringComparison.Ordinal);
         Assert.Contains("never reach the finale, cannot pass [$.pieces[2]", r.Line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_drive_judged_unfair_keeps_its_replay_and_it_plays_back_the_same_drive()
+    {
+        // A level the content gate lets through but the driver fails is hard to make on purpose: the
+        // kept replay of a real drive stands in for one.
+        using var folder = new ContentFolder();
+        DriveTrial.Outcome o = DriveTrial.Run(folder.Path, 2, seed: 3, record: true);
+        Assert.NotNull(o.Replay);
+        string keep = Path.Combine(Path.GetTempPath(), "tailslide-kept-" + Guid.NewGuid().ToString("N"));
+
+        string said = LevelCheck.KeepReplays(keep, 2, [(3, true, o.Replay)]);
+
+        string replay = Path.Combine(keep, "check-template-2-seed3.replay");
+        Assert.Equal("; replay kept: " + replay, said);
+        (int code, string stdout, string stderr) = ProgramRun.Run("--replay", replay, "--headless", "--content", folder.Path);
+        Assert.True(code == 0, stderr);
+        Dictionary<string, string> fields = Cli.ReplayRoundTripTests.Fields(stdout);
+        Assert.Equal(o.Completed ? "1" : "0", fields["levels_completed"]);
+        Assert.Equal(o.RunsFailed.ToString(System.Globalization.CultureInfo.InvariantCulture), fields["runs_failed"]);
+        Directory.Delete(keep, recursive: true);
     }
 }

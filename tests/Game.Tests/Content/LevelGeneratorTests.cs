@@ -6,6 +6,7 @@ using Tailslide.Game.Tests.Driving;
 
 namespace Tailslide.Game.Tests.Content;
 
+[Tailslide.Tests.Shared.StartsEarly]
 public sealed class LevelGeneratorTests
 {
     private static readonly FinaleSettings s_finale = new() { StartOffset = 20 };

@@ -3,6 +3,7 @@ using static Tailslide.Game.Tests.ProgramRun;
 namespace Tailslide.Game.Tests.Content;
 
 /// <summary>Content that reads and builds but could not be finished is refused at the start gate.</summary>
+[Tailslide.Tests.Shared.StartsEarly]
 public sealed class PlayabilityCheckTests
 {
     private const string FirstObstacle = "{\"type\": \"obstacle\", \"at\": 43.0, \"lane\": 0, \"kind\": \"block\", \"width\": 2.4},";

@@ -10,6 +10,7 @@ namespace Tailslide.Game.Tests.Content;
 /// TAILSLIDE_SCREENSHOTS names a folder, under a display (xvfb-run). Each state is reached by
 /// driving the real scene headless, then shown in the window for a few frames.
 /// </summary>
+[Collection(Tailslide.Tests.Shared.XDisplayCollection.Name)]
 public sealed class ScreenshotTool
 {
     private static readonly Vector2 s_emptyScreen = new(270, 560);

@@ -5,6 +5,7 @@ using Tailslide.Platform;
 namespace Tailslide.Game.Tests.Content;
 
 /// <summary>The shipped levels played headless in the real game scene.</summary>
+[Tailslide.Tests.Shared.StartsEarly]
 public sealed class ShippedLevelPlayTests
 {
     private static readonly Vector2 s_emptyScreen = new(270, 560);

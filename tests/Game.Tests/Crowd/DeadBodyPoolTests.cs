@@ -89,6 +89,35 @@ public sealed class DeadBodyPoolTests : PlatformTest
         Assert.Equal(0, Scene.ErrorCount);
     }
 
+    // Next Level hides the old level and destroys it in the same frame: its bodies must not show again
+    // on their own while they wait in the pool, in that frame's picture or any later one.
+    [Fact]
+    public void A_body_of_a_level_hidden_as_it_goes_is_never_drawn_again_until_it_is_dropped_anew()
+    {
+        GameObject template = Template(Scene, new Color(1, 0, 0));
+        var pool = Scene.CreateObject("Recycle").AddComponent<DeadBodyPool>();
+        GameObject level = Scene.CreateObject("Level");
+        GameObject inLevel = Scene.CreateObject("Pedestrian", level.Transform);
+        Tick();
+        GameObject body = pool.Drop(template, inLevel.Transform, 5f);
+        Tick(10);
+        Assert.True(body.ActiveInHierarchy);
+
+        level.SetActive(false);
+        Scene.Destroy(level);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Tick();
+            Assert.True(body.IsAlive);
+            Assert.False(body.ActiveInHierarchy, $"drawn {frame + 1} frame(s) after its level went");
+        }
+
+        GameObject next = Pedestrian(new Vector3(0, 0, 20), 0);
+        Assert.Same(body, pool.Drop(template, next.Transform, 5f));
+        Assert.True(body.ActiveInHierarchy);
+        Assert.Equal(0, Scene.ErrorCount);
+    }
+
     [Fact]
     public void Only_bodies_made_of_sprites_alone_are_kept()
     {

@@ -203,7 +203,8 @@ public sealed class FinaleCrowdTests
         Assert.True(man.ActiveSelf);
         Assert.True(bodyRenderer.Enabled);
         Assert.True(banner.ActiveSelf);
-        Assert.Equal([man, man, strayTemplateMan], crowd.FinalNoDeadList);
+        // Shown again and forgotten: the next finale's casualties start a fresh list.
+        Assert.Empty(crowd.FinalNoDeadList);
         Assert.Equal(0, world.Scene.ErrorCount);
     }
 }

@@ -170,7 +170,7 @@ public sealed class PedestrianTests
         Assert.False(stray.GameObject.IsAlive);
         Assert.True(PedestrianFixture.BodyOf(crowdMan).Enabled);
         Assert.True(crowdMan.Banner!.ActiveSelf);
-        Assert.Equal(2, fx.Crowd.FinalNoDeadList.Count);
+        Assert.Empty(fx.Crowd.FinalNoDeadList);
         Assert.Equal(0, fx.World.Scene.ErrorCount);
     }
 

@@ -7,7 +7,9 @@ namespace Tailslide.Game.Tests.EndToEnd;
 
 /// <summary>
 /// kill -9 at random moments of a run that saves after every level: the save parses every time and
-/// the level never goes down (tools/soak does 200 kills; a few here).
+/// the level never goes down (tools/soak does 200 kills; a few here). Each kill waits for the run to
+/// save a level first (however slow the machine), then lands a random while later: on a later save,
+/// between saves, or during one.
 /// </summary>
 public sealed class KillDuringSaveTests : PlatformTest
 {
@@ -25,9 +27,11 @@ public sealed class KillDuringSaveTests : PlatformTest
         {
             using (Process p = Start(save, "--levels", "100000"))
             {
-                Thread.Sleep(400 + random.Next(700));
+                bool saved = WaitForSavedLevelAbove(save, best, p, TimeSpan.FromSeconds(90));
+                Thread.Sleep(random.Next(700));
                 p.Kill();
                 p.WaitForExit();
+                Assert.True(saved, $"kill {i}: the run saved no level above {best} in 90 s");
             }
             int level = SavedLevel(save);
             Assert.True(level >= best, $"kill {i}: the saved level went down from {best} to {level}");
@@ -56,6 +60,35 @@ public sealed class KillDuringSaveTests : PlatformTest
         p.ErrorDataReceived += static (_, _) => { };
         p.BeginErrorReadLine();
         return p;
+    }
+
+    // Reads the raw file while the game runs (the store's own reader would set a damaged file aside);
+    // a file caught mid-write just means another look.
+    private static bool WaitForSavedLevelAbove(string save, int level, Process game, TimeSpan timeout)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < timeout && !game.HasExited)
+        {
+            if (RawSavedLevel(save) > level)
+            {
+                return true;
+            }
+            Thread.Sleep(10);
+        }
+        return false;
+    }
+
+    private static int RawSavedLevel(string save)
+    {
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(save));
+            return doc.RootElement.GetProperty("ints").GetProperty(SaveKeys.CurrentLevel).GetInt32();
+        }
+        catch (Exception ex) when (ex is IOException or JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            return -1;
+        }
     }
 
     private static int SavedLevel(string save)

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Tailslide.Game.Content;
+using Tailslide.Game.Tests.Driving;
 using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
@@ -9,6 +9,7 @@ namespace Tailslide.Game.Tests.EndToEnd;
 /// The built game in its real window, played from the keyboard through xdotool: 1 to 3 buy, Enter
 /// starts the run, P holds the picture still, Escape opens the pause panel and a second Escape quits.
 /// </summary>
+[Collection(XDisplayCollection.Name)]
 public sealed class PauseAndKeysTests : PlatformTest, IClassFixture<XDisplay>
 {
     private const int Width = 540;
@@ -70,14 +71,14 @@ public sealed class PauseAndKeysTests : PlatformTest, IClassFixture<XDisplay>
         xdo.Key("Escape");
         Assert.True(game.WaitForStderr("pause panel open", TimeSpan.FromSeconds(10)), "Escape did not open the pause panel\n" + game.Stderr);
         Picture panel = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(10)));
-        var screen = new Vector2(Width, Height);
-        foreach (PauseButton b in new[] { PauseButton.Resume, PauseButton.Sound, PauseButton.Music })
+        var menu = (PauseMenu)new GameWorld().World.Scene.Pause.Menu!;
+        foreach (PauseItem item in new[] { PauseItem.Resume, PauseItem.FullScreen, PauseItem.Sound, PauseItem.Music })
         {
-            PixelBox box = PixelBox.Of(PauseControl.ButtonRect(b, screen), Height);
+            PixelBox box = RowBox(menu, item);
             Assert.True(panel.ShareNear(new PixelBox(box.Left + 30, box.CenterY - 4, box.Left + 50, box.CenterY + 4), new Color(52 / 255f, 120 / 255f, 246 / 255f)) > 0.8,
-                $"the panel's {b} button does not show at {box}");
+                $"the panel's {item} button does not show at {box}");
         }
-        PixelBox quit = PixelBox.Of(PauseControl.ButtonRect(PauseButton.Quit, screen), Height);
+        PixelBox quit = RowBox(menu, PauseItem.Quit);
         Assert.True(panel.ShareNear(new PixelBox(quit.Left + 30, quit.CenterY - 4, quit.Left + 50, quit.CenterY + 4), new Color(226 / 255f, 72 / 255f, 72 / 255f)) > 0.8,
             "the panel's Quit button does not show");
         Assert.False(game.HasExited);
@@ -87,6 +88,12 @@ public sealed class PauseAndKeysTests : PlatformTest, IClassFixture<XDisplay>
         Assert.Equal(0, game.ExitCode);
         PreferenceStore saved = PreferenceStore.Open(save, new GameLog());
         Assert.True(saved.GetFloat(SaveKeys.CurMoney) >= 25f, "the money left after the three purchases was lost");
+    }
+
+    private static PixelBox RowBox(PauseMenu menu, PauseItem item)
+    {
+        GameObject row = menu.Rows[(int)item]!;
+        return PixelBox.Of(Canvas.Of(row)!.ScreenRectOf(row), Height);
     }
 
     private static int Saved(string path, string key)

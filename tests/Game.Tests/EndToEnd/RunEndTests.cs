@@ -10,6 +10,7 @@ namespace Tailslide.Game.Tests.EndToEnd;
 /// How a run ends: a quit signal or the close button as Escape does (quit hooks, the save flushed), and a
 /// screenshot that cannot be written as a non-zero exit after the run.
 /// </summary>
+[Collection(OtherXDisplayCollection.Name)]
 public sealed class RunEndTests : PlatformTest, IClassFixture<XDisplay>
 {
     private readonly XDisplay _display;
@@ -44,17 +45,37 @@ public sealed class RunEndTests : PlatformTest, IClassFixture<XDisplay>
         };
         p.BeginErrorReadLine();
         Task<string> output = p.StandardOutput.ReadToEndAsync();
-        // Once the first level has been played a while.
+        // Once the first level has been played a while: the save is there, so the run listens for
+        // signals (sent sooner, one could meet the runtime still starting). Waits for it however slow
+        // the machine, rather than for a fixed time.
         var sw = Stopwatch.StartNew();
-        while (!File.Exists(save) && sw.Elapsed < TimeSpan.FromSeconds(20))
+        while (!File.Exists(save) && !p.HasExited && sw.Elapsed < TimeSpan.FromSeconds(120))
         {
             Thread.Sleep(20);
+        }
+        if (!File.Exists(save))
+        {
+            if (!p.HasExited)
+            {
+                p.Kill();
+            }
+            lock (err)
+            {
+                Assert.Fail("the run saved nothing in 120 s\n" + err);
+            }
         }
         using (var kill = Process.Start("kill", ["-s", signal, p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
         {
             kill.WaitForExit();
         }
-        Assert.True(p.WaitForExit(20_000), "the run did not stop on the signal");
+        bool stopped = p.WaitForExit(60_000);
+        if (!stopped)
+        {
+            p.Kill();
+        }
+        // A signal ignored by whatever started the tests stays ignored in the game (nohup ignores HUP;
+        // a background job of a shell without job control ignores INT).
+        Assert.True(stopped, $"the run did not stop on SIG{signal}; is it ignored where the tests were started?");
         p.WaitForExit();
 
         Assert.Equal(128 + number, p.ExitCode);

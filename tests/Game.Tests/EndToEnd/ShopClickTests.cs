@@ -9,6 +9,7 @@ namespace Tailslide.Game.Tests.EndToEnd;
 /// The built game in its real window, clicked with real mouse input from xdotool: buying Income
 /// and starting the run, checked in the saved file and in screenshots.
 /// </summary>
+[Collection(OtherXDisplayCollection.Name)]
 public sealed class ShopClickTests : PlatformTest, IClassFixture<XDisplay>
 {
     private const int Width = 540;

@@ -1,4 +1,4 @@
-using Tailslide.Desktop;
+using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.EndToEnd;
@@ -7,6 +7,7 @@ namespace Tailslide.Game.Tests.EndToEnd;
 /// Full screen and the window's size and place, in the real window: F11 and Alt+Enter cover the
 /// screen and give the window back, and the next start opens where the last one was left.
 /// </summary>
+[Collection(XDisplayCollection.Name)]
 public sealed class WindowPlacementTests : PlatformTest, IClassFixture<XDisplay>
 {
     private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(10);
@@ -22,7 +23,7 @@ public sealed class WindowPlacementTests : PlatformTest, IClassFixture<XDisplay>
 
     private string Save => Path.Combine(_dir, "progress.json");
 
-    private string PlacementFile => Path.Combine(_dir, WindowPlacementFile.FileName);
+    private string PlacementFile => Path.Combine(_dir, GameSettings.FileName);
 
     [Fact]
     public void F11_covers_the_screen_and_back_and_the_next_start_opens_where_the_window_was_left()
@@ -54,7 +55,7 @@ public sealed class WindowPlacementTests : PlatformTest, IClassFixture<XDisplay>
             game.Quit(xdo, window);
             Assert.True(game.WaitForExit(s_wait), game.Stderr);
         }
-        Assert.Contains("\"x\": 200", File.ReadAllText(PlacementFile), StringComparison.Ordinal);
+        Assert.Contains("\"windowX\": 200", File.ReadAllText(PlacementFile), StringComparison.Ordinal);
 
         using (var game = new GameProcess(display, $"--save-file \"{Save}\"", _dir))
         {
@@ -85,7 +86,7 @@ public sealed class WindowPlacementTests : PlatformTest, IClassFixture<XDisplay>
         string display = _display.Require();
         var xdo = new XDo(display);
         WindowGeometry screen = WindowGeometry.Root(display);
-        string saved = """{"fullScreen": false, "width": 500, "height": 700, "x": 9000, "y": -4000}""";
+        string saved = """{"version":1,"ints":{"fullScreen":0,"windowWidth":500,"windowHeight":700,"windowX":9000,"windowY":-4000},"floats":{}}""";
         File.WriteAllText(PlacementFile, saved);
 
         using (var game = new GameProcess(display, $"--save-file \"{Save}\"", _dir))

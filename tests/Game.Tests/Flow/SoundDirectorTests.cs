@@ -72,9 +72,11 @@ public sealed class SoundDirectorTests
         Assert.Contains(screeches, s => s.Time < 13.0);
         Assert.Contains(screeches, s => s.Time > 15.4);
 
-        // One thump and one chime for every kill paid, each pair in the frame of its kill.
-        int kills = (int)MathF.Round(g.Game.Character.CurrentMoney / g.Game.Character.KillReward);
+        // One thump and one chime for every kill paid, each pair in the frame of its kill; the kills are
+        // counted by their impact pulses, which the pedestrians give apart from the wallet.
+        int kills = g.World.Haptics.Pulses.Count(p => p == HapticKind.HeavyImpact);
         Assert.True(kills > 0, "the tutorial paid no kills");
+        Assert.Equal(kills, g.Game.Character.KillsPaid);
         var thumps = e.Where(x => x.Sound == SoundId.Thump).ToList();
         var chimes = e.Where(x => x.Sound == SoundId.Chime).ToList();
         Assert.Equal(kills, thumps.Count);
@@ -91,6 +93,99 @@ public sealed class SoundDirectorTests
         Assert.InRange(e[jingle].Time - e[cheer].Time, 0.55, 0.7);
         Assert.Equal(-1, IndexOf(e, SoundId.Crash));
         Assert.Single(e, x => x.Sound == SoundId.Cheer);
+        Assert.Single(e, x => x.Sound == SoundId.Whoosh);
+        Assert.Equal(1, g.Flow.FinalesEntered);
+        Assert.Equal(1, g.Flow.RunsCompleted);
+    }
+
+    // A run under way on level 0, the car moving, with nothing heard yet of kills or outcomes.
+    private static GameWorld RunningLevelZero()
+    {
+        var g = new GameWorld(0);
+        g.World.Tick();
+        g.TapIn(0.1);
+        g.World.TickSeconds(0.5);
+        Assert.True(g.Flow.RunLive, "the run did not start");
+        return g;
+    }
+
+    private static int Count(GameWorld g, SoundId sound) => Events(g.World.Scene.Audio).Count(e => e.Sound == sound);
+
+    [Theory]
+    [InlineData(1f, 1, 0f)]
+    [InlineData(2.5f, 3, 0f)]
+    [InlineData(0f, 2, 0f)] // a kill that pays nothing is still a kill
+    [InlineData(1f, 1, 4f)] // money spent in the same frame as the kill
+    public void Each_kill_paid_sounds_one_thump_and_chime_whatever_it_pays(float gain, int kills, float spent)
+    {
+        GameWorld g = RunningLevelZero();
+        Character wallet = g.Game.Character;
+        wallet.CurrentMoneyGainMult = gain;
+        wallet.CurrentMoney = 10f;
+        int before = Count(g, SoundId.Thump);
+        for (int i = 0; i < kills; i++)
+        {
+            wallet.GetMoney();
+        }
+        wallet.Spend(spent);
+        g.World.Tick();
+        Assert.Equal(kills, Count(g, SoundId.Thump) - before);
+        Assert.Equal(Count(g, SoundId.Thump), Count(g, SoundId.Chime));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_outcome_sounds_once_for_the_run_that_had_it_and_its_text_alone_sounds_nothing(bool completed)
+    {
+        GameWorld g = RunningLevelZero();
+        SoundId sound = completed ? SoundId.Cheer : SoundId.Crash;
+        GameObject text = (completed ? g.Flow.LevelCompletedText : g.Flow.FailedText)!;
+
+        // The outcome's text shown by something else is not an outcome.
+        text.SetActive(true);
+        g.World.Tick();
+        Assert.Equal(0, Count(g, sound));
+        text.SetActive(false);
+
+        // Nor does the outcome need its text: with none to show, it is still heard, and only once a run.
+        g.Flow.FailedText = null;
+        g.Flow.LevelCompletedText = null;
+        for (int i = 0; i < 2; i++)
+        {
+            if (completed)
+            {
+                g.Flow.LevelCompleted();
+            }
+            else
+            {
+                g.Flow.GameOver();
+            }
+            g.World.Tick();
+        }
+        Assert.Equal(1, Count(g, sound));
+        Assert.Equal(0, Count(g, completed ? SoundId.Crash : SoundId.Cheer));
+    }
+
+    [Fact]
+    public void The_finale_whoosh_follows_the_gate_not_the_car_layer()
+    {
+        GameWorld g = RunningLevelZero();
+        g.Game.Car.SetLayer("FinalPlayer");
+        g.World.Tick();
+        g.Game.Car.SetLayer("Player");
+        Assert.Equal(0, Count(g, SoundId.Whoosh));
+
+        GameObject gate = g.World.Create("Gate");
+        gate.SetLayer("FinalStart");
+        BoxCollider marker = gate.AddComponent<BoxCollider>();
+        marker.IsTrigger = true;
+        g.Drift.OnTriggerEnter(marker);
+        g.World.Tick();
+        g.Drift.OnTriggerEnter(marker);
+        g.World.Tick();
+        Assert.Equal(1, Count(g, SoundId.Whoosh));
+        Assert.Equal(1, g.Flow.FinalesEntered);
     }
 
     [Fact]

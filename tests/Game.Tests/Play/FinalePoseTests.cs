@@ -9,6 +9,7 @@ namespace Tailslide.Game.Tests.Play;
 /// tips its roof towards the camera and never tumbles, the view eases round, and the bar falls
 /// steadily from the finale start gate to the finish.
 /// </summary>
+[Tailslide.Tests.Shared.StartsEarly]
 public sealed class FinalePoseTests
 {
     /// <summary>

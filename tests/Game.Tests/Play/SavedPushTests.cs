@@ -8,6 +8,7 @@ namespace Tailslide.Game.Tests.Play;
 /// and on one that arrives along −x, the car is pushed down the stretch into it: the level completes
 /// once, at the finish, the saved level goes up by one, and the bar falls all the way.
 /// </summary>
+[Tailslide.Tests.Shared.StartsEarly]
 public sealed class SavedPushTests
 {
     [Theory]

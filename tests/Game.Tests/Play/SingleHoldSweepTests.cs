@@ -10,6 +10,7 @@ namespace Tailslide.Game.Tests.Play;
 /// road (the last stretch before the flag among them): every run reaches an outcome within two
 /// minutes of game time, a crash or a completion, and nothing else.
 /// </summary>
+[Tailslide.Tests.Shared.StartsEarly]
 public sealed class SingleHoldSweepTests
 {
     private static readonly Vector2 s_emptyScreen = new(270, 560);

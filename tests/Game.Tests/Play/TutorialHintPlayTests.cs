@@ -10,6 +10,7 @@ namespace Tailslide.Game.Tests.Play;
 /// one press at each hint that shows the hold hand, let go after a set time or when the hint goes.
 /// Every such player reaches the finish.
 /// </summary>
+[Tailslide.Tests.Shared.StartsEarly]
 public sealed class TutorialHintPlayTests
 {
     /// <summary>A player's reaction to a hint appearing, in seconds.</summary>

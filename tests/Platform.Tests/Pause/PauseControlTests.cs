@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
@@ -6,8 +5,6 @@ namespace Tailslide.Platform.Tests;
 
 public sealed class PauseControlTests : PlatformTest
 {
-    private static readonly Vector2 s_screen = new(540, 960);
-
     /// <summary>Input by frame number: paused frames pass no game time, so a timeline by seconds would never reach its next step.</summary>
     private sealed class FrameInput : IInputSource
     {
@@ -50,7 +47,6 @@ public sealed class PauseControlTests : PlatformTest
     {
         var input = new FrameInput();
         Scene scene = NewScene(new SceneServices { InputSource = input });
-        scene.ScreenSize = s_screen;
         Counter counter = scene.AddObjectWith<Counter>("counter");
         return (scene, input, counter);
     }
@@ -96,33 +92,45 @@ public sealed class PauseControlTests : PlatformTest
         Assert.True(scene.Pause.QuitRequested);
     }
 
-    [Fact]
-    public void The_panel_buttons_switch_sound_and_music_and_Resume_goes_on_without_the_click_reaching_the_game()
+    /// <summary>Records what the pause told it: the game's menu stands in here.</summary>
+    private sealed class RecordingMenu : IPauseMenu
     {
-        var (scene, input, counter) = Make();
-        Key(input, 1, Platform.Key.Escape);
-        Click(input, 3, PauseButton.Sound);
-        Click(input, 6, PauseButton.Music);
-        Click(input, 9, PauseButton.Resume);
-        Run(scene, 15);
-        Assert.False(scene.Audio.SoundOn);
-        Assert.False(scene.Audio.MusicOn);
-        Assert.Equal(PauseMode.Running, scene.Pause.Mode);
-        Assert.Equal(0, counter.Releases);
-        Assert.Equal(0, scene.Prefs.GetInt(AudioModel.SoundKey, 1));
+        public readonly List<PauseMode> Shown = [];
+        public int PanelFrames;
+
+        public void Show(PauseMode mode) => Shown.Add(mode);
+
+        public void Update(IInput input) => PanelFrames++;
     }
 
     [Fact]
-    public void Up_Down_and_Enter_work_the_panel_and_M_and_N_switch_while_playing()
+    public void The_menu_is_told_each_change_and_gets_the_input_only_while_the_panel_is_open()
+    {
+        var (scene, input, _) = Make();
+        var menu = new RecordingMenu();
+        scene.Pause.Menu = menu;
+        Key(input, 1, Platform.Key.P);
+        Key(input, 3, Platform.Key.P);
+        Key(input, 5, Platform.Key.Escape);
+        Run(scene, 10);
+        Assert.Equal([PauseMode.Paused, PauseMode.Running, PauseMode.Panel], menu.Shown);
+        Assert.Equal(4, menu.PanelFrames);
+
+        scene.Pause.Resume();
+        Run(scene, 3);
+        Assert.Equal(PauseMode.Running, menu.Shown[^1]);
+        Assert.Equal(4, menu.PanelFrames);
+    }
+
+    [Fact]
+    public void M_and_N_switch_while_playing_and_the_panel_opens_on_Escape()
     {
         var (scene, input, _) = Make();
         Key(input, 1, Platform.Key.M);
         Key(input, 3, Platform.Key.N);
         Key(input, 5, Platform.Key.Escape);
-        Key(input, 7, Platform.Key.Down);
-        Key(input, 9, Platform.Key.Enter);
+        Key(input, 7, Platform.Key.M);
         Run(scene, 10);
-        Assert.Equal(PauseButton.Sound, scene.Pause.Selected);
         Assert.True(scene.Audio.SoundOn);
         Assert.False(scene.Audio.MusicOn);
         Assert.Equal(PauseMode.Panel, scene.Pause.Mode);
@@ -152,12 +160,5 @@ public sealed class PauseControlTests : PlatformTest
             }
         }
         return false;
-    }
-
-    private static void Click(FrameInput input, int frame, PauseButton button)
-    {
-        Vector2 at = PauseControl.ButtonRect(button, s_screen).Center;
-        input.At[frame] = i => { i.MousePosition = at; i.MouseDown = true; };
-        input.At[frame + 1] = i => i.MousePosition = at;
     }
 }

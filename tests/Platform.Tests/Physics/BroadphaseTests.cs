@@ -3,6 +3,7 @@ using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests.Physics;
 
+[Tailslide.Tests.Shared.StartsEarly]
 public sealed class BroadphaseTests : PlatformTest
 {
     [Theory]
@@ -204,5 +205,34 @@ public sealed class BroadphaseTests : PlatformTest
             }
         }
         return count;
+    }
+
+    [Fact]
+    public void The_cell_table_stays_small_while_a_volume_wanders_over_ever_new_cells_and_still_meets_what_it_reaches()
+    {
+        NewScene();
+        Scene.Physics.CellSize = 1f;
+        var mover = Scene.CreateObject("mover");
+        var sphere = mover.AddComponent<SphereCollider>();
+        sphere.Radius = 0.3f;
+        sphere.IsTrigger = true;
+        var recorder = mover.AddComponent<ContactRecorder>();
+        var still = Scene.CreateObject("still");
+        still.Transform.Position = new Vector3(0, 0, 5);
+        still.AddComponent<BoxCollider>().Size = Vector3.One;
+        var goal = Scene.CreateObject("goal");
+        goal.Transform.Position = new Vector3(3000, 0, 7);
+        goal.AddComponent<BoxCollider>().Size = Vector3.One;
+
+        // Every step on cells never touched before: each emptied cell stays in the table until a rebuild.
+        for (int step = 0; step <= 6000; step++)
+        {
+            mover.Transform.Position = new Vector3(step * 0.5f, 0, 7);
+            Scene.Step(FrameTime.FixedStep);
+        }
+
+        Assert.InRange(Scene.Physics.CellTableSize, 1, 1024);
+        Assert.Equal(1, recorder.Count("mover>goal:enter"));
+        Assert.Equal(0, recorder.Count("mover>still:enter"));
     }
 }

@@ -3,6 +3,7 @@ using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests;
 
+[Collection(Tailslide.Tests.Shared.ProcessEnvironmentCollection.Name)]
 public sealed class PreferenceStoreTests : PlatformTest
 {
     private readonly string _dir;

@@ -11,6 +11,7 @@ namespace Tailslide.Platform.Tests;
 /// file holds or with defaults and one warning, and never throws or hangs. The seeds are fixed so a run is
 /// repeatable; drop one to explore (the failing seed is printed).
 /// </summary>
+[Tailslide.Tests.Shared.StartsEarly]
 public sealed class SaveReaderPropertyTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "tailslide-prop-" + Guid.NewGuid().ToString("N"));

@@ -65,6 +65,36 @@ public sealed class DestroyAndFindTests : PlatformTest
         Assert.DoesNotContain(go, Scene.Objects);
     }
 
+    // Frames of deaths (indices into the objects still alive at that frame), then the order left.
+    [Theory]
+    [InlineData(new[] { "0" }, "1 2 3 4 5 6 7")]
+    [InlineData(new[] { "7" }, "0 1 2 3 4 5 6")]
+    [InlineData(new[] { "3", "3" }, "0 1 2 5 6 7")]
+    [InlineData(new[] { "5 1", "0", "4" }, "2 3 4 6")]
+    [InlineData(new[] { "6 5 4", "", "0 1" }, "2 3 7")]
+    public void Objects_that_die_over_several_frames_leave_the_rest_in_their_order(string[] frames, string left)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            Scene.CreateObject(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        foreach (string frame in frames)
+        {
+            GameObject[] alive = [.. Scene.Objects];
+            foreach (string at in frame.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                Scene.Destroy(alive[int.Parse(at, System.Globalization.CultureInfo.InvariantCulture)]);
+            }
+            Tick();
+            Scene.CreateObject("new");
+            Assert.Equal("new", Scene.Objects[^1].Name);
+            Scene.DestroyImmediate(Scene.Objects[^1]);
+            Tick();
+        }
+        Assert.Equal(left, string.Join(' ', Scene.Objects.Select(o => o.Name)));
+        Assert.All(Scene.Objects, o => Assert.Same(o, Scene.FindByName(o.Name)));
+    }
+
     [Fact]
     public void Destroy_after_a_delay_waits_that_long_in_game_time()
     {

@@ -8,6 +8,7 @@ namespace Tailslide.Platform.Tests.Window;
 /// The real window: the program runs the demonstration under an X display, and its screenshot
 /// (or its log) shows what it drew and what it saw. One class, so one display serves them all.
 /// </summary>
+[Collection(XDisplayCollection.Name)]
 public sealed class WindowTests : PlatformTest, IClassFixture<DisplayFixture>
 {
     private static readonly TimeSpan s_runLimit = TimeSpan.FromSeconds(40);

@@ -1,0 +1,47 @@
+using Raylib_cs;
+
+namespace Tailslide.Platform.Raylib;
+
+/// <summary>
+/// The viewer's controls over a replay in the window, read straight from the keyboard (the game only
+/// ever sees the recorded input): P pauses and goes on, Right or . plays one step while paused, F or
+/// Up switches double speed.
+/// </summary>
+public sealed class ReplayFilm
+{
+    private const string Playing = "REPLAY";
+    private const string PausedCaption = "REPLAY  paused  (P, Right)";
+    private const string FastCaption = "REPLAY  x2";
+
+    public bool Paused { get; private set; }
+
+    public bool Fast { get; private set; }
+
+    /// <summary>The caption the window shows over the game.</summary>
+    public string Caption => Paused ? PausedCaption : Fast ? FastCaption : Playing;
+
+    /// <summary>The game time this drawn frame of <paramref name="realSeconds"/> plays.</summary>
+    public double GameSeconds(double realSeconds)
+    {
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.P))
+        {
+            Paused = !Paused;
+        }
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F) || Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Up))
+        {
+            Fast = !Fast;
+        }
+        bool stepOne = Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Period);
+        return Next(realSeconds, stepOne);
+    }
+
+    /// <summary>The film's time rule on its own: nothing while paused but a single step when asked, double when fast.</summary>
+    public double Next(double realSeconds, bool stepOne)
+    {
+        if (Paused)
+        {
+            return stepOne ? FixedStepClock.Step : 0.0;
+        }
+        return Fast ? realSeconds * 2.0 : realSeconds;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Tailslide.Platform;
+
+/// <summary>The game's pause screens: told when the pause changes, and given the input while the panel is open.</summary>
+public interface IPauseMenu
+{
+    void Show(PauseMode mode);
+
+    /// <summary>One frame of the open panel, after P and Escape had their say.</summary>
+    void Update(IInput input);
+}
