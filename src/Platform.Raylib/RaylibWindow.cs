@@ -19,30 +19,15 @@ public static class RaylibWindow
     public static long Steps { get; private set; }
 
     /// <summary>Opens the window, plays the scene until it closes, and returns the exit code.</summary>
+    // Long on purpose: what is hooked into the scene before the loop is unhooked in its finally, and
+    // the two read best side by side.
     public static int Run(Scene scene, WindowOptions options)
     {
         GameLog log = scene.Log;
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var placer = new WindowPlacer(options.Placement, log);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | placer.OpenFlags);
-        (int openWidth, int openHeight) = placer.OpenSize(options.Width, options.Height);
-        Raylib_cs.Raylib.InitWindow(openWidth, openHeight, WindowOptions.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
+        WindowPlacer? placer = Open(options, log);
+        if (placer is null)
         {
-            log.Error("The window could not be opened (is DISPLAY set? under Xvfb: xvfb-run -a).");
             return 1;
-        }
-        // Escape is the game's key: it quits through the scene so quit hooks run.
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
-        if (options.Icon is { } icon)
-        {
-            IconImage.SetOnWindow(icon);
-        }
-        placer.ApplySaved();
-        if (options.TargetFps != 60)
-        {
-            log.Info($"drawing capped at {options.TargetFps.ToString(CultureInfo.InvariantCulture)} frames a second");
         }
         var renderer = new SceneRenderer(log, options.ContentFolder) { Film = options.Film };
         RaylibAudio? audio = RaylibAudio.Open(log, SoundSynth.BuildAll());
@@ -136,6 +121,34 @@ public static class RaylibWindow
         Steps = steps;
         log.Info($"window closed after {frames} frames ({steps} steps of play)");
         return code;
+    }
+
+    /// <summary>Opens the window where the player left it; null (the reason logged) when no window opens.</summary>
+    private static WindowPlacer? Open(WindowOptions options, GameLog log)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var placer = new WindowPlacer(options.Placement, log);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | placer.OpenFlags);
+        (int openWidth, int openHeight) = placer.OpenSize(options.Width, options.Height);
+        Raylib_cs.Raylib.InitWindow(openWidth, openHeight, WindowOptions.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened (is DISPLAY set? under Xvfb: xvfb-run -a).");
+            return null;
+        }
+        // Escape is the game's key: it quits through the scene so quit hooks run.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
+        if (options.Icon is { } icon)
+        {
+            IconImage.SetOnWindow(icon);
+        }
+        placer.ApplySaved();
+        if (options.TargetFps != 60)
+        {
+            log.Info($"drawing capped at {options.TargetFps.ToString(CultureInfo.InvariantCulture)} frames a second");
+        }
+        return placer;
     }
 
     /// <summary>Saves what the window shows now (call after the frame's drawing ended), through the safe writer.</summary>

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Tailslide.Game.Tests.Driving;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Autoplay;
 
 /// <summary>A straight road along +z with things placed on it by lateral offset and distance, and a small screen.</summary>
-internal sealed class AutoplayFixture
+internal sealed class AutoplayFixture : ISceneHolder
 {
     public AutoplayFixture()
     {

@@ -1,10 +1,11 @@
 using Tailslide.Game.Tests.Driving;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Flow;
 
 /// <summary>What the speakers would play over whole levels of the shipped game, read from the audio model's events.</summary>
-public sealed class SoundDirectorTests
+public sealed class SoundDirectorTests : PlatformTest
 {
     private static List<AudioEvent> Events(AudioModel audio)
     {
@@ -20,9 +21,9 @@ public sealed class SoundDirectorTests
         events.FindIndex(from, e => e.Sound == sound && e.Kind == kind);
 
     // The tutorial with its two holds, played to the finish and a second beyond (the jingle comes after the cheer).
-    private static GameWorld PlayTutorial(Action<AudioModel>? switches = null)
+    private GameWorld PlayTutorial(Action<AudioModel>? switches = null)
     {
-        var g = new GameWorld();
+        var g = Own(new GameWorld());
         switches?.Invoke(g.World.Scene.Audio);
         g.World.Tick();
         g.TapIn(0.1);
@@ -39,9 +40,9 @@ public sealed class SoundDirectorTests
     }
 
     // Level 0 with no input: the car meets an obstacle.
-    private static GameWorld CrashLevelZero(Action<AudioModel>? switches = null)
+    private GameWorld CrashLevelZero(Action<AudioModel>? switches = null)
     {
-        var g = new GameWorld(0);
+        var g = Own(new GameWorld(0));
         switches?.Invoke(g.World.Scene.Audio);
         g.World.Tick();
         g.TapIn(0.1);
@@ -99,9 +100,9 @@ public sealed class SoundDirectorTests
     }
 
     // A run under way on level 0, the car moving, with nothing heard yet of kills or outcomes.
-    private static GameWorld RunningLevelZero()
+    private GameWorld RunningLevelZero()
     {
-        var g = new GameWorld(0);
+        var g = Own(new GameWorld(0));
         g.World.Tick();
         g.TapIn(0.1);
         g.World.TickSeconds(0.5);
@@ -225,7 +226,7 @@ public sealed class SoundDirectorTests
     [Fact]
     public void The_engine_rises_in_pitch_with_the_car_speed()
     {
-        var g = new GameWorld(0);
+        var g = Own(new GameWorld(0));
         AudioModel audio = g.World.Scene.Audio;
         g.World.Tick();
         float idle = audio.Loop(SoundId.Engine).Pitch;
