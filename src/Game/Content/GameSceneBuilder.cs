@@ -19,6 +19,8 @@ public static class GameSceneBuilder
 
     public static GameScene Build(Scene scene, GameContent content)
     {
+        GameSounds.Attach(scene);
+        scene.Pause.Bindings = RuntimeBindings.Instance;
         SceneSettings settings = content.Settings;
         TuningSettings tune = settings.Tuning;
         foreach (string layer in Layers)

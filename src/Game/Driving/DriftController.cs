@@ -153,7 +153,7 @@ public sealed partial class DriftController : Singleton<DriftController>
         DriftTuning tuning = LiveTuning;
         carSpeed = tuning.Push;
         Vector3 forward = Transform.Forward;
-        Transform.Translate(DriftStep.Slide(ref moveVector, ref forward, Input.GetAxis("Horizontal"), tuning, dt, out float turn));
+        Transform.Translate(DriftStep.Slide(ref moveVector, ref forward, Input.Steer(), tuning, dt, out float turn));
         Transform.RotateLocal(new Vector3(0f, turn, 0f));
     }
 

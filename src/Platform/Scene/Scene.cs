@@ -42,7 +42,7 @@ public sealed partial class Scene
         Prefs = services.Prefs ?? PreferenceStore.InMemory(Log);
         Haptics = services.Haptics ?? new LoggingHaptics(Log);
         Settings = services.Settings ?? GameSettings.InMemory(Log);
-        Audio = new AudioModel(Time, Prefs, Log, settings: Settings);
+        Audio = new AudioModel(Time, Log, settings: Settings);
         Pause = new PauseControl(Audio, Log);
         Random = new SeededRandom(services.Seed);
         InputSource = services.InputSource;

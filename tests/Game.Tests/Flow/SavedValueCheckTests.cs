@@ -91,13 +91,14 @@ public sealed class SavedValueCheckTests : PlatformTest
     {
         var log = new GameLog();
         var prefs = PreferenceStore.InMemory(log);
-        prefs.SetInt(AudioModel.SoundKey, saved);
+        prefs.SetInt(SoundSwitches.SoundKey, saved);
 
-        var audio = new AudioModel(new FrameTime(), prefs, log);
+        var audio = new AudioModel(new FrameTime(), log);
+        SoundSwitches.Attach(audio, prefs, log);
 
         Assert.Equal(on, audio.SoundOn);
         Assert.Equal(saved is 0 or 1 ? 0 : 1, log.WarningCount);
-        Assert.Equal(saved is 0 or 1, prefs.HasKey(AudioModel.SoundKey));
+        Assert.Equal(saved is 0 or 1, prefs.HasKey(SoundSwitches.SoundKey));
     }
 
     [Fact]

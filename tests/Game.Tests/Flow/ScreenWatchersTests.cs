@@ -32,7 +32,7 @@ public sealed partial class ScreenWatchersTests : PlatformTest
         int n = 0;
         for (int i = 0; i < audio.Count; i++)
         {
-            n += audio[i].Sound == sound ? 1 : 0;
+            n += audio[i].Sound() == sound ? 1 : 0;
         }
         return n;
     }

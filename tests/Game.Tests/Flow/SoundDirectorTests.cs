@@ -18,7 +18,7 @@ public sealed class SoundDirectorTests : PlatformTest
     }
 
     private static int IndexOf(List<AudioEvent> events, SoundId sound, AudioEventKind kind = AudioEventKind.Play, int from = 0) =>
-        events.FindIndex(from, e => e.Sound == sound && e.Kind == kind);
+        events.FindIndex(from, e => e.Sound() == sound && e.Kind == kind);
 
     // The tutorial with its two holds, played to the finish and a second beyond (the jingle comes after the cheer).
     private GameWorld PlayTutorial(Action<AudioModel>? switches = null)
@@ -62,12 +62,12 @@ public sealed class SoundDirectorTests : PlatformTest
         GameWorld g = PlayTutorial();
         List<AudioEvent> e = Events(g.World.Scene.Audio);
 
-        Assert.Equal((SoundId.Music, AudioEventKind.LoopOn), (e[0].Sound, e[0].Kind));
+        Assert.Equal((SoundId.Music, AudioEventKind.LoopOn), (e[0].Sound(), e[0].Kind));
         int engineOn = IndexOf(e, SoundId.Engine, AudioEventKind.LoopOn);
         Assert.InRange(e[engineOn].Time, 0.1, 0.3);
 
         // The tyres squeal while the car slides, and only then: inside each hold (give or take the slide's settling).
-        var screeches = e.Where(x => x.Sound == SoundId.Screech && x.Kind == AudioEventKind.LoopOn).ToList();
+        var screeches = e.Where(x => x.Sound() == SoundId.Screech && x.Kind == AudioEventKind.LoopOn).ToList();
         Assert.NotEmpty(screeches);
         Assert.All(screeches, s => Assert.True(s.Time is > 11.4 and < 13.0 or > 15.4 and < 17.2, $"screech at {s.Time:0.00} s"));
         Assert.Contains(screeches, s => s.Time < 13.0);
@@ -78,8 +78,8 @@ public sealed class SoundDirectorTests : PlatformTest
         int kills = g.World.Haptics.Pulses.Count(p => p == HapticKind.HeavyImpact);
         Assert.True(kills > 0, "the tutorial paid no kills");
         Assert.Equal(kills, g.Game.Character.KillsPaid);
-        var thumps = e.Where(x => x.Sound == SoundId.Thump).ToList();
-        var chimes = e.Where(x => x.Sound == SoundId.Chime).ToList();
+        var thumps = e.Where(x => x.Sound() == SoundId.Thump).ToList();
+        var chimes = e.Where(x => x.Sound() == SoundId.Chime).ToList();
         Assert.Equal(kills, thumps.Count);
         Assert.Equal(kills, chimes.Count);
         Assert.Equal(thumps.Select(t => t.Frame), chimes.Select(c => c.Frame));
@@ -93,8 +93,8 @@ public sealed class SoundDirectorTests : PlatformTest
         Assert.Equal(e[cheer].Frame, e[engineOff].Frame);
         Assert.InRange(e[jingle].Time - e[cheer].Time, 0.55, 0.7);
         Assert.Equal(-1, IndexOf(e, SoundId.Crash));
-        Assert.Single(e, x => x.Sound == SoundId.Cheer);
-        Assert.Single(e, x => x.Sound == SoundId.Whoosh);
+        Assert.Single(e, x => x.Sound() == SoundId.Cheer);
+        Assert.Single(e, x => x.Sound() == SoundId.Whoosh);
         Assert.Equal(1, g.Flow.FinalesEntered);
         Assert.Equal(1, g.Flow.RunsCompleted);
     }
@@ -110,7 +110,7 @@ public sealed class SoundDirectorTests : PlatformTest
         return g;
     }
 
-    private static int Count(GameWorld g, SoundId sound) => Events(g.World.Scene.Audio).Count(e => e.Sound == sound);
+    private static int Count(GameWorld g, SoundId sound) => Events(g.World.Scene.Audio).Count(e => e.Sound() == sound);
 
     [Theory]
     [InlineData(1f, 1, 0f)]
@@ -195,8 +195,8 @@ public sealed class SoundDirectorTests : PlatformTest
         GameWorld g = CrashLevelZero();
         AudioModel audio = g.World.Scene.Audio;
         List<AudioEvent> e = Events(audio);
-        AudioEvent crash = Assert.Single(e, x => x.Sound == SoundId.Crash);
-        Assert.Equal(crash.Frame, e.Last(x => x.Sound == SoundId.Engine).Frame);
+        AudioEvent crash = Assert.Single(e, x => x.Sound() == SoundId.Crash);
+        Assert.Equal(crash.Frame, e.Last(x => x.Sound() == SoundId.Engine).Frame);
         Assert.False(audio.Loop(SoundId.Engine).Audible);
         Assert.False(audio.Loop(SoundId.Screech).Audible);
         Assert.True(audio.Loop(SoundId.Music).Audible);
@@ -208,7 +208,7 @@ public sealed class SoundDirectorTests : PlatformTest
     {
         GameWorld g = PlayTutorial(a => a.SetSoundOn(false));
         List<AudioEvent> e = Events(g.World.Scene.Audio);
-        Assert.Equal([(SoundId.Music, AudioEventKind.LoopOn)], e.Select(x => (x.Sound, x.Kind)));
+        Assert.Equal([(SoundId.Music, AudioEventKind.LoopOn)], e.Select(x => (x.Sound(), x.Kind)));
         Assert.True(g.World.Scene.Audio.Loop(SoundId.Music).Audible);
         Assert.True(g.Flow.NextLevelButton!.ActiveSelf);
     }
@@ -218,9 +218,9 @@ public sealed class SoundDirectorTests : PlatformTest
     {
         GameWorld g = CrashLevelZero(a => a.SetMusicOn(false));
         List<AudioEvent> e = Events(g.World.Scene.Audio);
-        Assert.DoesNotContain(e, x => x.Sound == SoundId.Music);
-        Assert.Contains(e, x => x.Sound == SoundId.Engine);
-        Assert.Contains(e, x => x.Sound == SoundId.Crash);
+        Assert.DoesNotContain(e, x => x.Sound() == SoundId.Music);
+        Assert.Contains(e, x => x.Sound() == SoundId.Engine);
+        Assert.Contains(e, x => x.Sound() == SoundId.Crash);
     }
 
     [Fact]

@@ -110,7 +110,7 @@ public sealed class StepInputTests : PlatformTest
     public void A_release_during_a_pause_is_seen_when_the_game_goes_on(bool letGoWhilePaused, string firstPlayed)
     {
         var device = new FrameDevice();
-        var scene = Own(new Scene(new SceneServices { InputSource = device }));
+        var scene = Own(TestKeys.Answering(new Scene(new SceneServices { InputSource = device })));
         EdgeLog log = scene.AddObjectWith<EdgeLog>("log");
         device.At[2] = (true, Key.None);
         device.At[4] = (true, Key.P);
@@ -128,7 +128,7 @@ public sealed class StepInputTests : PlatformTest
     public void A_click_that_ends_a_pause_never_reaches_the_game_as_a_press()
     {
         var device = new FrameDevice();
-        var scene = Own(new Scene(new SceneServices { InputSource = device }));
+        var scene = Own(TestKeys.Answering(new Scene(new SceneServices { InputSource = device })));
         EdgeLog log = scene.AddObjectWith<EdgeLog>("log");
         device.At[2] = (false, Key.P);
         // Pressed while paused and held across the resume.
