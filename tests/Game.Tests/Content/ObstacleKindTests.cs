@@ -22,7 +22,7 @@ public sealed class ObstacleKindTests
     public void The_contact_box_spans_what_is_drawn_and_is_as_deep_as_the_fairness_proof_says(string kind, float width, float halfAlong)
     {
         var piece = new ObstaclePiece { At = 20f, Lane = 0f, Kind = kind, Width = width };
-        Assert.Equal(halfAlong, piece.HalfAlong, 3);
+        Assert.Equal(halfAlong, piece.ContactSize.Z * 0.5f, 3);
 
         var world = new TestWorld();
         LevelContent level = s_content.Levels[0];

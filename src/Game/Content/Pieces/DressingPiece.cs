@@ -14,6 +14,8 @@ public sealed class DressingPiece : LevelPiece
     /// <summary>Road edge to the nearest a prop's reach may come: past the barriers and the off-road line.</summary>
     public const float Clearance = 2f;
 
+    public const string TypeName = "dressing";
+
     private const float StripSegment = 40f;
     private const float StretchLength = 40f;
     private const float StripTurn = 4f;
@@ -21,6 +23,10 @@ public sealed class DressingPiece : LevelPiece
     public string Theme { get; init; } = "";
     public int Seed { get; init; }
     public float Density { get; init; }
+
+    public override string Type => TypeName;
+
+    public override void Write(PieceWriter w) => w.String("theme", Theme).Int("seed", Seed).Float("density", Density);
 
     public static LevelPiece Read(PieceReader r) => new DressingPiece
     {

@@ -12,11 +12,14 @@ public static class PedestrianFactory
     public const float HeightSpread = 0.12f;
     public const float GirthSpread = 0.1f;
 
+    /// <summary>The side of a pedestrian's square contact box on the ground.</summary>
+    public const float ContactSide = 1.1f;
+
     public static GameObject Create(ContentKit kit, GameObject parent, string name, Vector3 localPosition, float yaw, int index)
     {
         GameObject h = Shapes.Child(parent, name, localPosition);
         Shapes.Face(h, yaw);
-        Shapes.Trigger(h, new Vector3(1.1f, 2f, 1.1f), new Vector3(0, 1f, 0));
+        Shapes.Trigger(h, new Vector3(ContactSide, 2f, ContactSide), new Vector3(0, 1f, 0));
         Material body = kit.Bodies[index % kit.Bodies.Count];
         // Seeded by the pedestrian's place in the level, so a level looks the same every time. The contact
         // box above stays the standard one whatever the figure's size: every pedestrian is as easy to hit.
