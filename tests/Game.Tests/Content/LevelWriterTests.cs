@@ -15,12 +15,13 @@ public sealed class LevelWriterTests
     public static TheoryData<string> OneOfEachKind => new()
     {
         """{"type": "road", "points": [[0, 0, 0], [0.25, 0.5, 40], [-3.125, 0, 90.7]], "width": 11.5}""",
-        """{"type": "barriers", "spacing": 7.5, "from": 4, "endGap": 12.25}""",
+        """{"type": "barriers", "kind": "hedge", "spacing": 7.5, "from": 4, "endGap": 12.25}""",
         """{"type": "sideMarker", "at": 15.75, "side": "right"}""",
         """{"type": "pedestrians", "at": 26, "side": "left", "count": 7, "spacing": 2.25, "lane": 2.9}""",
         """{"type": "obstacle", "at": 50.1, "lane": -3.3, "kind": "cones", "width": 3.2}""",
         """{"type": "saw", "at": 56, "from": -5.3, "to": -0.6, "time": 1.4}""",
         """{"type": "decoration", "at": 8, "lane": -11.5, "kind": "spinner", "size": 1.3}""",
+        """{"type": "dressing", "theme": "glacier", "seed": 38, "density": 1.5}""",
         """{"type": "hint", "at": 40, "kind": "obstacle"}""",
         """{"type": "finalStart"}""",
         """{"type": "flag", "position": [-460, 0.1, 48]}""",
