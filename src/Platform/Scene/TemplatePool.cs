@@ -52,8 +52,8 @@ public sealed class TemplatePool : Component
         _taken.RemoveAt(i);
         if (copy.IsAlive)
         {
-            SetDown(copy);
             copy.SetActive(false);
+            SetDown(copy);
             _free.Add((copy, t.Template));
         }
         return true;
