@@ -1,12 +1,12 @@
 namespace Tailslide.Platform;
 
 /// <summary>
-/// Keeps copies of templates under its object for reuse instead of destroying them. A copy taken
-/// again is set back to what copying its template now would give (see <see cref="TemplateReset"/>),
-/// so nothing is made new once the first few copies exist. A copy given back, or whose level goes,
-/// is set down under this object where it lies, so nothing its parent does afterwards takes it
-/// along, and leaves the picture: at once, or from the next frame on when it was given back after a
-/// delay or its level is drawn one last time as it goes. Awake and start hooks do not run again on
+/// Keeps copies of templates for reuse instead of destroying them. A copy taken again is set back
+/// to what copying its template now would give (see <see cref="TemplateReset"/>), so nothing is made
+/// new once the first few copies exist. A copy given back now is hidden where it is. One given back
+/// after a delay, or whose level goes, is set down under this object where it lies, so nothing its
+/// parent does afterwards takes it along, and leaves the picture from the next frame on (at once
+/// when its level was hidden as it goes). Awake and start hooks do not run again on
 /// a reused copy; its components keep their registrations.
 /// </summary>
 public sealed class TemplatePool : Component
@@ -52,8 +52,8 @@ public sealed class TemplatePool : Component
         _taken.RemoveAt(i);
         if (copy.IsAlive)
         {
+            // Hidden where it is: should its parent go meanwhile, the copy goes with it and is not taken again.
             copy.SetActive(false);
-            SetDown(copy);
             _free.Add((copy, t.Template));
         }
         return true;
