@@ -3,10 +3,11 @@ namespace Tailslide.Platform;
 /// <summary>
 /// Keeps copies of templates for reuse instead of destroying them. A copy taken again is set back
 /// to what copying its template now would give (see <see cref="TemplateReset"/>), so nothing is made
-/// new once the first few copies exist. A copy given back now is hidden where it is. One given back
-/// after a delay, or whose level goes, is set down under this object where it lies, so nothing its
-/// parent does afterwards takes it along, and leaves the picture from the next frame on (at once
-/// when its level was hidden as it goes). Awake and start hooks do not run again on
+/// new once the first few copies exist. A copy given back now, or after a delay while it lies under
+/// this object, is hidden at once where it is. One given back after a delay under another parent, or
+/// whose level goes, is set down under this object where it lies, so nothing its parent does
+/// afterwards takes it along, and leaves the picture from the next frame on (at once when its level
+/// was hidden as it goes). Awake and start hooks do not run again on
 /// a reused copy; its components keep their registrations.
 /// </summary>
 public sealed class TemplatePool : Component
@@ -59,7 +60,10 @@ public sealed class TemplatePool : Component
         return true;
     }
 
-    /// <summary>Set down once <paramref name="seconds"/> have passed, drawn that frame and hidden from the next.</summary>
+    /// <summary>
+    /// Once <paramref name="seconds"/> have passed: hidden then when it lies under this object, else set
+    /// down here, drawn that frame and hidden from the next.
+    /// </summary>
     public void GiveBack(GameObject copy, float seconds)
     {
         int i = IndexOf(copy);
@@ -86,6 +90,13 @@ public sealed class TemplatePool : Component
             }
             if (t.SetDown)
             {
+                t.Copy.SetActive(false);
+                _free.Add((t.Copy, t.Template));
+                continue;
+            }
+            if (now >= t.Due && t.Copy.Transform.Parent == Transform)
+            {
+                // Nothing would take it along: out of the picture now, as a destroyed copy would be.
                 t.Copy.SetActive(false);
                 _free.Add((t.Copy, t.Template));
                 continue;
