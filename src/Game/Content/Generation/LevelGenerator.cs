@@ -75,8 +75,7 @@ public static class LevelGenerator
         float endZ = MathF.Min(440f, 280f + 140f * t + rng.Next(0, 3) * 10f);
         p.Add(Vector3.Zero);
         p.Add(new Vector3(0, 0, 60));
-        // Sways only early on: the car slides ahead of its carrier with every drift, and that far
-        // ahead a late bend would carry it sideways off the road.
+        // Gentle sways early on; the shipped templates' real bends were laid by hand.
         for (float z = 130; z < endZ * 0.5f; z += 70)
         {
             p.Add(new Vector3((rng.NextSingle() * 2f - 1f) * 1.5f, 0, z));
