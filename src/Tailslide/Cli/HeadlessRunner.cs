@@ -64,6 +64,9 @@ public static class HeadlessRunner
         int warm = frames > WarmUpFrames ? WarmUpFrames : 0;
         long allocFirst = GC.GetAllocatedBytesForCurrentThread();
         long allocStart = allocFirst;
+        // Full collections during play, start-up left out: each one is a hitch a player could see.
+        int gen2First = GC.CollectionCount(2);
+        int gen2Start = gen2First;
         long allocMax = 0;
         int done = 0;
         for (; done < frames; done++)
@@ -71,6 +74,7 @@ public static class HeadlessRunner
             if (done == warm)
             {
                 allocStart = GC.GetAllocatedBytesForCurrentThread();
+                gen2Start = GC.CollectionCount(2);
             }
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
@@ -128,6 +132,7 @@ public static class HeadlessRunner
             echo.Flush();
         }
         long allocEnd = GC.GetAllocatedBytesForCurrentThread();
+        int gen2End = GC.CollectionCount(2);
         echo.Flush();
         tape.Finish();
         scene.Quit();
@@ -145,6 +150,7 @@ public static class HeadlessRunner
         report.Set("sim_us_per_frame", Math.Round(MedianMicroseconds(ticks, Math.Min(done, ticks.Length)), 2));
         report.Set("alloc_bytes_per_frame", measured > 0 ? Math.Round((double)allocated / measured, 1) : 0.0);
         report.Set("alloc_bytes_max_frame", allocMax);
+        report.Set("gen2_collections", gen2End - (pastWarmUp ? gen2Start : gen2First));
         report.Set("errors", scene.ErrorCount);
         setup.Report(scene, report);
         if (monkeyTape?.Keep(scene, report, log) ?? (options.Record is not null && options.Monkey && MonkeyReplay.Failed(scene, report)))
