@@ -17,6 +17,7 @@ public sealed class GhostRider : Component
     private float _t;
     private float _nextSample;
     private float _startMoney;
+    private int _completionsAtBegin;
     private string _template = "";
 
     public GhostStore? Store { get; set; }
@@ -58,7 +59,8 @@ public sealed class GhostRider : Component
                     _nextSample += GhostPath.Interval;
                 }
             }
-            if (!_offered && lc.IsLevelCompleted)
+            // Counted by the run's owner: the level's own flag still reads completed for a frame after Next Level.
+            if (!_offered && gc.RunsCompleted > _completionsAtBegin)
             {
                 _offered = true;
                 _run.Money = (Character.Instance?.CurrentMoney ?? 0f) - _startMoney;
@@ -89,6 +91,7 @@ public sealed class GhostRider : Component
         _run.Clear();
         _run.LevelId = lc.CurrentLevelId;
         _startMoney = Character.Instance?.CurrentMoney ?? 0f;
+        _completionsAtBegin = GameController.Instance?.RunsCompleted ?? 0;
         _template = TemplateName(lc);
         _best = Store?.Best(_template);
     }

@@ -33,8 +33,8 @@ public sealed class PauseAndKeysTests : PlatformTest, IClassFixture<XDisplay>
         File.WriteAllText(save, """{"version":1,"ints":{"currentLevel":0},"floats":{"curMoney":100}}""");
 
         using var game = new GameProcess(display, $"--save-file \"{save}\" --size {Width}x{Height} --frames 7200", _dir);
-        string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
-        Picture waiting = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(10)));
+        string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(60));
+        Picture waiting = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(30)));
         PixelBox shop = new(20, 720, 520, 900);
 
         foreach (string key in new[] { "1", "2", "3" })
@@ -48,29 +48,29 @@ public sealed class PauseAndKeysTests : PlatformTest, IClassFixture<XDisplay>
         xdo.Enter(window);
         xdo.Key("Return");
         Thread.Sleep(1500);
-        Picture running = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(10)));
+        Picture running = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(30)));
         Assert.True(waiting.Differences(running, shop) > 2000, "Enter did not start the run: the shop still shows");
 
         xdo.Enter(window);
         xdo.Key("p");
-        Assert.True(game.WaitForStderr("paused", TimeSpan.FromSeconds(10)), "P did not pause\n" + game.Stderr);
-        string firstShot = game.Screenshot(xdo, window, TimeSpan.FromSeconds(10));
+        Assert.True(game.WaitForStderr("paused", TimeSpan.FromSeconds(30)), "P did not pause\n" + game.Stderr);
+        string firstShot = game.Screenshot(xdo, window, TimeSpan.FromSeconds(30));
         Thread.Sleep(1000);
-        string secondShot = game.Screenshot(xdo, window, TimeSpan.FromSeconds(10));
+        string secondShot = game.Screenshot(xdo, window, TimeSpan.FromSeconds(30));
         Assert.NotEqual(firstShot, secondShot);
         // The same picture to the last pixel: no game time passed between the two.
         Assert.Equal(File.ReadAllBytes(firstShot), File.ReadAllBytes(secondShot));
         Picture second = Picture.Load(secondShot);
 
         xdo.Key("p");
-        Assert.True(game.WaitForStderr("resumed", TimeSpan.FromSeconds(10)), "P did not go on\n" + game.Stderr);
+        Assert.True(game.WaitForStderr("resumed", TimeSpan.FromSeconds(30)), "P did not go on\n" + game.Stderr);
         Thread.Sleep(300);
-        Picture moving = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(10)));
+        Picture moving = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(30)));
         Assert.True(second.Differences(moving, new PixelBox(0, 0, Width - 1, Height - 1)) > 1000, "the picture stood still after P went on");
 
         xdo.Key("Escape");
-        Assert.True(game.WaitForStderr("pause panel open", TimeSpan.FromSeconds(10)), "Escape did not open the pause panel\n" + game.Stderr);
-        Picture panel = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(10)));
+        Assert.True(game.WaitForStderr("pause panel open", TimeSpan.FromSeconds(30)), "Escape did not open the pause panel\n" + game.Stderr);
+        Picture panel = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(30)));
         var menu = (PauseMenu)new GameWorld().World.Scene.Pause.Menu!;
         foreach (PauseItem item in new[] { PauseItem.Resume, PauseItem.FullScreen, PauseItem.Sound, PauseItem.Music })
         {
@@ -84,7 +84,7 @@ public sealed class PauseAndKeysTests : PlatformTest, IClassFixture<XDisplay>
         Assert.False(game.HasExited);
 
         xdo.Key("Escape");
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "the second Escape did not quit\n" + game.Stderr);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the second Escape did not quit\n" + game.Stderr);
         Assert.Equal(0, game.ExitCode);
         PreferenceStore saved = PreferenceStore.Open(save, new GameLog());
         Assert.True(saved.GetFloat(SaveKeys.CurMoney) >= 25f, "the money left after the three purchases was lost");

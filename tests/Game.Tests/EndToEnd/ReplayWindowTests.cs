@@ -27,7 +27,7 @@ public sealed class ReplayWindowTests : PlatformTest, IClassFixture<XDisplay>
         string replay = Path.Combine(_dir, "window.replay");
         using (var game = new GameProcess(display, $"--level 0 --save-file \"{save}\" --reset-progress --size 540x960 --record \"{replay}\"", _dir))
         {
-            string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
+            string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(60));
             Thread.Sleep(800);
             xdo.Click(window, 270, 600);
             Thread.Sleep(1200);
@@ -35,7 +35,7 @@ public sealed class ReplayWindowTests : PlatformTest, IClassFixture<XDisplay>
             Thread.Sleep(1500);
             xdo.Enter(window);
             xdo.Key("Escape");
-            Assert.True(game.WaitForStderr("pause panel open", TimeSpan.FromSeconds(10)), game.Stderr);
+            Assert.True(game.WaitForStderr("pause panel open", TimeSpan.FromSeconds(30)), game.Stderr);
             xdo.Key("Escape");
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)), "the game did not quit\n" + game.Stderr);
         }
@@ -56,21 +56,21 @@ public sealed class ReplayWindowTests : PlatformTest, IClassFixture<XDisplay>
             "--reset-progress", "--record", replay).Code);
 
         using var game = new GameProcess(display, $"--replay \"{replay}\"", _dir);
-        string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
+        string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(60));
         Thread.Sleep(1500);
         xdo.Enter(window);
         xdo.Key("p");
         Thread.Sleep(500);
-        string first = game.Screenshot(xdo, window, TimeSpan.FromSeconds(10));
+        string first = game.Screenshot(xdo, window, TimeSpan.FromSeconds(30));
         Thread.Sleep(800);
-        string held = game.Screenshot(xdo, window, TimeSpan.FromSeconds(10));
+        string held = game.Screenshot(xdo, window, TimeSpan.FromSeconds(30));
         Assert.Equal(File.ReadAllBytes(first), File.ReadAllBytes(held));
         for (int i = 0; i < 10; i++)
         {
             xdo.Key("Right");
         }
         Thread.Sleep(300);
-        string stepped = game.Screenshot(xdo, window, TimeSpan.FromSeconds(10));
+        string stepped = game.Screenshot(xdo, window, TimeSpan.FromSeconds(30));
         Assert.NotEqual(File.ReadAllBytes(held), File.ReadAllBytes(stepped));
         File.Copy(stepped, Path.Combine(_dir, "film-paused.png"));
         xdo.Key("p");

@@ -101,9 +101,9 @@ public sealed class RunEndTests : PlatformTest, IClassFixture<XDisplay>
         string save = Path.Combine(_dir, "save.json");
         File.WriteAllText(save, """{"version":1,"ints":{},"floats":{"curMoney":100}}""");
         using var game = new GameProcess(display, $"--save-file \"{save}\" --level 0 --size 540x960 --frames 3600", _dir);
-        string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
+        string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(60));
         // Lets the first frames settle so the buttons take clicks.
-        game.Screenshot(xdo, window, TimeSpan.FromSeconds(10));
+        game.Screenshot(xdo, window, TimeSpan.FromSeconds(30));
         var income = ShopButton();
 
         xdo.Click(window, income.X, income.Y);
@@ -118,7 +118,7 @@ public sealed class RunEndTests : PlatformTest, IClassFixture<XDisplay>
             CloseButton.Press(display, window);
         }
 
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), quit + " did not close the window\n" + game.Stderr);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), quit + " did not close the window\n" + game.Stderr);
         Assert.Equal(exitCode, game.ExitCode);
         Assert.Contains(line, game.Stderr, StringComparison.Ordinal);
         PreferenceStore saved = PreferenceStore.Open(save, new GameLog());

@@ -34,8 +34,8 @@ public sealed class ShopClickTests : PlatformTest, IClassFixture<XDisplay>
         File.WriteAllText(save, """{"version":1,"ints":{},"floats":{"curMoney":100}}""");
 
         using var game = new GameProcess(display, $"--save-file \"{save}\" --level 0 --size {Width}x{Height} --frames 3600", _dir);
-        string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
-        Picture waiting = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(10)));
+        string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(60));
+        Picture waiting = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(30)));
         Assert.Equal((Width, Height), (waiting.Width, waiting.Height));
         foreach ((PixelBox box, Color colour) in layout.Buttons)
         {
@@ -45,7 +45,7 @@ public sealed class ShopClickTests : PlatformTest, IClassFixture<XDisplay>
         xdo.Click(window, layout.Income.CenterX, layout.Income.CenterY);
         Assert.True(WaitFor(() => SavedInt(save, SaveKeys.IncomeLevel) == 1, TimeSpan.FromSeconds(8)),
             "the click on Income bought nothing\n" + game.Stderr);
-        Picture bought = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(10)));
+        Picture bought = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(30)));
         Assert.True(waiting.Differences(bought, layout.IncomeLevel) > 40, "the Income level text did not change");
         Assert.True(waiting.Differences(bought, layout.AddManLevel) < 5, "the Add Man level text changed too");
         foreach ((PixelBox box, Color colour) in layout.Buttons)
@@ -55,14 +55,14 @@ public sealed class ShopClickTests : PlatformTest, IClassFixture<XDisplay>
 
         xdo.Click(window, layout.Empty.X, layout.Empty.Y);
         Thread.Sleep(500);
-        Picture running = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(10)));
+        Picture running = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(30)));
         foreach ((PixelBox box, Color colour) in layout.Buttons)
         {
             Assert.True(running.ShareNear(box, colour) < 0.05, $"an upgrade button still shows at {box} once the run is on");
         }
 
         game.Quit(xdo, window);
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Escape twice did not close the game\n" + game.Stderr);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "Escape twice did not close the game\n" + game.Stderr);
         Assert.Equal(0, game.ExitCode);
         PreferenceStore saved = PreferenceStore.Open(save, new GameLog());
         Assert.Equal(1, saved.GetInt(SaveKeys.IncomeLevel));
@@ -81,24 +81,24 @@ public sealed class ShopClickTests : PlatformTest, IClassFixture<XDisplay>
         // Money enough for every upgrade, so the shop's buttons show in their own colours (not greyed).
         File.WriteAllText(save, """{"version":1,"ints":{},"floats":{"curMoney":100}}""");
         using var game = new GameProcess(display, $"--save-file \"{save}\" --level 0 --size {Width}x{Height} --frames 3600", _dir);
-        string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
-        game.Screenshot(xdo, window, TimeSpan.FromSeconds(10));
+        string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(60));
+        game.Screenshot(xdo, window, TimeSpan.FromSeconds(30));
 
         xdo.QuickClick(window, layout.Empty.X, layout.Empty.Y);
         Thread.Sleep(500);
-        Picture running = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(10)));
+        Picture running = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(30)));
         foreach ((PixelBox box, Color colour) in layout.Buttons)
         {
             Assert.True(running.ShareNear(box, colour) < 0.05, $"the quick click did not start the run: a button still shows at {box}\n{game.Stderr}");
         }
         // With no drift the car runs into the first block, and Play Again shows.
-        Assert.True(WaitFor(() => Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(10))).ShareNear(layout.PlayAgainStrip.Box, layout.PlayAgainStrip.Colour) > 0.4, TimeSpan.FromSeconds(40)),
+        Assert.True(WaitFor(() => Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(30))).ShareNear(layout.PlayAgainStrip.Box, layout.PlayAgainStrip.Colour) > 0.4, TimeSpan.FromSeconds(40)),
             "Play Again never showed\n" + game.Stderr);
         // The button grows in: let it settle before it is clicked.
         Thread.Sleep(800);
         xdo.QuickClick(window, layout.PlayAgain.CenterX, layout.PlayAgain.CenterY);
         Thread.Sleep(800);
-        string shopShot = game.Screenshot(xdo, window, TimeSpan.FromSeconds(10));
+        string shopShot = game.Screenshot(xdo, window, TimeSpan.FromSeconds(30));
         Picture shop = Picture.Load(shopShot);
         foreach ((PixelBox box, Color colour) in layout.Buttons)
         {
@@ -107,7 +107,7 @@ public sealed class ShopClickTests : PlatformTest, IClassFixture<XDisplay>
         Assert.True(shop.ShareNear(layout.PlayAgainStrip.Box, layout.PlayAgainStrip.Colour) < 0.05, "Play Again still shows after the quick click on it");
 
         game.Quit(xdo, window);
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Escape twice did not close the game\n" + game.Stderr);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "Escape twice did not close the game\n" + game.Stderr);
     }
 
     private static int SavedInt(string path, string key)

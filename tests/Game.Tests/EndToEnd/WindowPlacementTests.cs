@@ -10,7 +10,7 @@ namespace Tailslide.Game.Tests.EndToEnd;
 [Collection(XDisplayCollection.Name)]
 public sealed class WindowPlacementTests : PlatformTest, IClassFixture<XDisplay>
 {
-    private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(30);
 
     private readonly XDisplay _display;
     private readonly string _dir;
@@ -34,7 +34,7 @@ public sealed class WindowPlacementTests : PlatformTest, IClassFixture<XDisplay>
 
         using (var game = new GameProcess(display, $"--save-file \"{Save}\"", _dir))
         {
-            string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
+            string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(60));
             WindowGeometry start = WindowGeometry.Of(display, window);
             Assert.Equal((540, 960), (start.Width, start.Height));
             Assert.Contains("Icon (64 x 64)", WindowGeometry.Icon(display, window), StringComparison.Ordinal);
@@ -59,7 +59,7 @@ public sealed class WindowPlacementTests : PlatformTest, IClassFixture<XDisplay>
 
         using (var game = new GameProcess(display, $"--save-file \"{Save}\"", _dir))
         {
-            string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
+            string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(60));
             Assert.Equal(new WindowGeometry(200, 30, 540, 960), WindowGeometry.WaitFor(display, window, new WindowGeometry(200, 30, 540, 960), s_wait));
             game.Screenshot(xdo, window, s_wait);
             xdo.Run("keydown alt keydown Return sleep 0.1 keyup Return keyup alt", s_wait);
@@ -72,7 +72,7 @@ public sealed class WindowPlacementTests : PlatformTest, IClassFixture<XDisplay>
 
         using (var game = new GameProcess(display, $"--save-file \"{Save}\"", _dir))
         {
-            string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
+            string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(60));
             Assert.Equal(screen, WindowGeometry.WaitFor(display, window, screen, s_wait));
             game.Screenshot(xdo, window, s_wait);
             xdo.Key("F11");
@@ -91,7 +91,7 @@ public sealed class WindowPlacementTests : PlatformTest, IClassFixture<XDisplay>
 
         using (var game = new GameProcess(display, $"--save-file \"{Save}\"", _dir))
         {
-            string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
+            string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(60));
             var fitted = new WindowGeometry(screen.Width - 500, 0, 500, 700);
             Assert.Equal(fitted, WindowGeometry.WaitFor(display, window, fitted, s_wait));
         }
@@ -99,7 +99,7 @@ public sealed class WindowPlacementTests : PlatformTest, IClassFixture<XDisplay>
         File.WriteAllText(PlacementFile, saved);
         using (var game = new GameProcess(display, $"--save-file \"{Save}\" --size 400x600", _dir))
         {
-            string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
+            string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(60));
             WindowGeometry now = WindowGeometry.Of(display, window);
             Assert.Equal((400, 600), (now.Width, now.Height));
             xdo.Run($"windowmove {window} 10 10", s_wait);

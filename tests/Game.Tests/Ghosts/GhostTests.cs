@@ -75,6 +75,16 @@ public sealed class GhostTests : IDisposable
     }
 
     [Fact]
+    public void A_level_reached_by_Next_Level_keeps_its_whole_run_not_the_frame_after_the_last_completion()
+    {
+        (int code, _, string stderr) = ProgramRun.Run("--headless", "--autoplay", "--levels", "2", "--save-file", Save, "--reset-progress");
+        Assert.True(code == 0, stderr);
+        GhostPath second = GhostPath.FromBytes(File.ReadAllBytes(GhostFile("template-0")), out _)!;
+        Assert.True(second.Money > 0, $"the kept run earned {second.Money}$ in {second.Seconds} s");
+        Assert.InRange(second.Count, 50, GhostPath.MaxSamples);
+    }
+
+    [Fact]
     public void A_completed_level_leaves_a_ghost_that_the_next_run_follows_and_G_switches_off()
     {
         (int code, _, string stderr) = ProgramRun.Run("--headless", "--autoplay", "--level", "0", "--levels", "1", "--save-file", Save, "--reset-progress");

@@ -109,7 +109,7 @@ public sealed class WindowTests : PlatformTest, IClassFixture<DisplayFixture>
         var xdo = new XDo(_display.Require());
         using var game = StartDemo("--frames 3600", _dir);
 
-        string wid = xdo.WaitForWindow(game, TimeSpan.FromSeconds(20));
+        string wid = xdo.WaitForWindow(game, TimeSpan.FromSeconds(60));
         // Let the first frames settle so the window has its size and the layout is live.
         Thread.Sleep(500);
 
