@@ -27,8 +27,9 @@ public static class Program
             case "mix": return MixBench.Run(rest);
             case "replay": return ReplayBench.Run(rest);
             case "split": return SplitBench.Run(rest);
+            case "start": return StartBench.Run(rest);
             default:
-                Console.Error.WriteLine($"usage: Tailslide.Bench <name> [arguments | --quick]; names: frameloop, instantiate, render, gameframe, game, physics, path, mix, replay, split (got '{name}')");
+                Console.Error.WriteLine($"usage: Tailslide.Bench <name> [arguments | --quick]; names: frameloop, instantiate, render, gameframe, game, physics, path, mix, replay, split, start (got '{name}')");
                 return 2;
         }
     }
@@ -45,6 +46,7 @@ public static class Program
         "mix" => ["1"],
         "replay" => ["1", "1"],
         "split" => ["1", "1"],
+        "start" => ["4"],
         _ => [],
     };
 }

@@ -76,13 +76,11 @@ public static class GameSceneBuilder
 
         BuildBackdrop(scene, content, bg);
 
-        var templates = new List<GameObject>();
-        foreach (LevelContent level in content.Levels)
-        {
-            templates.Add(LevelTemplateBuilder.Build(kit, level));
-        }
+        // Each level's template is built when that level is first played, once for the scene.
+        IReadOnlyList<LevelContent> levels = content.Levels;
+        var templates = new LazyTemplates(levels.Count, i => LevelTemplateBuilder.Build(kit, levels[i]));
         GameObject tutorial = LevelTemplateBuilder.Build(kit, content.Tutorial);
-        lc.LevelPrefabs = [.. templates];
+        lc.LevelPrefabs = templates;
         lc.TutorialLevel = tutorial;
         lcObj.SetActive(true);
         BuildWatchers(scene, gc, character, follower, ftc, car, canvas);
