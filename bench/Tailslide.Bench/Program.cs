@@ -28,8 +28,9 @@ public static class Program
             case "replay": return ReplayBench.Run(rest);
             case "split": return SplitBench.Run(rest);
             case "start": return StartBench.Run(rest);
+            case "firstframe": return FirstFrameBench.Run(rest);
             default:
-                Console.Error.WriteLine($"usage: Tailslide.Bench <name> [arguments | --quick]; names: frameloop, instantiate, render, gameframe, game, physics, path, mix, replay, split, start (got '{name}')");
+                Console.Error.WriteLine($"usage: Tailslide.Bench <name> [arguments | --quick]; names: frameloop, instantiate, render, gameframe, game, physics, path, mix, replay, split, start, firstframe (got '{name}')");
                 return 2;
         }
     }
