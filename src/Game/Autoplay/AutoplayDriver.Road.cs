@@ -12,11 +12,12 @@ public sealed partial class AutoplayDriver
         if (AutoplayScreen.Shows(_screen.FinaleBar))
         {
             // The finale takes the car out of the player's hands.
+            _hands?.Drop();
             _down = false;
             return;
         }
         DriftPlan plan = _planner.Decide(car, _lead, _down, _world.Side, _roadSpeed, _world, now);
-        _down = plan.HoldsNow;
+        _down = _hands is null ? plan.HoldsNow : _hands.Follow(plan, now);
     }
 
     /// <summary>

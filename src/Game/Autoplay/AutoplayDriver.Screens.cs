@@ -20,6 +20,7 @@ public sealed partial class AutoplayDriver
         _phaseSeen = true;
         _phase = seen;
         _phaseSince = now;
+        _hands?.Drop();
         switch (seen)
         {
             case ScreenPhase.Completed:

@@ -55,11 +55,16 @@ public sealed partial class AutoplayDriver : IInputSource
     private float _roadSpeed = 10f;
     private float _roll;
     private bool _wasHolding;
+    private readonly HumanHands? _hands;
 
-    public AutoplayDriver(GameObject car, AutoplayScreen screen)
+    public AutoplayDriver(GameObject car, AutoplayScreen screen, DriverSkill skill = DriverSkill.Expert, int seed = 1)
     {
         _car = car;
         _screen = screen;
+        Skill = skill;
+        SkillProfile profile = SkillProfile.Of(skill);
+        _planner.SightAhead = profile.SightAhead;
+        _hands = profile.Reacts ? new HumanHands(profile, seed) : null;
         // The car's contact volume is what has to miss the obstacles.
         Collider? volume = car.GetComponent<Collider>();
         Vector3 scale = car.Transform.LossyScale;
@@ -82,6 +87,12 @@ public sealed partial class AutoplayDriver : IInputSource
     public int? TargetLevels { get; init; }
 
     public int LevelsCompleted { get; private set; }
+
+    /// <summary>How well it plays: the expert sees the whole road ahead and moves on the frame it decides.</summary>
+    public DriverSkill Skill { get; }
+
+    /// <summary>Holds let go much too soon or too late so far (none for the expert).</summary>
+    public int Misjudged => _hands?.Misjudged ?? 0;
 
     public int RunsFailed { get; private set; }
 

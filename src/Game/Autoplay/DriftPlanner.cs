@@ -23,7 +23,6 @@ internal sealed class DriftPlanner
     private const int MaxHoldSteps = (int)(2f / StepDt);
     private const int BranchEvery = 2;
     private const float Behind = 4f;
-    private const float Ahead = 120f;
     private const float KillScore = 100f;
     private const float HoldCost = 4f;
     private const float WaitCost = 5f;
@@ -79,6 +78,9 @@ internal sealed class DriftPlanner
     private float _longestPed;
     private float _roadSpeed;
 
+    /// <summary>How far up the road, from the car, things are taken into account.</summary>
+    public float SightAhead = 120f;
+
     /// <summary>Half the car's width and length (its contact volume).</summary>
     public float CarHalfWidth = 0.85f;
 
@@ -131,7 +133,7 @@ internal sealed class DriftPlanner
         _peds.Clear();
         foreach (RoadThing p in world.Pedestrians)
         {
-            if (p.OnRoad && p.Shown && p.Along > along - Behind && p.Along < along + Ahead && _peds.Count < 64)
+            if (p.OnRoad && p.Shown && p.Along > along - Behind && p.Along < along + SightAhead && _peds.Count < 64)
             {
                 _peds.Add(p);
             }
@@ -139,7 +141,7 @@ internal sealed class DriftPlanner
         _markers.Clear();
         foreach (RoadThing m in world.Markers)
         {
-            if (m.Along > along - Behind && m.Along < along + Ahead)
+            if (m.Along > along - Behind && m.Along < along + SightAhead)
             {
                 _markers.Add(m);
             }
@@ -151,7 +153,7 @@ internal sealed class DriftPlanner
         _longestObstacle = 0f;
         foreach (RoadThing o in world.Obstacles)
         {
-            if (o.Along + o.HalfAlong > along - Behind && o.Along - o.HalfAlong < along + Ahead)
+            if (o.Along + o.HalfAlong > along - Behind && o.Along - o.HalfAlong < along + SightAhead)
             {
                 if (MathF.Abs(o.Lateral) > _halfWidth)
                 {

@@ -41,7 +41,7 @@ public sealed class AutoplaySetup(ISceneSetup game) : ISceneSetup
             scene.Log.Warning("autoplay: no game to play in this scene (no run controller, screen or car).");
             return;
         }
-        Driver = new AutoplayDriver(car, screen) { TargetLevels = options.Levels, Inner = scene.InputSource };
+        Driver = new AutoplayDriver(car, screen, options.Skill, options.Seed) { TargetLevels = options.Levels, Inner = scene.InputSource };
         scene.InputSource = Driver;
     }
 

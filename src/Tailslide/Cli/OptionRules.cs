@@ -10,7 +10,7 @@ public static class OptionRules
     private static readonly (string Command, string[] Reads)[] s_commands =
     [
         ("--check-content", ["--content"]),
-        ("--check-levels", ["--content", "--level", "--keep-replays"]),
+        ("--check-levels", ["--content", "--level", "--skill-rates", "--skill", "--keep-replays"]),
         ("--generate-level", ["--content", "--seed", "--difficulty", "--style", "--out"]),
         ("--export-sounds", []),
         ("--export-icon", []),
@@ -29,6 +29,7 @@ public static class OptionRules
         "--level",
         "--autoplay",
         "--levels",
+        "--skill",
         "--monkey",
         "--sandbox",
         "--camera",
@@ -43,12 +44,13 @@ public static class OptionRules
         ("--style", "--generate-level", "--style is read only by --generate-level"),
         ("--out", "--generate-level", "--out is where --generate-level writes; without it nothing is written"),
         ("--camera", "--sandbox", "--camera works only with --sandbox (the game has its own chase camera); see --sandbox list"),
+        ("--skill-rates", "--check-levels", "--skill-rates adds the skills' completion rates to --check-levels and needs it"),
         ("--keep-replays", "--check-levels", "--keep-replays keeps the replays of --check-levels; without it nothing is judged"),
         ("--levels", "--autoplay", "--levels counts the game's own levels and needs --autoplay (without --sandbox)"),
     ];
 
     /// <summary>Options that the sandbox scenes do not read: they play the game's own levels.</summary>
-    private static readonly string[] s_gameOnly = ["--levels", "--autoplay", "--monkey", "--level"];
+    private static readonly string[] s_gameOnly = ["--levels", "--autoplay", "--skill", "--monkey", "--level"];
 
     /// <summary>The one line saying what does not go together, or null.</summary>
     public static string? Conflict(Options o)
@@ -77,6 +79,10 @@ public static class OptionRules
                     return $"{option} plays the game's own levels; a --sandbox scene does not read it";
                 }
             }
+        }
+        if (o.Given.Contains("--skill") && !o.Autoplay && !o.SkillRates)
+        {
+            return "--skill says how well the --autoplay driver plays and needs --autoplay (or --check-levels --skill-rates)";
         }
         if (o.Assist && (!o.Monkey || o.Sandbox is not null))
         {

@@ -26,6 +26,7 @@ public sealed class Options
         ("--level", "ID", $"start on level ID (-1 is the tutorial, 0 to {Game.SavedProgressCheck.MaxLevelId} the regular levels)"),
         ("--autoplay", "", "let the game play itself"),
         ("--levels", "N", $"with --autoplay, stop after N levels, 1 to {MaxLevels}"),
+        ("--skill", "NAME", "with --autoplay: novice, casual or expert (default expert), how well the driver plays"),
         ("--monkey", "", "play at random (presses, holds, releases, pointer, keys, buttons), seeded by --seed"),
         ("--assist", "", "with --monkey, the built-in driver plays under the random input, so every screen and level is reached"),
         ("--sandbox", "NAME", "run the test scene NAME instead of the game"),
@@ -35,6 +36,7 @@ public sealed class Options
         ("--style", "NAME", "for --generate-level: mixed, slalom, street or gauntlet (default mixed)"),
         ("--out", "FILE", "for --generate-level: the level file to write"),
         ("--check-levels", "", "drive the tutorial and every template with seeds 1-20, search their hold/release plans, one line each"),
+        ("--skill-rates", "", "with --check-levels: add each skill's share of finished first runs over seeds 1-50 (--skill: that one only)"),
         ("--export-sounds", "DIR", "write every sound effect and the music as WAV files into DIR, and exit"),
         ("--export-icon", "FILE", "write the game's icon as a 256-pixel PNG to FILE, and exit"),
         ("--record", "FILE", "write the run's input, step by step, to FILE (a replay; see --replay)"),
@@ -84,6 +86,9 @@ public sealed class Options
 
     public bool Autoplay { get; private set; }
 
+    /// <summary>How well the --autoplay driver plays.</summary>
+    public Game.DriverSkill Skill { get; private set; } = Game.DriverSkill.Expert;
+
     /// <summary>Random play for soak runs.</summary>
     public bool Monkey { get; private set; }
 
@@ -106,6 +111,9 @@ public sealed class Options
     public string? Out { get; private set; }
 
     public bool CheckLevels { get; private set; }
+
+    /// <summary>With <see cref="CheckLevels"/>: the completion rates of the skills are measured too.</summary>
+    public bool SkillRates { get; private set; }
 
     /// <summary>The replay file --record writes, or null.</summary>
     public string? Record { get; private set; }
@@ -241,11 +249,13 @@ public sealed class Options
             case "--autoplay": Autoplay = true; return null;
             case "--generate-level": GenerateLevel = true; return null;
             case "--check-levels": CheckLevels = true; return null;
+            case "--skill-rates": SkillRates = true; return null;
             case "--difficulty":
                 return ParseInt(name, value!, 0, Game.Content.Generation.LevelGenerator.MaxDifficulty, out int difficulty) ?? Set(() => Difficulty = difficulty);
             case "--style": return Path(name, value!, v => Style = v);
             case "--out": return Path(name, value!, v => Out = v);
             case "--monkey": Monkey = true; return null;
+            case "--skill": return ParseSkill(value!);
             case "--assist": Assist = true; return null;
             case "--frames":
                 FramesGiven = true;
@@ -285,6 +295,17 @@ public sealed class Options
         }
         apply(value);
         return null;
+    }
+
+    private string? ParseSkill(string value)
+    {
+        switch (value)
+        {
+            case "novice": Skill = Game.DriverSkill.Novice; return null;
+            case "casual": Skill = Game.DriverSkill.Casual; return null;
+            case "expert": Skill = Game.DriverSkill.Expert; return null;
+            default: return $"--skill expects novice, casual or expert, got '{Excerpt(value)}'";
+        }
     }
 
     private static string? ParseInt(string name, string value, int min, int max, out int result)

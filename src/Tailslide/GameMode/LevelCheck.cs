@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tailslide.Cli;
+using Tailslide.Game;
 using Tailslide.Game.Content;
 using Tailslide.Game.Content.Fairness;
 
@@ -14,6 +15,9 @@ namespace Tailslide.GameMode;
 public static class LevelCheck
 {
     public const int Seeds = 20;
+
+    /// <summary>Seeds 1 to this give each skill's completion rate: the share of first runs that finish.</summary>
+    public const int RateSeeds = 50;
 
     /// <summary>What one level showed.</summary>
     public sealed record Result(int Template, string Line, bool Fair);
@@ -29,7 +33,7 @@ public static class LevelCheck
         {
             // One level, as a worker of the whole check.
             int t = only < 0 ? LevelOrientation.TutorialIndex : only % count;
-            Result r = Check(content, options.ContentDir, t, Seeds, options.KeepReplays);
+            Result r = Check(content, options.ContentDir, t, Seeds, options.KeepReplays, RateSkills(options));
             stdout.WriteLine(r.Line);
             return r.Fair ? 0 : 1;
         }
@@ -37,7 +41,7 @@ public static class LevelCheck
         {
             for (int t = LevelOrientation.TutorialIndex; t < count; t++)
             {
-                lines[t + 1] = Check(content, options.ContentDir, t, Seeds, options.KeepReplays).Line;
+                lines[t + 1] = Check(content, options.ContentDir, t, Seeds, options.KeepReplays, RateSkills(options)).Line;
             }
         }
         foreach (string? line in lines)
@@ -52,8 +56,17 @@ public static class LevelCheck
         return fair ? 0 : 1;
     }
 
-    /// <summary>The plan search and the driver's runs on template <paramref name="t"/> (-1: the tutorial).</summary>
-    public static Result Check(GameContent content, string? contentDir, int t, int seeds, string? keepReplays = null)
+    /// <summary>The skills whose completion rates are asked for: none, the one named, or all three.</summary>
+    public static DriverSkill[] RateSkills(Options options) =>
+        !options.SkillRates ? []
+        : options.Given.Contains("--skill") ? [options.Skill]
+        : [DriverSkill.Novice, DriverSkill.Casual, DriverSkill.Expert];
+
+    /// <summary>
+    /// The plan search and the driver's runs on template <paramref name="t"/> (-1: the tutorial), with
+    /// the completion rate of each of <paramref name="rates"/>; an unfair level's replays kept in <paramref name="keepReplays"/>.
+    /// </summary>
+    public static Result Check(GameContent content, string? contentDir, int t, int seeds, string? keepReplays = null, DriverSkill[]? rates = null)
     {
         var replays = new List<(int Seed, bool Failed, byte[] Bytes)>();
         LevelContent level = t == LevelOrientation.TutorialIndex ? content.Tutorial : content.Levels[t];
@@ -75,6 +88,14 @@ public static class LevelCheck
             retries += o.RunsFailed;
             errors += o.Errors;
         }
+        string rateText = "";
+        foreach (DriverSkill skill in rates ?? [])
+        {
+            // The expert's first runs on the driver's own seeds are the ones just played.
+            int finished = skill == DriverSkill.Expert ? firstTry + FirstRuns(contentDir, t, skill, seeds + 1) : FirstRuns(contentDir, t, skill, 1);
+            rateText += string.Create(CultureInfo.InvariantCulture,
+                $"{(rateText.Length == 0 ? "; first runs finished:" : ",")} {skill.ToString().ToLowerInvariant()} {finished * 100 / RateSeeds,3}%");
+        }
         int saws = 0;
         foreach (RoadLayout.Box h in road.Hazards)
         {
@@ -86,8 +107,19 @@ public static class LevelCheck
             ? "plans pass every hazard and reach every group"
             : $"plans {(plans.ReachesFinale ? "reach the finale" : "never reach the finale")}, cannot pass [{Few(plans.Impassable)}], cannot reach [{Few(plans.Unreached)}]";
         string line = string.Create(CultureInfo.InvariantCulture,
-            $"{Label(t)} {level.Name,-16} {(fair ? "fair  " : "UNFAIR")} obstacles {road.Hazards.Count - saws,2}, pedestrians {road.People.Count,2} in {road.GroupPaths.Count,2} groups, saws {saws,2}, narrowest gap {road.NarrowestGap(PlanSearch.CarRadius * 2f):0.0}; driver {firstTry}/{seeds} first try, {retries} retries, {unfinished} unfinished, {errors} errors; {planText}{kept}");
+            $"{Label(t)} {level.Name,-16} {(fair ? "fair  " : "UNFAIR")} obstacles {road.Hazards.Count - saws,2}, pedestrians {road.People.Count,2} in {road.GroupPaths.Count,2} groups, saws {saws,2}, narrowest gap {road.NarrowestGap(PlanSearch.CarRadius * 2f):0.0}; driver {firstTry}/{seeds} first try, {retries} retries, {unfinished} unfinished, {errors} errors{rateText}; {planText}{kept}");
         return new Result(t, line, fair);
+    }
+
+    /// <summary>How many first runs a driver of this skill finishes, seeds <paramref name="from"/> to the last rate seed.</summary>
+    public static int FirstRuns(string? contentDir, int t, DriverSkill skill, int from)
+    {
+        int finished = 0;
+        for (int seed = from; seed <= RateSeeds; seed++)
+        {
+            finished += DriveTrial.Run(contentDir, t, seed, skill: skill, firstRunOnly: true) is { Completed: true, RunsFailed: 0 } ? 1 : 0;
+        }
+        return finished;
     }
 
     /// <summary>
@@ -183,6 +215,15 @@ public static class LevelCheck
         start.ArgumentList.Add("--check-levels");
         start.ArgumentList.Add("--level");
         start.ArgumentList.Add(template.ToString(CultureInfo.InvariantCulture));
+        if (options.SkillRates)
+        {
+            start.ArgumentList.Add("--skill-rates");
+        }
+        if (options.Given.Contains("--skill"))
+        {
+            start.ArgumentList.Add("--skill");
+            start.ArgumentList.Add(options.Skill.ToString().ToLowerInvariant());
+        }
         if (options.KeepReplays is not null)
         {
             start.ArgumentList.Add("--keep-replays");

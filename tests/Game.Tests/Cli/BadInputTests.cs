@@ -59,6 +59,11 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--autoplay", "--sandbox", "swipe", "--autoplay")]
     [InlineData("--headless does nothing with --export-icon", "--export-icon", "icon.png", "--headless")]
     [InlineData("--monkey", "--headless", "--sandbox", "swipe", "--monkey")]
+    [InlineData("--skill expects novice, casual or expert, got 'pro'", "--headless", "--autoplay", "--skill", "pro")]
+    [InlineData("--skill says how well the --autoplay driver plays", "--headless", "--skill", "casual")]
+    [InlineData("--skill says how well the --autoplay driver plays", "--check-levels", "--skill", "casual")]
+    [InlineData("--skill-rates adds the skills' completion rates", "--skill-rates")]
+    [InlineData("--skill plays the game's own levels", "--sandbox", "swipe", "--skill", "novice")]
     public void An_option_outside_its_range_or_with_nothing_to_do_is_one_line_and_exit_2(string names, params string[] args)
     {
         var (code, output, err) = Run(args);
@@ -75,6 +80,8 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--sandbox", "swipe", "--camera", "follow")]
     [InlineData("--generate-level", "--seed", "4", "--difficulty", "15", "--style", "slalom", "--out", "x.json", "--content", "content")]
     [InlineData("--check-levels", "--level", "3", "--content", "content")]
+    [InlineData("--check-levels", "--skill-rates", "--skill", "novice")]
+    [InlineData("--headless", "--autoplay", "--skill", "expert")]
     [InlineData("--check-content", "--content", "content")]
     [InlineData("--help", "--headless", "--size", "100x100")]
     public void The_ends_of_each_range_are_accepted(params string[] args)

@@ -53,6 +53,7 @@ public sealed class OptionsTests
     [InlineData("--size", "540X960")]
     [InlineData("--monkey", "--seed", "3")]
     [InlineData("--monkey", "--assist")]
+    [InlineData("--autoplay", "--skill", "novice")]
     public void Good_values_parse(params string[] args)
     {
         Assert.True(Options.TryParse(args, out _, out string? error), error);
@@ -80,6 +81,18 @@ public sealed class OptionsTests
         Assert.Equal(expected, error);
     }
 
+    [Theory]
+    [InlineData(DriverSkill.Novice, "novice")]
+    [InlineData(DriverSkill.Casual, "casual")]
+    [InlineData(DriverSkill.Expert, "expert")]
+    [InlineData(DriverSkill.Expert)]
+    public void The_skill_is_read_and_expert_is_the_default(DriverSkill expected, params string[] skill)
+    {
+        string[] args = skill.Length == 0 ? ["--autoplay"] : ["--autoplay", "--skill", .. skill];
+        Assert.True(Options.TryParse(args, out Options o, out string? error), error);
+        Assert.Equal(expected, o.Skill);
+    }
+
     [Fact]
     public void Help_lists_every_option_on_its_own_line()
     {
@@ -89,6 +102,6 @@ public sealed class OptionsTests
             Assert.Single(lines, l => l.TrimStart().StartsWith(name + " ", StringComparison.Ordinal));
         }
 
-        Assert.Equal(29, Options.Names.Count());
+        Assert.Equal(31, Options.Names.Count());
     }
 }

@@ -49,6 +49,29 @@ public sealed class LevelFairnessTests
     }
 
     [Fact]
+    public void A_first_run_trial_ends_at_its_first_crash_unfinished()
+    {
+        // The last template crashes about half of the casual first runs; one that retried would finish later.
+        DriveTrial.Outcome crashed = default;
+        for (int seed = 1; seed <= 12 && crashed.RunsFailed == 0; seed++)
+        {
+            crashed = DriveTrial.Run(null, 15, seed, skill: DriverSkill.Casual, firstRunOnly: true);
+        }
+
+        Assert.Equal(1, crashed.RunsFailed);
+        Assert.False(crashed.Completed);
+        Assert.Equal(0, crashed.Errors);
+    }
+
+    [Fact]
+    public void The_tutorial_is_finished_by_a_novice_on_its_first_run()
+    {
+        DriveTrial.Outcome o = DriveTrial.Run(null, -1, seed: 2, skill: DriverSkill.Novice, firstRunOnly: true);
+
+        Assert.True(o.Completed && o.RunsFailed == 0 && o.Errors == 0, o.ToString());
+    }
+
+    [Fact]
     public void A_drive_judged_unfair_keeps_its_replay_and_it_plays_back_the_same_drive()
     {
         // A level the content gate lets through but the driver fails is hard to make on purpose: the
