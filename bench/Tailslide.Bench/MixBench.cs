@@ -26,7 +26,7 @@ public static class MixBench
             return 2;
         }
         IReadOnlyList<PcmClip> clips = SoundSynth.BuildAll();
-        var mixer = new AudioMixer(clips) { Meter = new MixMeter() };
+        var mixer = new AudioMixer(GameSounds.Table, clips) { Meter = new MixMeter(GameSounds.Table.Count) };
         var scene = new Scene(new SceneServices { Log = new GameLog(), Seed = 1 })
         {
             ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
@@ -55,7 +55,7 @@ public static class MixBench
             {
                 continue;
             }
-            Print(id.ToString(), m.Peak(id), m.Rms(id), m.Seconds(id, mixer.SampleRate));
+            Print(id.ToString(), m.Peak((int)id), m.Rms((int)id), m.Seconds((int)id, mixer.SampleRate));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"sum: peak before limiter {Db(m.PeakBeforeLimiter):0.0} dBFS, samples at or over full scale {m.OverFullScale}, limited {m.Limited}, peak out {Db(m.PeakOut):0.0} dBFS, RMS out {Db(m.RmsOut):0.0} dBFS"));
@@ -67,13 +67,13 @@ public static class MixBench
 
     private static void Alone(IReadOnlyList<PcmClip> clips, SoundId sound, float volume)
     {
-        var mixer = new AudioMixer(clips) { Meter = new MixMeter() };
-        var log = new GameLog();
-        var model = new AudioModel(new FrameTime(), PreferenceStore.InMemory(log), log);
+        var mixer = new AudioMixer(GameSounds.Table, clips) { Meter = new MixMeter(GameSounds.Table.Count) };
+        var model = new AudioModel(new FrameTime(), new GameLog());
+        model.UseClips(GameSounds.Table);
         model.Play(sound, volume);
         mixer.Sync(model);
         mixer.Render(new float[mixer.SampleRate]);
-        Print(sound + " (alone)", mixer.Meter.Peak(sound), mixer.Meter.Rms(sound), mixer.Meter.Seconds(sound, mixer.SampleRate));
+        Print(sound + " (alone)", mixer.Meter.Peak((int)sound), mixer.Meter.Rms((int)sound), mixer.Meter.Seconds((int)sound, mixer.SampleRate));
     }
 
     private static void Print(string name, float peak, double rms, double seconds) =>

@@ -21,6 +21,7 @@ public static class Program
         {
             ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
         };
+        scene.Pause.Bindings = new DemoBindings();
         new DemoScene().Build(scene);
         return RaylibWindow.Run(scene, new WindowOptions
         {

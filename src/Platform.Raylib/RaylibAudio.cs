@@ -42,7 +42,7 @@ public sealed unsafe class RaylibAudio : IDisposable
     }
 
     /// <summary>Opens the device and starts the mix; null (and one information line) when there is no device.</summary>
-    public static RaylibAudio? Open(GameLog log, IReadOnlyList<PcmClip> clips)
+    public static RaylibAudio? Open(GameLog log, ClipTable table, IReadOnlyList<PcmClip> clips)
     {
         // The missing device is our one line, not raylib's warning and ALSA's dozen.
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -53,7 +53,7 @@ public sealed unsafe class RaylibAudio : IDisposable
             log.Info("audio: no sound device; the game plays silently");
             return null;
         }
-        return new RaylibAudio(new AudioMixer(clips));
+        return new RaylibAudio(new AudioMixer(table, clips));
     }
 
     /// <summary>Hands the mixer the one-shots recorded since the last call and the loops' wanted state.</summary>

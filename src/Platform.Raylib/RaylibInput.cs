@@ -19,7 +19,8 @@ public sealed class RaylibInput : IInputSource
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.F12, Key.F12), (KeyboardKey.P, Key.P), (KeyboardKey.M, Key.M),
         (KeyboardKey.N, Key.N), (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3),
         (KeyboardKey.F2, Key.F2), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2),
-        (KeyboardKey.Kp3, Key.Digit3), (KeyboardKey.G, Key.G),
+        (KeyboardKey.Kp3, Key.Digit3), (KeyboardKey.G, Key.G), (KeyboardKey.F11, Key.F11), (KeyboardKey.Enter, Key.AltEnter),
+        (KeyboardKey.KpEnter, Key.AltEnter), (KeyboardKey.F, Key.F), (KeyboardKey.Period, Key.Period),
     ];
 
     // True for the first entry of each game key: it sets the key, later entries only add to it.
@@ -84,9 +85,9 @@ public sealed class RaylibInput : IInputSource
         bool alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (int i = 0; i < s_keys.Length; i++)
         {
-            // Alt+Enter is the window's full-screen switch, not a press of the game's Enter.
-            bool altEnter = alt && s_keys[i].Game == Key.Enter;
-            _keys[i].Observe(!altEnter && Raylib_cs.Raylib.IsKeyDown(s_keys[i].Raylib), !altEnter && _tapped[i]);
+            // Enter with Alt held is the chord Alt+Enter, not Enter.
+            bool other = s_keys[i].Game == (alt ? Key.Enter : Key.AltEnter);
+            _keys[i].Observe(!other && Raylib_cs.Raylib.IsKeyDown(s_keys[i].Raylib), !other && _tapped[i]);
         }
         _focused = Raylib_cs.Raylib.IsWindowFocused();
         PollGamepad();
@@ -155,7 +156,7 @@ public sealed class RaylibInput : IInputSource
         return true;
     }
 
-    // The south button holds the drift as Space does, the stick steers, Start pauses.
+    // The pad's south and Start buttons as keys, the stick as the horizontal axis.
     private void PollGamepad()
     {
         bool pad = Raylib_cs.Raylib.IsGamepadAvailable(0);
@@ -166,13 +167,8 @@ public sealed class RaylibInput : IInputSource
 
     private void FeedGamepad(InputState input)
     {
-        bool south = _pad[0].Take(out _);
-        input.SetKey(Key.PadSouth, south);
+        input.SetKey(Key.PadSouth, _pad[0].Take(out _));
         input.SetKey(Key.PadStart, _pad[1].Take(out _));
-        if (south)
-        {
-            input.SetKey(Key.Space, true);
-        }
         if (MathF.Abs(_stick) >= StickDeadZone)
         {
             input.SetHorizontal(_stick);

@@ -6,12 +6,13 @@ namespace Tailslide.Platform.Raylib;
 /// <summary>
 /// The desktop window: draws at the target rate and plays the scene in fixed steps of 1/60 s,
 /// as many as the real time since the last frame calls for (none in a fast frame, several in a
-/// slow one), so every display plays the same game; each frame draws the latest step. The close button, Escape twice (the first opens the
-/// pause panel) or the options' stop test quits (quit hooks and preference flush). F2 saves a
-/// screenshot into the working directory (F12 is raylib's own: it writes screenshotNNN.png there,
-/// and cannot be switched off). The options can close the window after a number of frames and save
-/// the last one as a PNG. F11 or Alt+Enter switches full screen; the options' store keeps the
-/// window's size and place for the next start.
+/// slow one), so every display plays the same game; each frame draws the latest step. The close button, Back twice (the first opens the
+/// pause panel) or the options' stop test quits (quit hooks and preference flush). The screenshot
+/// command saves a screenshot into the working directory (F12 is raylib's own: it writes
+/// screenshotNNN.png there, and cannot be switched off). The options can close the window after a
+/// number of frames and save the last one as a PNG. The full-screen command switches full screen;
+/// the options' store keeps the window's size and place for the next start. Which keys give the
+/// commands is the scene's bindings (<see cref="PauseControl.Bindings"/>).
 /// </summary>
 public static class RaylibWindow
 {
@@ -19,33 +20,18 @@ public static class RaylibWindow
     public static long Steps { get; private set; }
 
     /// <summary>Opens the window, plays the scene until it closes, and returns the exit code.</summary>
+    // Long on purpose: what is hooked into the scene before the loop is unhooked in its finally, and
+    // the two read best side by side.
     public static int Run(Scene scene, WindowOptions options)
     {
         GameLog log = scene.Log;
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var placer = new WindowPlacer(options.Placement, log);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | placer.OpenFlags);
-        (int openWidth, int openHeight) = placer.OpenSize(options.Width, options.Height);
-        Raylib_cs.Raylib.InitWindow(openWidth, openHeight, WindowOptions.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
+        WindowPlacer? placer = Open(options, log);
+        if (placer is null)
         {
-            log.Error("The window could not be opened (is DISPLAY set? under Xvfb: xvfb-run -a).");
             return 1;
         }
-        // Escape is the game's key: it quits through the scene so quit hooks run.
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
-        if (options.Icon is { } icon)
-        {
-            IconImage.SetOnWindow(icon);
-        }
-        placer.ApplySaved();
-        if (options.TargetFps != 60)
-        {
-            log.Info($"drawing capped at {options.TargetFps.ToString(CultureInfo.InvariantCulture)} frames a second");
-        }
         var renderer = new SceneRenderer(log, options.ContentFolder) { Film = options.Film };
-        RaylibAudio? audio = RaylibAudio.Open(log, SoundSynth.BuildAll());
+        RaylibAudio? audio = RaylibAudio.Open(log, scene.Audio.Clips, options.Sounds);
         using X11Clicks? clicks = X11Clicks.Open();
         RaylibInput device = options.Device ?? RaylibInput.LastMade ?? new RaylibInput();
         device.ShortClicks = clicks;
@@ -61,9 +47,12 @@ public static class RaylibWindow
         };
         var clock = new FixedStepClock();
         bool f2 = false;
+        bool fullScreen = false;
+        var viewer = new InputState();
         Func<bool> afterStep = () =>
         {
-            f2 |= scene.Input.KeyPressed(Key.F2);
+            f2 |= Said(scene, RuntimeCommand.Screenshot);
+            fullScreen |= Said(scene, RuntimeCommand.FullScreen);
             // Finished inside the frame: no step is played past it, as a headless run stops.
             return options.StopWhen?.Invoke() ?? false;
         };
@@ -78,21 +67,31 @@ public static class RaylibWindow
                 drew = false;
                 device.Poll();
                 f2 = false;
+                fullScreen = false;
                 if (options.FixedFrameTime is { } fixedTime)
                 {
                     scene.Step(fixedTime);
                     steps++;
-                    f2 = scene.Input.KeyPressed(Key.F2);
+                    f2 = Said(scene, RuntimeCommand.Screenshot);
+                    fullScreen = Said(scene, RuntimeCommand.FullScreen);
                 }
                 else
                 {
                     // The first frame has no real duration yet: it plays one step.
                     double real = frames == 0 ? FixedStepClock.Step : Raylib_cs.Raylib.GetFrameTime();
-                    steps += scene.PlayFrame(clock, options.Film?.GameSeconds(real) ?? real, afterStep);
                     if (options.Film is not null)
                     {
-                        // A film's game sees only the recorded keys; the viewer's F2 is read here.
-                        f2 = Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F2);
+                        // A film's game sees only the recorded keys; the viewer's own keys (latched, so a quick
+                        // tap is not lost) steer the film and ask for a screenshot or full screen.
+                        viewer.BeginFrame();
+                        device.Feed(viewer, scene);
+                        viewer.EndFeed();
+                    }
+                    steps += scene.PlayFrame(clock, options.Film?.GameSeconds(real, viewer) ?? real, afterStep);
+                    if (options.Film is not null)
+                    {
+                        f2 = Said(scene, viewer, RuntimeCommand.Screenshot);
+                        fullScreen = Said(scene, viewer, RuntimeCommand.FullScreen);
                     }
                 }
                 if (!drew)
@@ -101,7 +100,7 @@ public static class RaylibWindow
                 }
                 audio?.SetGains(scene.Audio.Gains);
                 audio?.Update(scene.Audio);
-                placer.Update();
+                placer.Update(fullScreen);
                 frames++;
                 if (frames == 1)
                 {
@@ -137,6 +136,38 @@ public static class RaylibWindow
         log.Info($"window closed after {frames} frames ({steps} steps of play)");
         return code;
     }
+
+    /// <summary>Opens the window where the player left it; null (the reason logged) when no window opens.</summary>
+    private static WindowPlacer? Open(WindowOptions options, GameLog log)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var placer = new WindowPlacer(options.Placement, log);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | placer.OpenFlags);
+        (int openWidth, int openHeight) = placer.OpenSize(options.Width, options.Height);
+        Raylib_cs.Raylib.InitWindow(openWidth, openHeight, WindowOptions.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened (is DISPLAY set? under Xvfb: xvfb-run -a).");
+            return null;
+        }
+        // Escape is the game's key: it quits through the scene so quit hooks run.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
+        if (options.Icon is { } icon)
+        {
+            IconImage.SetOnWindow(icon);
+        }
+        placer.ApplySaved();
+        if (options.TargetFps != 60)
+        {
+            log.Info($"drawing capped at {options.TargetFps.ToString(CultureInfo.InvariantCulture)} frames a second");
+        }
+        return placer;
+    }
+
+    private static bool Said(Scene scene, RuntimeCommand command) => Said(scene, scene.Input, command);
+
+    private static bool Said(Scene scene, IInput input, RuntimeCommand command) => scene.Pause.Bindings?.Pressed(input, command) ?? false;
 
     /// <summary>Saves what the window shows now (call after the frame's drawing ended), through the safe writer.</summary>
     public static bool SaveScreenshot(GameLog log, string path)

@@ -1,9 +1,7 @@
-using Raylib_cs;
-
 namespace Tailslide.Platform.Raylib;
 
 /// <summary>
-/// The viewer's controls over a replay in the window, read straight from the keyboard (the game only
+/// The viewer's controls over a replay in the window, read from the viewer's own keys (the game only
 /// ever sees the recorded input): P pauses and goes on, Right or . plays one step while paused, F or
 /// Up switches double speed.
 /// </summary>
@@ -21,17 +19,17 @@ public sealed class ReplayFilm
     public string Caption => Paused ? PausedCaption : Fast ? FastCaption : Playing;
 
     /// <summary>The game time this drawn frame of <paramref name="realSeconds"/> plays.</summary>
-    public double GameSeconds(double realSeconds)
+    public double GameSeconds(double realSeconds, IInput viewer)
     {
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.P))
+        if (viewer.KeyPressed(Key.P))
         {
             Paused = !Paused;
         }
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F) || Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Up))
+        if (viewer.KeyPressed(Key.F) || viewer.KeyPressed(Key.Up))
         {
             Fast = !Fast;
         }
-        bool stepOne = Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Period);
+        bool stepOne = viewer.KeyPressed(Key.Right) || viewer.KeyPressed(Key.Period);
         return Next(realSeconds, stepOne);
     }
 

@@ -33,6 +33,9 @@ public sealed record WindowOptions
     /// <summary>Keeps the window's size, place and full screen across runs (null: the given size, nothing kept).</summary>
     public IWindowPlacementStore? Placement { get; init; }
 
+    /// <summary>The sounds of the scene's clip table, by name (none: the window plays silently).</summary>
+    public IReadOnlyList<PcmClip> Sounds { get; init; } = [];
+
     /// <summary>The window's icon (null: the window library's own).</summary>
     public WindowIcon? Icon { get; init; }
 

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Tailslide.Platform.Raylib;
 
 /// <summary>
-/// Full screen and the window's size and place: F11 or Alt+Enter switches full screen (a borderless
+/// Full screen and the window's size and place: the full-screen command switches full screen (a borderless
 /// window over the whole monitor, at the desktop's own resolution), a saved placement is applied at
 /// start, and a new one is told to the store once the window has stayed put for half a second.
 /// </summary>
@@ -71,12 +71,10 @@ internal sealed class WindowPlacer
         }
     }
 
-    /// <summary>Once a frame, after drawing: the full-screen keys, then where the window is now.</summary>
-    public void Update()
+    /// <summary>Once a frame, after drawing: the full-screen command (given in this frame's steps), then where the window is now.</summary>
+    public void Update(bool toggleFullScreen)
     {
-        bool alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)
-            || (alt && (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+        if (toggleFullScreen)
         {
             SetFullScreen(!IsFullScreen);
         }

@@ -4,7 +4,7 @@ using Tailslide.Tests.Shared;
 namespace Tailslide.Game.Tests;
 
 /// <summary>A headless scene stepped at a fixed 1/60 s, with scripted input and recorded haptics.</summary>
-public sealed class TestWorld
+public sealed class TestWorld : ISceneHolder
 {
     public const float Dt = PlatformTest.Dt;
 

@@ -28,6 +28,29 @@ public abstract class PlatformTest : IDisposable
         return scene;
     }
 
+    /// <summary>A world or fixture the test made: its scene is cleaned up with the test's own.</summary>
+    protected T Own<T>(T holder) where T : ISceneHolder
+    {
+        _scenes.Add(holder.Scene);
+        return holder;
+    }
+
+    /// <summary>A scene the test made itself: cleaned up with the test's own.</summary>
+    protected Scene Own(Scene scene)
+    {
+        _scenes.Add(scene);
+        return scene;
+    }
+
+    /// <summary>Destroys every object of <paramref name="scene"/> now, for a test that makes many scenes in turn.</summary>
+    protected static void Clear(Scene scene)
+    {
+        foreach (GameObject go in scene.Objects.ToArray())
+        {
+            scene.DestroyImmediate(go);
+        }
+    }
+
     /// <summary>Steps the test's scene <paramref name="frames"/> fixed frames.</summary>
     protected void Tick(int frames = 1) => Tick(Scene, frames);
 
@@ -65,10 +88,7 @@ public abstract class PlatformTest : IDisposable
         }
         foreach (Scene scene in _scenes)
         {
-            foreach (GameObject go in scene.Objects.ToArray())
-            {
-                scene.DestroyImmediate(go);
-            }
+            Clear(scene);
         }
         _scenes.Clear();
         foreach (string dir in _folders)

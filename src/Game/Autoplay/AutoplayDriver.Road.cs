@@ -6,7 +6,7 @@ namespace Tailslide.Game;
 /// <summary>The driver on the road: the car read in road terms, and the hold or release the planner decides.</summary>
 public sealed partial class AutoplayDriver
 {
-    private void Drive(CarGuess car, double now)
+    private void Drive(DriftState car, double now)
     {
         _pointer = _holdSpot;
         if (AutoplayScreen.Shows(_screen.FinaleBar))
@@ -25,7 +25,7 @@ public sealed partial class AutoplayDriver
     /// points off the road's direction, measured the way the things ahead are; how fast the road runs
     /// from its carrier; how it slid from the change of its place on the carrier.
     /// </summary>
-    private void ObserveCar(double now, out CarGuess car, out Vector3 carWorld)
+    private void ObserveCar(double now, out DriftState car, out Vector3 carWorld)
     {
         Transform t = _car.Transform;
         carWorld = t.Position;
@@ -70,8 +70,8 @@ public sealed partial class AutoplayDriver
                 car.SlideY = (local.Z - _prevLocal.Z) / (float)dt;
             }
         }
-        _roll = MathF.Max(0f, (_roll - (float)Math.Max(dt, 0)) / 1.1f);
-        car.Roll = _wasHolding ? 15f : _roll;
+        _roll = DriftStep.RollOn(_roll, (float)Math.Max(dt, 0));
+        car.Roll = _wasHolding ? _tuning.Push : _roll;
         _prevLocal = local;
         _prevCarrier = carrierAt;
         _prevTime = now;

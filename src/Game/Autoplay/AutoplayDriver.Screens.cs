@@ -8,11 +8,7 @@ public sealed partial class AutoplayDriver
 {
     private void ReadPhase(Scene scene, double now)
     {
-        ScreenPhase seen =
-            AutoplayScreen.Shows(_screen.NextLevelButton) ? ScreenPhase.Completed
-            : AutoplayScreen.Shows(_screen.PlayAgainButton) ? ScreenPhase.Failed
-            : AutoplayScreen.Shows(_screen.TapToStartText) ? ScreenPhase.Waiting
-            : ScreenPhase.Running;
+        ScreenPhase seen = _screen.Phase;
         if (_phaseSeen && seen == _phase)
         {
             return;

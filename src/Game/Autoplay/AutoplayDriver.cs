@@ -31,7 +31,8 @@ public sealed partial class AutoplayDriver : IInputSource
     private readonly GameObject _car;
     private readonly AutoplayScreen _screen;
     private readonly WorldWatch _world = new();
-    private readonly DriftPlanner _planner = new();
+    private readonly DriftPlanner _planner;
+    private readonly DriftTuning _tuning;
     private readonly List<RaycastResult> _hits = [];
     private readonly PointerEventData _probe = new(null);
 
@@ -61,6 +62,9 @@ public sealed partial class AutoplayDriver : IInputSource
     {
         _car = car;
         _screen = screen;
+        // The driver pictures the car with the tuning the scene gave it; a car without the slide never moves.
+        _tuning = car.GetComponent<DriftController>()?.SceneTuning ?? default;
+        _planner = new DriftPlanner(_tuning);
         Skill = skill;
         SkillProfile profile = SkillProfile.Of(skill);
         _planner.SightAhead = profile.SightAhead;
@@ -131,7 +135,7 @@ public sealed partial class AutoplayDriver : IInputSource
         }
         double now = scene.Time.TimeSinceStart;
         _world.RefreshRoad(scene);
-        ObserveCar(now, out CarGuess car, out Vector3 carWorld);
+        ObserveCar(now, out DriftState car, out Vector3 carWorld);
         _world.Update(now, carWorld, car.Along);
         ReadPhase(scene, now);
 
@@ -161,7 +165,7 @@ public sealed partial class AutoplayDriver : IInputSource
 
         if (_wasHolding && !_down)
         {
-            _roll = 15f;
+            _roll = _tuning.Push;
         }
         _wasHolding = _down && _phase == ScreenPhase.Running && _clickLeft == 0;
         input.MouseDown = _down;

@@ -29,6 +29,13 @@ public sealed class AutoplayScreen
     /// <summary>The upgrade buttons in the order the driver buys them, each with its cost text.</summary>
     public IReadOnlyList<(GameObject Button, UiText? Cost)> Upgrades { get; init; } = [];
 
+    /// <summary>Which screen shows now, read from the buttons and texts that are up.</summary>
+    public ScreenPhase Phase =>
+        Shows(NextLevelButton) ? ScreenPhase.Completed
+        : Shows(PlayAgainButton) ? ScreenPhase.Failed
+        : Shows(TapToStartText) ? ScreenPhase.Waiting
+        : ScreenPhase.Running;
+
     /// <summary>The screen of a game scene, taken from the widgets its run controller was given.</summary>
     public static AutoplayScreen? Of(GameController gc)
     {

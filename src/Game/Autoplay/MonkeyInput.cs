@@ -107,11 +107,7 @@ public sealed class MonkeyInput : IInputSource
     // The buttons get clicked now and then: soon after they show, mostly, and not always.
     private void WatchScreen(double now)
     {
-        ScreenPhase seen =
-            AutoplayScreen.Shows(_screen.NextLevelButton) ? ScreenPhase.Completed
-            : AutoplayScreen.Shows(_screen.PlayAgainButton) ? ScreenPhase.Failed
-            : AutoplayScreen.Shows(_screen.TapToStartText) ? ScreenPhase.Waiting
-            : ScreenPhase.Running;
+        ScreenPhase seen = _screen.Phase;
         if (_phaseSeen && seen == _phase)
         {
             if (seen != ScreenPhase.Running && double.IsNaN(_clickAt) && now - _phaseSince > 2.0 && _random.Range(0, 600) == 0)

@@ -22,20 +22,22 @@ internal sealed class ReleaseTail
 
     private readonly float _dt;
     private readonly int _framesPerStep;
+    private readonly DriftTuning _tuning;
     // Per heading sliver: lateral and along offsets after each step, and the facing at each step.
     private readonly float[][] _rows = new float[Entries][];
     private readonly float[] _roll = new float[Steps];
 
-    public ReleaseTail(float dt, int framesPerStep)
+    public ReleaseTail(float dt, int framesPerStep, in DriftTuning tuning)
     {
         _dt = dt;
         _framesPerStep = framesPerStep;
-        float roll = CarGuess.Push;
+        _tuning = tuning;
+        float roll = tuning.Push;
         for (int s = 0; s < Steps; s++)
         {
             for (int i = 0; i < framesPerStep; i++)
             {
-                roll = CarGuess.RollOn(roll, dt);
+                roll = DriftStep.RollOn(roll, dt);
             }
             _roll[s] = roll;
         }
@@ -74,14 +76,14 @@ internal sealed class ReleaseTail
 
     private float[] Row(int i) => _rows[i];
 
-    // The car guess itself, let go at this heading with a full roll-on, and no advance of the road.
+    // The car's own motion, let go at this heading with a full roll-on, and no advance of the road.
     private float[] Build(float heading)
     {
         var row = new float[Steps * 4];
-        var car = new CarGuess { Heading = heading, Roll = CarGuess.Push };
+        var car = new DriftState { Heading = heading, Roll = _tuning.Push };
         for (int s = 0; s < Steps; s++)
         {
-            car.Step(false, s == 0, 0, 0f, _dt, _framesPerStep);
+            car.Step(false, s == 0, 0, 0f, _tuning, _dt, _framesPerStep);
             row[s * 4] = car.Lateral;
             row[s * 4 + 1] = car.Along;
             row[s * 4 + 2] = car.Sin;

@@ -27,7 +27,7 @@ public static class CarBuilder
         // A sphere, not a box: the finish turns the car on the spot right at the finish's edge, and a
         // turning box would leave and re-enter it, completing the level once per entry.
         SphereCollider volume = car.AddComponent<SphereCollider>();
-        volume.Radius = 1.25f;
+        volume.Radius = CarSize.Radius;
         volume.IsTrigger = true;
         Rigidbody rb = car.AddComponent<Rigidbody>();
         rb.IsKinematic = true;

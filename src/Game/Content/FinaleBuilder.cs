@@ -42,10 +42,21 @@ public static class FinaleBuilder
 
     public static FinalHumansController Build(ContentKit kit, GameContent content)
     {
-        Scene scene = kit.Scene;
         FinaleSettings f = content.Settings.Finale;
         float ground = -Drift.RideHeight;
+        // Creation order is the contact order of the colliders: the parts are built in this order.
+        FinalHumansController fhc = BuildRoot(kit.Scene, content);
+        GameObject root = fhc.GameObject;
+        BuildFlag(root, kit, content, ground);
+        BuildStretch(root, kit, f, ground);
+        fhc.FinishObj = BuildFinish(root, kit, f, ground);
+        fhc.EndWall = BuildSidesAndWall(root, kit, f, ground);
+        PlaceCrowd(fhc, kit, f, ground);
+        return fhc;
+    }
 
+    private static FinalHumansController BuildRoot(Scene scene, GameContent content)
+    {
         var anchors = new List<GameObject>();
         foreach (LevelContent level in AnchorOrder(content))
         {
@@ -63,7 +74,11 @@ public static class FinaleBuilder
         fhc.LevelsFinalsPos.AddRange(anchors);
         fhc.LevelCount = content.Levels.Count;
         fhc.Level1Pos = level1Pos;
+        return fhc;
+    }
 
+    private static void BuildFlag(GameObject root, ContentKit kit, GameContent content, float ground)
+    {
         // Wide across the arriving road and thin along it; the gate turns its shape to the way the
         // current level's road arrives (+z or −x).
         GameObject flag = Shapes.Child(root, "FinalFlag", Vector3.Zero);
@@ -81,7 +96,10 @@ public static class FinaleBuilder
             Shapes.Solid(flag, "Pole", PrimitiveShape.Cylinder, new Vector3(px, ground + 3f, pz), new Vector3(0.3f, 6f, 0.3f), kit.White);
             Shapes.Solid(flag, "Cloth", PrimitiveShape.Box, new Vector3(px + 0.9f * MathF.Sign(px), ground + 5.2f, pz), new Vector3(1.8f, 1.2f, 0.08f), kit.Flag);
         }
+    }
 
+    private static void BuildStretch(GameObject root, ContentKit kit, FinaleSettings f, float ground)
+    {
         Shapes.Child(root, "FinalStartObj", new Vector3(f.StartOffset, 0, -f.StartOffset));
 
         float length = f.WallDistance + 8f;
@@ -97,7 +115,10 @@ public static class FinaleBuilder
         {
             Shapes.Solid(root, "Rail", PrimitiveShape.Box, new Vector3(railFrom - railLength * 0.5f, ground + 0.3f, side), new Vector3(railLength, 0.6f, 0.5f), kit.BarrierStripe);
         }
+    }
 
+    private static GameObject BuildFinish(GameObject root, ContentKit kit, FinaleSettings f, float ground)
+    {
         GameObject finish = Shapes.Child(root, "FinishObj", new Vector3(-f.FinishDistance, 0, 0));
         finish.Tag = "Finish";
         finish.AddComponent<FinishObject>();
@@ -116,8 +137,11 @@ public static class FinaleBuilder
         GameObject place = Shapes.Child(finish, "FinishPlace", new Vector3(-4f, 0, 0));
         place.SetLayer("FinishPlace");
         Shapes.Trigger(place, new Vector3(2f, 6f, FinishSpan), new Vector3(0, 1f, FinishSpan * 0.5f - 14f));
-        fhc.FinishObj = finish;
+        return finish;
+    }
 
+    private static GameObject BuildSidesAndWall(GameObject root, ContentKit kit, FinaleSettings f, float ground)
+    {
         // The stretch is closed along its sides: sliding out of it ends the run where it stands.
         float sideLength = f.WallDistance + 4f - SidesFrom;
         foreach (float side in new[] { -1f, 1f })
@@ -129,10 +153,14 @@ public static class FinaleBuilder
 
         GameObject wall = Shapes.Child(root, "EndWall", new Vector3(-f.WallDistance, 0, 0));
         wall.SetLayer("AllFinal");
-        fhc.EndWall = wall;
         Shapes.Trigger(wall, new Vector3(2f, 8f, FinishSpan + 40f), new Vector3(0, 2f, FinishSpan * 0.5f - 14f));
         Shapes.Solid(wall, "Wall", PrimitiveShape.Box, new Vector3(0, ground + 2.5f, 0), new Vector3(1.2f, 5f, 16f), kit.Wall);
+        return wall;
+    }
 
+    private static void PlaceCrowd(FinalHumansController fhc, ContentKit kit, FinaleSettings f, float ground)
+    {
+        GameObject root = fhc.GameObject;
         float spread = MathF.Max(20f, f.WallDistance - 30f);
         for (int i = 0; i < f.Men; i++)
         {
@@ -148,7 +176,6 @@ public static class FinaleBuilder
             man.SetActive(false);
             fhc.FinalHumansList.Add(man);
         }
-        return fhc;
     }
 
     public static FinalTextController BuildMarkers(GameObject controllerObj, ContentKit kit, GameContent content)

@@ -19,6 +19,8 @@ public static class GameSceneBuilder
 
     public static GameScene Build(Scene scene, GameContent content)
     {
+        GameSounds.Attach(scene);
+        scene.Pause.Bindings = RuntimeBindings.Instance;
         SceneSettings settings = content.Settings;
         TuningSettings tune = settings.Tuning;
         foreach (string layer in Layers)
@@ -26,12 +28,7 @@ public static class GameSceneBuilder
             scene.Layers.GetOrAdd(layer);
         }
 
-        GameObject gcObj = scene.CreateObject("GameController");
-        GameController gc = gcObj.AddComponent<GameController>();
-        gc.IncomeIncrease = tune.IncomeIncrease;
-        gc.AddManIncrease = tune.AddManIncrease;
-        gc.AddFinalDistanceIncrease = tune.AddFinalDistanceIncrease;
-        gc.CostAmount = tune.CostAmount;
+        GameController gc = BuildGameController(scene, tune);
 
         GameObject lcObj = scene.CreateObject("LevelController");
         lcObj.SetActive(false);
@@ -40,11 +37,7 @@ public static class GameSceneBuilder
         GameObject bgObj = scene.CreateObject("BackgroundController");
         BackgroundController bg = bgObj.AddComponent<BackgroundController>();
 
-        GameObject chObj = scene.CreateObject("Character");
-        Character character = chObj.AddComponent<Character>();
-        character.CurrentMoneyGainMult = tune.StartMoneyGainMult;
-        character.CurrentAddMan = tune.StartAddMan;
-        character.CurrentFinalDistance = tune.StartFinalDistance;
+        Character character = BuildWallet(scene, tune);
 
         scene.CreateObject("RunClock").AddComponent<RunClock>();
 
@@ -62,12 +55,7 @@ public static class GameSceneBuilder
         GameObject cam = BuildCamera(scene, settings, car);
         BuildLight(scene);
         FinalHumansController fhc = FinaleBuilder.Build(kit, content);
-        Drift drift = car.GetComponent<Drift>()!;
-        DriftController dc = car.GetComponent<DriftController>()!;
-        drift.FinalStartObj = fhc.GameObject.FindChild("FinalStartObj");
-        dc.FinalFlagObj = fhc.GameObject.FindChild("FinalFlag");
-        dc.FinishObj = fhc.FinishObj;
-        character.InitialVec3FinalObj = fhc.FinishObj!.Transform;
+        WireCarToFinale(car, fhc, character);
 
         Canvas canvas = ScreenBuilder.Build(scene, settings, gc);
         character.GameCanvas = canvas;
@@ -76,12 +64,7 @@ public static class GameSceneBuilder
 
         BuildBackdrop(scene, content, bg);
 
-        // Each level's template is built when that level is first played, once for the scene.
-        IReadOnlyList<LevelContent> levels = content.Levels;
-        var templates = new LazyTemplates(levels.Count, i => LevelTemplateBuilder.Build(kit, levels[i]));
-        GameObject tutorial = LevelTemplateBuilder.Build(kit, content.Tutorial);
-        lc.LevelPrefabs = templates;
-        lc.TutorialLevel = tutorial;
+        var (templates, tutorial) = BuildTemplates(kit, content, lc);
         lcObj.SetActive(true);
         BuildWatchers(scene, gc, character, follower, ftc, car, canvas);
 
@@ -103,6 +86,46 @@ public static class GameSceneBuilder
             LevelTemplates = templates,
             TutorialTemplate = tutorial,
         };
+    }
+
+    private static GameController BuildGameController(Scene scene, TuningSettings tune)
+    {
+        GameController gc = scene.CreateObject("GameController").AddComponent<GameController>();
+        gc.IncomeIncrease = tune.IncomeIncrease;
+        gc.AddManIncrease = tune.AddManIncrease;
+        gc.AddFinalDistanceIncrease = tune.AddFinalDistanceIncrease;
+        gc.CostAmount = tune.CostAmount;
+        return gc;
+    }
+
+    private static Character BuildWallet(Scene scene, TuningSettings tune)
+    {
+        Character character = scene.CreateObject("Character").AddComponent<Character>();
+        character.CurrentMoneyGainMult = tune.StartMoneyGainMult;
+        character.CurrentAddMan = tune.StartAddMan;
+        character.CurrentFinalDistance = tune.StartFinalDistance;
+        return character;
+    }
+
+    private static void WireCarToFinale(GameObject car, FinalHumansController fhc, Character character)
+    {
+        Drift drift = car.GetComponent<Drift>()!;
+        DriftController dc = car.GetComponent<DriftController>()!;
+        drift.FinalStartObj = fhc.GameObject.FindChild("FinalStartObj");
+        dc.FinalFlagObj = fhc.GameObject.FindChild("FinalFlag");
+        dc.FinishObj = fhc.FinishObj;
+        character.InitialVec3FinalObj = fhc.FinishObj!.Transform;
+    }
+
+    // Each level's template is built when that level is first played, once for the scene.
+    private static (LazyTemplates Templates, GameObject Tutorial) BuildTemplates(ContentKit kit, GameContent content, LevelController lc)
+    {
+        IReadOnlyList<LevelContent> levels = content.Levels;
+        var templates = new LazyTemplates(levels.Count, i => LevelTemplateBuilder.Build(kit, levels[i]));
+        GameObject tutorial = LevelTemplateBuilder.Build(kit, content.Tutorial);
+        lc.LevelPrefabs = templates;
+        lc.TutorialLevel = tutorial;
+        return (templates, tutorial);
     }
 
     // The screens' and the speakers' watchers come last: they look at each frame after everything moved.

@@ -18,9 +18,6 @@ public static class OutcomeCheck
     /// <summary>Layers whose contact ends a run with an outcome.</summary>
     public static readonly string[] EndingLayers = ["Obstacle", "FinalObstacle", "FinishPlace", "AllFinal"];
 
-    /// <summary>Radius of the car's volume: a car this close to a volume already touches it.</summary>
-    public const float CarReach = 1.25f;
-
     public static void Check(GameScene game)
     {
         GameContent content = game.Content;
@@ -71,7 +68,7 @@ public static class OutcomeCheck
             Vector3 p = road.PointAt(d);
             foreach (var (name, box) in finale.Endings)
             {
-                if (box.Reaches(p - anchor, band + CarReach))
+                if (box.Reaches(p - anchor, band + CarSize.Radius))
                 {
                     throw Fail(level, $"{level.RoadPiece.Path}.points",
                         Invariant($"the road passes within reach of the finale's \"{name}\" {road.Length - d:0.#} before the flag, which would end the run early"));

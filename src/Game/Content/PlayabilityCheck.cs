@@ -53,7 +53,7 @@ public static class PlayabilityCheck
         }
         // The searches are independent and take most of the check's time; the first level in order is reported.
         var verdicts = new PlanVerdict[levels.Count];
-        Parallel.For(0, levels.Count, i => verdicts[i] = PlanSearch.Run(levels[i], tuning.FollowerSpeed));
+        Parallel.For(0, levels.Count, i => verdicts[i] = PlanSearch.Run(levels[i], tuning));
         for (int i = 0; i < levels.Count; i++)
         {
             CheckPlans(levels[i], verdicts[i], tuning.FollowerSpeed);
@@ -106,7 +106,7 @@ public static class PlayabilityCheck
     private static void CheckOpenings(LevelContent level)
     {
         RoadLayout road = RoadLayout.Of(level);
-        float car = PlanSearch.CarRadius * 2f;
+        float car = CarSize.Radius * 2f;
         if (road.Hazards.Count > 0 && road.NarrowestGap(car) < car)
         {
             throw new ContentException(level.File, "$.pieces", Invariant(

@@ -16,6 +16,9 @@ public sealed class TuningSettings
     public int StartAddMan { get; init; }
     public float StartFinalDistance { get; init; }
 
+    /// <summary>How the car drifts with these values.</summary>
+    public DriftTuning Drift => new(CarSpeed, MaxSpeed, SteerAngle, Traction);
+
     public static TuningSettings Read(PieceReader r)
     {
         var t = new TuningSettings

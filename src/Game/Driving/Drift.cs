@@ -9,9 +9,6 @@ namespace Tailslide.Game;
 /// </summary>
 public sealed partial class Drift : Singleton<Drift>
 {
-    private const float DriftYaw = 60f;
-    private const float SwingRate = 4f;
-
     /// <summary>Height of the car's origin above the road; the run reset puts it back here.</summary>
     public const float RideHeight = 0.43f;
 
@@ -75,11 +72,11 @@ public sealed partial class Drift : Singleton<Drift>
         {
             if (DirectionValue == -1)
             {
-                target = DriftYaw;
+                target = DriftTuning.DriftYaw;
             }
             else if (DirectionValue == 1)
             {
-                target = -DriftYaw;
+                target = -DriftTuning.DriftYaw;
             }
             else
             {
@@ -91,7 +88,7 @@ public sealed partial class Drift : Singleton<Drift>
             target = 0f;
         }
 
-        float t = Math.Clamp(SwingRate * Time.DeltaTime, 0f, 1f);
-        Transform.LocalEulerAngles = new Vector3(euler.X, a + (target - a) * t, euler.Z);
+        float yaw = DriftStep.SwingToward(a, target, DriftStep.Swing(Time.DeltaTime));
+        Transform.LocalEulerAngles = new Vector3(euler.X, yaw, euler.Z);
     }
 }

@@ -10,8 +10,6 @@ namespace Tailslide.Game;
 /// </summary>
 public sealed partial class DriftController : Singleton<DriftController>
 {
-    private const float SlidePush = 15f;
-    private const float TractionEpsilon = 0.00001f;
 
     /// <summary>The car that the finale approach moves and turns.</summary>
     public GameObject? ControlledObject;
@@ -32,7 +30,6 @@ public sealed partial class DriftController : Singleton<DriftController>
     public float maxSpeed;
     /// <summary>Steering gain, degrees per (axis unit x second x unit of speed).</summary>
     public float steerAngle;
-    private float dragAmount = 0.98f;
     /// <summary>Rate per second at which the slide turns towards the facing.</summary>
     public float traction;
     private float lapTime;
@@ -57,12 +54,21 @@ public sealed partial class DriftController : Singleton<DriftController>
     private float _startMaxSpeed;
     private float _startSteerAngle;
     private float _startTraction;
+    private bool _started;
 
     internal Vector3 MoveVector => moveVector;
 
     internal bool Sliding => sliding;
 
     internal float ComboClock => ComboTimer;
+
+    /// <summary>The slide's tuning as the scene gave it: the finale zeroes the live values.</summary>
+    public DriftTuning SceneTuning => _started
+        ? new DriftTuning(_startCarSpeed, _startMaxSpeed, _startSteerAngle, _startTraction)
+        : new DriftTuning(carSpeed, maxSpeed, steerAngle, traction);
+
+    // The push stays as the scene gave it; carSpeed itself is the fading roll-on between holds.
+    private DriftTuning LiveTuning => new(_startCarSpeed, maxSpeed, steerAngle, traction);
 
     public override void Start()
     {
@@ -72,6 +78,7 @@ public sealed partial class DriftController : Singleton<DriftController>
         _startMaxSpeed = maxSpeed;
         _startSteerAngle = steerAngle;
         _startTraction = traction;
+        _started = true;
     }
 
     public override void Tick()
@@ -140,20 +147,11 @@ public sealed partial class DriftController : Singleton<DriftController>
 
     private void Slide(float dt)
     {
-        carSpeed = SlidePush;
-        moveVector += Transform.Forward * carSpeed * dt;
-        Transform.Translate(moveVector * dt);
-        float steer = Input.GetAxis("Horizontal");
-        Transform.RotateLocal(new Vector3(0f, steer * steerAngle * dt * moveVector.Length(), 0f));
-        moveVector *= dragAmount;
-        if (moveVector.Length() > maxSpeed)
-        {
-            moveVector = Vector3.Normalize(moveVector) * maxSpeed;
-        }
-        float m = moveVector.Length();
-        Vector3 n = m > TractionEpsilon ? moveVector / m : Vector3.Zero;
-        float t = Math.Clamp(traction * dt, 0f, 1f);
-        moveVector = (n + (Transform.Forward - n) * t) * m;
+        DriftTuning tuning = LiveTuning;
+        carSpeed = tuning.Push;
+        Vector3 forward = Transform.Forward;
+        Transform.Translate(DriftStep.Slide(ref moveVector, ref forward, Input.Steer(), tuning, dt, out float turn));
+        Transform.RotateLocal(new Vector3(0f, turn, 0f));
     }
 
     private void Coast(GameController gc, float dt)
@@ -162,8 +160,7 @@ public sealed partial class DriftController : Singleton<DriftController>
         {
             return;
         }
-        carSpeed = Math.Max((carSpeed - dt) / 1.1f, 0f);
-        Transform.Translate(Transform.Forward * carSpeed * dt * 0.5f);
+        Transform.Translate(DriftStep.Coast(ref carSpeed, Transform.Forward, dt));
     }
 
     private void SetTrailStartColour(Color colour)

@@ -31,9 +31,9 @@ internal struct HoldEdges
         {
             return;
         }
-        Pressed = input.PointerPressed || input.KeyPressed(Key.Space);
-        Released = input.PointerReleased || input.KeyReleased(Key.Space);
-        if (justStarted && !Pressed && !input.PointerHeld && !input.KeyHeld(Key.Space))
+        Pressed = input.Pressed(GameAction.Drift);
+        Released = input.Released(GameAction.Drift);
+        if (justStarted && !Pressed && !input.Held(GameAction.Drift))
         {
             Released = true;
         }

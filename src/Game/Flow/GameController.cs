@@ -96,11 +96,11 @@ public sealed partial class GameController : Singleton<GameController>
                 StartRun();
             }
         }
-        else if ((Input.KeyPressed(Key.Enter) || Input.KeyReleased(Key.Space)) && CanStartRun())
+        else if (Input.Pressed(GameAction.Start) && CanStartRun())
         {
             StartRun();
         }
-        else if ((Input.PointerHeld || Input.KeyHeld(Key.Space)) && NowTutorialMode)
+        else if (Input.Held(GameAction.Drift) && NowTutorialMode)
         {
             RunRoutine(BackToGameMode());
         }

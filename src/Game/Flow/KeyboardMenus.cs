@@ -3,8 +3,8 @@ using Tailslide.Platform;
 namespace Tailslide.Game;
 
 /// <summary>
-/// The screens without a mouse: Enter (or the gamepad's south button) presses Play Again or Next
-/// Level, 1, 2 and 3 buy Income, Add Man and Final Distance. Each key presses the shown button
+/// The screens without a mouse: Confirm presses Play Again or Next Level, the three buy actions
+/// buy Income, Add Man and Final Distance. Each key presses the shown button
 /// itself, so a key does exactly what a click does (and sounds and refuses the same way).
 /// </summary>
 public sealed class KeyboardMenus : Component
@@ -17,20 +17,19 @@ public sealed class KeyboardMenus : Component
         {
             return;
         }
-        // The gamepad's south button is its Enter.
-        if (Input.KeyPressed(Key.Enter) || Input.KeyPressed(Key.PadSouth))
+        if (Input.Pressed(GameAction.Confirm))
         {
             _ = Press(Game.PlayAgainButton) || Press(Game.NextLevelButton);
         }
-        if (Input.KeyPressed(Key.Digit1))
+        if (Input.Pressed(GameAction.BuyIncome))
         {
             Press(Game.IncomeButton);
         }
-        if (Input.KeyPressed(Key.Digit2))
+        if (Input.Pressed(GameAction.BuyAddMan))
         {
             Press(Game.AddManButton);
         }
-        if (Input.KeyPressed(Key.Digit3))
+        if (Input.Pressed(GameAction.BuyFinalDistance))
         {
             Press(Game.AddFinalDistanceButton);
         }

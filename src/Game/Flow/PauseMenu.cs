@@ -86,20 +86,20 @@ public sealed class PauseMenu : Component, IPauseMenu
             // M or N pressed on the open panel.
             Refresh();
         }
-        if (input.KeyPressed(Key.Up))
+        if (input.Pressed(GameAction.MenuUp))
         {
             Focus((PauseItem)(((int)Focused + ItemCount - 1) % ItemCount));
         }
-        if (input.KeyPressed(Key.Down))
+        if (input.Pressed(GameAction.MenuDown))
         {
             Focus((PauseItem)(((int)Focused + 1) % ItemCount));
         }
-        if (IsSlider(Focused) && (input.KeyPressed(Key.Left) || input.KeyPressed(Key.Right)))
+        if (IsSlider(Focused) && (input.Pressed(GameAction.MenuLeft) || input.Pressed(GameAction.MenuRight)))
         {
-            float step = input.KeyPressed(Key.Right) ? VolumeStep : -VolumeStep;
+            float step = input.Pressed(GameAction.MenuRight) ? VolumeStep : -VolumeStep;
             SetVolume(Focused, Volume(Focused) + step);
         }
-        if (input.KeyPressed(Key.Enter) || input.KeyPressed(Key.PadSouth))
+        if (input.Pressed(GameAction.Confirm))
         {
             Press(Focused);
             return;

@@ -30,7 +30,7 @@ public sealed class GhostRider : Component
 
     public override void LateTick()
     {
-        if (Input.KeyPressed(Key.G))
+        if (Input.Pressed(GameAction.ToggleGhost))
         {
             bool shown = !Scene.Settings.Ghost;
             Scene.Settings.SetGhost(shown);

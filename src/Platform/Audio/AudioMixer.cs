@@ -14,14 +14,16 @@ public sealed class AudioMixer
     public const float Headroom = 0.5f;
 
     private const int VoiceCount = 16;
-    private const int LoopCount = (int)SoundId.Music + 1;
+    private const int FallbackSampleRate = 22050;
 
-    private readonly float[][] _clips = new float[Enum.GetValues<SoundId>().Length][];
+    private readonly float[]?[] _clips;
     private readonly Voice[] _voices = new Voice[VoiceCount];
-    private readonly LoopVoice[] _loops = new LoopVoice[LoopCount];
+    private readonly LoopVoice[] _loops;
+    private readonly int[] _effectLoops;
+    private readonly int[] _musicLoops;
     private readonly PeakLimiter _limiter;
     private readonly float _ease;
-    private readonly int[] _startedNow = new int[Enum.GetValues<SoundId>().Length];
+    private readonly int[] _startedNow;
     private readonly int _stagger;
     private long _seen;
     private long _started;
@@ -47,17 +49,33 @@ public sealed class AudioMixer
         public float Target;
     }
 
-    public AudioMixer(IReadOnlyList<PcmClip> clips)
+    /// <summary>A mixer for the table's clips; <paramref name="clips"/> holds them by name, any left out stay silent.</summary>
+    public AudioMixer(ClipTable table, IReadOnlyList<PcmClip> clips)
     {
-        SampleRate = clips.Count > 0 ? clips[0].SampleRate : SoundSynth.SampleRate;
+        SampleRate = clips.Count > 0 ? clips[0].SampleRate : FallbackSampleRate;
+        _clips = new float[table.Count][];
+        _loops = new LoopVoice[table.Count];
+        _startedNow = new int[table.Count];
+        var effectLoops = new List<int>();
+        var musicLoops = new List<int>();
+        for (int id = 0; id < table.Count; id++)
+        {
+            if (table.IsLoop(id))
+            {
+                (table.IsMusic(id) ? musicLoops : effectLoops).Add(id);
+            }
+        }
+        _effectLoops = [.. effectLoops];
+        _musicLoops = [.. musicLoops];
         foreach (PcmClip clip in clips)
         {
+            int id = IdOf(table, clip.Name);
             var f = new float[clip.Samples.Length];
             for (int i = 0; i < f.Length; i++)
             {
                 f[i] = clip.Samples[i] / 32768f;
             }
-            _clips[(int)clip.Sound] = f;
+            _clips[id] = f;
         }
         _limiter = new PeakLimiter(SampleRate);
         _ease = (float)(1 - Math.Exp(-1.0 / (0.008 * SampleRate)));
@@ -66,6 +84,18 @@ public sealed class AudioMixer
     }
 
     public int SampleRate { get; }
+
+    private static int IdOf(ClipTable table, string name)
+    {
+        for (int id = 0; id < table.Count; id++)
+        {
+            if (table[id].Name == name)
+            {
+                return id;
+            }
+        }
+        throw new ArgumentException($"the clip '{name}' is not in the clip table", nameof(name));
+    }
 
     /// <summary>The listener's master, effects and music volumes: the one place they act.</summary>
     public BusGains Gains { get => _gains; set => _gains = value; }
@@ -81,14 +111,14 @@ public sealed class AudioMixer
         {
             if (model.TryGet(_seen, out AudioEvent e) && e.Kind == AudioEventKind.Play)
             {
-                Start(e.Sound, e.Volume);
+                Start(e.Clip, e.Volume);
             }
         }
         // A ring that overran left older events behind: they are gone, not late.
         _seen = Math.Max(_seen, model.Total);
-        for (int i = 0; i < LoopCount; i++)
+        for (int i = 0; i < _loops.Length; i++)
         {
-            LoopState s = model.Loop((SoundId)i);
+            LoopState s = model.Loop(i);
             _loops[i].Target = s.Audible ? s.Volume : 0f;
             _loops[i].Pitch = s.Pitch > 0f ? s.Pitch : 1f;
         }
@@ -96,9 +126,9 @@ public sealed class AudioMixer
         _runTarget = model.Paused ? 0f : 1f;
     }
 
-    private void Start(SoundId sound, float volume)
+    private void Start(int sound, float volume)
     {
-        if (_clips[(int)sound] is null || volume <= 0f)
+        if (sound < 0 || sound >= _clips.Length || _clips[sound] is null || volume <= 0f)
         {
             return;
         }
@@ -117,8 +147,8 @@ public sealed class AudioMixer
         }
         // The same sound twice at once would add up in phase (two kills, twice the peak): the second
         // follows a moment later, heard as two.
-        int delay = _startedNow[(int)sound]++ * _stagger;
-        _voices[slot] = new Voice { Clip = (int)sound, Gain = volume, Started = _started++, Delay = delay, Busy = true };
+        int delay = _startedNow[sound]++ * _stagger;
+        _voices[slot] = new Voice { Clip = sound, Gain = volume, Started = _started++, Delay = delay, Busy = true };
     }
 
     /// <summary>Fills <paramref name="output"/> with the next mono samples, each within the limiter's ceiling.</summary>
@@ -131,8 +161,15 @@ public sealed class AudioMixer
             float music = 0f;
             if (_run > 1e-4f)
             {
-                effects = OneShots() + LoopSample((int)SoundId.Engine) + LoopSample((int)SoundId.Screech);
-                music = LoopSample((int)SoundId.Music);
+                effects = OneShots();
+                for (int i = 0; i < _effectLoops.Length; i++)
+                {
+                    effects += LoopSample(_effectLoops[i]);
+                }
+                for (int i = 0; i < _musicLoops.Length; i++)
+                {
+                    music += LoopSample(_musicLoops[i]);
+                }
             }
             float sum = ((effects * _gains.Effects) + (music * _gains.Music)) * _gains.Master * Headroom * _run;
             float y = _limiter.Process(sum);
@@ -156,9 +193,9 @@ public sealed class AudioMixer
                 voice.Delay--;
                 continue;
             }
-            float[] clip = _clips[voice.Clip];
+            float[] clip = _clips[voice.Clip]!;
             float s = clip[voice.At] * voice.Gain;
-            Meter?.AddSound((SoundId)voice.Clip, s * Headroom);
+            Meter?.AddSound(voice.Clip, s * Headroom);
             sum += s;
             if (++voice.At >= clip.Length)
             {
@@ -188,7 +225,7 @@ public sealed class AudioMixer
         {
             l.At -= clip.Length;
         }
-        Meter?.AddSound((SoundId)loop, s * Headroom);
+        Meter?.AddSound(loop, s * Headroom);
         return s;
     }
 }

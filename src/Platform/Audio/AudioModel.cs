@@ -1,50 +1,38 @@
 namespace Tailslide.Platform;
 
 /// <summary>
-/// What the speakers would play, kept apart from any device: the game asks for one-shots and sets
-/// its loops (engine, screech, music) every frame; the model applies the sound (effects) and music switches
-/// and records each start and stop as an <see cref="AudioEvent"/> in a bounded ring. A window
-/// player turns the same events into sound; headless runs and tests read them.
-/// The switches live in the preference store under keys of their own, beside the game's progress.
+/// What the speakers would play, kept apart from any device: the game registers its clips
+/// (<see cref="UseClips"/>), asks for one-shots and sets its loops every frame; the model applies
+/// the effects and music switches and records each start and stop as an <see cref="AudioEvent"/>
+/// in a bounded ring. A window player turns the same events into sound; headless runs and tests
+/// read them. Ids the table does not hold are ignored. Keeping the switches is the game's:
+/// <see cref="Switched"/> tells it of a change.
 /// </summary>
 public sealed class AudioModel
 {
-    public const string SoundKey = "tailslideSound";
-    public const string MusicKey = "tailslideMusic";
-
-    private static readonly SavedValueRule[] s_switchRules =
-    [
-        new(SoundKey, Whole: true, Default: 1, Min: 0, Max: 1),
-        new(MusicKey, Whole: true, Default: 1, Min: 0, Max: 1),
-    ];
-
-    private const int LoopCount = (int)SoundId.Music + 1;
-
     private readonly AudioEvent[] _ring;
-    private readonly LoopState[] _loops = new LoopState[LoopCount];
     private readonly FrameTime _time;
-    private readonly PreferenceStore _prefs;
-    private readonly GameLog _log;
     private readonly GameSettings _settings;
+    private LoopState[] _loops = [];
 
-    public AudioModel(FrameTime time, PreferenceStore prefs, GameLog log, int capacity = 4096, GameSettings? settings = null)
+    public AudioModel(FrameTime time, GameLog log, int capacity = 4096, GameSettings? settings = null)
     {
         _time = time;
-        _prefs = prefs;
-        _log = log;
         _settings = settings ?? GameSettings.InMemory(log);
         _ring = new AudioEvent[Math.Max(16, capacity)];
-        // A missing key is a first start: both on. Anything but 0 or 1 goes back to on, with a warning.
-        SavedValueCheck.Mend(prefs, log, s_switchRules);
-        SoundOn = prefs.GetInt(SoundKey, 1) != 0;
-        MusicOn = prefs.GetInt(MusicKey, 1) != 0;
     }
 
+    /// <summary>The clips the game plays; empty until it registers its own.</summary>
+    public ClipTable Clips { get; private set; } = ClipTable.Empty;
+
+    /// <summary>A switch changed (not at <see cref="RestoreSwitches"/>): the game keeps it.</summary>
+    public event Action? Switched;
+
     /// <summary>The effects switch: every sound but the music.</summary>
-    public bool SoundOn { get; private set; }
+    public bool SoundOn { get; private set; } = true;
 
     /// <summary>The music switch, apart from the effects: the music plays on with sound off.</summary>
-    public bool MusicOn { get; private set; }
+    public bool MusicOn { get; private set; } = true;
 
     /// <summary>The frame loop is paused: players hold every sound where it is (the events do not change).</summary>
     public bool Paused { get; set; }
@@ -63,14 +51,26 @@ public sealed class AudioModel
     /// The player's volume for a sound, applied last, on the way to the speakers: master times the
     /// music or the effects volume. The events keep the volume the game asked for.
     /// </summary>
-    public float UserGain(SoundId sound) =>
-        Gains.Master * (sound == SoundId.Music ? Gains.Music : Gains.Effects);
+    public float UserGain(int clip) =>
+        Gains.Master * (Clips.IsMusic(clip) ? Gains.Music : Gains.Effects);
 
     /// <summary>The player's master, effects and music volumes, as the mixer's last gain stage takes them.</summary>
     public BusGains Gains => new(_settings.MasterVolume, _settings.EffectsVolume, _settings.MusicVolume);
 
+    /// <summary>Takes the game's clips; loops asked for before are forgotten.</summary>
+    public void UseClips(ClipTable clips)
+    {
+        Clips = clips;
+        _loops = new LoopState[clips.Count];
+    }
 
-    public static bool IsLoop(SoundId sound) => (int)sound < LoopCount;
+    /// <summary>The switches as the game kept them, set at start without telling <see cref="Switched"/>.</summary>
+    public void RestoreSwitches(bool soundOn, bool musicOn)
+    {
+        SoundOn = soundOn;
+        MusicOn = musicOn;
+        RefreshAll();
+    }
 
     /// <summary>The event with this running number, if the ring still holds it.</summary>
     public bool TryGet(long serial, out AudioEvent e)
@@ -84,26 +84,26 @@ public sealed class AudioModel
         return true;
     }
 
-    public LoopState Loop(SoundId loop) => IsLoop(loop) ? _loops[(int)loop] : default;
+    public LoopState Loop(int clip) => Clips.IsLoop(clip) ? _loops[clip] : default;
 
     /// <summary>Plays a one-shot, unless sound is off.</summary>
-    public void Play(SoundId sound, float volume = 1f)
+    public void Play(int clip, float volume = 1f)
     {
-        if (IsLoop(sound) || !SoundOn)
+        if (!Clips.Has(clip) || Clips.IsLoop(clip) || !SoundOn)
         {
             return;
         }
-        Record(sound, AudioEventKind.Play, Math.Clamp(volume, 0f, 1f));
+        Record(clip, AudioEventKind.Play, Math.Clamp(volume, 0f, 1f));
     }
 
     /// <summary>Asks for a loop on or off at a volume and pitch; cheap enough to call every frame.</summary>
-    public void SetLoop(SoundId loop, bool wanted, float volume = 1f, float pitch = 1f)
+    public void SetLoop(int loop, bool wanted, float volume = 1f, float pitch = 1f)
     {
-        if (!IsLoop(loop))
+        if (!Clips.IsLoop(loop))
         {
             return;
         }
-        ref LoopState s = ref _loops[(int)loop];
+        ref LoopState s = ref _loops[loop];
         s.Wanted = wanted;
         s.Volume = Math.Clamp(volume, 0f, 1f);
         s.Pitch = Math.Clamp(pitch, 0.25f, 4f);
@@ -117,7 +117,8 @@ public sealed class AudioModel
             return;
         }
         SoundOn = on;
-        Save(SoundKey, on, on ? "sound on" : "sound off");
+        RefreshAll();
+        Switched?.Invoke();
     }
 
     public void SetMusicOn(bool on)
@@ -127,25 +128,25 @@ public sealed class AudioModel
             return;
         }
         MusicOn = on;
-        Save(MusicKey, on, on ? "music on" : "music off");
+        RefreshAll();
+        Switched?.Invoke();
     }
 
-    private void Save(string key, bool on, string line)
+    private void RefreshAll()
     {
-        _prefs.SetInt(key, on ? 1 : 0);
-        // A switch is pressed rarely, often from the pause panel while no frames run.
-        _prefs.Flush();
-        _log.Info(line);
-        for (int i = 0; i < LoopCount; i++)
+        for (int i = 0; i < _loops.Length; i++)
         {
-            Refresh((SoundId)i);
+            if (Clips.IsLoop(i))
+            {
+                Refresh(i);
+            }
         }
     }
 
-    private void Refresh(SoundId loop)
+    private void Refresh(int loop)
     {
-        ref LoopState s = ref _loops[(int)loop];
-        bool allowed = loop == SoundId.Music ? MusicOn : SoundOn;
+        ref LoopState s = ref _loops[loop];
+        bool allowed = Clips.IsMusic(loop) ? MusicOn : SoundOn;
         bool audible = s.Wanted && allowed;
         if (audible != s.Audible)
         {
@@ -154,9 +155,9 @@ public sealed class AudioModel
         }
     }
 
-    private void Record(SoundId sound, AudioEventKind kind, float volume)
+    private void Record(int clip, AudioEventKind kind, float volume)
     {
-        _ring[Total % _ring.Length] = new AudioEvent(_time.TimeSinceStart, _time.FrameCount, sound, kind, volume);
+        _ring[Total % _ring.Length] = new AudioEvent(_time.TimeSinceStart, _time.FrameCount, clip, kind, volume);
         Total++;
     }
 }

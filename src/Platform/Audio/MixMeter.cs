@@ -4,11 +4,11 @@ namespace Tailslide.Platform;
 /// What a mixer put out, for measuring a mix: each sound's peak and RMS as it reached the sum (while
 /// it sounded), and the sum's own before and after the limiter.
 /// </summary>
-public sealed class MixMeter
+public sealed class MixMeter(int clipCount)
 {
-    private readonly double[] _squares = new double[Enum.GetValues<SoundId>().Length];
-    private readonly long[] _samples = new long[Enum.GetValues<SoundId>().Length];
-    private readonly float[] _peaks = new float[Enum.GetValues<SoundId>().Length];
+    private readonly double[] _squares = new double[clipCount];
+    private readonly long[] _samples = new long[clipCount];
+    private readonly float[] _peaks = new float[clipCount];
     private double _outSquares;
 
     public long Frames { get; private set; }
@@ -25,16 +25,16 @@ public sealed class MixMeter
 
     public double RmsOut => Frames > 0 ? Math.Sqrt(_outSquares / Frames) : 0;
 
-    public float Peak(SoundId sound) => _peaks[(int)sound];
+    public float Peak(int sound) => _peaks[sound];
 
     /// <summary>RMS over the samples in which the sound was playing.</summary>
-    public double Rms(SoundId sound) => _samples[(int)sound] > 0 ? Math.Sqrt(_squares[(int)sound] / _samples[(int)sound]) : 0;
+    public double Rms(int sound) => _samples[sound] > 0 ? Math.Sqrt(_squares[sound] / _samples[sound]) : 0;
 
-    public double Seconds(SoundId sound, int sampleRate) => (double)_samples[(int)sound] / sampleRate;
+    public double Seconds(int sound, int sampleRate) => (double)_samples[sound] / sampleRate;
 
-    internal void AddSound(SoundId sound, float value)
+    internal void AddSound(int sound, float value)
     {
-        int i = (int)sound;
+        int i = sound;
         _squares[i] += value * value;
         _samples[i]++;
         _peaks[i] = Math.Max(_peaks[i], Math.Abs(value));

@@ -52,7 +52,7 @@ public sealed class ToneKit(int sampleRate, int seed)
     public static double Note(int midi) => 440.0 * Math.Pow(2, (midi - 69) / 12.0);
 
     /// <summary>Scales the buffer so its loudest sample reaches <paramref name="peak"/> and converts it to 16 bits.</summary>
-    public PcmClip Finish(SoundId sound, float[] buffer, float peak)
+    public PcmClip Finish(string name, float[] buffer, float peak)
     {
         float max = 1e-6f;
         foreach (float v in buffer)
@@ -65,6 +65,6 @@ public sealed class ToneKit(int sampleRate, int seed)
         {
             samples[i] = (short)Math.Clamp(MathF.Round(buffer[i] * scale), short.MinValue, short.MaxValue);
         }
-        return new PcmClip(sound, SampleRate, samples);
+        return new PcmClip(name, SampleRate, samples);
     }
 }

@@ -29,6 +29,12 @@ public interface IInput
 
     bool KeyReleased(Key key);
 
-    /// <summary>"Horizontal" (-1 to 1), "Mouse X" and "Mouse Y" (mouse motion this frame).</summary>
+    /// <summary>
+    /// "Horizontal" (-1 to 1, set by a stick or an on-screen control, else 0), "Mouse X" and
+    /// "Mouse Y" (mouse motion this frame).
+    /// </summary>
     float GetAxis(string name);
+
+    /// <summary>A stick or an on-screen control drives "Horizontal" this frame (the game's steering keys then give way).</summary>
+    bool HorizontalSet { get; }
 }

@@ -98,6 +98,8 @@ public sealed class InputState : IInput
     public Touch GetTouch(int index) =>
         index >= 0 && index < TouchCount ? _touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
+    public bool HorizontalSet => _hasHorizontalOverride;
+
     public bool KeyPressed(Key key) => _keys[(int)key] && !_prevKeys[(int)key];
 
     public bool KeyHeld(Key key) => _keys[(int)key];
@@ -109,22 +111,7 @@ public sealed class InputState : IInput
         switch (name)
         {
             case "Horizontal":
-                if (_hasHorizontalOverride)
-                {
-                    return _horizontalOverride;
-                }
-                float h = 0f;
-                if (KeyHeld(Key.Right) || KeyHeld(Key.D))
-                {
-                    h += 1f;
-                }
-                if (KeyHeld(Key.Left) || KeyHeld(Key.A))
-                {
-                    h -= 1f;
-                }
-                return h;
-            case "Vertical":
-                return (KeyHeld(Key.Up) || KeyHeld(Key.W) ? 1f : 0f) - (KeyHeld(Key.Down) ? 1f : 0f);
+                return _hasHorizontalOverride ? _horizontalOverride : 0f;
             case "Mouse X":
                 return MouseDelta.X * 0.1f;
             case "Mouse Y":

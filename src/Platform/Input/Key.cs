@@ -30,4 +30,13 @@ public enum Key
     PadStart,
 
     G,
+
+    F11,
+
+    /// <summary>Enter with Alt held: the device reports the chord instead of Enter.</summary>
+    AltEnter,
+
+    /// <summary>Read by the replay film's viewer (double speed, one step); appended so saved replays keep their key bits.</summary>
+    F,
+    Period,
 }

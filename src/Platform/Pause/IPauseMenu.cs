@@ -5,6 +5,6 @@ public interface IPauseMenu
 {
     void Show(PauseMode mode);
 
-    /// <summary>One frame of the open panel, after P and Escape had their say.</summary>
+    /// <summary>One frame of the open panel, after the pause and back commands had their say.</summary>
     void Update(IInput input);
 }

@@ -2,10 +2,11 @@ namespace Tailslide.Platform;
 
 /// <summary>
 /// Holds the frame loop: while paused no game time passes and nothing ticks; only this control
-/// reads the input. P (or the gamepad's Start) pauses and goes on, losing the window's focus
-/// pauses, Escape opens the panel, and Escape on the panel asks to quit; what the pause shows and
-/// the panel offers is the game's <see cref="IPauseMenu"/>. M and N switch sound and music at any
-/// time. A frame in which the pause starts or ends is not played either, so the
+/// reads the input. <see cref="RuntimeCommand.Pause"/> pauses and goes on, losing the window's
+/// focus pauses, <see cref="RuntimeCommand.Back"/> opens the panel and, on the panel, asks to quit;
+/// what the pause shows and the panel offers is the game's <see cref="IPauseMenu"/>. The sound and
+/// music switches answer at any time. Which inputs give these commands is the game's
+/// <see cref="Bindings"/>. A frame in which the pause starts or ends is not played either, so the
 /// key or click that changed it never reaches the game.
 /// </summary>
 public sealed class PauseControl(AudioModel audio, GameLog log)
@@ -22,21 +23,24 @@ public sealed class PauseControl(AudioModel audio, GameLog log)
 
     public bool IsPaused => Mode != PauseMode.Running;
 
-    /// <summary>Quit was chosen (Escape twice, or the panel's Quit).</summary>
+    /// <summary>Quit was chosen (the back command twice, or the panel's Quit).</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>The game's screens for the pause; without one the panel is Escape's second press alone.</summary>
+    /// <summary>The game's screens for the pause; without one the panel is a second Back alone.</summary>
     public IPauseMenu? Menu { get; set; }
+
+    /// <summary>The game's inputs for the commands; without them only the window's focus pauses.</summary>
+    public IRuntimeBindings? Bindings { get; set; }
 
     /// <summary>Reads this frame's input; true when the frame must not be played.</summary>
     public bool Update(IInput input, bool focused)
     {
         PauseMode before = Mode;
-        if (input.KeyPressed(Key.M))
+        if (Said(input, RuntimeCommand.ToggleSound))
         {
             audio.SetSoundOn(!audio.SoundOn);
         }
-        if (input.KeyPressed(Key.N))
+        if (Said(input, RuntimeCommand.ToggleMusic))
         {
             audio.SetMusicOn(!audio.MusicOn);
         }
@@ -46,12 +50,12 @@ public sealed class PauseControl(AudioModel audio, GameLog log)
         }
         _focusedFrames = focused ? Math.Min(_focusedFrames + 1, SettledFocusFrames) : 0;
 
-        bool toggle = input.KeyPressed(Key.P) || input.KeyPressed(Key.PadStart);
+        bool toggle = Said(input, RuntimeCommand.Pause);
         if (before == PauseMode.Panel)
         {
             UpdatePanel(input, toggle);
         }
-        else if (input.KeyPressed(Key.Escape))
+        else if (Said(input, RuntimeCommand.Back))
         {
             Enter(PauseMode.Panel, "pause panel open");
         }
@@ -70,7 +74,7 @@ public sealed class PauseControl(AudioModel audio, GameLog log)
         audio.Paused = IsPaused;
     }
 
-    /// <summary>Asks the window to close (the panel's Quit, or Escape on the panel).</summary>
+    /// <summary>Asks the window to close (the panel's Quit, or the back command on the panel).</summary>
     public void RequestQuit()
     {
         if (!QuitRequested)
@@ -80,9 +84,11 @@ public sealed class PauseControl(AudioModel audio, GameLog log)
         }
     }
 
+    private bool Said(IInput input, RuntimeCommand command) => Bindings?.Pressed(input, command) ?? false;
+
     private void UpdatePanel(IInput input, bool toggle)
     {
-        if (input.KeyPressed(Key.Escape))
+        if (Said(input, RuntimeCommand.Back))
         {
             RequestQuit();
             return;

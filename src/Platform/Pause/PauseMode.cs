@@ -4,9 +4,9 @@ public enum PauseMode
 {
     Running,
 
-    /// <summary>Held by P, the gamepad's Start or a lost window focus; the same key goes on.</summary>
+    /// <summary>Held by the pause command or a lost window focus; the pause command again goes on.</summary>
     Paused,
 
-    /// <summary>The panel Escape opens: Resume, Sound, Music, Quit.</summary>
+    /// <summary>The panel the back command opens; what it offers is the game's <see cref="IPauseMenu"/>.</summary>
     Panel,
 }

@@ -12,7 +12,7 @@ namespace Tailslide.Platform;
 /// destroyed volumes take no part; a pair whose volume left is forgotten, so it enters afresh.
 /// Ray casts test every volume (bounds first); they are rare, the steps are not.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     private const float ContactSlop = 1e-7f;
 
@@ -90,113 +90,6 @@ public sealed class PhysicsWorld
 
     internal int CellTableSize => _grid.CellTableSize;
 
-    internal void Register(Collider c)
-    {
-        if (c.PhysicsIndex >= 0)
-        {
-            return;
-        }
-        if (_count == _colliders.Length)
-        {
-            int size = _colliders.Length * 2;
-            Array.Resize(ref _colliders, size);
-            Array.Resize(ref _volumes, size);
-            Array.Resize(ref _flags, size);
-            Array.Resize(ref _dirty, size);
-            Array.Resize(ref _hearsStays, size);
-            Array.Resize(ref _movedStamp, size);
-            Array.Resize(ref _moved, size);
-        }
-        _flags[_count] = VolumeFlags.None;
-        _dirty[_count] = true;
-        c.ForgetVolume();
-        c.PhysicsIndex = _count;
-        c.Serial = ++_nextSerial;
-        c.Body = c.GameObject.GetComponent<Rigidbody>();
-        _colliders[_count++] = c;
-        c.Transform.ColliderCount++;
-        Note(c);
-    }
-
-    internal void Note(Collider c)
-    {
-        c.Noted = true;
-        _noted.Add(c);
-    }
-
-    internal void Unregister(Collider c)
-    {
-        int i = c.PhysicsIndex;
-        if (i < 0 || i >= _count || _colliders[i] != c)
-        {
-            return;
-        }
-        int last = --_count;
-        _grid.Remove(i);
-        Collider moved = _colliders[last]!;
-        _colliders[i] = moved;
-        _volumes[i] = _volumes[last];
-        _flags[i] = _flags[last];
-        _movedStamp[i] = _movedStamp[last];
-        _hearsStays[i] = _hearsStays[last];
-        // The newcomer to slot i looks for its partners afresh next step.
-        _dirty[i] = true;
-        if (i != last)
-        {
-            _grid.Move(last, i);
-        }
-        moved.PhysicsIndex = i;
-        _colliders[last] = null;
-        c.PhysicsIndex = -1;
-        c.Transform.ColliderCount--;
-        if (i != last && !moved.Noted)
-        {
-            Note(moved);
-        }
-    }
-
-    internal void Register(Rigidbody b)
-    {
-        if (b.PhysicsIndex >= 0)
-        {
-            return;
-        }
-        b.PhysicsIndex = _bodies.Count;
-        b.HasLastPosition = false;
-        _bodies.Add(b);
-        var comps = b.GameObject.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is Collider c && c.Body is not { IsAlive: true })
-            {
-                c.Body = b;
-            }
-        }
-    }
-
-    internal void Unregister(Rigidbody b)
-    {
-        int i = b.PhysicsIndex;
-        if (i < 0 || i >= _bodies.Count || _bodies[i] != b)
-        {
-            return;
-        }
-        int last = _bodies.Count - 1;
-        _bodies[i] = _bodies[last];
-        _bodies[i].PhysicsIndex = i;
-        _bodies.RemoveAt(last);
-        b.PhysicsIndex = -1;
-        var comps = b.GameObject.Components;
-        for (int k = 0; k < comps.Count; k++)
-        {
-            if (comps[k] is Collider c && c.Body == b)
-            {
-                c.Body = null;
-                c.NoteChanged();
-            }
-        }
-    }
-
     /// <summary>
     /// One fixed step: rigid-body motion, then trigger enter and stay delivery. Volumes that did
     /// not change since the last step keep their cells and their contacts; only changed ones are
@@ -207,6 +100,17 @@ public sealed class PhysicsWorld
         MoveBodies(dt);
         int n = _count;
         int stamp = ++_stamp;
+        int movedCount = LookAtChanged(n, stamp);
+        FindCandidatePairs(n, movedCount, stamp);
+        SeparateSolids();
+        CollectContacts(stamp);
+        (_previous, _current) = (_current, _previous);
+        Deliver();
+    }
+
+    /// <summary>Brings every slot that may have changed up to date; returns how many moved.</summary>
+    private int LookAtChanged(int n, int stamp)
+    {
         bool rebuild = ChooseCells(n);
         // A body's state (kinematic, enabled) is not watched: its colliders are looked at every step.
         for (int k = 0; k < _bodies.Count; k++)
@@ -237,7 +141,11 @@ public sealed class PhysicsWorld
             }
         }
         _looking.Clear();
+        return movedCount;
+    }
 
+    private void FindCandidatePairs(int n, int movedCount, int stamp)
+    {
         _grid.BeginPairs();
         for (int k = 0; k < movedCount; k++)
         {
@@ -248,6 +156,10 @@ public sealed class PhysicsWorld
             }
         }
         _grid.QueryLarge(_flags, n);
+    }
+
+    private void SeparateSolids()
+    {
         int[] pairs = _grid.Pairs;
         int pairCount = _grid.PairCount;
         for (int p = 0; p < pairCount; p++)
@@ -266,7 +178,11 @@ public sealed class PhysicsWorld
                 }
             }
         }
+    }
 
+    /// <summary>This step's trigger contacts: the carried ones that stood still, then the new overlaps.</summary>
+    private void CollectContacts(int stamp)
+    {
         _current.Clear();
         _eventCount = 0;
         // Contacts between volumes that both stood still go on as they were (and stay in order).
@@ -280,6 +196,8 @@ public sealed class PhysicsWorld
             }
         }
         _carriedEventCount = _eventCount;
+        int[] pairs = _grid.Pairs;
+        int pairCount = _grid.PairCount;
         for (int p = 0; p < pairCount; p++)
         {
             int i = pairs[p * 2];
@@ -305,20 +223,6 @@ public sealed class PhysicsWorld
             }
             bool enter = !_previous.Contains(key);
             AddEvent(key, a.Serial < b.Serial ? new TriggerEvent(a, b, enter, i, j) : new TriggerEvent(b, a, enter, j, i));
-        }
-        (_previous, _current) = (_current, _previous);
-        Deliver();
-    }
-
-    internal void NoteColliders(Rigidbody body)
-    {
-        var comps = body.GameObject.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is Collider { PhysicsIndex: >= 0, Noted: false } c)
-            {
-                Note(c);
-            }
         }
     }
 
@@ -417,314 +321,4 @@ public sealed class PhysicsWorld
     private static bool TakesPart(Collider c) => c.CanTick;
 
     private static bool IsDynamic(Collider c) => c.Body is { IsAlive: true, IsKinematic: false, Enabled: true };
-
-    private void AddEvent(ulong key, TriggerEvent e)
-    {
-        if (_eventCount == _events.Length)
-        {
-            Array.Resize(ref _events, _events.Length * 2);
-            Array.Resize(ref _eventKeys, _eventKeys.Length * 2);
-        }
-        _events[_eventCount] = e;
-        _eventKeys[_eventCount] = key;
-        _eventCount++;
-    }
-
-    private bool Deaf(int slot, Collider c) => slot < _count && _colliders[slot] == c && !_hearsStays[slot];
-
-    /// <summary>A component that hears stays joined an object: its colliders' slots learn it next step.</summary>
-    internal void NoteStayListener(GameObject go)
-    {
-        _stayHookChanges++;
-        go.NoteCollidersMoved();
-    }
-
-    private void Deliver()
-    {
-        int count = _eventCount;
-        SortEvents(_carriedEventCount, count);
-        if (_carried.Length < count)
-        {
-            _carried = new TriggerEvent[_events.Length];
-            _carriedKeys = new ulong[_events.Length];
-        }
-        Array.Copy(_events, _carried, count);
-        Array.Copy(_eventKeys, _carriedKeys, count);
-        _carriedCount = count;
-        int stayHooks = _stayHookChanges;
-        for (int k = 0; k < count; k++)
-        {
-            TriggerEvent e = _events[k];
-            _events[k] = default;
-            // A contact that goes on between objects that hear no stays is news to nobody: skipped
-            // without reading the colliders (unless a stay listener was added during delivery).
-            if (!e.Enter && stayHooks == _stayHookChanges && Deaf(e.SlotA, e.A) && Deaf(e.SlotB, e.B))
-            {
-                continue;
-            }
-            if (!TakesPart(e.A) || !TakesPart(e.B))
-            {
-                continue;
-            }
-            // A contact that goes on is news only to objects with a component that hears stays.
-            GameObject a = e.A.GameObject;
-            if (e.Enter || (a.ComponentHooks & HookMask.TriggerStay) != 0)
-            {
-                _scene.SendTrigger(a, e.B, e.Enter);
-                if (!TakesPart(e.A) || !TakesPart(e.B))
-                {
-                    continue;
-                }
-            }
-            GameObject b = e.B.GameObject;
-            if (e.Enter || (b.ComponentHooks & HookMask.TriggerStay) != 0)
-            {
-                _scene.SendTrigger(b, e.A, e.Enter);
-            }
-        }
-        _eventCount = 0;
-    }
-
-    /// <summary>
-    /// The carried contacts [0, sorted) are in order already; sort the new ones and merge, so a
-    /// steady scene does no sorting at all.
-    /// </summary>
-    private void SortEvents(int sorted, int count)
-    {
-        if (count == sorted)
-        {
-            return;
-        }
-        Array.Sort(_eventKeys, _events, sorted, count - sorted);
-        if (sorted == 0 || _eventKeys[sorted - 1] < _eventKeys[sorted])
-        {
-            return;
-        }
-        if (_mergeKeys.Length < count)
-        {
-            _mergeKeys = new ulong[_eventKeys.Length];
-            _mergeEvents = new TriggerEvent[_events.Length];
-        }
-        int a = 0;
-        int b = sorted;
-        for (int k = 0; k < count; k++)
-        {
-            bool fromA = b >= count || (a < sorted && _eventKeys[a] < _eventKeys[b]);
-            int from = fromA ? a++ : b++;
-            _mergeKeys[k] = _eventKeys[from];
-            _mergeEvents[k] = _events[from];
-        }
-        (_eventKeys, _mergeKeys) = (_mergeKeys, _eventKeys);
-        (_events, _mergeEvents) = (_mergeEvents, _events);
-        Array.Clear(_mergeEvents, 0, count);
-    }
-
-    // ----- rigid bodies -----
-
-    private void MoveBodies(float dt)
-    {
-        FrameTime time = _scene.Time;
-        double frameStart = time.TimeSinceStart - time.FrameDeltaTime;
-        for (int k = 0; k < _bodies.Count; k++)
-        {
-            Rigidbody body = _bodies[k];
-            GameObject go = body.GameObject;
-            if (!body.IsAlive || !body.Enabled || !go.ActiveInHierarchy || go.IsDestroying)
-            {
-                body.HasLastPosition = false;
-                continue;
-            }
-            Transform t = body.Transform;
-            if (body.IsKinematic)
-            {
-                SampleKinematic(body, t.Position, frameStart, time.FrameCount, dt);
-                continue;
-            }
-            body.HasLastPosition = false;
-            RigidbodyConstraints fix = body.Constraints;
-            Vector3 v = body.Velocity;
-            if (body.UseGravity)
-            {
-                v += Gravity * dt;
-            }
-            v = FreezePosition(v, fix);
-            body.Velocity = v;
-            if (v != Vector3.Zero)
-            {
-                t.Position += v * dt;
-            }
-            Vector3 w = body.AngularVelocity;
-            w = new Vector3(
-                (fix & RigidbodyConstraints.FreezeRotationX) != 0 ? 0f : w.X,
-                (fix & RigidbodyConstraints.FreezeRotationY) != 0 ? 0f : w.Y,
-                (fix & RigidbodyConstraints.FreezeRotationZ) != 0 ? 0f : w.Z);
-            float angle = w.Length() * dt;
-            if (angle > 0f)
-            {
-                Quaternion turn = Rotations.AxisAngle(Vector3.Normalize(w), angle);
-                t.Rotation = Quaternion.Normalize(Quaternion.Concatenate(t.Rotation, turn));
-            }
-        }
-    }
-
-    /// <summary>
-    /// Motion code runs in frame ticks and tweens, between steps; a frame may hold no step or
-    /// several. Dividing the change by the frame time it took keeps the figure steady at any
-    /// frame rate (it is the change per step over the step when frames last one step).
-    /// </summary>
-    private static void SampleKinematic(Rigidbody body, Vector3 position, double frameStart, long frame, float dt)
-    {
-        if (!body.HasLastPosition)
-        {
-            body.Velocity = Vector3.Zero;
-        }
-        else if (frame == body.LastSampleFrame)
-        {
-            if (position == body.LastPosition)
-            {
-                return; // a second step in the same frame: nothing moved it in between
-            }
-            body.Velocity = (position - body.LastPosition) / dt;
-        }
-        else
-        {
-            double elapsed = frameStart - body.LastSampleTime;
-            body.Velocity = elapsed > 1e-9 ? (position - body.LastPosition) / (float)elapsed : Vector3.Zero;
-        }
-        body.HasLastPosition = true;
-        body.LastPosition = position;
-        body.LastSampleTime = frameStart;
-        body.LastSampleFrame = frame;
-    }
-
-    private static Vector3 FreezePosition(Vector3 v, RigidbodyConstraints fix) => new(
-        (fix & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : v.X,
-        (fix & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : v.Y,
-        (fix & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : v.Z);
-
-    /// <summary>Pushes the dynamic volume's body out of a solid volume along the shortest way.</summary>
-    private void Separate(int dynamicIndex, int solidIndex)
-    {
-        Collider c = _colliders[dynamicIndex]!;
-        Rigidbody? body = c.Body;
-        if (body is null || c.GameObject == _colliders[solidIndex]!.GameObject)
-        {
-            return;
-        }
-        if (!Narrowphase.Intersect(_volumes[dynamicIndex], _volumes[solidIndex], out Vector3 push))
-        {
-            return;
-        }
-        push = FreezePosition(push, body.Constraints);
-        float depth = push.Length();
-        if (depth < ContactSlop)
-        {
-            return;
-        }
-        Transform t = body.Transform;
-        t.Position += push;
-        Vector3 n = push / depth;
-        Vector3 v = body.Velocity;
-        float vn = Vector3.Dot(v, n);
-        if (vn < 0f)
-        {
-            v -= n * vn;
-            Vector3 slide = v - n * Vector3.Dot(v, n);
-            float speed = slide.Length();
-            float drop = Friction * -vn;
-            v -= speed <= drop ? slide : slide * (drop / speed);
-            body.Velocity = FreezePosition(v, body.Constraints);
-        }
-        var comps = c.GameObject.Components;
-        for (int k = 0; k < comps.Count; k++)
-        {
-            if (comps[k] is Collider other && other.PhysicsIndex >= 0 && other.PhysicsIndex < _count && (_flags[other.PhysicsIndex] & VolumeFlags.Active) != 0)
-            {
-                _volumes[other.PhysicsIndex] = other.ToWorld();
-                _grid.Place(other.PhysicsIndex, _volumes[other.PhysicsIndex]);
-            }
-        }
-    }
-
-    // ----- ray casts -----
-
-    /// <summary>Nearest hit along a ray against volumes on the layers of <paramref name="layerMask"/>.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = ~0)
-    {
-        hit = default;
-        if (!TryNormalize(direction, out Vector3 dir) || !(maxDistance >= 0f))
-        {
-            return false;
-        }
-        Vector3 inv = new(1f / dir.X, 1f / dir.Y, 1f / dir.Z);
-        bool found = false;
-        float best = maxDistance;
-        for (int i = 0; i < _count; i++)
-        {
-            Collider c = _colliders[i]!;
-            if (CastOne(c, origin, dir, inv, best, layerMask, out float d, out Vector3 normal) && (!found || d < best))
-            {
-                found = true;
-                best = d;
-                hit = new RaycastHit(origin + dir * d, d, c) { Normal = normal };
-            }
-        }
-        return found;
-    }
-
-    /// <summary>Every hit along a ray, nearest first, into <paramref name="results"/> (cleared first); returns the count.</summary>
-    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = ~0)
-    {
-        results.Clear();
-        if (!TryNormalize(direction, out Vector3 dir) || !(maxDistance >= 0f))
-        {
-            return 0;
-        }
-        Vector3 inv = new(1f / dir.X, 1f / dir.Y, 1f / dir.Z);
-        for (int i = 0; i < _count; i++)
-        {
-            Collider c = _colliders[i]!;
-            if (CastOne(c, origin, dir, inv, maxDistance, layerMask, out float d, out Vector3 normal))
-            {
-                var h = new RaycastHit(origin + dir * d, d, c) { Normal = normal };
-                int at = results.Count;
-                while (at > 0 && results[at - 1].Distance > d)
-                {
-                    at--;
-                }
-                results.Insert(at, h);
-            }
-        }
-        return results.Count;
-    }
-
-    private bool CastOne(Collider c, Vector3 origin, Vector3 dir, Vector3 inv, float maxDistance, int layerMask, out float distance, out Vector3 normal)
-    {
-        distance = 0f;
-        normal = default;
-        if (!TakesPart(c) || (c.IsTrigger && !QueriesHitTriggers))
-        {
-            return false;
-        }
-        int layer = c.GameObject.Layer;
-        if (layer is < 0 or > 31 || (layerMask & (1 << layer)) == 0)
-        {
-            return false;
-        }
-        WorldVolume v = c.ToWorld();
-        return VolumeRaycast.HitsBounds(v, origin, inv, maxDistance) &&
-               VolumeRaycast.Cast(v, origin, dir, maxDistance, out distance, out normal);
-    }
-
-    private static bool TryNormalize(Vector3 v, out Vector3 unit)
-    {
-        float len = v.Length();
-        if (!(len > 1e-12f) || float.IsInfinity(len))
-        {
-            unit = default;
-            return false;
-        }
-        unit = v / len;
-        return true;
-    }
 }

@@ -157,34 +157,9 @@ public sealed class ReplayReader
             }
             s.KeysPressedAgain = (uint)again;
         }
-        if ((mask & ReplayFormat.HasTouches) != 0)
+        if ((mask & ReplayFormat.HasTouches) != 0 && !TryTouches(s, recordAt, ref cut))
         {
-            if (_at >= _bytes.Length)
-            {
-                return false;
-            }
-            int count = _bytes[_at++];
-            if (count > StepInput.MaxTouches)
-            {
-                cut = false;
-                return Damaged(recordAt, $"{count} touches in one step");
-            }
-            for (int i = 0; i < count; i++)
-            {
-                if (!TryVarint(out ulong id) || !TryFloat(out float px) || !TryFloat(out float py)
-                    || !TryFloat(out float dx) || !TryFloat(out float dy) || _at >= _bytes.Length)
-                {
-                    return false;
-                }
-                byte phase = _bytes[_at++];
-                if (phase > (byte)TouchPhase.Canceled)
-                {
-                    cut = false;
-                    return Damaged(recordAt, "an unknown touch phase");
-                }
-                s.Touches[i] = new Touch(ReplayWriter.UnZigZag((uint)id), new(px, py), new(dx, dy), (TouchPhase)phase);
-            }
-            s.TouchCount = count;
+            return false;
         }
         if ((mask & ReplayFormat.HasHorizontal) != 0)
         {
@@ -219,6 +194,38 @@ public sealed class ReplayReader
         _at = _bytes.Length;
         _ = recordAt;
         return false;
+    }
+
+    /// <summary>The step's touches: false when the file ends inside them, or, with <paramref name="cut"/> cleared, when they are damaged.</summary>
+    private bool TryTouches(StepInput s, int recordAt, ref bool cut)
+    {
+        if (_at >= _bytes.Length)
+        {
+            return false;
+        }
+        int count = _bytes[_at++];
+        if (count > StepInput.MaxTouches)
+        {
+            cut = false;
+            return Damaged(recordAt, $"{count} touches in one step");
+        }
+        for (int i = 0; i < count; i++)
+        {
+            if (!TryVarint(out ulong id) || !TryFloat(out float px) || !TryFloat(out float py)
+                || !TryFloat(out float dx) || !TryFloat(out float dy) || _at >= _bytes.Length)
+            {
+                return false;
+            }
+            byte phase = _bytes[_at++];
+            if (phase > (byte)TouchPhase.Canceled)
+            {
+                cut = false;
+                return Damaged(recordAt, "an unknown touch phase");
+            }
+            s.Touches[i] = new Touch(ReplayWriter.UnZigZag((uint)id), new(px, py), new(dx, dy), (TouchPhase)phase);
+        }
+        s.TouchCount = count;
+        return true;
     }
 
     private bool Damaged(int at, string what)

@@ -6,7 +6,7 @@ namespace Tailslide.Platform;
 /// The one live scene: its objects, the frame loop and the runtime services.
 /// See <see cref="Component"/> for the order of the hooks within a frame.
 /// </summary>
-public sealed class Scene
+public sealed partial class Scene
 {
     public const float MaxFrameTime = 1f / 3f;
 
@@ -42,7 +42,7 @@ public sealed class Scene
         Prefs = services.Prefs ?? PreferenceStore.InMemory(Log);
         Haptics = services.Haptics ?? new LoggingHaptics(Log);
         Settings = services.Settings ?? GameSettings.InMemory(Log);
-        Audio = new AudioModel(Time, Prefs, Log, settings: Settings);
+        Audio = new AudioModel(Time, Log, settings: Settings);
         Pause = new PauseControl(Audio, Log);
         Random = new SeededRandom(services.Seed);
         InputSource = services.InputSource;
@@ -128,64 +128,6 @@ public sealed class Scene
     }
 
     public T AddObjectWith<T>(string name) where T : Component, new() => CreateObject(name).AddComponent<T>();
-
-    // ----- search -----
-
-    public GameObject? FindWithTag(string tag)
-    {
-        for (int i = 0; i < _objects.Count; i++)
-        {
-            GameObject o = _objects[i];
-            if (o.ActiveInHierarchy && o.CompareTag(tag) && !o.IsDestroyingInHierarchy)
-            {
-                return o;
-            }
-        }
-        return null;
-    }
-
-    public T? FindComponent<T>() where T : class
-    {
-        for (int i = 0; i < _objects.Count; i++)
-        {
-            GameObject o = _objects[i];
-            if (!o.ActiveInHierarchy)
-            {
-                continue;
-            }
-            T? c = o.GetComponent<T>();
-            if (c is not null && !o.IsDestroyingInHierarchy)
-            {
-                return c;
-            }
-        }
-        return null;
-    }
-
-    public void FindComponents<T>(List<T> into) where T : class
-    {
-        for (int i = 0; i < _objects.Count; i++)
-        {
-            GameObject o = _objects[i];
-            if (o.ActiveInHierarchy && !o.IsDestroyingInHierarchy)
-            {
-                o.GetComponents(into);
-            }
-        }
-    }
-
-    public GameObject? FindByName(string name)
-    {
-        for (int i = 0; i < _objects.Count; i++)
-        {
-            GameObject o = _objects[i];
-            if (o.IsAlive && !o.IsStored && o.Name == name)
-            {
-                return o;
-            }
-        }
-        return null;
-    }
 
     // ----- instantiate -----
 
@@ -293,20 +235,6 @@ public sealed class Scene
 
     // ----- lifecycle -----
 
-    internal void Awaken(Component c)
-    {
-        if (c.Awoken || !c.IsAlive)
-        {
-            return;
-        }
-        c.Awoken = true;
-        if ((c.Hooks & HookMask.Awake) != 0)
-        {
-            Invoke(c, HookMask.Awake, null);
-        }
-        _pendingStart.Add(c);
-    }
-
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (capped at a third of a second).</summary>
     public void Step(float deltaTime)
     {
@@ -378,195 +306,6 @@ public sealed class Scene
         }
         return n;
     }
-
-    /// <summary>An object became active or a component was enabled: waiting starts may be due.</summary>
-    internal void NoteActivation() => _activationSeen = true;
-
-    private void RunStarts()
-    {
-        int from = _activationSeen ? 0 : _deferredCount;
-        _activationSeen = false;
-        int keep = from;
-        for (int i = from; i < _pendingStart.Count; i++)
-        {
-            Component c = _pendingStart[i];
-            if (!c.IsAlive)
-            {
-                continue;
-            }
-            if (!c.IsActiveAndEnabled)
-            {
-                // Compacted in place, in order: a start hook only ever appends to the list.
-                _pendingStart[keep++] = c;
-                continue;
-            }
-            c.Started = true;
-            if ((c.Hooks & HookMask.Start) != 0)
-            {
-                Invoke(c, HookMask.Start, null);
-            }
-            Register(c);
-        }
-        _pendingStart.RemoveRange(keep, _pendingStart.Count - keep);
-        _deferredCount = keep;
-    }
-
-    private void Register(Component c)
-    {
-        if (c.Registered)
-        {
-            return;
-        }
-        c.Registered = true;
-        if ((c.Hooks & HookMask.PhysicsTick) != 0)
-        {
-            _physicsTicks.Insert(c);
-        }
-        if ((c.Hooks & HookMask.Tick) != 0)
-        {
-            _frameTicks.Insert(c);
-        }
-        if ((c.Hooks & HookMask.LateTick) != 0)
-        {
-            _lateTicks.Insert(c);
-        }
-    }
-
-    // The hook is a type argument so each tick loop is compiled on its own, with a direct call.
-    private interface ITickHook
-    {
-        static abstract HookMask Hook { get; }
-
-        static abstract void Call(Component c);
-    }
-
-    private readonly struct FrameTick : ITickHook
-    {
-        public static HookMask Hook => HookMask.Tick;
-
-        public static void Call(Component c) => c.Tick();
-    }
-
-    private readonly struct LateTickHook : ITickHook
-    {
-        public static HookMask Hook => HookMask.LateTick;
-
-        public static void Call(Component c) => c.LateTick();
-    }
-
-    private readonly struct PhysicsTickHook : ITickHook
-    {
-        public static HookMask Hook => HookMask.PhysicsTick;
-
-        public static void Call(Component c) => c.PhysicsTick();
-    }
-
-    private void TickAll<THook>(TickList list) where THook : struct, ITickHook
-    {
-        // Components registered during the loop wait for the next frame.
-        int n = list.Count;
-        int i = 0;
-        // The guard sits outside the loop (cheaper per call); a throw resumes after the faulty component.
-        while (i < n && i < list.Count)
-        {
-            Component? current = null;
-            try
-            {
-                for (; i < n && i < list.Count; i++)
-                {
-                    Component c = list[i];
-                    if (c.CanTick)
-                    {
-                        current = c;
-                        THook.Call(c);
-                    }
-                }
-            }
-#pragma warning disable CA1031 // one faulty component must not stop the frame
-            catch (Exception ex)
-#pragma warning restore CA1031
-            {
-                ReportError(current!, THook.Hook.ToString(), ex);
-                i++;
-            }
-        }
-    }
-
-    /// <summary>Delivers a trigger contact to every live component of <paramref name="target"/>.</summary>
-    public void SendTrigger(GameObject target, Collider other, bool enter)
-    {
-        HookMask hook = enter ? HookMask.TriggerEnter : HookMask.TriggerStay;
-        var comps = target.Components;
-        int n = comps.Count;
-        // A receiver may destroy components of this object at once; walk a copy so none is skipped.
-        Component[] snapshot = _triggerDepth == 0 ? _triggerScratch : new Component[n];
-        if (snapshot.Length < n)
-        {
-            snapshot = _triggerScratch = new Component[Math.Max(n, snapshot.Length * 2)];
-        }
-        for (int i = 0; i < n; i++)
-        {
-            snapshot[i] = comps[i];
-        }
-        _triggerDepth++;
-        try
-        {
-            for (int i = 0; i < n; i++)
-            {
-                Component c = snapshot[i];
-                if (!c.IsAlive || !c.Awoken || (c.Hooks & hook) == 0 || !target.ActiveInHierarchy)
-                {
-                    continue;
-                }
-                Invoke(c, hook, other);
-            }
-        }
-        finally
-        {
-            _triggerDepth--;
-            Array.Clear(snapshot, 0, n);
-        }
-    }
-
-    private void Invoke(Component c, HookMask hook, Collider? other)
-    {
-        try
-        {
-            switch (hook)
-            {
-                case HookMask.Awake: c.Awake(); break;
-                case HookMask.Start: c.Start(); break;
-                case HookMask.Tick: c.Tick(); break;
-                case HookMask.LateTick: c.LateTick(); break;
-                case HookMask.PhysicsTick: c.PhysicsTick(); break;
-                case HookMask.TriggerEnter: c.OnTriggerEnter(other!); break;
-                case HookMask.TriggerStay: c.OnTriggerStay(other!); break;
-                case HookMask.Quit: c.OnQuit(); break;
-                case HookMask.Destroy: c.OnDestroy(); break;
-                default: break;
-            }
-        }
-#pragma warning disable CA1031 // one faulty component must not stop the frame
-        catch (Exception ex)
-#pragma warning restore CA1031
-        {
-            ReportError(c, hook.ToString(), ex);
-        }
-    }
-
-    /// <summary>Logs an exception caught on behalf of a component and counts it.</summary>
-    public void ReportError(Component? c, string where, Exception ex)
-    {
-        ErrorCount++;
-        string who = c is null ? "?" : $"{(c.IsAlive ? c.GameObject.Name : "destroyed")} ({c.GetType().Name})";
-        Log.Error($"{who} {where}: {ex.GetType().Name}: {Excerpt.Reason(ex)}");
-        // Where it came from, for a developer reading the full log; not echoed by default.
-        Log.Debug(ex.StackTrace ?? "(no stack trace)");
-        LastError = ex;
-    }
-
-    /// <summary>The last exception caught in a hook, for tests.</summary>
-    public Exception? LastError { get; private set; }
 
     private void RunDelayedDestroys()
     {

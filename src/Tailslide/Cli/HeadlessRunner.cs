@@ -59,52 +59,11 @@ public static class HeadlessRunner
         }
 
         int frames = tape.FrameBudget(AutoplaySetup.FrameBudget(options));
-        var ticks = new long[Math.Min(frames, MaxTimedFrames)];
-        uint pick = 2463534242u;
-        int warm = frames > WarmUpFrames ? WarmUpFrames : 0;
-        long allocFirst = GC.GetAllocatedBytesForCurrentThread();
-        long allocStart = allocFirst;
-        // Full collections during play, start-up left out: each one is a hitch a player could see.
-        int gen2First = GC.CollectionCount(2);
-        int gen2Start = gen2First;
-        long allocMax = 0;
+        var meter = new FrameMeter(frames, s_traceAlloc ? stderr : null);
         int done = 0;
         for (; done < frames; done++)
         {
-            if (done == warm)
-            {
-                allocStart = GC.GetAllocatedBytesForCurrentThread();
-                gen2Start = GC.CollectionCount(2);
-            }
-            long a0 = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            scene.Step(FrameTime);
-            long took = Stopwatch.GetTimestamp() - t0;
-            long frameAlloc = GC.GetAllocatedBytesForCurrentThread() - a0;
-            if (done < ticks.Length)
-            {
-                ticks[done] = took;
-            }
-            else
-            {
-                // Reservoir sampling with a fixed xorshift: every frame is equally likely to be kept.
-                pick ^= pick << 13;
-                pick ^= pick >> 17;
-                pick ^= pick << 5;
-                long slot = pick % (done + 1L);
-                if (slot < ticks.Length)
-                {
-                    ticks[slot] = took;
-                }
-            }
-            if (done >= warm && frameAlloc > allocMax)
-            {
-                allocMax = frameAlloc;
-            }
-            if (s_traceAlloc && frameAlloc > 0)
-            {
-                stderr.WriteLine($"ALLOC frame {done} {frameAlloc}");
-            }
+            meter.Step(scene, done);
             if (signals.Requested)
             {
                 done++;
@@ -131,8 +90,7 @@ public static class HeadlessRunner
             // The frame's log lines in one write (that allocates nothing).
             echo.Flush();
         }
-        long allocEnd = GC.GetAllocatedBytesForCurrentThread();
-        int gen2End = GC.CollectionCount(2);
+        meter.Stop();
         echo.Flush();
         tape.Finish();
         scene.Quit();
@@ -140,25 +98,7 @@ public static class HeadlessRunner
         echo.Flush();
         wall.Stop();
 
-        // A run that ended inside the warm-up is measured over all its frames rather than shown as 0.
-        bool pastWarmUp = done > warm;
-        int measured = pastWarmUp ? done - warm : done;
-        long allocated = allocEnd - (pastWarmUp ? allocStart : allocFirst);
-        var report = new RunReport();
-        report.Set("frames", done);
-        report.Set("wall_s", Math.Round(wall.Elapsed.TotalSeconds, 3));
-        report.Set("sim_us_per_frame", Math.Round(MedianMicroseconds(ticks, Math.Min(done, ticks.Length)), 2));
-        report.Set("alloc_bytes_per_frame", measured > 0 ? Math.Round((double)allocated / measured, 1) : 0.0);
-        report.Set("alloc_bytes_max_frame", allocMax);
-        report.Set("gen2_collections", gen2End - (pastWarmUp ? gen2Start : gen2First));
-        report.Set("errors", scene.ErrorCount);
-        setup.Report(scene, report);
-        if (monkeyTape?.Keep(scene, report, log) ?? (options.Record is not null && options.Monkey && MonkeyReplay.Failed(scene, report)))
-        {
-            report.Set("replay", Path.GetFullPath(monkeyTape?.KeptPath ?? options.Record!));
-        }
-        report.Set("version", Desktop.BuildInfo.Version);
-        stdout.WriteLine(report.ToJson());
+        stdout.WriteLine(Report(options, setup, scene, monkeyTape, log, meter, done, wall).ToJson());
         // A quit signal's own code wins; otherwise a run that fell short of its levels is no success.
         if (signals.ExitCode == 0 && setup.FellShort(scene))
         {
@@ -168,14 +108,20 @@ public static class HeadlessRunner
         return signals.ExitCode;
     }
 
-    private static double MedianMicroseconds(long[] ticks, int count)
+    private static RunReport Report(Options options, ISceneSetup setup, Scene scene, MonkeyReplay? monkeyTape,
+        GameLog log, FrameMeter meter, int done, Stopwatch wall)
     {
-        if (count == 0)
+        var report = new RunReport();
+        report.Set("frames", done);
+        report.Set("wall_s", Math.Round(wall.Elapsed.TotalSeconds, 3));
+        meter.WriteTo(report, done);
+        report.Set("errors", scene.ErrorCount);
+        setup.Report(scene, report);
+        if (monkeyTape?.Keep(scene, report, log) ?? (options.Record is not null && options.Monkey && MonkeyReplay.Failed(scene, report)))
         {
-            return 0;
+            report.Set("replay", Path.GetFullPath(monkeyTape?.KeptPath ?? options.Record!));
         }
-        Array.Sort(ticks, 0, count);
-        double mid = count % 2 == 1 ? ticks[count / 2] : (ticks[count / 2 - 1] + ticks[count / 2]) / 2.0;
-        return mid * 1e6 / Stopwatch.Frequency;
+        report.Set("version", Desktop.BuildInfo.Version);
+        return report;
     }
 }

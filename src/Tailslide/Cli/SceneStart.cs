@@ -1,3 +1,4 @@
+using Tailslide.Game;
 using Tailslide.Platform;
 
 namespace Tailslide.Cli;
@@ -37,9 +38,13 @@ public static class SceneStart
         }
         // The settings share the progress's folder: when that cannot be written, its one warning covers both.
         GameSettings settings = prefs.WriteProblem is null && !inMemory ? GameSettings.Open(GameSettings.PathBeside(savePath), log) : GameSettings.InMemory(log);
-        return new Scene(new SceneServices { Log = log, Prefs = prefs, Settings = settings, Seed = options.Seed, Haptics = haptics, InputSource = input })
+        var scene = new Scene(new SceneServices { Log = log, Prefs = prefs, Settings = settings, Seed = options.Seed, Haptics = haptics, InputSource = input })
         {
             ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
         };
+        // Every mode (the game, a sandbox, an empty scene) plays the game's sounds and answers its keys.
+        GameSounds.Attach(scene);
+        scene.Pause.Bindings = RuntimeBindings.Instance;
+        return scene;
     }
 }

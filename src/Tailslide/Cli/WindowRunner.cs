@@ -1,4 +1,5 @@
 using Tailslide.Desktop;
+using Tailslide.Game;
 using Tailslide.Game.Content;
 using Tailslide.Platform;
 using Tailslide.Platform.Raylib;
@@ -36,6 +37,7 @@ public static class WindowRunner
             // --size (and a replay, at its recorded size) is for this run alone: the kept placement is neither used nor changed.
             Placement = options.SizeGiven || tape.Replay is not null ? null : scene.Settings,
             Icon = GameIcon.Draw(GameIcon.WindowSize),
+            Sounds = SoundSynth.BuildAll(),
             StopWhen = () => signals.Requested || setup.IsFinished(scene) || tape.Done,
             Film = tape.Replay is null ? null : new ReplayFilm(),
             Width = width,

@@ -71,7 +71,7 @@ public static class LevelCheck
         var replays = new List<(int Seed, bool Failed, byte[] Bytes)>();
         LevelContent level = t == LevelOrientation.TutorialIndex ? content.Tutorial : content.Levels[t];
         RoadLayout road = RoadLayout.Of(level);
-        PlanVerdict plans = PlanSearch.Run(level, content.Settings.Tuning.FollowerSpeed);
+        PlanVerdict plans = PlanSearch.Run(level, content.Settings.Tuning);
         int firstTry = 0;
         int retries = 0;
         int unfinished = 0;
@@ -107,7 +107,7 @@ public static class LevelCheck
             ? "plans pass every hazard and reach every group"
             : $"plans {(plans.ReachesFinale ? "reach the finale" : "never reach the finale")}, cannot pass [{Few(plans.Impassable)}], cannot reach [{Few(plans.Unreached)}]";
         string line = string.Create(CultureInfo.InvariantCulture,
-            $"{Label(t)} {level.Name,-16} {(fair ? "fair  " : "UNFAIR")} obstacles {road.Hazards.Count - saws,2}, pedestrians {road.People.Count,2} in {road.GroupPaths.Count,2} groups, saws {saws,2}, narrowest gap {road.NarrowestGap(PlanSearch.CarRadius * 2f):0.0}; driver {firstTry}/{seeds} first try, {retries} retries, {unfinished} unfinished, {errors} errors{rateText}; {planText}{kept}");
+            $"{Label(t)} {level.Name,-16} {(fair ? "fair  " : "UNFAIR")} obstacles {road.Hazards.Count - saws,2}, pedestrians {road.People.Count,2} in {road.GroupPaths.Count,2} groups, saws {saws,2}, narrowest gap {road.NarrowestGap(CarSize.Radius * 2f):0.0}; driver {firstTry}/{seeds} first try, {retries} retries, {unfinished} unfinished, {errors} errors{rateText}; {planText}{kept}");
         return new Result(t, line, fair);
     }
 

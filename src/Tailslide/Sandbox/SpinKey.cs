@@ -16,7 +16,7 @@ public sealed class SpinKey : Component
             return;
         }
         Body.IHold = Input.PointerHeld;
-        if (Input.KeyPressed(Key.S))
+        if (Input.Pressed(GameAction.Spin))
         {
             Body.StartSpin(true);
         }

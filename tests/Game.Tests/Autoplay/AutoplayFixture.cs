@@ -1,10 +1,12 @@
 using System.Numerics;
+using Tailslide.Game.Tests.Driving;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Autoplay;
 
 /// <summary>A straight road along +z with things placed on it by lateral offset and distance, and a small screen.</summary>
-internal sealed class AutoplayFixture
+internal sealed class AutoplayFixture : ISceneHolder
 {
     public AutoplayFixture()
     {
@@ -46,16 +48,16 @@ internal sealed class AutoplayFixture
     }
 
     /// <summary>Drives a pictured car with the planner's choices and reports each frame.</summary>
-    public static void Drive(WorldWatch watch, float fromAlong, float toAlong, Action<CarGuess, bool> frame)
+    public static void Drive(WorldWatch watch, float fromAlong, float toAlong, Action<DriftState, bool> frame)
     {
-        var planner = new DriftPlanner();
-        var car = new CarGuess { Along = fromAlong };
+        var planner = new DriftPlanner(SceneTuning.Drift);
+        var car = new DriftState { Along = fromAlong };
         bool down = false;
         double now = 0;
         while (car.Along < toAlong)
         {
             bool want = planner.Decide(car, 0f, down, watch.Side, 10f, watch, now).HoldsNow;
-            car.Step(want, down && !want, watch.Side, 10f, DriftPlanner.Dt);
+            car.Step(want, down && !want, watch.Side, 10f, SceneTuning.Drift, DriftPlanner.Dt);
             down = want;
             now += DriftPlanner.Dt;
             frame(car, down);

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Autoplay;
 
-public sealed class AutoplayScreenTests
+public sealed class AutoplayScreenTests : PlatformTest
 {
     private sealed class Screen
     {
@@ -78,7 +79,7 @@ public sealed class AutoplayScreenTests
     [Fact]
     public void The_keys_of_the_device_under_the_driver_still_reach_the_game()
     {
-        var f = new AutoplayFixture();
+        var f = Own(new AutoplayFixture());
         var s = new Screen(f, new ScriptedInput().KeyDown(0, Key.Escape));
         f.World.Tick();
         Assert.True(f.Scene.Input.KeyPressed(Key.Escape));
@@ -88,7 +89,7 @@ public sealed class AutoplayScreenTests
     [Fact]
     public void Presses_and_releases_play_again_once_the_failure_screen_shows()
     {
-        var f = new AutoplayFixture();
+        var f = Own(new AutoplayFixture());
         var s = new Screen(f);
         s.TapText.SetActive(false);
         f.World.Tick(10);
@@ -117,7 +118,7 @@ public sealed class AutoplayScreenTests
     [Fact]
     public void On_the_waiting_screen_it_buys_one_upgrade_then_taps_where_no_element_lies()
     {
-        var f = new AutoplayFixture();
+        var f = Own(new AutoplayFixture());
         var s = new Screen(f);
         var taps = new List<Vector2>();
         bool was = false;

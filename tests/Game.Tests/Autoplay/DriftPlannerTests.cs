@@ -1,13 +1,15 @@
+using Tailslide.Game.Tests.Driving;
+using Tailslide.Tests.Shared;
 namespace Tailslide.Game.Tests.Autoplay;
 
-public sealed class DriftPlannerTests
+public sealed class DriftPlannerTests : PlatformTest
 {
     [Theory]
     [InlineData(1, true)]
     [InlineData(-1, false)]
     public void Holds_only_for_pedestrians_on_the_side_a_hold_carries_the_car_to(int side, bool holds)
     {
-        var f = new AutoplayFixture();
+        var f = Own(new AutoplayFixture());
         for (int i = 0; i < 5; i++)
         {
             f.Pedestrian(3.5f, 30 + i * 2.5f);
@@ -22,7 +24,7 @@ public sealed class DriftPlannerTests
     [Fact]
     public void Slides_into_the_group_then_lets_go_before_the_block_beyond_it()
     {
-        var f = new AutoplayFixture();
+        var f = Own(new AutoplayFixture());
         for (int i = 0; i < 5; i++)
         {
             f.Pedestrian(3, 30 + i * 2.5f);
@@ -54,13 +56,13 @@ public sealed class DriftPlannerTests
     [Fact]
     public void Lets_go_of_a_slide_that_would_end_in_an_obstacle()
     {
-        var f = new AutoplayFixture();
+        var f = Own(new AutoplayFixture());
         f.Obstacle(3, 25, 3);
         WorldWatch watch = f.Watch();
         watch.Side = 1;
-        var planner = new DriftPlanner();
+        var planner = new DriftPlanner(SceneTuning.Drift);
         // Already sliding right, nose swung: the block ahead in that lane makes it let go.
-        var car = new CarGuess { Along = 14, Lateral = 0.5f, Heading = 55, SlideX = 10, SlideY = 6, Roll = 15 };
+        var car = new DriftState { Along = 14, Lateral = 0.5f, Heading = 55, SlideX = 10, SlideY = 6, Roll = 15 };
         Assert.False(planner.Decide(car, 0f, true, 1, 10f, watch, 0).HoldsNow);
     }
 }

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests;
 
-public sealed class CamTests
+public sealed class CamTests : PlatformTest
 {
-    private static (TestWorld World, Cam Cam, GameObject Target) Rig(Vector3 targetEuler)
+    private (TestWorld World, Cam Cam, GameObject Target) Rig(Vector3 targetEuler)
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         GameObject target = world.Create("Target");
         target.Transform.Position = new Vector3(1, 0, 1);
         target.Transform.EulerAngles = targetEuler;

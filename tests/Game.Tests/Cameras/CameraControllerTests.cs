@@ -1,9 +1,10 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Cameras;
 
-public sealed class CameraControllerTests
+public sealed class CameraControllerTests : PlatformTest
 {
     /// <summary>Scene data may bind free look to an input event; here it runs in one frame tick.</summary>
     internal sealed class FreeLookOnce : Component
@@ -17,9 +18,11 @@ public sealed class CameraControllerTests
         }
     }
 
-    private sealed class Rig
+    private sealed class Rig : ISceneHolder
     {
         public readonly TestWorld World = new();
+
+        public Scene Scene => World.Scene;
         public readonly GameObject Car;
         public readonly CameraController Offset;
         public readonly Camera Camera;
@@ -50,7 +53,7 @@ public sealed class CameraControllerTests
     [Fact]
     public void SetPosition_keeps_the_offset_measured_at_start()
     {
-        var rig = new Rig(Vector3.Zero);
+        var rig = Own(new Rig(Vector3.Zero));
         rig.Offset.SetPosition();
         rig.Offset.SetPosition();
         Assert.Equal(new Vector3(5f, 3f, 90f), rig.Offset.Transform.Position);
@@ -64,7 +67,7 @@ public sealed class CameraControllerTests
     [Fact]
     public void FollowMouse_keeps_a_pitch_inside_the_limits_and_resets_the_roll()
     {
-        var rig = new Rig(new Vector3(350f, 0f, 15f));
+        var rig = Own(new Rig(new Vector3(350f, 0f, 15f)));
         rig.Offset.FollowMouse();
         Vector3 e = rig.Camera.Transform.LocalEulerAngles;
         Assert.Equal(350f, e.X, 2);
@@ -75,7 +78,7 @@ public sealed class CameraControllerTests
     [Fact]
     public void A_large_drag_right_clamps_the_yaw_at_30_and_a_touch_overrides_the_mouse()
     {
-        var rig = new Rig(Vector3.Zero);
+        var rig = Own(new Rig(Vector3.Zero));
         double next = rig.World.Now + TestWorld.Dt;
         rig.World.Input.TouchDown(next, 0, new Vector2(100, 100));
         rig.World.Input.TouchMove(next + TestWorld.Dt, 0, new Vector2(200, 100));
@@ -92,7 +95,7 @@ public sealed class CameraControllerTests
     [Fact]
     public void Dragging_the_mouse_up_lowers_the_pitch_to_its_limit()
     {
-        var rig = new Rig(Vector3.Zero);
+        var rig = Own(new Rig(Vector3.Zero));
         double next = rig.World.Now + TestWorld.Dt;
         rig.World.Input.MoveMouse(next, new Vector2(0, 0));
         rig.World.Input.MoveMouse(next + TestWorld.Dt, new Vector2(0, 300));

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests;
 
-public sealed class CameraFollowTests
+public sealed class CameraFollowTests : PlatformTest
 {
     [Fact]
     public void The_offset_measured_at_start_does_not_turn_with_the_car()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         GameObject car = world.Create("Car");
         GameObject camObj = world.Create("Camera");
         camObj.Transform.Position = new Vector3(0, 2, -5);
@@ -29,7 +30,7 @@ public sealed class CameraFollowTests
     [Fact]
     public void It_turns_to_face_the_car()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         GameObject car = world.Create("Car");
         car.Transform.Position = new Vector3(3, 0, 4);
         GameObject camObj = world.Create("Camera");
@@ -43,7 +44,7 @@ public sealed class CameraFollowTests
     [Fact]
     public void One_physics_step_eases_by_the_follow_rate()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         GameObject car = world.Create("Car");
         GameObject camObj = world.Create("Camera");
         CameraFollow follow = camObj.AddComponent<CameraFollow>();

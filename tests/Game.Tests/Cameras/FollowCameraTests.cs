@@ -1,13 +1,14 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests;
 
-public sealed class FollowCameraTests
+public sealed class FollowCameraTests : PlatformTest
 {
-    private static (TestWorld World, FollowCamera Rig, GameObject Player) Build(float smoothing = 2f)
+    private (TestWorld World, FollowCamera Rig, GameObject Player) Build(float smoothing = 2f)
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         GameObject player = world.Create("Player");
         GameObject camObj = world.Create("Camera");
         camObj.Transform.Position = new Vector3(0, 1.5f, -5);

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests;
 
-public sealed class RotateTestTests
+public sealed class RotateTestTests : PlatformTest
 {
-    private static (TestWorld World, RotateTest Rig, GameObject Target) Build(float speed)
+    private (TestWorld World, RotateTest Rig, GameObject Target) Build(float speed)
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         GameObject target = world.Create("Target");
         target.Transform.Position = new Vector3(5, 0, 0);
         RotateTest rig = world.Add<RotateTest>("Turret");

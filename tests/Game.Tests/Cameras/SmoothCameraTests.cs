@@ -1,13 +1,16 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Cameras;
 
-public sealed class SmoothCameraTests
+public sealed class SmoothCameraTests : PlatformTest
 {
-    private sealed class Rig
+    private sealed class Rig : ISceneHolder
     {
         public readonly TestWorld World = new();
+
+        public Scene Scene => World.Scene;
         public readonly GameObject Car;
         public readonly Rigidbody Body;
         public readonly SmoothCamera Chase;
@@ -44,7 +47,7 @@ public sealed class SmoothCameraTests
     [Fact]
     public void Turns_the_short_way_from_350_to_10()
     {
-        var rig = new Rig(carYaw: 10f, cameraYaw: 350f);
+        var rig = Own(new Rig(carYaw: 10f, cameraYaw: 350f));
         rig.TakeHeading();
         Assert.Equal(350f, rig.Yaw, 2);
 
@@ -57,7 +60,7 @@ public sealed class SmoothCameraTests
     [Fact]
     public void Damping_zero_keeps_the_yaw_but_follows_and_aims_at_the_car()
     {
-        var rig = new Rig(carYaw: 0f, cameraYaw: 90f);
+        var rig = Own(new Rig(carYaw: 0f, cameraYaw: 90f));
         rig.Chase.rotationDamping = 0f;
         rig.World.Tick(3);
         rig.Car.Transform.Position = new Vector3(0, 0.43f, 50f);
@@ -75,7 +78,7 @@ public sealed class SmoothCameraTests
     [Fact]
     public void Damping_times_frame_of_one_or_more_snaps_to_the_wanted_yaw()
     {
-        var rig = new Rig(carYaw: 123f, cameraYaw: 10f);
+        var rig = Own(new Rig(carYaw: 123f, cameraYaw: 10f));
         rig.TakeHeading();
         rig.Chase.rotationDamping = 60f;
 
@@ -87,7 +90,7 @@ public sealed class SmoothCameraTests
     [Fact]
     public void Height_eases_towards_the_wanted_height()
     {
-        var rig = new Rig(carYaw: 0f, cameraYaw: 0f);
+        var rig = Own(new Rig(carYaw: 0f, cameraYaw: 0f));
         rig.Chase.Transform.Position = new Vector3(0, 10f, -6.4f);
 
         rig.World.Tick();
@@ -100,7 +103,7 @@ public sealed class SmoothCameraTests
     [Fact]
     public void A_car_at_rest_gives_the_default_field_of_view_and_speed_widens_it()
     {
-        var rig = new Rig(carYaw: 0f, cameraYaw: 0f);
+        var rig = Own(new Rig(carYaw: 0f, cameraYaw: 0f));
         rig.Camera.FieldOfView = 10f;
         rig.World.Tick(2);
         Assert.Equal(60f, rig.Camera.FieldOfView);
@@ -113,7 +116,7 @@ public sealed class SmoothCameraTests
     [Fact]
     public void A_one_step_jump_of_the_car_does_not_widen_the_lens()
     {
-        var rig = new Rig(carYaw: 0f, cameraYaw: 0f);
+        var rig = Own(new Rig(carYaw: 0f, cameraYaw: 0f));
         rig.World.Scene.Step(0.02f);
         // The finale snap: the body reports hundreds of units in one step.
         rig.Body.Velocity = new Vector3(0, 0, 21000f);
@@ -129,7 +132,7 @@ public sealed class SmoothCameraTests
     [InlineData(30f, -500f, 20f)]
     public void The_lens_stays_within_20_and_120_degrees(float speed, float zoomRatio, float expected)
     {
-        var rig = new Rig(carYaw: 0f, cameraYaw: 0f);
+        var rig = Own(new Rig(carYaw: 0f, cameraYaw: 0f));
         rig.Chase.zoomRatio = zoomRatio;
         rig.Body.Velocity = new Vector3(0, 0, speed);
         for (int i = 0; i < 3; i++)
@@ -145,7 +148,7 @@ public sealed class SmoothCameraTests
     [InlineData(-91f, false)]
     public void Only_a_car_going_backwards_faster_than_90_5_keeps_the_wanted_yaw(float localForward, bool follows)
     {
-        var rig = new Rig(carYaw: 40f, cameraYaw: 0f);
+        var rig = Own(new Rig(carYaw: 40f, cameraYaw: 0f));
         rig.Chase.rotationDamping = 60f;
         rig.Body.Velocity = Vector3.Transform(new Vector3(0, 0, localForward), Rotations.FromEuler(0, 40f, 0));
 

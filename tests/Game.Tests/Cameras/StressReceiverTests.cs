@@ -1,9 +1,10 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Cameras;
 
-public sealed class StressReceiverTests
+public sealed class StressReceiverTests : PlatformTest
 {
     private static readonly Vector3 s_home = new(1f, 2f, 3f);
     private static readonly Vector3 s_homeEuler = new(10f, 20f, 0f);
@@ -23,7 +24,7 @@ public sealed class StressReceiverTests
     [Fact]
     public void A_crash_sized_amount_saturates_at_exactly_one()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         StressReceiver r = Receiver(world);
         r.InduceStress(5.25f);
         Assert.Equal(1f, r.Trauma);
@@ -34,7 +35,7 @@ public sealed class StressReceiverTests
     [Fact]
     public void Trauma_decays_one_unit_per_second_and_the_shake_shrinks_with_it()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         StressReceiver r = Receiver(world);
         r.InduceStress(1f);
 
@@ -50,7 +51,7 @@ public sealed class StressReceiverTests
     [Fact]
     public void When_trauma_reaches_zero_the_pose_is_restored_once_and_then_left_alone()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         StressReceiver r = Receiver(world);
         r.InduceStress(1f);
         int frames = 0;
@@ -76,7 +77,7 @@ public sealed class StressReceiverTests
     [Fact]
     public void Motion_of_the_object_during_a_shake_survives_the_restore()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         StressReceiver r = Receiver(world);
         r.InduceStress(0.5f);
         world.Tick(10);
@@ -90,7 +91,7 @@ public sealed class StressReceiverTests
     [Fact]
     public void Exponent_two_shakes_half_as_much_as_exponent_one_at_trauma_half()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         StressReceiver linear = Receiver(world, 1f);
         StressReceiver squared = Receiver(world, 2f);
         linear.InduceStress(0.5f);
@@ -107,7 +108,7 @@ public sealed class StressReceiverTests
     [Fact]
     public void Exponent_zero_shakes_at_full_amplitude_without_trauma()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         StressReceiver full = Receiver(world, 1f);
         StressReceiver always = Receiver(world, 0f);
 

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests;
 
-public sealed class TestCamTests
+public sealed class TestCamTests : PlatformTest
 {
     [Fact]
     public void Without_a_target_it_does_nothing_and_reports_nothing()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         TestCam cam = world.Add<TestCam>("Camera");
         cam.Transform.Position = new Vector3(1, 2, 3);
         cam.Transform.EulerAngles = new Vector3(0, 45, 0);
@@ -23,7 +24,7 @@ public sealed class TestCamTests
     [Fact]
     public void A_destroyed_target_counts_as_none()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         GameObject target = world.Create("Target");
         TestCam cam = world.Add<TestCam>("Camera");
         cam.target = target.Transform;
@@ -39,7 +40,7 @@ public sealed class TestCamTests
     [Fact]
     public void It_settles_behind_the_target_at_the_wanted_height_facing_its_way()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         GameObject target = world.Create("Target");
         target.Transform.Position = new Vector3(0, 1, 10);
         target.Transform.EulerAngles = new Vector3(0, 90, 0);

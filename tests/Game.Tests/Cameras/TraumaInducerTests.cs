@@ -1,14 +1,15 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Cameras;
 
-public sealed class TraumaInducerTests
+public sealed class TraumaInducerTests : PlatformTest
 {
     [Fact]
     public void After_its_delay_it_plays_its_particles_and_shakes_receivers_by_distance()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         GameObject source = world.Create("Blast");
         ParticleSystem own = source.AddComponent<ParticleSystem>();
         ParticleSystem child = world.Create("Sparks", source.Transform).AddComponent<ParticleSystem>();

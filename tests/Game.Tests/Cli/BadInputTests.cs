@@ -2,17 +2,16 @@ using System.Diagnostics;
 using Tailslide.Cli;
 using Tailslide.Platform;
 using Tailslide.Platform.Raylib;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Cli;
 
 /// <summary>Every bad value on the command line and every special file at the save path: one line, exit 2, nothing touched.</summary>
-public sealed class BadInputTests : IDisposable
+public sealed class BadInputTests : PlatformTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tailslide-bad-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dir;
 
-    public BadInputTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public BadInputTests() => _dir = NewFolder();
 
     internal static (int Code, string Out, string Err) Run(params string[] args)
     {
@@ -181,7 +180,7 @@ public sealed class BadInputTests : IDisposable
         File.WriteAllText(file, "x");
         string save = blocked ? Path.Combine(file, "progress.json") : Path.Combine(_dir, "progress.json");
         Assert.True(PreferenceStore.TryOpen(save, new GameLog(), out PreferenceStore? prefs, out _));
-        var scene = new Scene(new SceneServices { Prefs = prefs });
+        var scene = Own(new Scene(new SceneServices { Prefs = prefs }));
         Assert.True(Options.TryParse([], out Options options, out _));
 
         new GameMode.GameSceneSetup().Build(scene, options);

@@ -1,16 +1,15 @@
 using System.Text.Json;
 using Tailslide.Cli;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Cli;
 
-public sealed class QuitSignalRunTests : IDisposable
+public sealed class QuitSignalRunTests : PlatformTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tailslide-quit-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dir;
 
-    public QuitSignalRunTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public QuitSignalRunTests() => _dir = NewFolder();
 
     [Fact]
     public void A_change_half_a_second_before_the_signal_is_written_and_the_run_reports_the_signal()

@@ -4,6 +4,7 @@ using Tailslide.Cli;
 using Tailslide.Game.Content;
 using Tailslide.GameMode;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Cli;
 
@@ -11,15 +12,13 @@ namespace Tailslide.Game.Tests.Cli;
 /// A recorded run played back headless gives the same report (timings and allocations aside) and
 /// leaves the same save, whatever played it first.
 /// </summary>
-public sealed class ReplayRoundTripTests : IDisposable
+public sealed class ReplayRoundTripTests : PlatformTest
 {
     private static readonly string[] s_timings = ["wall_s", "sim_us_per_frame", "alloc_bytes_per_frame", "alloc_bytes_max_frame", "gen2_collections"];
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tailslide-replay-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dir;
 
-    public ReplayRoundTripTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public ReplayRoundTripTests() => _dir = NewFolder();
 
     private string In(string name) => Path.Combine(_dir, name);
 

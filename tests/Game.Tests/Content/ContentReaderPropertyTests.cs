@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using CsCheck;
 using Tailslide.Game.Content;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Content;
 
@@ -10,7 +11,7 @@ namespace Tailslide.Game.Tests.Content;
 /// The seeds are fixed so a run is repeatable; drop one to explore (the failing seed is printed).
 /// </summary>
 [Tailslide.Tests.Shared.StartsEarly]
-public sealed partial class ContentReaderPropertyTests
+public sealed partial class ContentReaderPropertyTests : PlatformTest
 {
     private static readonly string s_dir = ContentLocator.Resolve(null);
     private static readonly GameContent s_shipped = ContentLoader.Load(s_dir);
@@ -104,7 +105,15 @@ public sealed partial class ContentReaderPropertyTests
                 Tutorial = template < 0 ? level : s_shipped.Tutorial,
                 Levels = levels,
             };
-            OutcomeCheck.Check(GameSceneBuilder.Build(new Tailslide.Platform.Scene(), content));
+            var scene = new Tailslide.Platform.Scene();
+            try
+            {
+                OutcomeCheck.Check(GameSceneBuilder.Build(scene, content));
+            }
+            finally
+            {
+                Clear(scene);
+            }
         }), iter: 1000, seed: "0N0XIzNsQ0O2", print: s => s.Length > 300 ? s[..300] : s);
     }
 

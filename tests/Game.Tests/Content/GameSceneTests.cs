@@ -2,10 +2,11 @@ using System.Numerics;
 using System.Reflection;
 using Tailslide.Game.Content;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Content;
 
-public sealed class GameSceneTests
+public sealed class GameSceneTests : PlatformTest
 {
     private static GameScene Build(TestWorld world) =>
         GameSceneBuilder.Build(world.Scene, ContentLoader.Load(ContentLocator.Resolve(null)));
@@ -44,7 +45,7 @@ public sealed class GameSceneTests
     [Fact]
     public void The_scene_has_one_of_each_controller_and_the_car_and_camera_the_rules_expect()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         GameScene game = Build(world);
         world.Tick(3);
 
@@ -71,9 +72,11 @@ public sealed class GameSceneTests
         Assert.True(car.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.True(car.GetComponent<SphereCollider>()!.IsTrigger);
         // The fairness search measures the car by this sphere.
-        Assert.Equal(Tailslide.Game.Content.Fairness.PlanSearch.CarRadius, car.GetComponent<SphereCollider>()!.Radius);
+        Assert.Equal(CarSize.Radius, car.GetComponent<SphereCollider>()!.Radius);
         Assert.Same(car, game.Follower.ObjectToMove);
         Assert.Same(car, car.GetComponent<DriftController>()!.ControlledObject);
+        // The driver and the fairness search picture the car with the slide the scene tunes.
+        Assert.Equal(game.Content.Settings.Tuning.Drift, car.GetComponent<DriftController>()!.SceneTuning);
         Assert.Same(car, game.GameController.CarObj);
 
         // The run flow ticks before the car, so the release that starts a run is the first the car sees.
@@ -84,7 +87,7 @@ public sealed class GameSceneTests
     [Fact]
     public void Every_scene_reference_the_components_name_is_set()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         GameScene game = Build(world);
         world.Tick(2);
 
@@ -110,7 +113,7 @@ public sealed class GameSceneTests
     [Fact]
     public void After_start_the_markers_stand_beside_the_tutorial_finale_and_the_anchors_sit_on_the_flags()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         GameScene game = Build(world);
         world.Tick(2);
 
@@ -144,7 +147,7 @@ public sealed class GameSceneTests
     [Fact]
     public void Each_template_carries_one_path_its_gates_and_barriers_only_on_regular_levels()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         GameScene game = Build(world);
         foreach (string layer in GameSceneBuilder.Layers)
         {
@@ -184,7 +187,7 @@ public sealed class GameSceneTests
     [Fact]
     public void The_finale_gates_span_the_stretch_from_the_flag_along_minus_x()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         GameScene game = Build(world);
         world.Tick(2);
         GameObject root = game.FinalHumansController.GameObject;
@@ -237,7 +240,7 @@ public sealed class GameSceneTests
     [Fact]
     public void A_spin_on_the_built_car_ends_back_on_its_seat_on_the_follower()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         GameScene game = Build(world);
         world.Tick(3);
         Vector3 seat = game.Car.Transform.LocalPosition;

@@ -2,6 +2,7 @@ using Tailslide.Game.Content;
 using Tailslide.Game.Content.Fairness;
 using Tailslide.Game.Content.Generation;
 using Tailslide.Game.Content.Pieces;
+using Tailslide.Game.Tests.Driving;
 
 namespace Tailslide.Game.Tests.Content;
 
@@ -38,7 +39,7 @@ public sealed class LevelGeneratorTests
         Assert.Contains(level.Pieces, p => p is DecorationPiece);
         Assert.Contains(level.Pieces, p => p is ObstaclePiece or SawPiece);
         AssertMarkersAlternateWithGroupsOnTheirSide(level);
-        PlanVerdict verdict = PlanSearch.Run(level, 10f);
+        PlanVerdict verdict = PlanSearch.Run(level, 10f, SceneTuning.Drift);
         Assert.True(verdict.Fair, $"impassable: {string.Join(", ", verdict.Impassable)}; unreached: {string.Join(", ", verdict.Unreached)}");
     }
 

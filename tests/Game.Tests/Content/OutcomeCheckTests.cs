@@ -1,14 +1,15 @@
 using System.Numerics;
 using Tailslide.Game.Content;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Content;
 
 /// <summary>The built scene is refused where a car could leave a road or the finale without an outcome.</summary>
-public sealed class OutcomeCheckTests
+public sealed class OutcomeCheckTests : PlatformTest
 {
-    private static GameScene Build() =>
-        GameSceneBuilder.Build(new TestWorld().Scene, ContentLoader.Load(ContentLocator.Resolve(null)));
+    private GameScene Build() =>
+        GameSceneBuilder.Build(Own(new TestWorld()).Scene, ContentLoader.Load(ContentLocator.Resolve(null)));
 
     private static IEnumerable<GameObject> All(GameObject o)
     {

@@ -1,5 +1,6 @@
 using Tailslide.Game.Content;
 using Tailslide.Game.Content.Fairness;
+using Tailslide.Game.Tests.Driving;
 
 namespace Tailslide.Game.Tests.Content;
 
@@ -26,7 +27,7 @@ public sealed class PlanSearchTests
             {"type": "obstacle", "at": 50, "lane": 0, "kind": "block", "width": 2.4},
             {"type": "saw", "at": 56, "from": -5.3, "to": -0.6, "time": 1.4},
             """);
-        PlanVerdict v = PlanSearch.Run(level, 10f);
+        PlanVerdict v = PlanSearch.Run(level, 10f, SceneTuning.Drift);
         Assert.True(v.Fair);
         Assert.True(v.ReachesFinale);
     }
@@ -38,7 +39,7 @@ public sealed class PlanSearchTests
             {"type": "sideMarker", "at": 15, "side": "left"},
             {"type": "obstacle", "at": 60, "lane": 0, "kind": "block", "width": 12},
             """);
-        PlanVerdict v = PlanSearch.Run(level, 10f);
+        PlanVerdict v = PlanSearch.Run(level, 10f, SceneTuning.Drift);
         Assert.False(v.Fair);
         Assert.False(v.ReachesFinale);
         Assert.Equal(["$.pieces[3]"], v.Impassable);
@@ -53,7 +54,7 @@ public sealed class PlanSearchTests
             {"type": "pedestrians", "at": 26, "side": "right", "count": 5},
             {"type": "pedestrians", "at": 80, "side": "left", "count": 5, "lane": 4},
             """);
-        PlanVerdict v = PlanSearch.Run(level, 10f);
+        PlanVerdict v = PlanSearch.Run(level, 10f, SceneTuning.Drift);
         Assert.False(v.Fair);
         Assert.True(v.ReachesFinale);
         Assert.Equal(["$.pieces[4]"], v.Unreached);

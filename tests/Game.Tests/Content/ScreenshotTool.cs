@@ -2,6 +2,7 @@ using System.Numerics;
 using Tailslide.Game.Content;
 using Tailslide.Platform;
 using Tailslide.Platform.Raylib;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Content;
 
@@ -11,7 +12,7 @@ namespace Tailslide.Game.Tests.Content;
 /// driving the real scene headless, then shown in the window for a few frames.
 /// </summary>
 [Collection(Tailslide.Tests.Shared.XDisplayCollection.Name)]
-public sealed class ScreenshotTool
+public sealed class ScreenshotTool : PlatformTest
 {
     private static readonly Vector2 s_emptyScreen = new(270, 560);
 
@@ -160,9 +161,9 @@ public sealed class ScreenshotTool
     }
 
     /// <summary>The finale's first moments in one window, a picture of every drawn frame from just before the flag.</summary>
-    private static void FinaleEntry(string dir, string name, int level)
+    private void FinaleEntry(string dir, string name, int level)
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, level);
         GameScene game = GameSceneBuilder.Build(world.Scene, ContentLoader.Load(ContentLocator.Resolve(null)));
         world.Tick(5);
@@ -227,31 +228,17 @@ public sealed class ScreenshotTool
 
     private static void Play(TestWorld w, GameScene g, double seconds, Func<bool>? until = null)
     {
-        var driver = new ContentDriver(g);
-        bool held = false;
+        var hands = new DriverHands(w, g, s_emptyScreen);
         double end = w.Now + seconds;
         while (w.Now < end && !(until?.Invoke() ?? false))
         {
-            bool want = g.GameController.GameStarted && driver.WantHold();
-            if (want != held)
-            {
-                if (want)
-                {
-                    w.Input.MouseDown(w.Now + 0.001, s_emptyScreen);
-                }
-                else
-                {
-                    w.Input.MouseUp(w.Now + 0.001, s_emptyScreen);
-                }
-                held = want;
-            }
-            w.Tick();
+            hands.Frame();
         }
     }
 
-    private static void Shoot(string dir, string name, int? level, Action<TestWorld, GameScene> reach)
+    private void Shoot(string dir, string name, int? level, Action<TestWorld, GameScene> reach)
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         if (level is int id)
         {
             world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, id);

@@ -1,18 +1,19 @@
 using System.Numerics;
 using Tailslide.Game.Content;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Content;
 
 /// <summary>The shipped levels played headless in the real game scene.</summary>
 [Tailslide.Tests.Shared.StartsEarly]
-public sealed class ShippedLevelPlayTests
+public sealed class ShippedLevelPlayTests : PlatformTest
 {
     private static readonly Vector2 s_emptyScreen = new(270, 560);
 
-    private static (TestWorld World, GameScene Game) Start(int? savedLevel)
+    private (TestWorld World, GameScene Game) Start(int? savedLevel)
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         if (savedLevel is int id)
         {
             world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, id);
@@ -30,29 +31,15 @@ public sealed class ShippedLevelPlayTests
 
     private static void Drive(TestWorld world, GameScene game, double seconds)
     {
-        var driver = new ContentDriver(game);
-        bool held = false;
+        var hands = new DriverHands(world, game, s_emptyScreen);
         double until = world.Now + seconds;
         while (world.Now < until)
         {
-            bool want = game.GameController.GameStarted && driver.WantHold();
-            if (want != held)
-            {
-                if (want)
-                {
-                    world.Input.MouseDown(world.Now + 0.001, s_emptyScreen);
-                }
-                else
-                {
-                    world.Input.MouseUp(world.Now + 0.001, s_emptyScreen);
-                }
-                held = want;
-            }
-            world.Tick();
+            hands.Frame();
         }
-        if (held)
+        if (hands.Held)
         {
-            world.Input.MouseUp(world.Now + 0.001, s_emptyScreen);
+            hands.LetGo();
             world.Tick();
         }
     }

@@ -1,15 +1,16 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Crowd;
 
-public sealed class FinaleCrowdTests
+public sealed class FinaleCrowdTests : PlatformTest
 {
     private static readonly Vector3 s_finishAt = new(-50, 0, 200);
 
-    private static (TestWorld World, FinalHumansController Crowd) MakeCrowd(int levelId, PreferenceStore? prefs = null, int extraMen = 0, int templates = 4)
+    private (TestWorld World, FinalHumansController Crowd) MakeCrowd(int levelId, PreferenceStore? prefs = null, int extraMen = 0, int templates = 4)
     {
-        TestWorld world = CrowdWorld.WithLevel(levelId, prefs: prefs);
+        TestWorld world = Own(CrowdWorld.WithLevel(levelId, prefs: prefs));
         FinalHumansController crowd = CrowdWorld.AddCrowd(world, s_finishAt, extraMen, templates);
         world.Tick();
         return (world, crowd);
@@ -146,7 +147,7 @@ public sealed class FinaleCrowdTests
     [Fact]
     public void A_missing_finale_anchor_is_named_in_a_warning_and_the_crowd_stays_put()
     {
-        TestWorld world = CrowdWorld.WithLevel(-1);
+        TestWorld world = Own(CrowdWorld.WithLevel(-1));
         FinalHumansController crowd = CrowdWorld.AddCrowd(world, s_finishAt);
         crowd.LevelsFinalsPos.RemoveAt(4);
         world.Tick();

@@ -1,17 +1,18 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Crowd;
 
-public sealed class HazardTests
+public sealed class HazardTests : PlatformTest
 {
     private static readonly Vector3 s_start = new(0, 0, 0);
     private static readonly Vector3 s_end1 = new(10, 0, 0);
     private static readonly Vector3 s_end2 = new(-10, 0, 0);
 
-    private static (TestWorld World, SawMovement Saw, GameObject Blade) MakeSaw(int seed, float legTime)
+    private (TestWorld World, SawMovement Saw, GameObject Blade) MakeSaw(int seed, float legTime)
     {
-        var world = new TestWorld(seed);
+        var world = Own(new TestWorld(seed));
         GameObject p1 = world.Create("Point1");
         p1.Transform.Position = s_end1;
         GameObject p2 = world.Create("Point2");
@@ -81,7 +82,7 @@ public sealed class HazardTests
     [Fact]
     public void Saws_started_together_draw_their_own_delays()
     {
-        var world = new TestWorld(5);
+        var world = Own(new TestWorld(5));
         var blades = new List<GameObject>();
         for (int i = 0; i < 2; i++)
         {
@@ -115,7 +116,7 @@ public sealed class HazardTests
     [Fact]
     public void RotateObject_turns_its_speed_in_degrees_per_second_about_its_own_up_axis()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         GameObject tilted = world.Create("Spinner");
         tilted.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         RotateObject spin = tilted.AddComponent<RotateObject>();
@@ -138,7 +139,7 @@ public sealed class HazardTests
     [InlineData(2f, 0f, 2.8f, 0.8f)]
     public void HoverObject_pulses_width_and_height_around_its_start_position_plus_0_8(float x, float y, float midX, float midY)
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         GameObject obj = world.Create("Pulse");
         obj.Transform.LocalPosition = new Vector3(x, y, 4);
         obj.Transform.LocalScale = new Vector3(1, 1, 3);

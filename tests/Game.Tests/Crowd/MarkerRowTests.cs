@@ -1,15 +1,16 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Crowd;
 
-public sealed class MarkerRowTests
+public sealed class MarkerRowTests : PlatformTest
 {
     private static readonly Vector3 s_templateAt = new(2, 1.5f, 5);
 
-    private static (TestWorld World, FinalTextController Row, TextMesh Template) MakeRow(int levelId, int templates = 4)
+    private (TestWorld World, FinalTextController Row, TextMesh Template) MakeRow(int levelId, int templates = 4)
     {
-        TestWorld world = CrowdWorld.WithLevel(levelId);
+        TestWorld world = Own(CrowdWorld.WithLevel(levelId));
         FinalTextController row = world.Add<FinalTextController>("FinalTexts");
         GameObject template = world.Create("Firstx", row.Transform);
         template.Transform.Position = s_templateAt;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Crowd;
 
@@ -8,8 +9,10 @@ namespace Tailslide.Game.Tests.Crowd;
 /// One level's worth of what a pedestrian talks to: the level id, the finale crowd with its finish,
 /// the wallet and the drift controller's combo clock, and a car whose layer the test chooses.
 /// </summary>
-internal sealed class PedestrianFixture
+internal sealed class PedestrianFixture : ISceneHolder
 {
+    Scene ISceneHolder.Scene => World.Scene;
+
     public static readonly Vector3 FinishAt = new(0, 0, 300);
 
     public static readonly Color[] Colors =

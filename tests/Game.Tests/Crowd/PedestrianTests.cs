@@ -1,15 +1,16 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Crowd;
 
-public sealed class PedestrianTests
+public sealed class PedestrianTests : PlatformTest
 {
     private static readonly Vector3 s_standsAt = new(3, 0, 40);
 
-    private static (PedestrianFixture Fx, Human Human) Ready(int levelId = 0, int bloodPieces = 4, bool bloodHasBox = true)
+    private (PedestrianFixture Fx, Human Human) Ready(int levelId = 0, int bloodPieces = 4, bool bloodHasBox = true)
     {
-        var fx = new PedestrianFixture(levelId);
+        var fx = Own(new PedestrianFixture(levelId));
         Human human = fx.AddPedestrian(s_standsAt, bloodPieces, bloodHasBox);
         fx.World.Tick();
         return (fx, human);
@@ -151,7 +152,7 @@ public sealed class PedestrianTests
     [Fact]
     public void A_level_pedestrian_killed_on_the_finale_layer_and_gone_with_its_level_is_skipped_next_level()
     {
-        var fx = new PedestrianFixture();
+        var fx = Own(new PedestrianFixture());
         GameObject level = fx.World.Create("Level");
         Human stray = fx.AddPedestrian(s_standsAt);
         stray.Transform.SetParent(level.Transform);
@@ -216,7 +217,7 @@ public sealed class PedestrianTests
     [Fact]
     public void A_kill_in_steady_play_makes_nothing_new()
     {
-        var fx = new PedestrianFixture();
+        var fx = Own(new PedestrianFixture());
         // The counter's text is a new string per amount: the wallet's cost, not the pedestrian's.
         GameController.Instance!.CurrentMoneyText = null;
         var pedestrians = new List<Human>();
@@ -275,7 +276,7 @@ public sealed class PedestrianTests
         {
             seed++;
         }
-        var fx = new PedestrianFixture(seed: seed);
+        var fx = Own(new PedestrianFixture(seed: seed));
         Human first = fx.AddPedestrian(s_standsAt);
         Human second = fx.AddPedestrian(s_standsAt + new Vector3(0, 0, 5));
         fx.World.Tick();

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Driving;
 
-public sealed class CarContactTests
+public sealed class CarContactTests : PlatformTest
 {
     private static Collider Marker(DrivingRig rig, string layer, string tag = "Untagged")
     {
@@ -15,9 +16,9 @@ public sealed class CarContactTests
         return box;
     }
 
-    private static DrivingRig Rig()
+    private DrivingRig Rig()
     {
-        var rig = new DrivingRig();
+        var rig = Own(new DrivingRig());
         rig.World.Tick();
         return rig;
     }
@@ -205,7 +206,7 @@ public sealed class CarContactTests
     [Fact]
     public void A_marker_under_the_driving_car_reaches_both_handlers_through_the_physics_step()
     {
-        var rig = new DrivingRig(roadLength: 300f);
+        var rig = Own(new DrivingRig(roadLength: 300f));
         BoxCollider carBox = rig.Car.AddComponent<BoxCollider>();
         carBox.IsTrigger = true;
         carBox.Size = new Vector3(2f, 1f, 4f);

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Driving;
 
-public sealed class CurvedPathMovementTests
+public sealed class CurvedPathMovementTests : PlatformTest
 {
     [Fact]
     public void Advances_speed_times_time_only_while_a_run_is_on()
     {
-        var rig = new DrivingRig(roadLength: 300f);
+        var rig = Own(new DrivingRig(roadLength: 300f));
         rig.World.Tick(30);
         Assert.Equal(0f, rig.Follower.Transform.Position.Z, 4);
 
@@ -26,7 +27,7 @@ public sealed class CurvedPathMovementTests
     [Fact]
     public void The_advance_that_crosses_z_450_stands_and_the_next_frame_stops()
     {
-        var rig = new DrivingRig(roadLength: 600f);
+        var rig = Own(new DrivingRig(roadLength: 600f));
         rig.Follower.speed = 570f;
         rig.World.Tick();
         rig.StartRun();
@@ -48,7 +49,7 @@ public sealed class CurvedPathMovementTests
     [Fact]
     public void Standing_exactly_on_z_450_still_advances()
     {
-        var rig = new DrivingRig(roadLength: 600f);
+        var rig = Own(new DrivingRig(roadLength: 600f));
         rig.World.Tick();
         rig.StartRun();
         rig.Follower.Transform.Position = new Vector3(0, 0, 450f);
@@ -61,7 +62,7 @@ public sealed class CurvedPathMovementTests
     [Fact]
     public void A_replayed_level_is_attached_in_the_first_frame_after_the_old_one_is_gone_without_advancing()
     {
-        var rig = new DrivingRig();
+        var rig = Own(new DrivingRig());
         GameObject first = rig.Road(Vector3.Zero, 300f, "Level copy 1");
         rig.World.Tick();
         rig.StartRun();
@@ -90,7 +91,7 @@ public sealed class CurvedPathMovementTests
     [Fact]
     public void A_changed_path_moves_the_distance_to_the_closest_point_but_not_the_follower()
     {
-        var rig = new DrivingRig();
+        var rig = Own(new DrivingRig());
         GameObject road = rig.Road(Vector3.Zero, 300f);
         rig.World.Tick();
         rig.StartRun();
@@ -109,7 +110,7 @@ public sealed class CurvedPathMovementTests
     [Fact]
     public void Reset_puts_the_follower_and_the_car_back_where_a_run_begins()
     {
-        var rig = new DrivingRig(roadLength: 300f);
+        var rig = Own(new DrivingRig(roadLength: 300f));
         rig.World.Tick();
         rig.StartRun();
         rig.World.Tick(60);
@@ -128,7 +129,7 @@ public sealed class CurvedPathMovementTests
     [Fact]
     public void Without_a_tagged_road_it_waits_and_attaches_once_one_appears()
     {
-        var rig = new DrivingRig();
+        var rig = Own(new DrivingRig());
         rig.World.Tick();
         rig.StartRun();
         rig.World.Tick(10);
@@ -144,7 +145,7 @@ public sealed class CurvedPathMovementTests
     [Fact]
     public void At_the_end_of_a_stop_path_the_follower_rests_while_the_distance_grows()
     {
-        var rig = new DrivingRig(roadLength: 20f);
+        var rig = Own(new DrivingRig(roadLength: 20f));
         rig.World.Tick();
         rig.StartRun();
 

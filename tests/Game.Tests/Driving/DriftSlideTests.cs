@@ -1,13 +1,14 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Driving;
 
-public sealed class DriftSlideTests
+public sealed class DriftSlideTests : PlatformTest
 {
-    private static DrivingRig LiveRig()
+    private DrivingRig LiveRig()
     {
-        var rig = new DrivingRig();
+        var rig = Own(new DrivingRig());
         rig.World.Tick();
         rig.StartRun();
         return rig;
@@ -60,7 +61,7 @@ public sealed class DriftSlideTests
     [Fact]
     public void Before_the_first_press_a_release_does_not_coast()
     {
-        var rig = new DrivingRig();
+        var rig = Own(new DrivingRig());
         rig.World.Input.MouseDown(0.001);
         rig.World.Tick(3);
         rig.StartRun();

@@ -1,15 +1,16 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Driving;
 
-public sealed class DriftSwingTests
+public sealed class DriftSwingTests : PlatformTest
 {
     private static float Yaw(DrivingRig rig) => rig.Car.Transform.LocalEulerAngles.Y;
 
-    private static DrivingRig LiveRig()
+    private DrivingRig LiveRig()
     {
-        var rig = new DrivingRig();
+        var rig = Own(new DrivingRig());
         rig.World.Tick();
         rig.StartRun();
         return rig;
@@ -124,7 +125,7 @@ public sealed class DriftSwingTests
     [Fact]
     public void A_finger_already_down_when_the_run_starts_does_not_drift_until_pressed_again()
     {
-        var rig = new DrivingRig();
+        var rig = Own(new DrivingRig());
         rig.Drift.DirectionValue = -1;
         rig.World.Input.MouseDown(0.001);
         rig.World.Tick(5);
@@ -144,7 +145,7 @@ public sealed class DriftSwingTests
     [Fact]
     public void Without_the_tap_blocker_no_run_counts_as_live()
     {
-        var rig = new DrivingRig();
+        var rig = Own(new DrivingRig());
         rig.World.Tick();
         rig.Game.grap = null;
         rig.Game.GameStarted = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Driving;
 
@@ -7,8 +8,10 @@ namespace Tailslide.Game.Tests.Driving;
 /// A small driving scene: the run controller with its tap blocker, the path follower carrying the car
 /// (one object with the swing and the slide), an optional straight road along +z, and the hint overlays.
 /// </summary>
-internal sealed class DrivingRig
+internal sealed class DrivingRig : ISceneHolder
 {
+    Scene ISceneHolder.Scene => World.Scene;
+
     public readonly TestWorld World;
     public readonly GameController Game;
     public readonly UiImage Blocker;

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Driving;
 
-public sealed class FinaleApproachTests
+public sealed class FinaleApproachTests : PlatformTest
 {
-    private static (DrivingRig Rig, GameObject Flag) Rig(float carYaw)
+    private (DrivingRig Rig, GameObject Flag) Rig(float carYaw)
     {
-        var rig = new DrivingRig();
+        var rig = Own(new DrivingRig());
         GameObject flag = rig.World.Create("FinalFlagObj");
         flag.Transform.Position = new Vector3(0, 0.43f, 200f);
         rig.Slide.FinalFlagObj = flag;

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Tailslide.Game.Content;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Driving;
 
 /// <summary>The whole game scene built from the shipped content, stepped headless at 1/60 s.</summary>
-internal sealed class GameWorld
+internal sealed class GameWorld : ISceneHolder
 {
+    Scene ISceneHolder.Scene => World.Scene;
+
     /// <summary>A point of the portrait screen (pixels) over no screen element.</summary>
     public static readonly Vector2 EmptyScreen = new(270f, 540f);
 

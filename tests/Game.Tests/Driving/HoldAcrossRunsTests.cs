@@ -1,11 +1,12 @@
 using System.Numerics;
 using Tailslide.Game.Tests.Flow;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Driving;
 
 /// <summary>A hold that ends while no run is live must not leak into the next run.</summary>
-public sealed class HoldAcrossRunsTests
+public sealed class HoldAcrossRunsTests : PlatformTest
 {
     private static Collider Obstacle(TestWorld world)
     {
@@ -18,7 +19,7 @@ public sealed class HoldAcrossRunsTests
     [Fact]
     public void Crash_while_holding_then_Play_Again_and_a_tap_drives_straight_with_no_hold()
     {
-        var fx = new FlowFixture();
+        var fx = Own(new FlowFixture());
         fx.World.Tick();
         fx.StartRun();
         Assert.True(fx.Game.GameStarted);
@@ -54,7 +55,7 @@ public sealed class HoldAcrossRunsTests
     [Fact]
     public void The_hold_is_dropped_at_the_next_run_even_when_the_car_ticks_before_the_run_flow()
     {
-        var rig = new DrivingRig(gameTicksFirst: false);
+        var rig = Own(new DrivingRig(gameTicksFirst: false));
         rig.World.Tick();
         rig.StartRun();
         rig.Drift.DirectionValue = 1;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Driving;
 
@@ -7,7 +8,7 @@ namespace Tailslide.Game.Tests.Driving;
 /// One off-road rule on every road: a car whose centre is past the painted edge is on the grass and
 /// crashes at once, on the tutorial's open road as on the last, unrailed stretch before a flag.
 /// </summary>
-public sealed class RoadEdgeRuleTests
+public sealed class RoadEdgeRuleTests : PlatformTest
 {
     /// <summary>Where along the road (negative: before its end), and how far past the edge the car is put (negative: inside it).</summary>
     [Theory]
@@ -18,7 +19,7 @@ public sealed class RoadEdgeRuleTests
     [InlineData(0, -7f, 0.3f, 1f, true)]
     public void A_car_past_the_painted_edge_crashes_and_one_on_the_road_rides_on(int level, float at, float beyondEdge, float side, bool crashes)
     {
-        var g = new GameWorld(level);
+        var g = Own(new GameWorld(level));
         g.World.Tick();
         foreach (GameObject o in g.World.Scene.Objects.ToArray())
         {

@@ -1,15 +1,16 @@
 using System.Numerics;
 using Tailslide.Game.Tests.Flow;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Driving;
 
 /// <summary>The car's contacts ending a real run: crash, finish volumes and the finish gate.</summary>
-public sealed class RunOutcomeTests
+public sealed class RunOutcomeTests : PlatformTest
 {
-    private static FlowFixture Running()
+    private FlowFixture Running()
     {
-        var fx = new FlowFixture();
+        var fx = Own(new FlowFixture());
         fx.Wallet.CamShk = fx.CameraObject;
         fx.World.Tick();
         fx.StartRun();

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Driving;
 
-public sealed class SpinTests
+public sealed class SpinTests : PlatformTest
 {
-    private sealed class Rig
+    private sealed class Rig : ISceneHolder
     {
         public readonly TestWorld World = new();
+
+        public Scene Scene => World.Scene;
         public readonly Drift Body;
         public readonly Transform Rest;
 
@@ -37,7 +40,7 @@ public sealed class SpinTests
     [Fact]
     public void The_spin_restores_early_with_a_quarter_to_come_and_ends_exactly_at_rest()
     {
-        var rig = new Rig();
+        var rig = Own(new Rig());
         double t0 = rig.World.Now;
 
         rig.Body.StartSpin(true);
@@ -77,7 +80,7 @@ public sealed class SpinTests
     [Fact]
     public void A_held_pointer_keeps_the_pose_where_the_tweens_left_it_but_spinning_is_allowed_again()
     {
-        var rig = new Rig();
+        var rig = Own(new Rig());
         double t0 = rig.World.Now;
         rig.Body.StartSpin(true);
         rig.Body.IHold = true;
@@ -93,7 +96,7 @@ public sealed class SpinTests
     [Fact]
     public void StartSpin_false_does_nothing()
     {
-        var rig = new Rig();
+        var rig = Own(new Rig());
         int lines = rig.World.Log.Texts().Count;
 
         rig.Body.StartSpin(false);
@@ -107,7 +110,7 @@ public sealed class SpinTests
     [Fact]
     public void BackToXZero_on_its_own_restores_a_tenth_of_a_second_later()
     {
-        var rig = new Rig();
+        var rig = Own(new Rig());
         rig.Car.LocalPosition = new Vector3(2f, 0.43f, 1f);
         rig.Car.LocalEulerAngles = new Vector3(0, 45f, 0);
         rig.Body.CanSpin = false;
@@ -125,7 +128,7 @@ public sealed class SpinTests
     [Fact]
     public void ActiveHaptic_vibrates_once()
     {
-        var rig = new Rig();
+        var rig = Own(new Rig());
         rig.Body.ActiveHaptic();
         Assert.Equal([null], rig.World.Haptics.Pulses);
     }

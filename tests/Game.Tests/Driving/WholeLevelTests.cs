@@ -1,16 +1,17 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Driving;
 
 /// <summary>Whole levels of the shipped content, played headless with scripted input.</summary>
-public sealed class WholeLevelTests
+public sealed class WholeLevelTests : PlatformTest
 {
 
     [Fact]
     public void The_tutorial_played_with_two_holds_reaches_the_finale_start_the_gate_and_the_finish()
     {
-        var g = new GameWorld();
+        var g = Own(new GameWorld());
         g.World.Tick();
         Assert.Equal(-1, g.Game.LevelController.CurrentLevelId);
         g.TapIn(0.1);
@@ -57,7 +58,7 @@ public sealed class WholeLevelTests
     [InlineData(3)]
     public void A_regular_level_played_without_input_meets_an_obstacle_or_the_gate_inside_the_world(int level)
     {
-        var g = new GameWorld(level);
+        var g = Own(new GameWorld(level));
         g.World.Tick();
         Assert.Equal(level, g.Game.LevelController.CurrentLevelId);
         g.TapIn(0.1);

@@ -71,7 +71,7 @@ public sealed class PauseAndKeysTests : PlatformTest, IClassFixture<XDisplay>
         xdo.Key("Escape");
         Assert.True(game.WaitForStderr("pause panel open", TimeSpan.FromSeconds(30)), "Escape did not open the pause panel\n" + game.Stderr);
         Picture panel = Picture.Load(game.Screenshot(xdo, window, TimeSpan.FromSeconds(30)));
-        var menu = (PauseMenu)new GameWorld().World.Scene.Pause.Menu!;
+        var menu = (PauseMenu)Own(new GameWorld()).World.Scene.Pause.Menu!;
         foreach (PauseItem item in new[] { PauseItem.Resume, PauseItem.FullScreen, PauseItem.Sound, PauseItem.Music })
         {
             PixelBox box = RowBox(menu, item);

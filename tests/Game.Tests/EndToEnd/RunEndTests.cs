@@ -151,9 +151,9 @@ public sealed class RunEndTests : PlatformTest, IClassFixture<XDisplay>
     }
 
     /// <summary>The Income button's centre in window pixels, from the game's own scene built headless.</summary>
-    private static (int X, int Y) ShopButton()
+    private (int X, int Y) ShopButton()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         world.Scene.ScreenSize = new System.Numerics.Vector2(540, 960);
         GameScene g = GameSceneBuilder.Build(world.Scene, ContentLoader.Load(ContentLocator.Resolve(null)));
         world.Tick(2);

@@ -29,7 +29,7 @@ public sealed class ShopClickTests : PlatformTest, IClassFixture<XDisplay>
     {
         string display = _display.Require();
         var xdo = new XDo(display);
-        Layout layout = Layout.OfShippedGame();
+        Layout layout = Layout.OfShippedGame(Own(new TestWorld()));
         string save = Path.Combine(_dir, "save.json");
         File.WriteAllText(save, """{"version":1,"ints":{},"floats":{"curMoney":100}}""");
 
@@ -76,7 +76,7 @@ public sealed class ShopClickTests : PlatformTest, IClassFixture<XDisplay>
     {
         string display = _display.Require();
         var xdo = new XDo(display);
-        Layout layout = Layout.OfShippedGame();
+        Layout layout = Layout.OfShippedGame(Own(new TestWorld()));
         string save = Path.Combine(_dir, "quick.json");
         // Money enough for every upgrade, so the shop's buttons show in their own colours (not greyed).
         File.WriteAllText(save, """{"version":1,"ints":{},"floats":{"curMoney":100}}""");
@@ -147,9 +147,8 @@ public sealed class ShopClickTests : PlatformTest, IClassFixture<XDisplay>
         PixelBox PlayAgain,
         (PixelBox Box, Color Colour) PlayAgainStrip)
     {
-        public static Layout OfShippedGame()
+        public static Layout OfShippedGame(TestWorld world)
         {
-            var world = new TestWorld();
             world.Scene.ScreenSize = new Vector2(Width, Height);
             GameScene g = GameSceneBuilder.Build(world.Scene, ContentLoader.Load(ContentLocator.Resolve(null)));
             world.Tick(2);

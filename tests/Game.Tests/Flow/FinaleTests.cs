@@ -1,9 +1,10 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Flow;
 
-public sealed class FinaleTests
+public sealed class FinaleTests : PlatformTest
 {
     // The start marker 20 before the flag on the level's axis, the finish 40 down the stretch along −x
     // from the flag: 60 in all. The car stands `along` the approach from the start marker, or, once the
@@ -42,7 +43,7 @@ public sealed class FinaleTests
     [InlineData(1, false, 45f, 15f / 60f - PushFrame)]
     public void The_bar_falls_from_the_start_marker_to_the_flag_and_on_down_the_stretch_to_the_finish(int levelId, bool alongX, float along, float expected)
     {
-        var f = new FlowFixture(savedLevel: levelId);
+        var f = Own(new FlowFixture(savedLevel: levelId));
         f.World.Tick();
         f.Game.StartFinaleBar();
         PlaceFinale(f, alongX, along);
@@ -55,7 +56,7 @@ public sealed class FinaleTests
     [Fact]
     public void The_bar_never_rises_again_within_a_run()
     {
-        var f = new FlowFixture(savedLevel: 0);
+        var f = Own(new FlowFixture(savedLevel: 0));
         f.World.Tick();
         f.Game.StartFinaleBar();
         PlaceFinale(f, alongX: false, 15f);
@@ -70,7 +71,7 @@ public sealed class FinaleTests
     [Fact]
     public void The_bar_stands_still_while_its_state_is_off()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         f.Game.FinalSliderBar!.Value = 0.3f;
         PlaceFinale(f, alongX: false, 130f);
@@ -83,7 +84,7 @@ public sealed class FinaleTests
     [Fact]
     public void After_a_failure_in_the_finale_the_bar_follows_the_car_until_Play_Again()
     {
-        var f = new FlowFixture(savedLevel: 0);
+        var f = Own(new FlowFixture(savedLevel: 0));
         f.World.Tick();
         f.StartRun();
         f.Game.FinalSliderBar!.GameObject.SetActive(true);
@@ -104,7 +105,7 @@ public sealed class FinaleTests
     [Fact]
     public void The_finale_pushes_the_car_ten_units_a_second_along_minus_x()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         Vector3 before = f.Car.Transform.Position;
         f.Game.FinalState = true;
@@ -123,7 +124,7 @@ public sealed class FinaleTests
     [InlineData(0.5f, null, 90f)]
     public void At_the_finish_the_push_stops_and_the_car_turns_to_its_side(float side, string? line, float yaw)
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         f.Car.Transform.Rotation = Rotations.FromEuler(new Vector3(0f, 90f, 0f));
         f.Game.FinalState = true;
@@ -145,7 +146,7 @@ public sealed class FinaleTests
     [Fact]
     public void The_straightened_car_stays_upright_while_the_approach_turn_would_still_run()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         // The finale approach turns the car for ten seconds; the finish comes after two.
         f.Scene.Tweens.Rotate(f.Car, new Vector3(0f, -180f, -60f), 10f);
@@ -163,7 +164,7 @@ public sealed class FinaleTests
     [Fact]
     public void The_next_run_starts_straight_whatever_turn_was_running()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         f.Scene.Tweens.Rotate(f.Car, new Vector3(0f, -180f, -60f), 10f);
         f.World.TickSeconds(2);
@@ -178,7 +179,7 @@ public sealed class FinaleTests
     [Fact]
     public void The_run_reset_puts_the_car_and_the_driving_values_back()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         f.Car.Transform.Position = new Vector3(-40f, 2f, 300f);
         f.Car.Transform.LocalEulerAngles = new Vector3(0f, 120f, 300f);
@@ -206,7 +207,7 @@ public sealed class FinaleTests
     [Fact]
     public void Two_levels_in_a_row_both_finish()
     {
-        var f = new FlowFixture(savedLevel: 0);
+        var f = Own(new FlowFixture(savedLevel: 0));
         f.World.Tick();
         for (int level = 0; level < 2; level++)
         {

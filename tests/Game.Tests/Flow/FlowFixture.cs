@@ -1,17 +1,19 @@
 using System.Numerics;
+using Tailslide.Game.Content;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests;
 
 /// <summary>
-/// A small playable scene built in code: the controllers, a portrait canvas with the run's screens and
-/// the three upgrade buttons, the car on its path follower, the chase camera, the finale crowd and
-/// marker row, and a tutorial plus a few level templates (along z for ids 0 and 1, along x for 2 and 3).
+/// A small playable scene: the controllers, the game's own screens and car (from its screen and car
+/// builders, the car slowed for the short roads), the chase camera, a finale crowd and marker row, and
+/// a tutorial plus a few short level templates (along z for ids 0 and 1, along x for 2 and 3).
 /// By default the finale stands far from every road, so runs never meet it; with a live finale it
 /// stands at the road's end with its gates, and a run drives through to the finish on its own.
 /// Nothing ticks until the test steps the world.
 /// </summary>
-internal sealed class FlowFixture
+internal sealed class FlowFixture : ISceneHolder
 {
     /// <summary>A point of the screen (pixels) where no screen element lies.</summary>
     public static readonly Vector2 EmptyScreen = new(270f, 600f);
@@ -197,97 +199,35 @@ internal sealed class FlowFixture
         return popup;
     }
 
+    // The game's own screens, so the flow is tested against the canvas the player sees.
     private void BuildScreens()
     {
-        GameObject canvasObject = World.Create("Canvas");
-        Canvas = canvasObject.AddComponent<Canvas>();
-        Game.GraphicRaycaster = canvasObject.AddComponent<GraphicRaycaster>();
-        // Full-screen and see-through: blocks taps while a run is on.
-        canvasObject.AddComponent<UiImage>().Color = new Color(0f, 0f, 0f, 0f);
-        Game.Cnv = Canvas;
-
-        EventSystem events = World.Add<EventSystem>("EventSystem");
-        events.Raycaster = Game.GraphicRaycaster;
-        Game.EventSys = events;
-
-        Game.TapToStartText = Text("TapToStart", new Vector2(540, 1100), "TAP TO START").GameObject;
-        Game.LevelCountText = Text("LevelCount", new Vector2(540, 1800), "");
-        MoneyCounter = Text("Money", new Vector2(900, 1800), "");
-        Game.CurrentMoneyText = MoneyCounter.GameObject;
-        GameObject icon = Box("MoneyImage", new Vector2(760, 1800), new Vector2(60, 60));
-        icon.AddComponent<MoneyImageAnimation>();
-        icon.GetComponent<UiImage>()!.RaycastTarget = false;
-        Game.MoneyImage = icon;
-        Game.FailedText = Hidden(Text("Failed", new Vector2(540, 1300), "FAILED").GameObject);
-        Game.LevelCompletedText = Hidden(Text("Completed", new Vector2(540, 1300), "COMPLETED").GameObject);
-        PlayAgain = Button("PlayAgain", new Vector2(540, 700), nameof(GameController.PlayAgainButtonClick));
-        NextLevel = Button("NextLevel", new Vector2(540, 700), nameof(GameController.NextLevelButtonClick));
-        Game.PlayAgainButton = Hidden(PlayAgain.GameObject);
-        Game.NextLevelButton = Hidden(NextLevel.GameObject);
-
-        Income = Button("Income", new Vector2(240, 300), nameof(GameController.IncreaseIncomeButton));
-        AddMan = Button("AddMan", new Vector2(540, 300), nameof(GameController.IncreaseAddManButton));
-        FinalDistance = Button("FinalDistance", new Vector2(840, 300), nameof(GameController.IncreaseFinalDistanceButton));
-        Game.IncomeButton = Income.GameObject;
-        Game.AddManButton = AddMan.GameObject;
-        Game.AddFinalDistanceButton = FinalDistance.GameObject;
-        Game.IncomeLevelText = Label(Income, "Level", 60);
-        Game.IncomeCostText = Label(Income, "Cost", -60);
-        Game.AddManLevelText = Label(AddMan, "Level", 60);
-        Game.AddManCostText = Label(AddMan, "Cost", -60);
-        Game.AddFinalDistanceLevelText = Label(FinalDistance, "Level", 60);
-        Game.AddFinalCostText = Label(FinalDistance, "Cost", -60);
-
-        Game.HumanWarning = Hidden(Text("HumanWarning", new Vector2(540, 1000), "RUN THEM OVER").GameObject);
-        Game.ObstacleWarning = Hidden(Text("ObstacleWarning", new Vector2(540, 1000), "AVOID OBSTACLES").GameObject);
-        Game.LetsStart = Hidden(Text("LetsStart", new Vector2(540, 1000), "LET'S START").GameObject);
-        GameObject dim = Hidden(Box("BlackTheme", new Vector2(540, 960), new Vector2(1080, 1920)));
-        dim.GetComponent<UiImage>()!.RaycastTarget = false;
-        Game.BlackTheme = dim;
-        GameObject hand = Hidden(Box("Hand", new Vector2(540, 600), new Vector2(100, 100)));
-        hand.GetComponent<UiImage>()!.RaycastTarget = false;
-        Game.HandObj = hand;
-
-        GameObject bar = Element("FinalBar", new Vector2(540, 1650), new Vector2(800, 40));
-        Game.FinalSliderBar = bar.AddComponent<UiSlider>();
-
+        Canvas = ScreenBuilder.Build(Scene, new SceneSettings(), Game);
+        PlayAgain = Game.PlayAgainButton!.GetComponent<UiButton>()!;
+        NextLevel = Game.NextLevelButton!.GetComponent<UiButton>()!;
+        Income = Game.IncomeButton!.GetComponent<UiButton>()!;
+        AddMan = Game.AddManButton!.GetComponent<UiButton>()!;
+        FinalDistance = Game.AddFinalDistanceButton!.GetComponent<UiButton>()!;
+        MoneyCounter = Game.CurrentMoneyText!.GetComponent<UiText>()!;
         GameObject confetti = Hidden(World.Create("Confetti"));
         Game.LevelEndConfetti = confetti.AddComponent<ParticleSystem>();
-        Game.WhellCanvas = World.Create("WheelCanvas").AddComponent<Canvas>();
     }
 
     private void BuildCameraAndCar()
     {
         GameObject start = World.Create("Level1StartPos");
 
-        GameObject followerObject = World.Create("PathFollower");
-        Car = World.Create("Car", followerObject.Transform);
-        Car.Tag = "CarObj";
-        Car.SetLayer("Player");
-        Car.Transform.LocalPosition = new Vector3(0f, 0.43f, 0f);
-        BoxCollider body = Car.AddComponent<BoxCollider>();
-        body.IsTrigger = true;
-        body.Size = new Vector3(2f, 1f, 4f);
-        Rigidbody rb = Car.AddComponent<Rigidbody>();
-        rb.UseGravity = false;
-        GameObject rest = World.Create("StartPos", Car.Transform);
-        Drift = Car.AddComponent<Drift>();
-        Drift.StartPos = rest.Transform;
-        Drift.FailParticle = Car.AddComponent<ParticleSystem>();
-        Slide = Car.AddComponent<DriftController>();
-        Slide.ControlledObject = Car;
-        Slide.CarRB = rb;
+        // The game's own car on its follower.
+        (Follower, Car) = CarBuilder.Build(Scene, new SceneSettings(), start);
+        Drift = Car.GetComponent<Drift>()!;
+        Slide = Car.GetComponent<DriftController>()!;
+        // Slower than the shipped tuning: the fixture's roads are short.
         Slide.carSpeed = 15f;
         Slide.maxSpeed = 25f;
         Slide.steerAngle = 20f;
         Slide.traction = 1f;
-        Game.CarObj = Car;
-
-        Follower = followerObject.AddComponent<CurvedPathMovement>();
         Follower.speed = 10f;
-        Follower.endOfPathInstruction = EndOfPathInstruction.Stop;
-        Follower.ObjectToMove = Car;
-        Follower.Level1StartPos = start;
+        Game.CarObj = Car;
 
         CameraObject = World.Create("Main Camera");
         CameraObject.Tag = "MainCamera";
@@ -369,44 +309,5 @@ internal sealed class FlowFixture
     {
         element.SetActive(false);
         return element;
-    }
-
-    private GameObject Element(string name, Vector2 centre, Vector2 size, Transform? parent = null)
-    {
-        GameObject o = World.Create(name, parent ?? Canvas.Transform);
-        RectTransform rt = o.AddComponent<RectTransform>();
-        rt.AnchorMin = rt.AnchorMax = parent is null ? Vector2.Zero : new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = centre;
-        rt.SizeDelta = size;
-        return o;
-    }
-
-    private GameObject Box(string name, Vector2 centre, Vector2 size)
-    {
-        GameObject o = Element(name, centre, size);
-        o.AddComponent<UiImage>();
-        return o;
-    }
-
-    private UiText Text(string name, Vector2 centre, string text)
-    {
-        UiText t = Element(name, centre, new Vector2(600, 100)).AddComponent<UiText>();
-        t.Text = text;
-        return t;
-    }
-
-    private UiButton Button(string name, Vector2 centre, string operation)
-    {
-        GameObject o = Box(name, centre, new Vector2(260, 220));
-        UiButton b = o.AddComponent<UiButton>();
-        b.Bind(Game, operation);
-        return b;
-    }
-
-    private UiText Label(UiButton button, string name, float y)
-    {
-        UiText t = Element(button.GameObject.Name + name, new Vector2(0, y), new Vector2(240, 60), button.Transform)
-            .AddComponent<UiText>();
-        return t;
     }
 }

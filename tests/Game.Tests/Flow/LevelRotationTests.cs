@@ -16,7 +16,7 @@ public sealed class LevelRotationTests : PlatformTest
     [Fact]
     public void With_no_saved_level_the_tutorial_plays_in_its_colours()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
 
         Assert.Equal(-1, f.Levels.CurrentLevelId);
@@ -32,7 +32,7 @@ public sealed class LevelRotationTests : PlatformTest
     [Fact]
     public void Saved_level_five_with_four_templates_plays_template_one()
     {
-        var f = new FlowFixture(templateCount: 4, savedLevel: 5);
+        var f = Own(new FlowFixture(templateCount: 4, savedLevel: 5));
         f.World.Tick();
 
         Assert.Equal(5, f.Levels.CurrentLevelId);
@@ -49,7 +49,7 @@ public sealed class LevelRotationTests : PlatformTest
     public void Completing_the_tutorial_saves_zero_and_Next_Level_removes_the_tutorial()
     {
         var path = Path.Combine(NewFolder(), "save.json");
-        var f = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
+        var f = Own(new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog())));
         f.World.Tick();
         f.StartRun();
         GameObject tutorial = CurrentRoot(f);
@@ -76,7 +76,7 @@ public sealed class LevelRotationTests : PlatformTest
     [Fact]
     public void Next_Level_removes_the_completed_regular_level()
     {
-        var f = new FlowFixture(savedLevel: 3);
+        var f = Own(new FlowFixture(savedLevel: 3));
         f.World.Tick();
         f.StartRun();
         GameObject finished = CurrentRoot(f);
@@ -99,7 +99,7 @@ public sealed class LevelRotationTests : PlatformTest
     [InlineData(2)]
     public void A_replay_keeps_the_level_id_and_the_colours(int savedLevel)
     {
-        var f = new FlowFixture(savedLevel: savedLevel);
+        var f = Own(new FlowFixture(savedLevel: savedLevel));
         f.World.Tick();
         GameObject? template = TemplateOf(f);
         Color background = f.BgMaterial.Color;
@@ -137,7 +137,7 @@ public sealed class LevelRotationTests : PlatformTest
     [Fact]
     public void A_damaged_saved_id_below_the_tutorial_still_plays_a_template()
     {
-        var f = new FlowFixture(savedLevel: -3);
+        var f = Own(new FlowFixture(savedLevel: -3));
         f.World.Tick();
 
         Assert.Same(f.Templates[1], TemplateOf(f));

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Flow;
 
 /// <summary>Whole runs through the real gates: finale start, flag, push along -x and finish.</summary>
-public sealed class LiveFinaleTests
+public sealed class LiveFinaleTests : PlatformTest
 {
     // Taps to start and steps until the run has ended or the time is up; true when the level was completed.
     private static bool DriveToTheFinish(FlowFixture f, double seconds)
@@ -21,7 +22,7 @@ public sealed class LiveFinaleTests
     [Fact]
     public void Two_levels_in_a_row_both_reach_the_finish()
     {
-        var f = new FlowFixture(savedLevel: 0, liveFinale: true);
+        var f = Own(new FlowFixture(savedLevel: 0, liveFinale: true));
         f.World.Tick();
 
         Assert.True(DriveToTheFinish(f, 20));
@@ -41,7 +42,7 @@ public sealed class LiveFinaleTests
     [Fact]
     public void On_an_x_level_the_bar_runs_from_the_finale_start_to_the_finish()
     {
-        var f = new FlowFixture(savedLevel: 2, liveFinale: true);
+        var f = Own(new FlowFixture(savedLevel: 2, liveFinale: true));
         f.World.Tick();
         f.StartRun();
         while (!f.Game.FinalBarState && f.World.Now < 20)

@@ -9,10 +9,10 @@ public sealed class MixBalanceTests
 
     private static (float Peak, double Rms) Alone(SoundId sound, float volume)
     {
-        var log = new GameLog();
-        var audio = new AudioModel(new FrameTime(), PreferenceStore.InMemory(log), log);
-        var mixer = new AudioMixer(s_clips) { Meter = new MixMeter() };
-        if (AudioModel.IsLoop(sound))
+        var audio = new AudioModel(new FrameTime(), new GameLog());
+        audio.UseClips(GameSounds.Table);
+        var mixer = new AudioMixer(GameSounds.Table, s_clips) { Meter = new MixMeter(GameSounds.Table.Count) };
+        if (GameSounds.IsLoop(sound))
         {
             audio.SetLoop(sound, true, volume);
         }
@@ -22,7 +22,7 @@ public sealed class MixBalanceTests
         }
         mixer.Sync(audio);
         mixer.Render(new float[mixer.SampleRate * 2]);
-        return (mixer.Meter.Peak(sound), mixer.Meter.Rms(sound));
+        return (mixer.Meter.Peak((int)sound), mixer.Meter.Rms((int)sound));
     }
 
     private static double Db(double x) => 20 * Math.Log10(x);

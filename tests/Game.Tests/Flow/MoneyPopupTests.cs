@@ -1,9 +1,10 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Flow;
 
-public sealed class MoneyPopupTests
+public sealed class MoneyPopupTests : PlatformTest
 {
     private static List<GameObject> Popups(FlowFixture f)
     {
@@ -23,7 +24,7 @@ public sealed class MoneyPopupTests
     [Fact]
     public void A_kill_pops_up_the_reward_in_front_of_the_camera_and_bounces_the_icon()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         GameObject icon = f.Game.MoneyImage!;
 
@@ -50,7 +51,7 @@ public sealed class MoneyPopupTests
     [Fact]
     public void After_one_Income_purchase_the_pop_up_shows_the_higher_reward()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         f.Wallet.CurrentMoney = 25f;
         f.Press(f.Income);
@@ -63,7 +64,7 @@ public sealed class MoneyPopupTests
     [Fact]
     public void Three_kills_within_a_tenth_of_a_second_end_with_the_icon_at_rest()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         f.Wallet.GetMoney();
         f.World.Tick(3);
@@ -81,7 +82,7 @@ public sealed class MoneyPopupTests
     [Fact]
     public void Pop_ups_are_hidden_once_their_flight_ends_and_the_next_kill_shows_one_again()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         for (int i = 0; i < 5; i++)
         {

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Tailslide.Game.Content;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Flow;
 
 /// <summary>The game counts each run's outcome where it takes it, so no run ends uncounted.</summary>
-public sealed class OutcomeCountTests
+public sealed class OutcomeCountTests : PlatformTest
 {
     private static readonly Vector2 s_emptyScreen = new(270, 560);
 
@@ -27,7 +28,7 @@ public sealed class OutcomeCountTests
     [Fact]
     public void A_crash_whose_Play_Again_is_pressed_by_Enter_in_the_same_frame_is_still_counted()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, 0);
         CrashFirst crash = world.Add<CrashFirst>("Crash");
         GameScene game = GameSceneBuilder.Build(world.Scene, ContentLoader.Load(ContentLocator.Resolve(null)));
@@ -51,7 +52,7 @@ public sealed class OutcomeCountTests
     [Fact]
     public void A_second_outcome_in_the_same_run_is_not_counted()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, 0);
         GameScene game = GameSceneBuilder.Build(world.Scene, ContentLoader.Load(ContentLocator.Resolve(null)));
         world.Tick(3);

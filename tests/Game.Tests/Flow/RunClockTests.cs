@@ -1,17 +1,18 @@
 using System.Numerics;
 using Tailslide.Game.Content;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Flow;
 
 /// <summary>A run that goes on past two minutes of game time is reported, once, and left alone.</summary>
-public sealed class RunClockTests
+public sealed class RunClockTests : PlatformTest
 {
     private static readonly Vector2 s_emptyScreen = new(270, 560);
 
     [Fact]
     public void A_run_past_two_minutes_is_counted_and_warned_about_once_but_not_ended()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, 0);
         GameScene game = GameSceneBuilder.Build(world.Scene, ContentLoader.Load(ContentLocator.Resolve(null)));
         world.Tick(3);
@@ -31,7 +32,7 @@ public sealed class RunClockTests
     [Fact]
     public void Runs_that_end_are_timed_from_the_tap_to_the_outcome()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, 0);
         GameScene game = GameSceneBuilder.Build(world.Scene, ContentLoader.Load(ContentLocator.Resolve(null)));
         world.Tick(3);

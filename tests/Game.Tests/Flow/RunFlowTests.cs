@@ -1,14 +1,15 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Flow;
 
-public sealed class RunFlowTests
+public sealed class RunFlowTests : PlatformTest
 {
     [Fact]
     public void Start_up_waits_for_a_tap_with_the_shop_open()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick(2);
 
         Assert.False(f.Game.GameStarted);
@@ -29,7 +30,7 @@ public sealed class RunFlowTests
     [Fact]
     public void A_release_on_an_upgrade_button_keeps_waiting()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         f.Press(f.Income);
 
@@ -44,7 +45,7 @@ public sealed class RunFlowTests
     [Fact]
     public void A_release_on_empty_screen_starts_the_run_and_hides_prompt_and_buttons()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         f.StartRun();
 
@@ -61,7 +62,7 @@ public sealed class RunFlowTests
     [Fact]
     public void A_press_alone_does_not_start_the_run()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         f.Input.MouseDown(f.World.Now + TestWorld.Dt, FlowFixture.EmptyScreen);
         f.World.Tick(10);
@@ -74,7 +75,7 @@ public sealed class RunFlowTests
     [InlineData(true)]
     public void The_release_that_clicks_Play_Again_or_Next_Level_does_not_start_a_run(bool completed)
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         f.StartRun();
         UiButton button;
@@ -112,7 +113,7 @@ public sealed class RunFlowTests
     [Fact]
     public void A_release_on_empty_screen_right_after_Play_Again_is_lost()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         f.StartRun();
         f.Game.GameOver();
@@ -127,7 +128,7 @@ public sealed class RunFlowTests
     [Fact]
     public void With_two_fingers_the_tap_test_looks_at_the_screen_origin()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         Vector2 onIncome = f.ScreenPointOf(f.Income);
         double t = f.World.Now + TestWorld.Dt;
@@ -142,8 +143,9 @@ public sealed class RunFlowTests
     [Fact]
     public void With_two_fingers_and_a_button_at_the_origin_the_run_waits()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         RectTransform rt = f.AddMan.GameObject.GetComponent<RectTransform>()!;
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
         rt.AnchoredPosition = new Vector2(100, 100);
         f.World.Tick();
         double t = f.World.Now + TestWorld.Dt;
@@ -158,7 +160,7 @@ public sealed class RunFlowTests
     [Fact]
     public void One_finger_uses_its_own_position()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         double t = f.World.Now + TestWorld.Dt;
         f.Input.TouchDown(t, 0, f.ScreenPointOf(f.Income)).TouchUp(t + 0.05, 0);
@@ -174,7 +176,7 @@ public sealed class RunFlowTests
     [Fact]
     public void Holding_during_a_tutorial_pause_resumes_after_0_9_seconds()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         f.StartRun();
         // What a tutorial marker does.
@@ -205,7 +207,7 @@ public sealed class RunFlowTests
     [Fact]
     public void After_GameOver_taps_do_nothing_until_Play_Again()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         f.StartRun();
         f.Game.GameOver();
@@ -234,7 +236,7 @@ public sealed class RunFlowTests
     [Fact]
     public void Completion_shows_its_screen_and_Next_Level_puts_the_waiting_screen_back()
     {
-        var f = new FlowFixture(savedLevel: 0);
+        var f = Own(new FlowFixture(savedLevel: 0));
         f.World.Tick();
         f.StartRun();
         f.Game.FinalSliderBar!.GameObject.SetActive(true);
@@ -268,7 +270,7 @@ public sealed class RunFlowTests
     [Fact]
     public void GameOver_stores_the_money_earned_in_the_run()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         f.StartRun();
         f.Wallet.GetMoney();
@@ -283,7 +285,7 @@ public sealed class RunFlowTests
     [Fact]
     public void Outcome_screens_pop_in_with_a_back_out_scale()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         f.Game.GameOver();
         Assert.Equal(new Vector3(0.5f), f.Game.FailedText!.Transform.LocalScale);
@@ -300,7 +302,7 @@ public sealed class RunFlowTests
     [InlineData(5, "LEVEL 6")]
     public void The_level_text_shows_the_id_plus_one(int savedLevel, string expected)
     {
-        var f = new FlowFixture(savedLevel: savedLevel);
+        var f = Own(new FlowFixture(savedLevel: savedLevel));
         f.World.Tick();
 
         Assert.Equal(expected, f.Game.LevelCountText!.Text);

@@ -1,16 +1,15 @@
 using System.Text.Json;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Flow;
 
 /// <summary>Saved values that read but cannot be played: one warning naming the file and key, the key's default, the rest kept.</summary>
-public sealed class SavedValueCheckTests : IDisposable
+public sealed class SavedValueCheckTests : PlatformTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tailslide-values-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dir;
 
-    public SavedValueCheckTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public SavedValueCheckTests() => _dir = NewFolder();
 
     [Theory]
     // ints, floats, the damaged key, the level the game then plays
@@ -92,19 +91,20 @@ public sealed class SavedValueCheckTests : IDisposable
     {
         var log = new GameLog();
         var prefs = PreferenceStore.InMemory(log);
-        prefs.SetInt(AudioModel.SoundKey, saved);
+        prefs.SetInt(SoundSwitches.SoundKey, saved);
 
-        var audio = new AudioModel(new FrameTime(), prefs, log);
+        var audio = new AudioModel(new FrameTime(), log);
+        SoundSwitches.Attach(audio, prefs, log);
 
         Assert.Equal(on, audio.SoundOn);
         Assert.Equal(saved is 0 or 1 ? 0 : 1, log.WarningCount);
-        Assert.Equal(saved is 0 or 1, prefs.HasKey(AudioModel.SoundKey));
+        Assert.Equal(saved is 0 or 1, prefs.HasKey(SoundSwitches.SoundKey));
     }
 
     [Fact]
     public void A_completion_at_the_highest_level_id_saves_an_id_the_next_start_can_play()
     {
-        var f = new FlowFixture(templateCount: 4, savedLevel: SavedProgressCheck.MaxLevelId);
+        var f = Own(new FlowFixture(templateCount: 4, savedLevel: SavedProgressCheck.MaxLevelId));
         f.World.Tick();
         f.StartRun();
 

@@ -2,15 +2,16 @@ using System.Text.RegularExpressions;
 using Tailslide.Game.Content;
 using Tailslide.Game.Tests.Driving;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Flow;
 
 /// <summary>The readable screens and the keyboard, in the shipped game scene played headless.</summary>
-public sealed partial class ScreenWatchersTests
+public sealed partial class ScreenWatchersTests : PlatformTest
 {
-    private static (TestWorld World, GameScene Game) Start(float money, int level = 0)
+    private (TestWorld World, GameScene Game) Start(float money, int level = 0)
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, level);
         world.Scene.Prefs.SetFloat(SaveKeys.CurMoney, money);
         GameScene game = GameSceneBuilder.Build(world.Scene, ContentLoader.Load(ContentLocator.Resolve(null)));
@@ -31,7 +32,7 @@ public sealed partial class ScreenWatchersTests
         int n = 0;
         for (int i = 0; i < audio.Count; i++)
         {
-            n += audio[i].Sound == sound ? 1 : 0;
+            n += audio[i].Sound() == sound ? 1 : 0;
         }
         return n;
     }
@@ -81,7 +82,7 @@ public sealed partial class ScreenWatchersTests
     [Fact]
     public void The_progress_bar_fills_along_the_run_and_gives_way_to_the_finale_bar()
     {
-        var g = new GameWorld();
+        var g = Own(new GameWorld());
         UiSlider bar = g.Game.Canvas.GameObject.FindChild(ScreenBuilder.RunProgressBarName)!.GetComponent<UiSlider>()!;
         g.World.Tick();
         Assert.False(bar.GameObject.ActiveSelf);
@@ -112,7 +113,7 @@ public sealed partial class ScreenWatchersTests
     [Fact]
     public void The_completion_screen_shows_what_the_level_earned_and_the_marker_reached_and_Enter_goes_on()
     {
-        var g = new GameWorld();
+        var g = Own(new GameWorld());
         g.World.Tick();
         g.TapIn(0.1);
         g.HoldBetween(11.4, 12.4);
@@ -168,7 +169,7 @@ public sealed partial class ScreenWatchersTests
     [Fact]
     public void Quitting_in_the_middle_of_a_run_keeps_the_money_earned_so_far()
     {
-        var g = new GameWorld();
+        var g = Own(new GameWorld());
         g.World.Tick();
         g.TapIn(0.1);
         g.HoldBetween(11.4, 12.4);

@@ -1,8 +1,9 @@
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Flow;
 
-public sealed class SingletonTests
+public sealed class SingletonTests : PlatformTest
 {
     internal sealed class Probe : Singleton<Probe>
     {
@@ -20,7 +21,7 @@ public sealed class SingletonTests
     [Fact]
     public void The_one_instance_in_the_scene_is_found_and_no_object_is_made()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         var gc = world.Add<GameController>("Game Controller");
         int objects = world.Scene.Objects.Count;
         for (int i = 0; i < 5; i++)
@@ -34,7 +35,7 @@ public sealed class SingletonTests
     [Fact]
     public void With_none_in_the_scene_a_fallback_object_is_made_once()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         Character? first = Character.Instance;
         Assert.NotNull(first);
         GameObject fallback = world.Scene.FindByName("Character (Singleton)")!;
@@ -51,7 +52,7 @@ public sealed class SingletonTests
     [Fact]
     public void After_quit_the_accessor_answers_null_with_the_warning_every_time()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         world.Add<Probe>("probe");
         world.Tick();
         Assert.NotNull(Probe.Instance);
@@ -65,7 +66,7 @@ public sealed class SingletonTests
     [Fact]
     public void Destroying_a_surplus_instance_shuts_the_type_down_and_leaves_other_types_alone()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         var first = world.Add<Probe>("first");
         var surplus = world.Add<Probe>("surplus");
         var other = world.Add<OtherProbe>("other");
@@ -82,7 +83,7 @@ public sealed class SingletonTests
     [Fact]
     public void A_cached_instance_that_was_destroyed_immediately_still_shuts_the_type_down()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         var probe = world.Add<Probe>("p");
         Assert.Same(probe, Probe.Instance);
         world.Scene.DestroyImmediate(probe.GameObject);
@@ -92,12 +93,12 @@ public sealed class SingletonTests
     [Fact]
     public void A_new_scene_starts_with_fresh_accessors()
     {
-        var old = new TestWorld();
+        var old = Own(new TestWorld());
         old.Add<Probe>("p");
         old.Scene.Quit();
         Assert.Null(Probe.Instance);
 
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         var probe = world.Add<Probe>("p");
         Assert.Same(probe, Probe.Instance);
     }

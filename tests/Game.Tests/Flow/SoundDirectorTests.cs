@@ -1,10 +1,11 @@
 using Tailslide.Game.Tests.Driving;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Flow;
 
 /// <summary>What the speakers would play over whole levels of the shipped game, read from the audio model's events.</summary>
-public sealed class SoundDirectorTests
+public sealed class SoundDirectorTests : PlatformTest
 {
     private static List<AudioEvent> Events(AudioModel audio)
     {
@@ -17,12 +18,12 @@ public sealed class SoundDirectorTests
     }
 
     private static int IndexOf(List<AudioEvent> events, SoundId sound, AudioEventKind kind = AudioEventKind.Play, int from = 0) =>
-        events.FindIndex(from, e => e.Sound == sound && e.Kind == kind);
+        events.FindIndex(from, e => e.Sound() == sound && e.Kind == kind);
 
     // The tutorial with its two holds, played to the finish and a second beyond (the jingle comes after the cheer).
-    private static GameWorld PlayTutorial(Action<AudioModel>? switches = null)
+    private GameWorld PlayTutorial(Action<AudioModel>? switches = null)
     {
-        var g = new GameWorld();
+        var g = Own(new GameWorld());
         switches?.Invoke(g.World.Scene.Audio);
         g.World.Tick();
         g.TapIn(0.1);
@@ -39,9 +40,9 @@ public sealed class SoundDirectorTests
     }
 
     // Level 0 with no input: the car meets an obstacle.
-    private static GameWorld CrashLevelZero(Action<AudioModel>? switches = null)
+    private GameWorld CrashLevelZero(Action<AudioModel>? switches = null)
     {
-        var g = new GameWorld(0);
+        var g = Own(new GameWorld(0));
         switches?.Invoke(g.World.Scene.Audio);
         g.World.Tick();
         g.TapIn(0.1);
@@ -61,12 +62,12 @@ public sealed class SoundDirectorTests
         GameWorld g = PlayTutorial();
         List<AudioEvent> e = Events(g.World.Scene.Audio);
 
-        Assert.Equal((SoundId.Music, AudioEventKind.LoopOn), (e[0].Sound, e[0].Kind));
+        Assert.Equal((SoundId.Music, AudioEventKind.LoopOn), (e[0].Sound(), e[0].Kind));
         int engineOn = IndexOf(e, SoundId.Engine, AudioEventKind.LoopOn);
         Assert.InRange(e[engineOn].Time, 0.1, 0.3);
 
         // The tyres squeal while the car slides, and only then: inside each hold (give or take the slide's settling).
-        var screeches = e.Where(x => x.Sound == SoundId.Screech && x.Kind == AudioEventKind.LoopOn).ToList();
+        var screeches = e.Where(x => x.Sound() == SoundId.Screech && x.Kind == AudioEventKind.LoopOn).ToList();
         Assert.NotEmpty(screeches);
         Assert.All(screeches, s => Assert.True(s.Time is > 11.4 and < 13.0 or > 15.4 and < 17.2, $"screech at {s.Time:0.00} s"));
         Assert.Contains(screeches, s => s.Time < 13.0);
@@ -77,8 +78,8 @@ public sealed class SoundDirectorTests
         int kills = g.World.Haptics.Pulses.Count(p => p == HapticKind.HeavyImpact);
         Assert.True(kills > 0, "the tutorial paid no kills");
         Assert.Equal(kills, g.Game.Character.KillsPaid);
-        var thumps = e.Where(x => x.Sound == SoundId.Thump).ToList();
-        var chimes = e.Where(x => x.Sound == SoundId.Chime).ToList();
+        var thumps = e.Where(x => x.Sound() == SoundId.Thump).ToList();
+        var chimes = e.Where(x => x.Sound() == SoundId.Chime).ToList();
         Assert.Equal(kills, thumps.Count);
         Assert.Equal(kills, chimes.Count);
         Assert.Equal(thumps.Select(t => t.Frame), chimes.Select(c => c.Frame));
@@ -92,16 +93,16 @@ public sealed class SoundDirectorTests
         Assert.Equal(e[cheer].Frame, e[engineOff].Frame);
         Assert.InRange(e[jingle].Time - e[cheer].Time, 0.55, 0.7);
         Assert.Equal(-1, IndexOf(e, SoundId.Crash));
-        Assert.Single(e, x => x.Sound == SoundId.Cheer);
-        Assert.Single(e, x => x.Sound == SoundId.Whoosh);
+        Assert.Single(e, x => x.Sound() == SoundId.Cheer);
+        Assert.Single(e, x => x.Sound() == SoundId.Whoosh);
         Assert.Equal(1, g.Flow.FinalesEntered);
         Assert.Equal(1, g.Flow.RunsCompleted);
     }
 
     // A run under way on level 0, the car moving, with nothing heard yet of kills or outcomes.
-    private static GameWorld RunningLevelZero()
+    private GameWorld RunningLevelZero()
     {
-        var g = new GameWorld(0);
+        var g = Own(new GameWorld(0));
         g.World.Tick();
         g.TapIn(0.1);
         g.World.TickSeconds(0.5);
@@ -109,7 +110,7 @@ public sealed class SoundDirectorTests
         return g;
     }
 
-    private static int Count(GameWorld g, SoundId sound) => Events(g.World.Scene.Audio).Count(e => e.Sound == sound);
+    private static int Count(GameWorld g, SoundId sound) => Events(g.World.Scene.Audio).Count(e => e.Sound() == sound);
 
     [Theory]
     [InlineData(1f, 1, 0f)]
@@ -194,8 +195,8 @@ public sealed class SoundDirectorTests
         GameWorld g = CrashLevelZero();
         AudioModel audio = g.World.Scene.Audio;
         List<AudioEvent> e = Events(audio);
-        AudioEvent crash = Assert.Single(e, x => x.Sound == SoundId.Crash);
-        Assert.Equal(crash.Frame, e.Last(x => x.Sound == SoundId.Engine).Frame);
+        AudioEvent crash = Assert.Single(e, x => x.Sound() == SoundId.Crash);
+        Assert.Equal(crash.Frame, e.Last(x => x.Sound() == SoundId.Engine).Frame);
         Assert.False(audio.Loop(SoundId.Engine).Audible);
         Assert.False(audio.Loop(SoundId.Screech).Audible);
         Assert.True(audio.Loop(SoundId.Music).Audible);
@@ -207,7 +208,7 @@ public sealed class SoundDirectorTests
     {
         GameWorld g = PlayTutorial(a => a.SetSoundOn(false));
         List<AudioEvent> e = Events(g.World.Scene.Audio);
-        Assert.Equal([(SoundId.Music, AudioEventKind.LoopOn)], e.Select(x => (x.Sound, x.Kind)));
+        Assert.Equal([(SoundId.Music, AudioEventKind.LoopOn)], e.Select(x => (x.Sound(), x.Kind)));
         Assert.True(g.World.Scene.Audio.Loop(SoundId.Music).Audible);
         Assert.True(g.Flow.NextLevelButton!.ActiveSelf);
     }
@@ -217,15 +218,15 @@ public sealed class SoundDirectorTests
     {
         GameWorld g = CrashLevelZero(a => a.SetMusicOn(false));
         List<AudioEvent> e = Events(g.World.Scene.Audio);
-        Assert.DoesNotContain(e, x => x.Sound == SoundId.Music);
-        Assert.Contains(e, x => x.Sound == SoundId.Engine);
-        Assert.Contains(e, x => x.Sound == SoundId.Crash);
+        Assert.DoesNotContain(e, x => x.Sound() == SoundId.Music);
+        Assert.Contains(e, x => x.Sound() == SoundId.Engine);
+        Assert.Contains(e, x => x.Sound() == SoundId.Crash);
     }
 
     [Fact]
     public void The_engine_rises_in_pitch_with_the_car_speed()
     {
-        var g = new GameWorld(0);
+        var g = Own(new GameWorld(0));
         AudioModel audio = g.World.Scene.Audio;
         g.World.Tick();
         float idle = audio.Loop(SoundId.Engine).Pitch;

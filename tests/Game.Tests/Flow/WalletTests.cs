@@ -38,7 +38,7 @@ public sealed class WalletTests : PlatformTest
     [Fact]
     public void A_first_start_shows_an_empty_wallet_and_the_shop_at_level_zero()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
 
         Assert.Equal("0.00$", f.MoneyCounter.Text);
@@ -59,7 +59,7 @@ public sealed class WalletTests : PlatformTest
     [InlineData(Upgrade.FinalDistance)]
     public void Exactly_enough_money_buys_one_level(Upgrade upgrade)
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         f.Wallet.CurrentMoney = 25f;
 
@@ -95,7 +95,7 @@ public sealed class WalletTests : PlatformTest
     [InlineData(Upgrade.FinalDistance, "You have not enough money to upgrade FinalDistance")]
     public void One_cent_short_changes_nothing_but_the_log(Upgrade upgrade, string line)
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         f.Wallet.CurrentMoney = 24.99f;
         f.Wallet.ShowMoney();
@@ -116,7 +116,7 @@ public sealed class WalletTests : PlatformTest
     [Fact]
     public void Every_purchase_raises_the_cost_by_the_step()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         f.Wallet.CurrentMoney = 100f;
 
@@ -132,7 +132,7 @@ public sealed class WalletTests : PlatformTest
     [Fact]
     public void Kills_pay_the_income_rate()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
 
         f.Wallet.GetMoney();
@@ -150,13 +150,13 @@ public sealed class WalletTests : PlatformTest
     public void A_purchase_survives_a_restart_on_the_same_save_file()
     {
         string path = TempSave();
-        var first = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
+        var first = Own(new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog())));
         first.World.Tick();
         first.Wallet.CurrentMoney = 30f;
         first.Press(first.Income);
         first.Scene.Prefs.Flush();
 
-        var second = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
+        var second = Own(new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog())));
         second.World.Tick();
 
         Assert.Equal("5.00$", second.MoneyCounter.Text);
@@ -170,7 +170,7 @@ public sealed class WalletTests : PlatformTest
     public void Bought_upgrades_still_work_after_a_restart()
     {
         string path = TempSave();
-        var first = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
+        var first = Own(new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog())));
         first.World.Tick();
         first.Wallet.CurrentMoney = 75f;
         first.Press(first.Income);
@@ -178,7 +178,7 @@ public sealed class WalletTests : PlatformTest
         first.Press(first.FinalDistance);
         first.Scene.Prefs.Flush();
 
-        var second = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
+        var second = Own(new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog())));
         second.World.Tick(3);
 
         Assert.Equal(1.5f, second.Wallet.CurrentMoneyGainMult);
@@ -202,13 +202,13 @@ public sealed class WalletTests : PlatformTest
     public void Only_what_was_bought_is_restored()
     {
         string path = TempSave();
-        var first = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
+        var first = Own(new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog())));
         first.World.Tick();
         first.Wallet.CurrentMoney = 25f;
         first.Press(first.AddMan);
         first.Scene.Prefs.Flush();
 
-        var second = new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog()));
+        var second = Own(new FlowFixture(prefs: PreferenceStore.Open(path, new GameLog())));
         second.Wallet.CurrentMoneyGainMult = 2f;
         second.Wallet.CurrentFinalDistance = 3f;
         second.World.Tick(3);
@@ -222,7 +222,7 @@ public sealed class WalletTests : PlatformTest
     [Fact]
     public void With_nothing_bought_the_editor_values_stand()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.Wallet.CurrentAddMan = 0;
         f.Wallet.CurrentFinalDistance = 0f;
         f.World.Tick(3);
@@ -234,7 +234,7 @@ public sealed class WalletTests : PlatformTest
     [Fact]
     public void A_crash_saturates_the_camera_shake()
     {
-        var f = new FlowFixture();
+        var f = Own(new FlowFixture());
         f.World.Tick();
         StressReceiver receiver = f.CameraObject.GetComponent<StressReceiver>()!;
         Assert.Equal(0f, receiver.Trauma);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tailslide.Cli;
 using Tailslide.GameMode;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Ghosts;
 
@@ -9,13 +10,11 @@ namespace Tailslide.Game.Tests.Ghosts;
 /// The best completed run of a level is kept as a path beside the save, and a later run of that level
 /// shows a see-through car following it: drawn only, with no volume, switched with G and the switch saved.
 /// </summary>
-public sealed class GhostTests : IDisposable
+public sealed class GhostTests : PlatformTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tailslide-ghost-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dir;
 
-    public GhostTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public GhostTests() => _dir = NewFolder();
 
     private string Save => Path.Combine(_dir, "save.json");
 
@@ -98,14 +97,14 @@ public sealed class GhostTests : IDisposable
         string settingsFile = GameSettings.PathBeside(Save);
         GameSettings settings = GameSettings.Open(settingsFile, new GameLog());
         settings.SetGhost(true);
-        var scene = new Scene(new SceneServices { Log = new GameLog(), Prefs = PreferenceStore.Open(Save, new GameLog()), Settings = settings, InputSource = script });
+        var scene = Own(new Scene(new SceneServices { Log = new GameLog(), Prefs = PreferenceStore.Open(Save, new GameLog()), Settings = settings, InputSource = script }));
         Assert.True(Options.TryParse(["--level", "0"], out Options options, out _));
         new GameSceneSetup().Build(scene, options);
         GhostRider rider = scene.FindComponent<GhostRider>()!;
         float runStart = -1f;
         for (int i = 0; i < 150; i++)
         {
-            scene.Step(1f / 60f);
+            scene.Step(Dt);
             if (runStart < 0 && GameController.Instance!.GameStarted)
             {
                 runStart = scene.Time.Time - (1f / 60f);
@@ -122,7 +121,7 @@ public sealed class GhostTests : IDisposable
 
         for (int i = 0; i < 60; i++)
         {
-            scene.Step(1f / 60f);
+            scene.Step(Dt);
         }
         Assert.False(rider.Showing, "G did not hide the ghost");
         scene.Quit();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tailslide.Game.Content;
 using Tailslide.Game.Tests.Content;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Play;
 
@@ -10,14 +11,14 @@ namespace Tailslide.Game.Tests.Play;
 /// run ended, no paint of the last run on the road, the car straight in its seat and the camera
 /// behind it at once, not swinging round for seconds.
 /// </summary>
-public sealed class CleanResetTests
+public sealed class CleanResetTests : PlatformTest
 {
     private static readonly Vector2 s_emptyScreen = new(270, 560);
     private static readonly Lazy<GameContent> s_content = new(() => ContentLoader.Load(ContentLocator.Resolve(null)));
 
-    private static (TestWorld World, GameScene Game) Start(int levelId, bool withoutHazards)
+    private (TestWorld World, GameScene Game) Start(int levelId, bool withoutHazards)
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, levelId);
         GameScene game = GameSceneBuilder.Build(world.Scene, s_content.Value);
         world.Tick(3);
@@ -41,24 +42,10 @@ public sealed class CleanResetTests
     // straight into the next obstacle.
     private static void PlayToTheEnd(TestWorld world, GameScene game, bool onlyUntilPaint = false)
     {
-        var driver = new ContentDriver(game);
-        bool held = false;
+        var hands = new DriverHands(world, game, s_emptyScreen) { LetGoWhen = () => onlyUntilPaint && world.Scene.Rendering.Splats.Count > 0 };
         while (game.GameController.GameStarted && world.Now < 120)
         {
-            bool want = driver.WantHold() && !(onlyUntilPaint && world.Scene.Rendering.Splats.Count > 0);
-            if (want != held)
-            {
-                if (want)
-                {
-                    world.Input.MouseDown(world.Now + 0.001, s_emptyScreen);
-                }
-                else
-                {
-                    world.Input.MouseUp(world.Now + 0.001, s_emptyScreen);
-                }
-                held = want;
-            }
-            world.Tick();
+            hands.Frame();
         }
         world.Input.MouseUp(world.Now + 0.001, s_emptyScreen);
         world.TickSeconds(1.0);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tailslide.Game.Content;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Play;
 
@@ -9,7 +10,7 @@ namespace Tailslide.Game.Tests.Play;
 /// along −x: the car is drawn where it rides (no jump), the lens stays sane, the camera never sits
 /// inside a shape, and the car meets the flag's gate once.
 /// </summary>
-public sealed class FinaleEntryTests
+public sealed class FinaleEntryTests : PlatformTest
 {
     private static readonly Vector2 s_emptyScreen = new(270, 560);
     private static readonly Lazy<GameContent> s_content = new(() => ContentLoader.Load(ContentLocator.Resolve(null)));
@@ -28,9 +29,8 @@ public sealed class FinaleEntryTests
     }
 
     /// <summary>A level built with its obstacles and saws taken away (the rails stay), and its run started.</summary>
-    internal static (TestWorld World, GameScene Game) StartWithoutHazards(int levelId, TestWorld? into = null)
+    internal static (TestWorld World, GameScene Game) StartWithoutHazards(int levelId, TestWorld world)
     {
-        TestWorld world = into ?? new TestWorld();
         world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, levelId);
         GameScene game = GameSceneBuilder.Build(world.Scene, s_content.Value);
         world.Tick(3);
@@ -88,7 +88,7 @@ public sealed class FinaleEntryTests
     [InlineData(2, true)]
     public void The_finale_opens_without_a_jump_a_wild_lens_or_the_camera_inside_a_shape(int levelId, bool holdIntoTheFlag)
     {
-        var (world, game) = StartWithoutHazards(levelId);
+        var (world, game) = StartWithoutHazards(levelId, Own(new TestWorld()));
         GateProbe probe = game.Car.AddComponent<GateProbe>();
         GameController gc = game.GameController;
         LevelContent level = game.Content.Levels[levelId];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Play;
 
@@ -10,7 +11,7 @@ namespace Tailslide.Game.Tests.Play;
 /// steadily from the finale start gate to the finish.
 /// </summary>
 [Tailslide.Tests.Shared.StartsEarly]
-public sealed class FinalePoseTests
+public sealed class FinalePoseTests : PlatformTest
 {
     /// <summary>
     /// Yaw the car is given at the flag, against the way its road arrives: either side of the pose
@@ -30,7 +31,7 @@ public sealed class FinalePoseTests
     [InlineData(-1, -1f, 0f)]
     public void The_car_shows_its_roof_to_the_camera_and_never_tumbles(int levelId, float yawAtFlag, float push)
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         world.Scene.Prefs.SetFloat(SaveKeys.ConsDist, push);
         var (_, game) = FinaleEntryTests.StartWithoutHazards(levelId, world);
         GameController gc = game.GameController;

@@ -1,5 +1,6 @@
 using Tailslide.Game.Content;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Play;
 
@@ -9,7 +10,7 @@ namespace Tailslide.Game.Tests.Play;
 /// once, at the finish, the saved level goes up by one, and the bar falls all the way.
 /// </summary>
 [Tailslide.Tests.Shared.StartsEarly]
-public sealed class SavedPushTests
+public sealed class SavedPushTests : PlatformTest
 {
     [Theory]
     [InlineData(0, 0f)]
@@ -72,7 +73,7 @@ public sealed class SavedPushTests
     [Fact]
     public void Twenty_final_distance_purchases_never_carry_the_finish_past_the_end_wall()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, 0);
         var (_, game) = FinaleEntryTests.StartWithoutHazards(0, world);
         FinalHumansController crowd = game.FinalHumansController;
@@ -90,9 +91,9 @@ public sealed class SavedPushTests
         Assert.True(cleared, "reaching the wall clears the saved push");
     }
 
-    private static (TestWorld World, GameScene Game) Drive(int levelId, float push, out List<float> barWhilePushed, out float finishX)
+    private (TestWorld World, GameScene Game) Drive(int levelId, float push, out List<float> barWhilePushed, out float finishX)
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         world.Scene.Prefs.SetFloat(SaveKeys.ConsDist, push);
         var (_, game) = FinaleEntryTests.StartWithoutHazards(levelId, world);
         finishX = game.FinalHumansController.FinishObj!.Transform.Position.X;

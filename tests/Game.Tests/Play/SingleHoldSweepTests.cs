@@ -2,6 +2,7 @@ using System.Numerics;
 using Tailslide.Game.Content;
 using Tailslide.Game.Content.Pieces;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Play;
 
@@ -11,7 +12,7 @@ namespace Tailslide.Game.Tests.Play;
 /// minutes of game time, a crash or a completion, and nothing else.
 /// </summary>
 [Tailslide.Tests.Shared.StartsEarly]
-public sealed class SingleHoldSweepTests
+public sealed class SingleHoldSweepTests : PlatformTest
 {
     private static readonly Vector2 s_emptyScreen = new(270, 560);
     private static readonly Lazy<GameContent> s_content = new(() => ContentLoader.Load(ContentLocator.Resolve(null)));
@@ -43,7 +44,7 @@ public sealed class SingleHoldSweepTests
     public void One_hold_anywhere_on_the_road_ends_the_run_within_two_minutes(int levelId)
     {
         LevelContent level = levelId < 0 ? s_content.Value.Tutorial : s_content.Value.Levels[levelId];
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, levelId);
         GameScene game = GameSceneBuilder.Build(world.Scene, s_content.Value);
         GameController gc = game.GameController;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Tailslide.Game.Tests.Driving;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Play;
 
@@ -11,7 +12,7 @@ namespace Tailslide.Game.Tests.Play;
 /// Every such player reaches the finish.
 /// </summary>
 [Tailslide.Tests.Shared.StartsEarly]
-public sealed class TutorialHintPlayTests
+public sealed class TutorialHintPlayTests : PlatformTest
 {
     /// <summary>A player's reaction to a hint appearing, in seconds.</summary>
     private const double Reaction = 0.25;
@@ -55,10 +56,10 @@ public sealed class TutorialHintPlayTests
         Assert.Equal("", g.Flow.CrashReasonText.Text);
     }
 
-    internal static (GameWorld Game, string Trace) Play(double[] holds, bool space)
+    internal (GameWorld Game, string Trace) Play(double[] holds, bool space)
     {
         int hints = 0;
-        var g = new GameWorld();
+        var g = Own(new GameWorld());
         g.World.Tick();
         g.TapIn(0.1);
         g.World.TickSeconds(0.3);

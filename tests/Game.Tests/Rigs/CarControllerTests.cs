@@ -1,13 +1,14 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests;
 
-public sealed class CarControllerTests
+public sealed class CarControllerTests : PlatformTest
 {
-    private static (TestWorld World, CarController Car, Transform Left, Transform Right) Build(bool started = true)
+    private (TestWorld World, CarController Car, Transform Left, Transform Right) Build(bool started = true)
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         LiveRun.Start(world, started);
         CarController car = world.Add<CarController>("Car");
         GameObject left = world.Create("LeftWheel");

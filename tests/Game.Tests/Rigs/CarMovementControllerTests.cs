@@ -1,13 +1,14 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests;
 
-public sealed class CarMovementControllerTests
+public sealed class CarMovementControllerTests : PlatformTest
 {
-    private static (TestWorld World, CarMovementController Car) Build(bool started = true)
+    private (TestWorld World, CarMovementController Car) Build(bool started = true)
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         LiveRun.Start(world, started);
         return (world, world.Add<CarMovementController>("Car"));
     }

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests;
 
-public sealed class CarMovementTests
+public sealed class CarMovementTests : PlatformTest
 {
-    private static (TestWorld World, CarMovement Runner, GameObject Body) Build(bool started = true, float startZ = 0f)
+    private (TestWorld World, CarMovement Runner, GameObject Body) Build(bool started = true, float startZ = 0f)
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         LiveRun.Start(world, started);
         GameObject road = world.Create("Road");
         PathCreator path = road.AddComponent<PathCreator>();

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests;
 
-public sealed class MovementControllerTests
+public sealed class MovementControllerTests : PlatformTest
 {
-    private static (TestWorld World, MovementController Mover, GameObject Runner) Build(bool started = true)
+    private (TestWorld World, MovementController Mover, GameObject Runner) Build(bool started = true)
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         LiveRun.Start(world, started);
         GameObject runner = world.Create("Runner");
         MovementController mover = world.Add<MovementController>("Mover");

@@ -27,7 +27,7 @@ public sealed class SandboxTests : PlatformTest
     [MemberData(nameof(EveryPairing))]
     public void Every_driver_drives_under_every_camera_without_a_fault(string driver, string camera)
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         new SandboxSetup(driver).Build(world.Scene, Shipped(), camera, demo: true);
         GameObject car = world.Scene.FindWithTag("CarObj")!;
         Vector3 start = car.Transform.Position;
@@ -44,7 +44,7 @@ public sealed class SandboxTests : PlatformTest
     [Fact]
     public void The_run_is_live_from_the_first_frame_without_the_game_flow()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         new SandboxSetup("runner").Build(world.Scene, Shipped(), "chase");
         world.Tick();
 
@@ -57,7 +57,7 @@ public sealed class SandboxTests : PlatformTest
     [Fact]
     public void S_spins_the_body_and_it_comes_back_to_rest()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         new SandboxSetup("swipe").Build(world.Scene, Shipped(), "chase");
         world.Input.KeyDown(0.1, Key.S).KeyUp(0.2, Key.S);
         world.TickSeconds(0.6);
@@ -73,7 +73,7 @@ public sealed class SandboxTests : PlatformTest
     [Fact]
     public void The_mouse_plays_the_finger_for_the_touch_controllers()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         new SandboxSetup("swipe").Build(world.Scene, Shipped(), "chase");
         world.Scene.InputSource = new MouseAsFinger(world.Input);
         var phases = new List<TouchPhase>();
@@ -175,7 +175,7 @@ public sealed class SandboxTests : PlatformTest
     [Fact]
     public void The_shipped_tuning_reaches_the_controllers()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         SandboxContent content = Shipped();
         new SandboxSetup("touch-drift").Build(world.Scene, content, "cam");
         CarController car = world.Scene.FindComponent<CarController>()!;

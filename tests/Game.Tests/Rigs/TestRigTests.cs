@@ -1,14 +1,15 @@
 using System.Numerics;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests;
 
-public sealed class TestRigTests
+public sealed class TestRigTests : PlatformTest
 {
     [Fact]
     public void DriftTest_is_halfway_after_one_second_of_two_and_done_after_two()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         GameObject from = world.Create("Start");
         GameObject to = world.Create("End");
         to.Transform.EulerAngles = new Vector3(0, 90, 0);
@@ -35,7 +36,7 @@ public sealed class TestRigTests
     [Fact]
     public void DriftTest_jumps_to_the_end_on_a_later_press()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         GameObject from = world.Create("Start");
         GameObject to = world.Create("End");
         to.Transform.EulerAngles = new Vector3(0, 60, 0);
@@ -57,7 +58,7 @@ public sealed class TestRigTests
     [Fact]
     public void SliderTest_with_a_cooldown_below_one_lifts_progress_to_one_and_is_ready_next_frame()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         SliderTest rig = world.Add<SliderTest>("Rig");
         rig.jumpCD = 0.5f;
         world.Tick();
@@ -72,7 +73,7 @@ public sealed class TestRigTests
     [Fact]
     public void SliderTest_with_the_default_cooldown_is_ready_after_a_fifth_of_a_second_more()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         SliderTest rig = world.Add<SliderTest>("Rig");
         world.Tick();
         Assert.Equal(1f, rig.jumpCDCurrent);
@@ -87,7 +88,7 @@ public sealed class TestRigTests
     [Fact]
     public void DirectionController_with_an_empty_list_leaves_the_yaw_alone()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         DirectionController rig = world.Add<DirectionController>("Rig");
         rig.Rot = 17f;
         world.Tick(3);
@@ -99,7 +100,7 @@ public sealed class TestRigTests
     [Fact]
     public void DirectionController_reads_the_first_markers_yaw_and_finds_the_car()
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         GameObject car = world.Create("Car");
         car.Tag = "CarObj";
         GameObject first = world.Create("First");
@@ -120,7 +121,7 @@ public sealed class TestRigTests
     [InlineData(false, false)]
     public void DriftTwo_mirrors_the_button_only_while_play_input_is_live(bool live, bool drifting)
     {
-        var world = new TestWorld();
+        var world = Own(new TestWorld());
         GameController gc = LiveRun.Start(world);
         gc.RunLive = live;
         DriftTwo rig = world.Add<DriftTwo>("Rig");

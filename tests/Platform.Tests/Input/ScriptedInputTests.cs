@@ -82,12 +82,14 @@ public sealed class ScriptedInputTests : PlatformTest
     }
 
     [Fact]
-    public void Keys_have_edges_and_holds_and_drive_the_horizontal_axis()
+    public void Keys_have_edges_and_holds_and_only_a_set_value_drives_the_horizontal_axis()
     {
         Script.KeyDown(Dt, Key.Space).KeyUp(3 * Dt, Key.Space).KeyDown(Dt, Key.Left).Horizontal(4 * Dt, 0.5f);
         Frame();
         Assert.True(Input.KeyPressed(Key.Space));
-        Assert.Equal(-1f, Input.GetAxis("Horizontal"));
+        // Which keys steer is the game's: the runtime's axis is the stick's (or a script's) alone.
+        Assert.Equal(0f, Input.GetAxis("Horizontal"));
+        Assert.False(Input.HorizontalSet);
         Frame();
         Assert.False(Input.KeyPressed(Key.Space));
         Assert.True(Input.KeyHeld(Key.Space));
@@ -96,6 +98,7 @@ public sealed class ScriptedInputTests : PlatformTest
         Assert.False(Input.KeyHeld(Key.Space));
         Frame();
         Assert.Equal(0.5f, Input.GetAxis("Horizontal"));
+        Assert.True(Input.HorizontalSet);
     }
 
     [Fact]

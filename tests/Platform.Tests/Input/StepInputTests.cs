@@ -62,7 +62,7 @@ public sealed class StepInputTests : PlatformTest
     public void A_press_and_release_inside_one_frame_is_a_press_then_a_release_at_the_next_frame(Device device)
     {
         var script = new ScriptedInput();
-        var scene = new Scene(new SceneServices { InputSource = script });
+        var scene = Own(new Scene(new SceneServices { InputSource = script }));
         EdgeLog log = scene.AddObjectWith<EdgeLog>("log");
         double at = 3 * Dt + (Dt / 2);
         _ = device switch
@@ -110,7 +110,7 @@ public sealed class StepInputTests : PlatformTest
     public void A_release_during_a_pause_is_seen_when_the_game_goes_on(bool letGoWhilePaused, string firstPlayed)
     {
         var device = new FrameDevice();
-        var scene = new Scene(new SceneServices { InputSource = device });
+        var scene = Own(TestKeys.Answering(new Scene(new SceneServices { InputSource = device })));
         EdgeLog log = scene.AddObjectWith<EdgeLog>("log");
         device.At[2] = (true, Key.None);
         device.At[4] = (true, Key.P);
@@ -128,7 +128,7 @@ public sealed class StepInputTests : PlatformTest
     public void A_click_that_ends_a_pause_never_reaches_the_game_as_a_press()
     {
         var device = new FrameDevice();
-        var scene = new Scene(new SceneServices { InputSource = device });
+        var scene = Own(TestKeys.Answering(new Scene(new SceneServices { InputSource = device })));
         EdgeLog log = scene.AddObjectWith<EdgeLog>("log");
         device.At[2] = (false, Key.P);
         // Pressed while paused and held across the resume.

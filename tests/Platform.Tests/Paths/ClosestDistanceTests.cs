@@ -1,9 +1,10 @@
 using System.Numerics;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests.Paths;
 
 /// <summary>The closest-point search skips far runs of segments: it must answer exactly as testing every segment does.</summary>
-public sealed class ClosestDistanceTests
+public sealed class ClosestDistanceTests : PlatformTest
 {
     // Every segment in order, the first one winning a tie.
     private static float EverySegment(VertexPath path, Vector3 p)
@@ -29,9 +30,9 @@ public sealed class ClosestDistanceTests
 
     public static TheoryData<string> Roads() => ["winding", "hairpins", "loop", "short"];
 
-    private static VertexPath Road(string name)
+    private VertexPath Road(string name)
     {
-        var scene = new Scene();
+        var scene = Own(new Scene());
         var creator = scene.CreateObject("path").AddComponent<PathCreator>();
         var points = new List<Vector3>();
         switch (name)
@@ -87,7 +88,7 @@ public sealed class ClosestDistanceTests
     [Fact]
     public void A_point_as_near_to_two_legs_gets_the_first()
     {
-        var scene = new Scene();
+        var scene = Own(new Scene());
         var creator = scene.CreateObject("path").AddComponent<PathCreator>();
         creator.SetControlPoints([new Vector3(0, 0, 0), new Vector3(0, 0, 100), new Vector3(0, 0, 0)]);
         VertexPath path = creator.Path;

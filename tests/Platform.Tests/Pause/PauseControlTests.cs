@@ -46,7 +46,7 @@ public sealed class PauseControlTests : PlatformTest
     private (Scene Scene, FrameInput Input, Counter Counter) Make()
     {
         var input = new FrameInput();
-        Scene scene = NewScene(new SceneServices { InputSource = input });
+        Scene scene = TestKeys.Answering(NewScene(new SceneServices { InputSource = input }));
         Counter counter = scene.AddObjectWith<Counter>("counter");
         return (scene, input, counter);
     }
@@ -134,6 +134,19 @@ public sealed class PauseControlTests : PlatformTest
         Assert.True(scene.Audio.SoundOn);
         Assert.False(scene.Audio.MusicOn);
         Assert.Equal(PauseMode.Panel, scene.Pause.Mode);
+    }
+
+    [Fact]
+    public void Without_the_games_bindings_no_key_pauses_or_switches()
+    {
+        var (scene, input, _) = Make();
+        scene.Pause.Bindings = null;
+        Key(input, 1, Platform.Key.P);
+        Key(input, 3, Platform.Key.Escape);
+        Key(input, 5, Platform.Key.M);
+        Run(scene, 8);
+        Assert.Equal(PauseMode.Running, scene.Pause.Mode);
+        Assert.True(scene.Audio.SoundOn);
     }
 
     [Theory]

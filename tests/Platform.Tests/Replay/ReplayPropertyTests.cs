@@ -1,6 +1,7 @@
 using System.Numerics;
 using CsCheck;
 using Tailslide.Platform;
+using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests.Replay;
 
@@ -9,10 +10,8 @@ namespace Tailslide.Platform.Tests.Replay;
 /// first time; a file cut anywhere replays a prefix of the steps or is refused with one line.
 /// The seeds are fixed so a run is repeatable.
 /// </summary>
-public sealed class ReplayPropertyTests
+public sealed class ReplayPropertyTests : PlatformTest
 {
-    private const float Dt = 1f / 60f;
-
     /// <summary>Hashes everything the game can read of its input, every frame it plays.</summary>
     private sealed class InputHash : Component
     {
@@ -92,10 +91,8 @@ public sealed class ReplayPropertyTests
     {
         var scene = new Scene(new SceneServices { InputSource = source });
         InputHash hash = scene.AddObjectWith<InputHash>("hash");
-        for (int i = 0; i < steps; i++)
-        {
-            scene.Step(Dt);
-        }
+        Tick(scene, steps);
+        Clear(scene);
         return (hash.Hash, hash.Frames);
     }
 
@@ -104,10 +101,8 @@ public sealed class ReplayPropertyTests
         var ms = new MemoryStream();
         var writer = new ReplayWriter(ms, new ReplayHeader { ProgramVersion = "test", Args = ["--monkey"] }.ToJsonBytes());
         var scene = new Scene(new SceneServices { InputSource = new RecordingInput(new ListSource(steps), writer) });
-        for (int i = 0; i < steps.Count; i++)
-        {
-            scene.Step(Dt);
-        }
+        Tick(scene, steps.Count);
+        Clear(scene);
         if (end)
         {
             writer.End();

@@ -24,10 +24,10 @@ public sealed class FrameRateTests : PlatformTest
         }
     }
 
-    private static (float X, float Speed, long Steps, int Draws) Play(double fps, double seconds)
+    private (float X, float Speed, long Steps, int Draws) Play(double fps, double seconds)
     {
         var script = new ScriptedInput().Hold(0.5, 1.25);
-        var scene = new Scene(new SceneServices { InputSource = script });
+        var scene = Own(new Scene(new SceneServices { InputSource = script }));
         Slider s = scene.AddObjectWith<Slider>("slider");
         scene.Draw = () => s.Draws++;
         if (fps == 0)

@@ -33,7 +33,7 @@ public sealed class RenderRegistryTests : PlatformTest
     [Fact]
     public void A_scene_with_no_window_drops_destroyed_drawables_itself()
     {
-        var scene = new Scene();
+        var scene = Own(new Scene());
         for (int i = 0; i < 500; i++)
         {
             GameObject level = scene.CreateObject("level");

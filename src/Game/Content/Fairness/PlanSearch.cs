@@ -2,14 +2,13 @@ namespace Tailslide.Game.Content.Fairness;
 
 /// <summary>
 /// Plays a level in its head for every way to press and let go, a choice every tenth of a second,
-/// with the built-in driver's picture of the car, and keeps every plan that has not crashed (one per
+/// with the car's own drift motion, and keeps every plan that has not crashed (one per
 /// little cell of lane, heading and slide, so the plans stay few). It then tells which hazards no plan
 /// gets past and which pedestrian groups no plan reaches.
 /// </summary>
 public static class PlanSearch
 {
-    /// <summary>Radius of the car's contact sphere.</summary>
-    public const float CarRadius = 1.25f;
+    private const float CarRadius = CarSize.Radius;
 
     private const float Dt = 1f / 60f;
     private const int FramesPerCheck = 2;
@@ -18,18 +17,21 @@ public static class PlanSearch
 
     private struct Plan
     {
-        public CarGuess Car;
+        public DriftState Car;
         public bool Was;
         public int Side;
         public int Marker;
     }
 
-    public static PlanVerdict Run(LevelContent level, float roadSpeed)
+    /// <summary>Searches <paramref name="level"/> with the car and the road speed <paramref name="tuning"/> sets.</summary>
+    public static PlanVerdict Run(LevelContent level, TuningSettings tuning) => Run(level, tuning.FollowerSpeed, tuning.Drift);
+
+    public static PlanVerdict Run(LevelContent level, float roadSpeed, DriftTuning car)
     {
         RoadLayout road = RoadLayout.Of(level);
         var verdict = new PlanVerdict();
         var reached = new bool[road.GroupPaths.Count];
-        var beam = new List<Plan> { new() { Car = new CarGuess { Cos = 1f } } };
+        var beam = new List<Plan> { new() { Car = new DriftState { Cos = 1f } } };
         var next = new List<Plan>();
         var seen = new HashSet<long>();
         float furthest = 0f;
@@ -50,7 +52,7 @@ public static class PlanSearch
                 for (int choice = 0; choice < 2; choice++)
                 {
                     Plan q = p;
-                    if (!Play(ref q, choice == 1, road, roadSpeed, reached, from))
+                    if (!Play(ref q, choice == 1, road, roadSpeed, car, reached, from))
                     {
                         continue;
                     }
@@ -90,7 +92,6 @@ public static class PlanSearch
         return verdict;
     }
 
-    /// <summary>One tenth of a second of a plan; false when it crashes.</summary>
     /// <summary>The first hazard and the first person not yet left behind by every plan.</summary>
     private sealed class Window
     {
@@ -110,11 +111,12 @@ public static class PlanSearch
         }
     }
 
-    private static bool Play(ref Plan p, bool down, RoadLayout road, float speed, bool[] reached, Window from)
+    /// <summary>One tenth of a second of a plan; false when it crashes.</summary>
+    private static bool Play(ref Plan p, bool down, RoadLayout road, float speed, in DriftTuning car, bool[] reached, Window from)
     {
         for (int c = 0; c < ChecksPerChoice; c++)
         {
-            p.Car.Step(down, c == 0 && p.Was && !down, p.Side, speed, Dt, FramesPerCheck);
+            p.Car.Step(down, c == 0 && p.Was && !down, p.Side, speed, car, Dt, FramesPerCheck);
             while (p.Marker < road.Markers.Count && p.Car.Along + CarRadius >= road.Markers[p.Marker].Along)
             {
                 p.Side = road.Markers[p.Marker].Side;
@@ -130,7 +132,7 @@ public static class PlanSearch
         return true;
     }
 
-    private static bool Crashes(in CarGuess car, RoadLayout road, int first)
+    private static bool Crashes(in DriftState car, RoadLayout road, int first)
     {
         float lat = car.Lateral;
         float along = car.Along;
@@ -162,7 +164,7 @@ public static class PlanSearch
         return false;
     }
 
-    private static void Touch(in CarGuess car, RoadLayout road, bool[] reached, int first)
+    private static void Touch(in DriftState car, RoadLayout road, bool[] reached, int first)
     {
         const float half = RoadLayout.PersonHalf;
         for (int i = first; i < road.People.Count; i++)
@@ -191,7 +193,7 @@ public static class PlanSearch
     /// <summary>The cell a plan falls in: plans in one cell drive on alike, so one of them is enough.</summary>
     private static long Cell(in Plan p)
     {
-        CarGuess c = p.Car;
+        DriftState c = p.Car;
         long k = (long)MathF.Round(c.Lateral * 3f) + 64;
         k = k * 64 + (long)Math.Clamp(MathF.Round(c.Heading / 6f) + 32, 0, 63);
         k = k * 64 + (long)Math.Clamp(MathF.Round(c.SlideX / 1.5f) + 32, 0, 63);

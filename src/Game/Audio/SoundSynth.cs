@@ -1,4 +1,6 @@
-namespace Tailslide.Platform;
+using Tailslide.Platform;
+
+namespace Tailslide.Game;
 
 /// <summary>
 /// Makes every sound of the game from tones, noise and envelopes at start-up: no sample files.
@@ -57,7 +59,7 @@ public static class SoundSynth
                 b[i] = y * throb;
             }
         }
-        return kit.Finish(SoundId.Engine, b, 0.7f);
+        return kit.Finish(nameof(SoundId.Engine), b, 0.7f);
     }
 
     // Hiss with a wavering squeal on top.
@@ -75,7 +77,7 @@ public static class SoundSynth
             float squeal = ToneKit.Sine((t * 1900) + (wobble * 1900)) + (0.4f * ToneKit.Sine(t * 3800));
             b[i] = (0.35f * hiss) + (0.5f * squeal);
         }
-        return kit.Finish(SoundId.Screech, b, 0.6f);
+        return kit.Finish(nameof(SoundId.Screech), b, 0.6f);
     }
 
     // A falling low tone with a soft knock at its start.
@@ -91,7 +93,7 @@ public static class SoundSynth
             float knock = t < 0.012 ? kit.Noise() * (float)(1 - (t / 0.012)) : 0f;
             b[i] = (ToneKit.Sine(phase) * ToneKit.Pluck(t, 0.003, 0.07)) + (0.5f * knock);
         }
-        return kit.Finish(SoundId.Thump, b, 0.9f);
+        return kit.Finish(nameof(SoundId.Thump), b, 0.9f);
     }
 
     // Two bright bell notes, the second a fourth above.
@@ -103,7 +105,7 @@ public static class SoundSynth
             double t = (double)i / kit.SampleRate;
             b[i] = Bell(t, ToneKit.Note(88)) + Bell(t - 0.07, ToneKit.Note(93));
         }
-        return kit.Finish(SoundId.Chime, b, 0.6f);
+        return kit.Finish(nameof(SoundId.Chime), b, 0.6f);
     }
 
     private static float Bell(double t, double hz) =>
@@ -122,7 +124,7 @@ public static class SoundSynth
             float thud = ToneKit.Sine(t * (50 + (60 * Math.Exp(-t / 0.1)))) * ToneKit.Pluck(t, 0.002, 0.15);
             b[i] = (y * ToneKit.Pluck(t, 0.004, 0.25)) + (0.8f * thud);
         }
-        return kit.Finish(SoundId.Crash, b, 0.9f);
+        return kit.Finish(nameof(SoundId.Crash), b, 0.9f);
     }
 
     // Air rushing past a gate: noise whose brightness and loudness swell and fall.
@@ -139,7 +141,7 @@ public static class SoundSynth
             low += kit.LowPass(150) * (y - low);
             b[i] = (y - low) * (float)(swell * swell);
         }
-        return kit.Finish(SoundId.Whoosh, b, 0.7f);
+        return kit.Finish(nameof(SoundId.Whoosh), b, 0.7f);
     }
 
     // A crowd: a wash of noise, clapping, and a few voices holding "ah" with vibrato.
@@ -162,7 +164,7 @@ public static class SoundSynth
             }
             b[i] = ((0.6f * wash) + (0.35f * clap) + voice) * ToneKit.Gate(t, 1.6, 0.15, 0.6);
         }
-        return kit.Finish(SoundId.Cheer, b, 0.7f);
+        return kit.Finish(nameof(SoundId.Cheer), b, 0.7f);
     }
 
     // Up the major chord, then the chord held.
@@ -183,7 +185,7 @@ public static class SoundSynth
             }
             b[i] = s * ToneKit.Gate(t, 1.2, 0, 0.1);
         }
-        return kit.Finish(SoundId.Jingle, b, 0.6f);
+        return kit.Finish(nameof(SoundId.Jingle), b, 0.6f);
     }
 
     private static PcmClip Click(ToneKit kit)
@@ -194,7 +196,7 @@ public static class SoundSynth
             double t = (double)i / kit.SampleRate;
             b[i] = ToneKit.Sine(t * 1500) * ToneKit.Pluck(t, 0.001, 0.012);
         }
-        return kit.Finish(SoundId.Click, b, 0.6f);
+        return kit.Finish(nameof(SoundId.Click), b, 0.6f);
     }
 
     // Two low squares beating against each other: the sound of "no".
@@ -210,6 +212,6 @@ public static class SoundSynth
             y += lp * (raw - y);
             b[i] = y * ToneKit.Gate(t, 0.3, 0.005, 0.05);
         }
-        return kit.Finish(SoundId.Buzz, b, 0.6f);
+        return kit.Finish(nameof(SoundId.Buzz), b, 0.6f);
     }
 }

@@ -1,4 +1,6 @@
-namespace Tailslide.Platform;
+using Tailslide.Platform;
+
+namespace Tailslide.Game;
 
 /// <summary>
 /// The music: four bars at 120 beats a minute (8 s) over C, G, A minor and F — a plucked bass on
@@ -36,7 +38,7 @@ public static class MusicLoop
                 AddNote(kit, b, barStart + (step * Beat / 2), Beat / 2 * 0.8, ToneKit.Note(note), 0.22f, bass: false);
             }
         }
-        return kit.Finish(SoundId.Music, b, 0.55f);
+        return kit.Finish(nameof(SoundId.Music), b, 0.55f);
     }
 
     private static void AddNote(ToneKit kit, float[] b, double at, double length, double hz, float gain, bool bass)

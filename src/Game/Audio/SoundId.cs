@@ -1,4 +1,6 @@
-namespace Tailslide.Platform;
+using Tailslide.Platform;
+
+namespace Tailslide.Game;
 
 /// <summary>Every sound the game makes. The first three and <see cref="Music"/> loop; the rest play once.</summary>
 public enum SoundId

@@ -1,7 +1,7 @@
 using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
-namespace Tailslide.Platform.Tests;
+namespace Tailslide.Game.Tests.Audio;
 
 public sealed class AudioMixerTests : PlatformTest
 {
@@ -9,9 +9,9 @@ public sealed class AudioMixerTests : PlatformTest
 
     private static (AudioMixer Mixer, AudioModel Audio) Make()
     {
-        var log = new GameLog();
-        var audio = new AudioModel(new FrameTime(), PreferenceStore.InMemory(log), log);
-        return (new AudioMixer(s_clips) { Meter = new MixMeter() }, audio);
+        var audio = new AudioModel(new FrameTime(), new GameLog());
+        audio.UseClips(GameSounds.Table);
+        return (new AudioMixer(GameSounds.Table, s_clips) { Meter = new MixMeter(GameSounds.Table.Count) }, audio);
     }
 
     private static float[] Render(AudioMixer mixer, AudioModel audio, double seconds)

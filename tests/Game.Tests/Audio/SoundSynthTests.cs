@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Platform.Tests;
+namespace Tailslide.Game.Tests.Audio;
 
 public sealed class SoundSynthTests
 {

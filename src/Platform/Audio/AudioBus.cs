@@ -1,0 +1,8 @@
+namespace Tailslide.Platform;
+
+/// <summary>Where a clip meets the others: the effects switch and volume, or the music's.</summary>
+public enum AudioBus
+{
+    Effects,
+    Music,
+}

@@ -1,0 +1,7 @@
+namespace Tailslide.Platform;
+
+/// <summary>The game's answer to "was this command given in this frame": the runtime reads no key itself.</summary>
+public interface IRuntimeBindings
+{
+    bool Pressed(IInput input, RuntimeCommand command);
+}
