@@ -54,20 +54,24 @@ public sealed partial class AutoplayDriver
         }
         Vector3 carrierAt = carrier?.Position ?? carWorld;
 
+        // The carrier also takes over the car's lead along the road as it advances: that part of its
+        // move is the car's own, and the car's place on it dropped back by as much.
+        CurvedPathMovement? follower = Follower(carrier);
+        float taken = follower?.LastLeadTaken ?? 0f;
         double dt = now - _prevTime;
         if (_hasPrev && dt > 1e-6)
         {
             Vector3 moved = carrierAt - _prevCarrier;
             moved.Y = 0f;
-            float speed = moved.Length() / (float)dt;
-            if (speed < 40f)
+            float speed = follower is null ? moved.Length() / (float)dt : follower.LastOwnAdvance / (float)dt;
+            if (speed < 40f && (follower is null || moved.Length() / (float)dt < 80f))
             {
                 _roadSpeed = speed;
             }
             if (_wasHolding && carrier is not null)
             {
                 car.SlideX = (local.X - _prevLocal.X) / (float)dt;
-                car.SlideY = (local.Z - _prevLocal.Z) / (float)dt;
+                car.SlideY = (local.Z + taken - _prevLocal.Z) / (float)dt;
             }
         }
         _roll = DriftStep.RollOn(_roll, (float)Math.Max(dt, 0));
@@ -76,5 +80,18 @@ public sealed partial class AutoplayDriver
         _prevCarrier = carrierAt;
         _prevTime = now;
         _hasPrev = true;
+    }
+
+    private CurvedPathMovement? Follower(Transform? carrier)
+    {
+        if (carrier is null)
+        {
+            return null;
+        }
+        if (_follower is null || !_follower.IsAlive || _follower.Transform != carrier)
+        {
+            _follower = carrier.GameObject.GetComponent<CurvedPathMovement>();
+        }
+        return _follower;
     }
 }

@@ -52,6 +52,7 @@ public sealed partial class AutoplayDriver : IInputSource
     private Vector3 _prevLocal;
     private Vector3 _prevCarrier;
     private float _lead;
+    private CurvedPathMovement? _follower;
     private double _prevTime;
     private float _roadSpeed = 10f;
     private float _roll;

@@ -3,7 +3,12 @@ using Tailslide.Platform;
 
 namespace Tailslide.Game;
 
-/// <summary>Carries the car's holder along the level's road while a run is on.</summary>
+/// <summary>
+/// Carries the car's holder along the level's road while a run is on. Each advance also takes over
+/// the car's lead along the road (how far a drift has carried it ahead of the carrier), so the car
+/// rides level with its carrier and a bend turns it about its own place on the road, not about a
+/// point far behind it. On a straight road the car goes exactly where it went while it kept its lead.
+/// </summary>
 public sealed partial class CurvedPathMovement : Singleton<CurvedPathMovement>
 {
     /// <summary>The world's far end along z: the follower stops past it, and every road stays below it.</summary>
@@ -29,6 +34,12 @@ public sealed partial class CurvedPathMovement : Singleton<CurvedPathMovement>
 
     internal float DistanceTravelled => distanceTravelled;
 
+    /// <summary>How far the last advance carried the carrier on its own, without the car's lead.</summary>
+    internal float LastOwnAdvance { get; private set; }
+
+    /// <summary>The car's lead the last advance took over (the car's local z dropped by as much).</summary>
+    internal float LastLeadTaken { get; private set; }
+
     private bool HasPath => pathCreator is not null && pathCreator.IsAlive;
 
     public override void Start()
@@ -49,6 +60,8 @@ public sealed partial class CurvedPathMovement : Singleton<CurvedPathMovement>
 
     public override void Tick()
     {
+        LastOwnAdvance = 0f;
+        LastLeadTaken = 0f;
         GameController? gc = GameController.Instance;
         if (gc is not null && gc.GameStarted && HasPath && !stopMovement)
         {
@@ -126,11 +139,35 @@ public sealed partial class CurvedPathMovement : Singleton<CurvedPathMovement>
             stopMovement = true;
             return;
         }
-        distanceTravelled += speed * Time.DeltaTime;
         VertexPath path = pathCreator!.Path;
+        float own = speed * Time.DeltaTime;
+        float lead = TakeLead(path.Length - distanceTravelled - own);
+        distanceTravelled += own + lead;
+        LastOwnAdvance = own;
+        LastLeadTaken = lead;
         Transform.Position = path.GetPointAtDistance(distanceTravelled, endOfPathInstruction);
         Transform.Rotation = path.GetRotationAtDistance(distanceTravelled, endOfPathInstruction);
         ZeroRoll();
+    }
+
+    /// <summary>
+    /// Moves the car's lead along the road from the car to the carrier, as much of it as the road has
+    /// left (<paramref name="room"/>): at the road's end the rest stays with the car, which rides on.
+    /// </summary>
+    private float TakeLead(float room)
+    {
+        if (ObjectToMove is null || !ObjectToMove.IsAlive || ObjectToMove.Transform.Parent != Transform)
+        {
+            return 0f;
+        }
+        Vector3 local = ObjectToMove.Transform.LocalPosition;
+        float lead = Math.Clamp(local.Z, -distanceTravelled, MathF.Max(room, 0f));
+        if (lead == 0f)
+        {
+            return 0f;
+        }
+        ObjectToMove.Transform.LocalPosition = new Vector3(local.X, local.Y, local.Z - lead);
+        return lead;
     }
 
     private bool AttachByTag()

@@ -55,6 +55,8 @@ public sealed partial class DriftController : Singleton<DriftController>
     private float _startSteerAngle;
     private float _startTraction;
     private bool _started;
+    // The carrier's turn when the slide last moved: the slide turns with the road, as the nose does.
+    private Quaternion _carrierTurn = Quaternion.Identity;
 
     internal Vector3 MoveVector => moveVector;
 
@@ -92,6 +94,7 @@ public sealed partial class DriftController : Singleton<DriftController>
         }
         float dt = Time.DeltaTime;
         lapTime += dt;
+        TurnSlideWithCarrier();
         if (_edges.Pressed)
         {
             sliding = true;
@@ -152,6 +155,21 @@ public sealed partial class DriftController : Singleton<DriftController>
         Vector3 forward = Transform.Forward;
         Transform.Translate(DriftStep.Slide(ref moveVector, ref forward, Input.Steer(), tuning, dt, out float turn));
         Transform.RotateLocal(new Vector3(0f, turn, 0f));
+    }
+
+    /// <summary>
+    /// The slide lives in the road's frame, as the driver and the fairness search picture it: where the
+    /// carrier turned since the last frame (a bend), the slide turns with it. On a straight road it
+    /// never turns, so the slide is the world's as it always was.
+    /// </summary>
+    private void TurnSlideWithCarrier()
+    {
+        Quaternion now = Transform.Parent?.Rotation ?? Quaternion.Identity;
+        if (now != _carrierTurn && moveVector != Vector3.Zero)
+        {
+            moveVector = Vector3.Transform(moveVector, now * Quaternion.Inverse(_carrierTurn));
+        }
+        _carrierTurn = now;
     }
 
     private void Coast(GameController gc, float dt)

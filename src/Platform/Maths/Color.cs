@@ -31,4 +31,14 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         color = new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
         return true;
     }
+
+    /// <summary>"#rrggbb", or "#rrggbbaa" when not opaque: what <see cref="TryParseHex"/> reads back.</summary>
+    public string ToHex()
+    {
+        string rgb = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"#{Byte(R):x2}{Byte(G):x2}{Byte(B):x2}");
+        int a = Byte(A);
+        return a == 0xFF ? rgb : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{rgb}{a:x2}");
+    }
+
+    private static int Byte(float channel) => (int)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 }

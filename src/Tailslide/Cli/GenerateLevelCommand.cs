@@ -1,5 +1,6 @@
 using Tailslide.Game.Content;
 using Tailslide.Game.Content.Generation;
+using Tailslide.Game.Content.Pieces;
 using Tailslide.Platform;
 
 namespace Tailslide.Cli;
@@ -24,8 +25,7 @@ public static class GenerateLevelCommand
         {
             return Refuse(stderr, $"--style expects mixed, slalom, street or gauntlet, got '{Options.Excerpt(options.Style)}'");
         }
-        LevelSketch level = LevelGenerator.Generate(options.Seed, difficulty, style);
-        string json = level.ToJson();
+        string json = LevelWriter.Write(LevelGenerator.Generate(options.Seed, difficulty, style));
         // What it writes must read back as a template of its place in the list.
         LevelContent read = LevelLoader.Load(Path.GetFileName(file), json, difficulty, GameMode.GameContentGate.Load(options.ContentDir).Settings.Finale);
         if (SafeFile.Replace(file, System.Text.Encoding.UTF8.GetBytes(json)).Problem(file) is { } problem)
@@ -33,8 +33,9 @@ public static class GenerateLevelCommand
             stderr.WriteLine($"tailslide: {problem}");
             return WriteFailedExitCode;
         }
+        int people = read.Pieces.OfType<PedestrianPiece>().Sum(static g => g.Count);
         stdout.WriteLine(FormattableString.Invariant(
-            $"wrote {file}: \"{level.Name}\", difficulty {difficulty}, {style.ToString().ToLowerInvariant()}, road {read.Road.Length:0} long, {level.Obstacles} obstacles, {level.Pedestrians} pedestrians, {level.Saws} saws"));
+            $"wrote {file}: \"{read.Name}\", difficulty {difficulty}, {style.ToString().ToLowerInvariant()}, road {read.Road.Length:0} long, {read.Pieces.OfType<ObstaclePiece>().Count()} obstacles, {people} pedestrians, {read.Pieces.OfType<SawPiece>().Count()} saws"));
         return 0;
     }
 

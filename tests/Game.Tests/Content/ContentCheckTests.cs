@@ -22,12 +22,12 @@ public sealed class ContentCheckTests
         { "scene.json", "\"costAmount\": 15,", "", "$.tuning.costAmount", "missing field" },
         { "levels/level1.json", "\"width\": 13", "\"width\": \"wide\"", "$.pieces[0].width", "expected a number, found the string \"wide\"" },
         { "levels/level2.json", "\"type\": \"saw\"", "\"type\": \"laser\"", "$.pieces[7].type", "unknown piece type \"laser\"" },
-        { "levels/level0.json", "[0, 0, 230], [0, 0, 260]]", "[-30, 0, 240], [-60, 0, 240]]", "$.pieces[0].points", "template 0 must reach its flag heading +z" },
+        { "levels/level0.json", "[24, 0, 220.72], [24, 0, 250.72]]", "[-6, 0, 230], [-36, 0, 230]]", "$.pieces[0].points", "template 0 must reach its flag heading +z" },
         { "levels/level3.json", "[-430, 0, 48], [-460, 0, 48]]", "[-440, 0, 60], [-440, 0, 90]]", "$.pieces[0].points", "template 3 must reach its flag heading -x" },
         { "levels/tutorial.json", "[0, 0, 100], [0, 0, 200]]", "[0, 0, 300], [0, 0, 460]]", "$.pieces[0].points", "must stay below z 450" },
         { "levels/tutorial.json", "\"kind\": \"obstacle\"", "\"kind\": \"start\"", "$.pieces[6]", "hints come in the order pedestrians, release, obstacle, start" },
-        { "levels/level0.json", "[-1.5, 0, 130], [0, 0, 200], [0, 0, 230], [0, 0, 260]]", "[-40, 0, 150], [-40, 0, 252], [0, 0, 225], [0, 0, 240], [0, 0, 260]]", "$.pieces[0].points", "within reach of the finale's \"FinalObstacle\"" },
-        { "levels/level1.json", "\"type\": \"flag\", \"position\": [0, 0, 305]", "\"type\": \"flag\", \"position\": [0, 0]", "$.pieces", "expected a point [x, y, z]" },
+        { "levels/level0.json", "[0, 0, 130], [12, 0, 145], [24, 0, 160], [24, 0, 220.72], [24, 0, 250.72]]", "[-16, 0, 150], [-16, 0, 242.72], [24, 0, 215.72], [24, 0, 230.72], [24, 0, 250.72]]", "$.pieces[0].points", "within reach of the finale's \"FinalObstacle\"" },
+        { "levels/level1.json", "\"type\": \"flag\", \"position\": [-24, 0, 295.65]", "\"type\": \"flag\", \"position\": [0, 0]", "$.pieces", "expected a point [x, y, z]" },
     };
 
     [Theory]

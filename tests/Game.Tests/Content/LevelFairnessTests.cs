@@ -33,6 +33,25 @@ public sealed class LevelFairnessTests
     }
 
     [Fact]
+    public void A_template_with_a_late_bend_is_fair_and_the_driver_finishes_it()
+    {
+        // The first template with its road swung 40 units to the left and back between 170 and 220,
+        // two thirds of the way along, where the holds before it once left the car far ahead of its carrier.
+        using var folder = new ContentFolder();
+        string level = folder.Read("levels/level0.json");
+        level = System.Text.RegularExpressions.Regex.Replace(level, @"(""type"": ""road"", ""width"": 13, ""points"": )\[\[.*?\]\]",
+            "$1[[0, 0, 0], [0, 0, 60], [0, 0, 170], [-20, 0, 195], [-40, 0, 220], [-40, 0, 240], [-40, 0, 270]]");
+        level = System.Text.RegularExpressions.Regex.Replace(level, @"""type"": ""flag"", ""position"": \[[^\]]*\]", "\"type\": \"flag\", \"position\": [-40, 0, 270]");
+        folder.Write("levels/level0.json", level);
+        GameContent content = ContentLoader.Load(folder.Path);
+
+        LevelCheck.Result r = LevelCheck.Check(content, folder.Path, 0, seeds: 3);
+
+        Assert.True(r.Fair, r.Line);
+        Assert.Contains("driver 3/3 first try", r.Line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_template_with_a_wall_across_the_road_is_marked_unfair_naming_the_wall()
     {
         using var folder = new ContentFolder();

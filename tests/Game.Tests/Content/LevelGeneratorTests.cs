@@ -29,7 +29,7 @@ public sealed class LevelGeneratorTests
     [MemberData(nameof(Made))]
     public void A_generated_level_reads_back_as_a_template_of_its_place_and_plays_fair(int seed, int difficulty, LevelStyle style)
     {
-        string json = LevelGenerator.Generate(seed, difficulty, style).ToJson();
+        string json = LevelWriter.Write(LevelGenerator.Generate(seed, difficulty, style));
 
         // The loader holds every rule of the format: start, heading at the flag, z below 450, lanes.
         LevelContent level = LevelLoader.Load("generated.json", json, difficulty, s_finale);
@@ -66,9 +66,9 @@ public sealed class LevelGeneratorTests
     [Fact]
     public void The_same_seed_and_difficulty_make_the_same_file_and_another_seed_another()
     {
-        string a = LevelGenerator.Generate(42, 9).ToJson();
-        Assert.Equal(a, LevelGenerator.Generate(42, 9).ToJson());
-        Assert.NotEqual(a, LevelGenerator.Generate(43, 9).ToJson());
+        string a = LevelWriter.Write(LevelGenerator.Generate(42, 9));
+        Assert.Equal(a, LevelWriter.Write(LevelGenerator.Generate(42, 9)));
+        Assert.NotEqual(a, LevelWriter.Write(LevelGenerator.Generate(43, 9)));
     }
 
     [Fact]
@@ -77,16 +77,20 @@ public sealed class LevelGeneratorTests
         int people = 0, hazards = 0, laterPeople = 0, laterHazards = 0;
         for (int seed = 1; seed <= 4; seed++)
         {
-            LevelSketch easy = LevelGenerator.Generate(seed, 4);
-            LevelSketch hard = LevelGenerator.Generate(seed, 13);
-            people += easy.Pedestrians;
-            hazards += easy.Obstacles + easy.Saws;
-            laterPeople += hard.Pedestrians;
-            laterHazards += hard.Obstacles + hard.Saws;
+            LevelContent easy = LevelGenerator.Generate(seed, 4);
+            LevelContent hard = LevelGenerator.Generate(seed, 13);
+            people += People(easy);
+            hazards += Hazards(easy);
+            laterPeople += People(hard);
+            laterHazards += Hazards(hard);
         }
         Assert.True(laterPeople > people, $"{laterPeople} people at 13, {people} at 4");
         Assert.True(laterHazards > hazards, $"{laterHazards} hazards at 13, {hazards} at 4");
     }
+
+    private static int People(LevelContent level) => level.Pieces.OfType<PedestrianPiece>().Sum(static g => g.Count);
+
+    private static int Hazards(LevelContent level) => level.Pieces.Count(static p => p is ObstaclePiece or SawPiece);
 
     [Theory]
     [InlineData(-1)]

@@ -15,7 +15,7 @@ public sealed class PlayabilityCheckTests
         { "scene.json", "\"followerSpeed\": 10,", "\"followerSpeed\": 3,", "levels/level1.json", "$.pieces[0].points", "at followerSpeed 3 m/s" },
         { "scene.json", "\"followerSpeed\": 10,", "\"followerSpeed\": 100,", "scene.json", "$.tuning.followerSpeed", "100 is not below carSpeed 15" },
         { "scene.json", "\"followerSpeed\": 10,", "\"followerSpeed\": 14,", "levels/level9.json", "$.pieces[16]", "no way of pressing and letting go gets the car past this hazard at followerSpeed 14 m/s" },
-        { "levels/level0.json", "[-1.5, 0, 130]", "[-1.5, 99, 130]", "levels/level0.json", "$.pieces[0].points", "the road climbs" },
+        { "levels/level0.json", "[0, 0, 60]", "[0, 99, 60]", "levels/level0.json", "$.pieces[0].points", "the road climbs" },
         { "levels/level0.json", "{\"type\": \"sideMarker\", \"at\": 15, \"side\": \"left\"},", "", "levels/level0.json", "$.pieces[2]", "stands before the first side marker (53)" },
         {
             "levels/level0.json", FirstObstacle,

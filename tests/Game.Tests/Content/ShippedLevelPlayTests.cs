@@ -70,7 +70,8 @@ public sealed class ShippedLevelPlayTests : PlatformTest
         var (world, game) = Start(null);
         Assert.Equal("LEVEL 0", game.GameController.LevelCountText!.Text);
         Tap(world, s_emptyScreen);
-        Drive(world, game, 21);
+        // The follower carries the car level with it now, so the test driver sees the groups from the car.
+        Drive(world, game, 24);
         Assert.True(game.GameController.FinalState, "the finale has begun");
         CurvedPathMovement follower = game.Car.Transform.Parent!.GameObject.GetComponent<CurvedPathMovement>()!;
         Assert.True(follower.stopMovement, "the follower stands at the flag");

@@ -57,14 +57,11 @@ public sealed class ReplayWindowTests : PlatformTest, IClassFixture<XDisplay>
 
         using var game = new GameProcess(display, $"--replay \"{replay}\"", _dir);
         string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(60));
-        Thread.Sleep(1500);
+        // Once a screenshot is taken the window takes keys: a P sent before the first frame is lost.
+        game.Screenshot(xdo, window, TimeSpan.FromSeconds(30));
         xdo.Enter(window);
         xdo.Key("p");
-        Thread.Sleep(500);
-        string first = game.Screenshot(xdo, window, TimeSpan.FromSeconds(30));
-        Thread.Sleep(800);
-        string held = game.Screenshot(xdo, window, TimeSpan.FromSeconds(30));
-        Assert.Equal(File.ReadAllBytes(first), File.ReadAllBytes(held));
+        string held = HeldPicture(game, xdo, window);
         for (int i = 0; i < 10; i++)
         {
             xdo.Key("Right");
@@ -78,5 +75,26 @@ public sealed class ReplayWindowTests : PlatformTest, IClassFixture<XDisplay>
         // The film ends with its last recorded step, and the window closes by itself.
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(40)), "the film did not end\n" + game.Stderr);
         Assert.Contains("(900 steps of play)", game.Stderr, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// The picture once two screenshots in a row match: on a loaded machine the window may take a while
+    /// to read P, and a film that never holds runs out of time.
+    /// </summary>
+    private static string HeldPicture(GameProcess game, XDo xdo, string window)
+    {
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        string before = game.Screenshot(xdo, window, TimeSpan.FromSeconds(30));
+        while (true)
+        {
+            Thread.Sleep(800);
+            string after = game.Screenshot(xdo, window, TimeSpan.FromSeconds(30));
+            if (File.ReadAllBytes(before).AsSpan().SequenceEqual(File.ReadAllBytes(after)))
+            {
+                return after;
+            }
+            Assert.True(sw.Elapsed < TimeSpan.FromSeconds(20), "the film did not hold after P\n" + game.Stderr);
+            before = after;
+        }
     }
 }

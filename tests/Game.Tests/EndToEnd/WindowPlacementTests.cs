@@ -75,8 +75,16 @@ public sealed class WindowPlacementTests : PlatformTest, IClassFixture<XDisplay>
             string window = xdo.WaitForWindow(game, TimeSpan.FromSeconds(60));
             Assert.Equal(screen, WindowGeometry.WaitFor(display, window, screen, s_wait));
             game.Screenshot(xdo, window, s_wait);
+            var back = new WindowGeometry(200, 30, 540, 960);
             xdo.Key("F11");
-            Assert.Equal(new WindowGeometry(200, 30, 540, 960), WindowGeometry.WaitFor(display, window, new WindowGeometry(200, 30, 540, 960), s_wait));
+            WindowGeometry now = WindowGeometry.WaitFor(display, window, back, TimeSpan.FromSeconds(10));
+            if (now != back && !game.Stderr.Contains("full screen off", StringComparison.Ordinal))
+            {
+                // A key the X server dropped on a loaded machine, not the game's fault: the game never saw it.
+                xdo.Key("F11");
+                now = WindowGeometry.WaitFor(display, window, back, s_wait);
+            }
+            Assert.True(now == back, $"the window is at {now}, not back at {back}\n{game.Stderr}");
         }
     }
 

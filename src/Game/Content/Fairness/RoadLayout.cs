@@ -4,9 +4,9 @@ namespace Tailslide.Game.Content.Fairness;
 
 /// <summary>
 /// A level's pieces in road terms, as a player meets them: distance along the road and offset across
-/// it. A saw counts as standing over the whole of its run, so a way past it holds whatever its rhythm.
+/// it, gathered from the footprints the pieces tell.
 /// </summary>
-public sealed class RoadLayout
+public sealed class RoadLayout : IFootprints
 {
     /// <summary>A footprint on the road: centre along, half extent along, and its span across.</summary>
     public readonly record struct Box(float Along, float HalfAlong, float Left, float Right, string Path, bool IsSaw);
@@ -18,10 +18,7 @@ public sealed class RoadLayout
     public readonly record struct Person(float Along, float Lateral, int Group);
 
     /// <summary>Half the side of a pedestrian's contact box.</summary>
-    public const float PersonHalf = 0.55f;
-
-    private const float SawHalfAcross = 0.8f;
-    private const float SawHalfAlong = 0.25f;
+    public const float PersonHalf = PedestrianFactory.ContactSide * 0.5f;
 
     public List<Box> Hazards { get; } = [];
     public List<Marker> Markers { get; } = [];
@@ -41,36 +38,7 @@ public sealed class RoadLayout
         var l = new RoadLayout { HalfWidth = level.RoadPiece.Width * 0.5f, End = level.Road.Length };
         foreach (LevelPiece p in level.Pieces)
         {
-            switch (p)
-            {
-                case ObstaclePiece o:
-                    float halfAlong = o.Kind switch { "cones" => 0.4f, "barrel" => o.Width * 0.5f, _ => 0.6f };
-                    l.Hazards.Add(new Box(o.At, halfAlong, o.Lane - o.Width * 0.5f, o.Lane + o.Width * 0.5f, o.Path, false));
-                    break;
-                case SawPiece s:
-                    l.Hazards.Add(new Box(s.At, SawHalfAlong, MathF.Min(s.From, s.To) - SawHalfAcross, MathF.Max(s.From, s.To) + SawHalfAcross, s.Path, true));
-                    break;
-                case SideMarkerPiece m:
-                    l.Markers.Add(new Marker(m.At, (int)m.SlideSide));
-                    break;
-                case PedestrianPiece g:
-                    int group = l.GroupPaths.Count;
-                    l.GroupPaths.Add(g.Path);
-                    float sign = g.Side == "right" ? 1f : -1f;
-                    for (int k = 0; k < g.Count; k++)
-                    {
-                        // Staggered in two rows, as the group is built.
-                        l.People.Add(new Person(g.At + k * g.Spacing, sign * (g.Lane + (k % 2 == 0 ? -0.6f : 0.6f)), group));
-                    }
-                    break;
-                case BarriersPiece b:
-                    l.BarriersFrom = b.From;
-                    l.BarriersTo = level.Road.Length - b.EndGap;
-                    break;
-                case FinalStartPiece f:
-                    l.End = f.DistanceOnRoad(level);
-                    break;
-            }
+            p.Footprint(level, l);
         }
         l.Hazards.Sort(static (a, b) => a.Along.CompareTo(b.Along));
         l.Markers.Sort(static (a, b) => a.Along.CompareTo(b.Along));
@@ -113,4 +81,21 @@ public sealed class RoadLayout
 
     private static float Opening(float width, float carWidth, float tightest) =>
         width >= carWidth ? MathF.Min(tightest, width) : tightest;
+
+    void IFootprints.Hazard(float along, float halfAlong, float left, float right, string path, bool isSaw) =>
+        Hazards.Add(new Box(along, halfAlong, left, right, path, isSaw));
+
+    void IFootprints.Marker(float along, int side) => Markers.Add(new Marker(along, side));
+
+    void IFootprints.Group(string path) => GroupPaths.Add(path);
+
+    void IFootprints.Person(float along, float lateral) => People.Add(new Person(along, lateral, GroupPaths.Count - 1));
+
+    void IFootprints.Edges(float from, float to)
+    {
+        BarriersFrom = from;
+        BarriersTo = to;
+    }
+
+    void IFootprints.FinaleStart(float along) => End = along;
 }

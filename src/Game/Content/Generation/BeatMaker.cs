@@ -1,3 +1,5 @@
+using Tailslide.Game.Content.Pieces;
+
 namespace Tailslide.Game.Content.Generation;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Tailslide.Game.Content.Generation;
 /// then the hazards, standing where the car would be had it not drifted. Sides alternate, so every beat
 /// asks for a drift across the road and back. <c>t</c> is the difficulty from 0 to 1.
 /// </summary>
-internal sealed class BeatMaker(LevelSketch level, Random rng, float t)
+internal sealed class BeatMaker(List<LevelPiece> pieces, Random rng, float t)
 {
     /// <summary>From a marker to its group: time for the swing to carry the car across.</summary>
     private const float MarkerToGroup = 11f;
@@ -38,7 +40,7 @@ internal sealed class BeatMaker(LevelSketch level, Random rng, float t)
             if (Chance(t - 0.3f))
             {
                 // A gate: a barrel at the outer edge beside the centre block leaves one lane to thread.
-                level.Obstacle(first, _side * 5.5f, "barrel", 1.0f);
+                Obstacle(first, _side * 5.5f, "barrel", 1.0f);
             }
             a = last + 10f - 2f * t;
             _side = -_side;
@@ -53,7 +55,7 @@ internal sealed class BeatMaker(LevelSketch level, Random rng, float t)
         {
             Beat(a, 3, 2.5f, 3.3f);
             // From the far edge up to the centre line: the car has to be across before it.
-            level.Obstacle(a + 21f, -_side * 2.3f, "block", 4.4f);
+            Obstacle(a + 21f, -_side * 2.3f, "block", 4.4f);
             a += beat;
             _side = -_side;
         }
@@ -76,7 +78,7 @@ internal sealed class BeatMaker(LevelSketch level, Random rng, float t)
                 return;
             }
             Beat(a, count, spacing, wide ? 3.8f : 3.0f);
-            level.Obstacle(block, 0f, "block", 2.4f);
+            Obstacle(block, 0f, "block", 2.4f);
             if (saw)
             {
                 FarSaw(block + 6f);
@@ -114,9 +116,24 @@ internal sealed class BeatMaker(LevelSketch level, Random rng, float t)
     /// <summary>The marker and its group on the side it slides the car to (+1 right: a "left" marker).</summary>
     private void Beat(float a, int count, float spacing, float lane, float groupAt = MarkerToGroup)
     {
-        level.Marker(a, _side > 0 ? "left" : "right");
-        level.Group(a + groupAt, _side > 0 ? "right" : "left", count, spacing, lane);
+        pieces.Add(new SideMarkerPiece { At = Centimetres.Round(a), Side = _side > 0 ? "left" : "right" });
+        pieces.Add(new PedestrianPiece
+        {
+            At = Centimetres.Round(a + groupAt),
+            Side = _side > 0 ? "right" : "left",
+            Count = count,
+            Spacing = Centimetres.Round(spacing),
+            Lane = Centimetres.Round(lane),
+        });
     }
+
+    private void Obstacle(float at, float lane, string kind, float width) => pieces.Add(new ObstaclePiece
+    {
+        At = Centimetres.Round(at),
+        Lane = Centimetres.Round(lane),
+        Kind = kind,
+        Width = Centimetres.Round(width),
+    });
 
     /// <summary>
     /// One hazard after a group: 0 a block on the centre line, 1 a block in the far lane, 2 cones there,
@@ -127,18 +144,18 @@ internal sealed class BeatMaker(LevelSketch level, Random rng, float t)
         float far = -_side;
         switch (kind)
         {
-            case 0: level.Obstacle(at, 0f, "block", 2.4f + MathF.Round(rng.NextSingle() * 0.6f * t, 1)); break;
-            case 1: level.Obstacle(at, far * 3.3f, "block", 2.6f); break;
-            case 2: level.Obstacle(at, far * 3.5f, "cones", 3.2f); break;
+            case 0: Obstacle(at, 0f, "block", 2.4f + MathF.Round(rng.NextSingle() * 0.6f * t, 1)); break;
+            case 1: Obstacle(at, far * 3.3f, "block", 2.6f); break;
+            case 2: Obstacle(at, far * 3.5f, "cones", 3.2f); break;
             case 3: FarSaw(at); break;
             default:
                 if (t < 0.5f)
                 {
-                    level.Obstacle(at, far * 4.6f, "barrel", 1.3f);
+                    Obstacle(at, far * 4.6f, "barrel", 1.3f);
                 }
                 else
                 {
-                    level.Obstacle(at, _side * 5.5f, "barrel", 1.0f);
+                    Obstacle(at, _side * 5.5f, "barrel", 1.0f);
                 }
                 break;
         }
@@ -148,7 +165,13 @@ internal sealed class BeatMaker(LevelSketch level, Random rng, float t)
     {
         float far = -_side;
         float time = MathF.Round(1.4f - 0.5f * t * rng.NextSingle(), 1);
-        level.Saw(at, far * 5.3f, far * (0.6f - 0.2f * t), time);
+        pieces.Add(new SawPiece
+        {
+            At = Centimetres.Round(at),
+            From = Centimetres.Round(far * 5.3f),
+            To = Centimetres.Round(far * (0.6f - 0.2f * t)),
+            Time = Centimetres.Round(time),
+        });
     }
 
     private bool Chance(float p) => rng.NextSingle() < p;

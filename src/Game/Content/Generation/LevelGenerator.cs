@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tailslide.Game.Content.Pieces;
+using Tailslide.Platform;
 
 namespace Tailslide.Game.Content.Generation;
 
@@ -9,6 +11,7 @@ namespace Tailslide.Game.Content.Generation;
 /// picks where the road arrives (0 and 1 along +z, 2 and 3 along −x), as the level ids' axis rule asks.
 /// Every group stands on the side the marker before it slides the car to; the hazards after it stand
 /// where the car would be had it not drifted, so passing them takes a drift, never a miracle.
+/// The level it makes is not yet checked: write it and read it back with <see cref="LevelLoader"/>.
 /// </summary>
 public static class LevelGenerator
 {
@@ -20,7 +23,7 @@ public static class LevelGenerator
     /// <summary>The scenery in the order it stands along the road, trees most of all.</summary>
     private static readonly string[] s_kinds = ["tree", "tree", "balloon", "tree", "spinner", "tree", "tower"];
 
-    public static LevelSketch Generate(int seed, int difficulty, LevelStyle style = LevelStyle.Mixed)
+    public static LevelContent Generate(int seed, int difficulty, LevelStyle style = LevelStyle.Mixed)
     {
         if (difficulty < 0 || difficulty > MaxDifficulty)
         {
@@ -29,18 +32,16 @@ public static class LevelGenerator
         var rng = new Random(seed);
         float t = difficulty / (float)MaxDifficulty;
         LevelPalette.Set look = LevelPalette.Sets[rng.Next(LevelPalette.Sets.Count)];
-        var level = new LevelSketch
-        {
-            Name = look.Name,
-            Background = look.Background,
-            Fog = look.Fog,
-            Ground = look.Ground,
-            Width = HalfWidth * 2f,
-        };
-        float start = LevelOrientation.EndsAlongZ(difficulty) ? RoadAlongZ(level, rng, t) : RoadTurningToX(level, rng, t);
-        var road = new RoadLine(level.Points);
+        var points = new List<Vector3>();
+        float start = LevelOrientation.EndsAlongZ(difficulty) ? RoadAlongZ(points, rng, t) : RoadTurningToX(points, rng, t);
+        // The beats are laid along the road as drawn; the file keeps its points to centimetres.
+        var road = new RoadLine(points);
         float end = road.Length - FinaleRoom;
-        var beats = new BeatMaker(level, rng, t);
+        List<Vector3> kept = points.ConvertAll(static p => new Vector3(Centimetres.Round(p.X), Centimetres.Round(p.Y), Centimetres.Round(p.Z)));
+        var roadPiece = RoadPiece.Through(kept, Centimetres.Round(HalfWidth * 2f));
+        var flag = new FlagPiece { Position = kept[^1] };
+        var pieces = new List<LevelPiece> { roadPiece, new BarriersPiece() };
+        var beats = new BeatMaker(pieces, rng, t);
         switch (style)
         {
             case LevelStyle.Slalom: beats.Slalom(start, end); break;
@@ -48,19 +49,33 @@ public static class LevelGenerator
             case LevelStyle.Gauntlet: beats.Gauntlet(start, end); break;
             default: beats.Mixed(start, end); break;
         }
-        Decorate(level, rng, road.Length);
-        return level;
+        Decorate(pieces, rng, road.Length);
+        pieces.Add(new FinalStartPiece());
+        pieces.Add(flag);
+        return new LevelContent
+        {
+            File = "generated",
+            Name = look.Name,
+            TemplateIndex = difficulty,
+            Background = Colour(look.Background),
+            Fog = Colour(look.Fog),
+            Ground = Colour(look.Ground),
+            Pieces = pieces,
+            RoadPiece = roadPiece,
+            FlagPiece = flag,
+        };
     }
 
+    private static Color Colour(string hex) =>
+        Color.TryParseHex(hex, out Color c) ? c : throw new InvalidOperationException($"the palette colour \"{hex}\" is not a colour");
+
     /// <summary>A long road along +z with gentle sways; it runs straight into the flag. Returns where the pieces may start.</summary>
-    private static float RoadAlongZ(LevelSketch level, Random rng, float t)
+    private static float RoadAlongZ(List<Vector3> p, Random rng, float t)
     {
         float endZ = MathF.Min(440f, 280f + 140f * t + rng.Next(0, 3) * 10f);
-        List<Vector3> p = level.Points;
         p.Add(Vector3.Zero);
         p.Add(new Vector3(0, 0, 60));
-        // Sways only early on: the car slides ahead of its carrier with every drift, and that far
-        // ahead a late bend would carry it sideways off the road.
+        // Gentle sways early on; the shipped templates' real bends were laid by hand.
         for (float z = 130; z < endZ * 0.5f; z += 70)
         {
             p.Add(new Vector3((rng.NextSingle() * 2f - 1f) * 1.5f, 0, z));
@@ -71,12 +86,11 @@ public static class LevelGenerator
     }
 
     /// <summary>A short run up +z, a quarter turn to the left, then the long way along −x.</summary>
-    private static float RoadTurningToX(LevelSketch level, Random rng, float t)
+    private static float RoadTurningToX(List<Vector3> p, Random rng, float t)
     {
         float z0 = 8f + rng.Next(0, 4) * 6f;
         // The ground and the finale stretch beyond the flag end near x −700.
         float length = MathF.Min(460f, 380f + 60f * t + rng.Next(0, 3) * 10f);
-        List<Vector3> p = level.Points;
         p.Add(Vector3.Zero);
         p.Add(new Vector3(0, 0, 4));
         p.Add(new Vector3(0, 0, z0));
@@ -94,7 +108,7 @@ public static class LevelGenerator
         return z0 + 70f;
     }
 
-    private static void Decorate(LevelSketch level, Random rng, float length)
+    private static void Decorate(List<LevelPiece> pieces, Random rng, float length)
     {
         int k = rng.Next(s_kinds.Length);
         float side = rng.Next(2) == 0 ? -1f : 1f;
@@ -103,7 +117,7 @@ public static class LevelGenerator
             string kind = s_kinds[k++ % s_kinds.Length];
             float lane = side * (kind == "tower" ? 17f : 11.5f + rng.Next(0, 3) * 1.5f);
             float size = kind == "tree" ? 1f + rng.Next(0, 3) * 0.15f : 1f;
-            level.Decoration(at, lane, kind, size);
+            pieces.Add(new DecorationPiece { At = Centimetres.Round(at), Lane = Centimetres.Round(lane), Kind = kind, Size = Centimetres.Round(size) });
             side = -side;
         }
     }

@@ -6,17 +6,25 @@ namespace Tailslide.Game.Content.Pieces;
 /// <summary>Scenery beside the road: trees, towers, spinning gems and pulsing balloons.</summary>
 public sealed class DecorationPiece : PlacedPiece
 {
+    public const string TypeName = "decoration";
+
+    private const float DefaultSize = 1f;
+
     public float Lane { get; init; }
     public string Kind { get; init; } = "";
-    public float Size { get; init; }
+    public float Size { get; init; } = DefaultSize;
+
+    public override string Type => TypeName;
 
     public static LevelPiece Read(PieceReader r) => new DecorationPiece
     {
         At = r.Float("at"),
         Lane = r.Float("lane", -200, 200),
         Kind = r.Choice("kind", "tree", "tower", "spinner", "balloon"),
-        Size = r.Float("size", 1, 0.2f, 10),
+        Size = r.Float("size", DefaultSize, 0.2f, 10),
     };
+
+    public override void Write(PieceWriter w) => w.Float("at", At).Float("lane", Lane).String("kind", Kind).Float("size", Size);
 
     public override void Validate(LevelContent level)
     {

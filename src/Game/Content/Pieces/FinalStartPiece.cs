@@ -11,6 +11,8 @@ namespace Tailslide.Game.Content.Pieces;
 /// </summary>
 public sealed class FinalStartPiece : LevelPiece
 {
+    public const string TypeName = "finalStart";
+
     /// <summary>Set from the scene's finale layout: the start point sits this far along +x and −z of the flag.</summary>
     public float Offset { get; set; }
 
@@ -20,7 +22,16 @@ public sealed class FinalStartPiece : LevelPiece
     /// <summary>The finale side marker stands this far past the gate.</summary>
     public const float SideMarkerAfter = 6f;
 
+    public override string Type => TypeName;
+
     public static LevelPiece Read(PieceReader r) => new FinalStartPiece();
+
+    /// <summary>Nothing to write: the offset comes from the scene, not the level file.</summary>
+    public override void Write(PieceWriter w)
+    {
+    }
+
+    public override void Footprint(LevelContent level, IFootprints into) => into.FinaleStart(DistanceOnRoad(level));
 
     /// <summary>"LeftFinal" or "RightFinal": the side of the last side marker before the gate.</summary>
     public string FinalSideLayer(LevelContent level)

@@ -8,13 +8,19 @@ public sealed class HintPiece : PlacedPiece
     public const string Release = "release";
     public const string Start = "start";
 
+    public const string TypeName = "hint";
+
     public string Kind { get; init; } = "";
+
+    public override string Type => TypeName;
 
     public static LevelPiece Read(PieceReader r) => new HintPiece
     {
         At = r.Float("at"),
         Kind = r.Choice("kind", Pedestrians, Obstacle, Release, Start),
     };
+
+    public override void Write(PieceWriter w) => w.Float("at", At).String("kind", Kind);
 
     public string Layer => Kind switch
     {

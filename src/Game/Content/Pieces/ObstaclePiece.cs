@@ -6,17 +6,40 @@ namespace Tailslide.Game.Content.Pieces;
 /// <summary>A standing obstacle on the layer "Obstacle": touching it ends the run.</summary>
 public sealed class ObstaclePiece : PlacedPiece
 {
+    public const string TypeName = "obstacle";
+
+    private const string DefaultKind = "block";
+    private const float DefaultWidth = 2.4f;
+
     public float Lane { get; init; }
-    public string Kind { get; init; } = "";
-    public float Width { get; init; }
+    public string Kind { get; init; } = DefaultKind;
+    public float Width { get; init; } = DefaultWidth;
+
+    public override string Type => TypeName;
+
+    /// <summary>The size of the volume whose touch ends the run: across, up, along the road.</summary>
+    public Vector3 ContactSize => Kind switch
+    {
+        "cones" => new Vector3(Width, 1.2f, 0.8f),
+        "barrel" => new Vector3(Width, 1.4f, Width),
+        _ => new Vector3(Width, 1.4f, 1.2f),
+    };
 
     public static LevelPiece Read(PieceReader r) => new ObstaclePiece
     {
         At = r.Float("at"),
         Lane = r.Float("lane", 0, -20, 20),
-        Kind = r.ChoiceOr("kind", "block", "block", "cones", "barrel"),
-        Width = r.Float("width", 2.4f, 0.5f, 12),
+        Kind = r.ChoiceOr("kind", DefaultKind, "block", "cones", "barrel"),
+        Width = r.Float("width", DefaultWidth, 0.5f, 12),
     };
+
+    public override void Write(PieceWriter w) => w.Float("at", At).Float("lane", Lane).String("kind", Kind).Float("width", Width);
+
+    public override void Footprint(LevelContent level, IFootprints into)
+    {
+        Vector3 size = ContactSize;
+        into.Hazard(At, size.Z * 0.5f, Lane - size.X * 0.5f, Lane + size.X * 0.5f, Path, false);
+    }
 
     public override void Validate(LevelContent level)
     {
@@ -43,19 +66,19 @@ public sealed class ObstaclePiece : PlacedPiece
                     GameObject cone = Shapes.Solid(o, "Cone", PrimitiveShape.Cylinder, new Vector3(x, 0.45f, 0), new Vector3(0.55f, 0.9f, 0.55f), kit.ObstacleMat);
                     Shapes.Solid(cone, "Band", PrimitiveShape.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(1.08f, 0.22f, 1.08f), kit.White);
                 }
-                Shapes.Trigger(o, new Vector3(Width, 1.2f, 0.8f), new Vector3(0, 0.5f, 0));
+                Shapes.Trigger(o, ContactSize, new Vector3(0, 0.5f, 0));
                 break;
             case "barrel":
                 GameObject barrel = Shapes.Solid(o, "Barrel", PrimitiveShape.Cylinder, new Vector3(0, 0.65f, 0), new Vector3(Width, 1.3f, Width), kit.ObstacleMat);
                 Shapes.Solid(barrel, "Band", PrimitiveShape.Cylinder, new Vector3(0, 0.15f, 0), new Vector3(1.03f, 0.15f, 1.03f), kit.White);
                 Shapes.Shadow(o, Width * 0.7f);
-                Shapes.Trigger(o, new Vector3(Width, 1.4f, Width), new Vector3(0, 0.6f, 0));
+                Shapes.Trigger(o, ContactSize, new Vector3(0, 0.6f, 0));
                 break;
             default:
                 Shapes.Solid(o, "Block", PrimitiveShape.Box, new Vector3(0, 0.6f, 0), new Vector3(Width, 1.2f, 1.2f), kit.ObstacleMat);
                 Shapes.Solid(o, "Stripe", PrimitiveShape.Box, new Vector3(0, 0.75f, 0), new Vector3(Width + 0.02f, 0.25f, 1.22f), kit.White);
                 Shapes.Shadow(o, Width * 0.6f);
-                Shapes.Trigger(o, new Vector3(Width, 1.4f, 1.2f), new Vector3(0, 0.6f, 0));
+                Shapes.Trigger(o, ContactSize, new Vector3(0, 0.6f, 0));
                 break;
         }
     }

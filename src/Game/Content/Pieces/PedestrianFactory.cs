@@ -8,11 +8,14 @@ public static class PedestrianFactory
 {
     public const int BloodPieces = 5;
 
+    /// <summary>The side of a pedestrian's square contact box on the ground.</summary>
+    public const float ContactSide = 1.1f;
+
     public static GameObject Create(ContentKit kit, GameObject parent, string name, Vector3 localPosition, float yaw, int index)
     {
         GameObject h = Shapes.Child(parent, name, localPosition);
         Shapes.Face(h, yaw);
-        Shapes.Trigger(h, new Vector3(1.1f, 2f, 1.1f), new Vector3(0, 1f, 0));
+        Shapes.Trigger(h, new Vector3(ContactSide, 2f, ContactSide), new Vector3(0, 1f, 0));
         Material body = kit.Bodies[index % kit.Bodies.Count];
         // The body comes first: the death hides the first body renderer of the pedestrian.
         GameObject b = Shapes.Solid(h, "Body", PrimitiveShape.Capsule, new Vector3(0, 0.95f, 0), new Vector3(0.75f, 1.9f, 0.75f), body);

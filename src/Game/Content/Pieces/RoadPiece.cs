@@ -10,12 +10,20 @@ namespace Tailslide.Game.Content.Pieces;
 /// </summary>
 public sealed class RoadPiece : LevelPiece
 {
+    public const string TypeName = "road";
+
     /// <summary>Length of one piece of the surface's trigger.</summary>
     public const float SurfacePiece = 12f;
 
     public IReadOnlyList<Vector3> Points { get; init; } = [];
     public float Width { get; init; }
     public RoadLine Line { get; init; } = null!;
+
+    public override string Type => TypeName;
+
+    /// <summary>A road through <paramref name="points"/>, checked when its level is.</summary>
+    public static RoadPiece Through(IReadOnlyList<Vector3> points, float width) =>
+        new() { Points = points, Width = width, Line = new RoadLine(points) };
 
     public static LevelPiece Read(PieceReader r)
     {
@@ -49,8 +57,11 @@ public sealed class RoadPiece : LevelPiece
                     $"the road is longer than {ContentLimits.MaxRoadLength} m by here"));
             }
         }
-        return new RoadPiece { Points = points, Width = r.Float("width", 4, 40), Line = new RoadLine(points) };
+        return Through(points, r.Float("width", 4, 40));
     }
+
+    // Width before the points: a long list of points then ends the line.
+    public override void Write(PieceWriter w) => w.Float("width", Width).Vectors("points", Points);
 
     public override void Build(LevelBuild build)
     {

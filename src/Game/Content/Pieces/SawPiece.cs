@@ -6,17 +6,32 @@ namespace Tailslide.Game.Content.Pieces;
 /// <summary>A spinning floor saw that shuttles across the road between two lanes.</summary>
 public sealed class SawPiece : PlacedPiece
 {
+    public const string TypeName = "saw";
+
+    /// <summary>The blade's volume whose touch ends the run: across, up, along the road.</summary>
+    public static readonly Vector3 BladeSize = new(1.6f, 1.6f, 0.5f);
+
+    private const float DefaultTime = 1.5f;
+
     public float From { get; init; }
     public float To { get; init; }
-    public float Time { get; init; }
+    public float Time { get; init; } = DefaultTime;
+
+    public override string Type => TypeName;
 
     public static LevelPiece Read(PieceReader r) => new SawPiece
     {
         At = r.Float("at"),
         From = r.Float("from", -20, 20),
         To = r.Float("to", -20, 20),
-        Time = r.Float("time", 1.5f, 0.2f, 20),
+        Time = r.Float("time", DefaultTime, 0.2f, 20),
     };
+
+    public override void Write(PieceWriter w) => w.Float("at", At).Float("from", From).Float("to", To).Float("time", Time);
+
+    /// <summary>The blade counts as standing over the whole of its run, so a way past it holds whatever its rhythm.</summary>
+    public override void Footprint(LevelContent level, IFootprints into) =>
+        into.Hazard(At, BladeSize.Z * 0.5f, MathF.Min(From, To) - BladeSize.X * 0.5f, MathF.Max(From, To) + BladeSize.X * 0.5f, Path, true);
 
     public override void Validate(LevelContent level)
     {
@@ -40,7 +55,7 @@ public sealed class SawPiece : PlacedPiece
         GameObject blade = Shapes.Child(root, "SawBlade", p2.Transform.LocalPosition);
         blade.SetLayer("Obstacle");
         blade.AddComponent<Obstacle>();
-        Shapes.Trigger(blade, new Vector3(1.6f, 1.6f, 0.5f));
+        Shapes.Trigger(blade, BladeSize);
         GameObject disc = Shapes.Solid(blade, "Disc", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(1.7f, 0.16f, 1.7f), kit.Saw, new Vector3(90, 0, 0));
         disc.AddComponent<RotateObject>().RotationSpeed = 540f;
         Shapes.Solid(disc, "Hub", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.35f, 1.6f, 0.35f), kit.ObstacleMat);

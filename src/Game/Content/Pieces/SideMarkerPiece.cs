@@ -10,13 +10,21 @@ namespace Tailslide.Game.Content.Pieces;
 /// </summary>
 public sealed class SideMarkerPiece : PlacedPiece
 {
+    public const string TypeName = "sideMarker";
+
     public string Side { get; init; } = "";
+
+    public override string Type => TypeName;
 
     public static LevelPiece Read(PieceReader r) => new SideMarkerPiece
     {
         At = r.Float("at"),
         Side = r.Choice("side", "left", "right"),
     };
+
+    public override void Write(PieceWriter w) => w.Float("at", At).String("side", Side);
+
+    public override void Footprint(LevelContent level, IFootprints into) => into.Marker(At, (int)SlideSide);
 
     /// <summary>Which side of the road a held drift carries the car to after this marker (+1 right).</summary>
     public float SlideSide => Side == "left" ? 1f : -1f;

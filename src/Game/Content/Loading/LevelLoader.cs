@@ -37,10 +37,10 @@ public static class LevelLoader
             Fog = fog,
             Ground = ground,
             Pieces = pieces,
-            RoadPiece = Single<RoadPiece>(file, pieces, "road"),
-            FlagPiece = Single<FlagPiece>(file, pieces, "flag"),
+            RoadPiece = Single<RoadPiece>(file, pieces, RoadPiece.TypeName),
+            FlagPiece = Single<FlagPiece>(file, pieces, FlagPiece.TypeName),
         };
-        Single<FinalStartPiece>(file, pieces, "finalStart").Offset = finale.StartOffset;
+        Single<FinalStartPiece>(file, pieces, FinalStartPiece.TypeName).Offset = finale.StartOffset;
         CheckRoad(level);
         foreach (LevelPiece p in pieces)
         {

@@ -1,7 +1,7 @@
 using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
-namespace Tailslide.Game.Tests.Flow;
+namespace Tailslide.Game.Tests;
 
 public sealed class SingletonTests : PlatformTest
 {

@@ -4,7 +4,10 @@ using Tailslide.Platform;
 
 namespace Tailslide.Game.Content;
 
-/// <summary>A level file after reading and checking: its look, its road and its pieces.</summary>
+/// <summary>
+/// A level: its look, its road and its pieces. <see cref="LevelLoader"/> gives it checked; the
+/// generator's is checked once written and read back.
+/// </summary>
 public sealed class LevelContent
 {
     public string File { get; init; } = "";
