@@ -161,8 +161,7 @@ public sealed partial class Character : Singleton<Character>
         UiText? counter = GameController.Instance?.CurrentMoneyText?.GetComponent<UiText>();
         if (counter is not null)
         {
-            counter.Text = WalletText.Money(CurrentMoney);
-            counter.ShortText = WalletText.Short(CurrentMoney);
+            WalletText.Show(counter, CurrentMoney);
         }
     }
 
