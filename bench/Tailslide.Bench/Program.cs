@@ -26,8 +26,11 @@ public static class Program
             case "gameframe": return GameFrameBench.Run(rest);
             case "mix": return MixBench.Run(rest);
             case "replay": return ReplayBench.Run(rest);
+            case "split": return SplitBench.Run(rest);
+            case "start": return StartBench.Run(rest);
+            case "firstframe": return FirstFrameBench.Run(rest);
             default:
-                Console.Error.WriteLine($"usage: Tailslide.Bench <name> [arguments | --quick]; names: frameloop, instantiate, render, gameframe, game, physics, path, mix, replay (got '{name}')");
+                Console.Error.WriteLine($"usage: Tailslide.Bench <name> [arguments | --quick]; names: frameloop, instantiate, render, gameframe, game, physics, path, mix, replay, split, start, firstframe (got '{name}')");
                 return 2;
         }
     }
@@ -43,6 +46,8 @@ public static class Program
         "gameframe" => ["3"],
         "mix" => ["1"],
         "replay" => ["1", "1"],
+        "split" => ["1", "1"],
+        "start" => ["4"],
         _ => [],
     };
 }

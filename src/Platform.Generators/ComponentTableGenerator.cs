@@ -8,8 +8,8 @@ namespace Tailslide.Platform.Generators;
 
 /// <summary>
 /// Writes one registration per component type of the assembly: its hook mask, its operations (every
-/// parameterless instance method, callable by name from buttons and tween completions) and the remap
-/// of its fields for copies. Private members are reached through unsafe accessors, so nothing needs
+/// parameterless instance method, callable by name from buttons and tween completions), the remap
+/// of its fields for copies and the reset that sets a kept copy's fields back to its template's. Private members are reached through unsafe accessors, so nothing needs
 /// reflection at run time.
 /// </summary>
 [Generator(LanguageNames.CSharp)]

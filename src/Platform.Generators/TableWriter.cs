@@ -56,9 +56,10 @@ internal sealed class TableWriter
         if (Nameable(type))
         {
             string name = Name(type);
-            var target = new Target(name + " o", "((" + name + ")c)", false);
+            var target = new Target(name + " o", "((" + name + ")c)", "((" + name + ")t)", false);
             _register.Append("        global::Tailslide.Platform.ComponentTypes.Register(typeof(").Append(name).Append("), ")
-                .Append(Hooks(type)).Append(", ").Append(Operations(type, target, id)).Append(", ").Append(Remap(type, target, id)).AppendLine(");");
+                .Append(Hooks(type)).Append(", ").Append(Operations(type, target, id)).Append(", ").Append(Remap(type, target, id))
+                .Append(", ").Append(Reset(type, target, id)).AppendLine(");");
             return;
         }
         if (!AllNonGeneric(type))
@@ -69,17 +70,21 @@ internal sealed class TableWriter
         // Private to its containing type: found by its metadata name (a constant the trimmer reads)
         // and reached through accessors that name it the same way.
         string qualified = MetadataName(type) + ", " + _assembly.Name;
-        var hidden = new Target("[global::System.Runtime.CompilerServices.UnsafeAccessorType(\"" + qualified + "\")] object o", "c", true);
+        var hidden = new Target("[global::System.Runtime.CompilerServices.UnsafeAccessorType(\"" + qualified + "\")] object o", "c", "t", true);
         _register.Append("        global::Tailslide.Platform.ComponentTypes.Register(global::System.Type.GetType(\"").Append(qualified).Append("\", true), ")
-            .Append(Hooks(type)).Append(", ").Append(Operations(type, hidden, id)).Append(", ").Append(Remap(type, hidden, id)).AppendLine(");");
+            .Append(Hooks(type)).Append(", ").Append(Operations(type, hidden, id)).Append(", ").Append(Remap(type, hidden, id))
+            .Append(", ").Append(Reset(type, hidden, id)).AppendLine(");");
     }
 
     /// <summary>How generated code names a component of the type: as the accessors' parameter, and as a receiver of calls.</summary>
-    private sealed class Target(string parameter, string receiver, bool hidden)
+    private sealed class Target(string parameter, string receiver, string template, bool hidden)
     {
         public string Parameter { get; } = parameter;
 
         public string Receiver { get; } = receiver;
+
+        /// <summary>The template a kept copy is set back from, as a receiver.</summary>
+        public string Template { get; } = template;
 
         public bool Hidden { get; } = hidden;
     }
@@ -154,8 +159,10 @@ internal sealed class TableWriter
         // go to the types that close it.
         WriteGenericOperations(type);
         string open = type.ConstructUnboundGenericType().ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
+        // Its fields cannot be named without the type arguments: a kept copy of it is not set back.
+        string reset = Fields(type).Any() || FieldLikeEvents(type).Any() ? "null" : NothingToReset;
         _register.Append("        global::Tailslide.Platform.ComponentTypes.Register(typeof(").Append(open).Append("), ")
-            .Append(Hooks(type)).AppendLine(", null, null);");
+            .Append(Hooks(type)).Append(", null, null, ").Append(reset).AppendLine(");");
     }
 
     private int Hooks(INamedTypeSymbol type)
@@ -380,6 +387,74 @@ internal sealed class TableWriter
         _members.AppendLine("    }");
         return method;
     }
+
+    private const string NothingToReset = "global::Tailslide.Platform.ComponentTypes.NothingToReset";
+
+    // Sets a kept copy's fields back to its template's, each with the step a fresh copy takes, but
+    // into what the copy owns already, so a copy taken again allocates nothing. Fields marked as the
+    // copy's own place in the scene's services are left alone. A field whose type cannot be named
+    // makes the type one whose copies are not kept (null).
+    private string Reset(INamedTypeSymbol type, Target target, int id)
+    {
+        var lines = new List<string>();
+        int n = 0;
+        foreach (IFieldSymbol f in Fields(type))
+        {
+            if (KeptOnReuse(f) || (f.AssociatedSymbol is { } p && KeptOnReuse(p)))
+            {
+                continue;
+            }
+            if (!Nameable(f.Type) || f.Type.IsRefLikeType || f.IsFixedSizeBuffer)
+            {
+                return "null";
+            }
+            string accessor = "R" + id + "_" + n++;
+            _members.Append("    [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = \"")
+                .Append(f.MetadataName).AppendLine("\")]");
+            _members.Append("    private static extern ref ").Append(Name(f.Type)).Append(' ').Append(accessor).Append('(').Append(target.Parameter).AppendLine(");");
+            string mine = accessor + "(o)";
+            string theirs = accessor + "(s)";
+            lines.Add(Kind(f.Type) switch
+            {
+                null => "        " + mine + " = " + theirs + ";",
+                "Drop" => "        " + mine + " = null;",
+                "Reference" => "        " + mine + " = " + theirs + "; map.Reference(ref " + mine + ");",
+                string k when k.StartsWith("Remap", System.StringComparison.Ordinal) => "        map.Reset" + k + "(ref " + mine + ", " + theirs + ");",
+                string k => "        global::Tailslide.Platform.CloneMap.Reset" + k + "(ref " + mine + ", " + theirs + ");",
+            });
+        }
+        foreach (IEventSymbol e in FieldLikeEvents(type))
+        {
+            if (!Nameable(e.Type))
+            {
+                return "null";
+            }
+            string accessor = "R" + id + "_" + n++;
+            _members.Append("    [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = \"")
+                .Append(e.MetadataName).AppendLine("\")]");
+            _members.Append("    private static extern ref ").Append(Name(e.Type)).Append(' ').Append(accessor).Append('(').Append(target.Parameter).AppendLine(");");
+            lines.Add("        " + accessor + "(o) = null;");
+        }
+        if (lines.Count == 0)
+        {
+            return NothingToReset;
+        }
+        string method = "Reset" + id;
+        _members.Append("    private static void ").Append(method)
+            .AppendLine("(global::Tailslide.Platform.Component c, global::Tailslide.Platform.Component t, global::Tailslide.Platform.CloneMap map)");
+        _members.AppendLine("    {");
+        _members.Append("        var o = ").Append(target.Receiver).AppendLine(";");
+        _members.Append("        var s = ").Append(target.Template).AppendLine(";");
+        foreach (string l in lines)
+        {
+            _members.AppendLine(l);
+        }
+        _members.AppendLine("    }");
+        return method;
+    }
+
+    private static bool KeptOnReuse(ISymbol s) =>
+        s.GetAttributes().Any(a => a.AttributeClass?.ToDisplayString() == "Tailslide.Platform.KeptOnReuseAttribute");
 
     private static IEnumerable<IFieldSymbol> Fields(INamedTypeSymbol type) =>
         type.GetMembers().OfType<IFieldSymbol>().Where(f => !f.IsStatic && !f.IsConst);

@@ -5,12 +5,12 @@ using RlColor = Raylib_cs.Color;
 
 namespace Tailslide.Platform.Raylib;
 
-/// <summary>Hands strings to raylib as UTF-8 through one reused buffer, so drawing text allocates nothing.</summary>
+/// <summary>Hands strings (or spans of characters) to raylib as UTF-8 through one reused buffer, so drawing text allocates nothing.</summary>
 internal sealed unsafe class TextScratch
 {
     private byte[] _buffer = new byte[256];
 
-    public Vector2 Measure(Font font, string text, float size, float spacing)
+    public Vector2 Measure(Font font, ReadOnlySpan<char> text, float size, float spacing)
     {
         fixed (byte* p = Encode(text))
         {
@@ -18,7 +18,7 @@ internal sealed unsafe class TextScratch
         }
     }
 
-    public void Draw(Font font, string text, Vector2 topLeft, float size, float spacing, RlColor color)
+    public void Draw(Font font, ReadOnlySpan<char> text, Vector2 topLeft, float size, float spacing, RlColor color)
     {
         fixed (byte* p = Encode(text))
         {
@@ -26,7 +26,7 @@ internal sealed unsafe class TextScratch
         }
     }
 
-    private byte[] Encode(string text)
+    private byte[] Encode(ReadOnlySpan<char> text)
     {
         int need = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_buffer.Length < need)

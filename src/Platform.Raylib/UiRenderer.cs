@@ -73,7 +73,7 @@ internal sealed class UiRenderer(FontStore fonts, TextScratch scratch, TextureSt
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is UiText { IsAlive: true, Enabled: true, SizeGroup: > 0 and < Groups } text && !string.IsNullOrEmpty(text.Text))
+            if (comps[i] is UiText { IsAlive: true, Enabled: true, SizeGroup: > 0 and < Groups } text && !text.TextChars.IsEmpty)
             {
                 Rectangle r = ToRaylib(canvas.ScreenRectOf(text.GameObject));
                 Fit(text, r, out _, out float size);
@@ -88,17 +88,17 @@ internal sealed class UiRenderer(FontStore fonts, TextScratch scratch, TextureSt
     }
 
     // The full text at its size if it fits, else shrunk to fit, or its short form (shrunk if need be) when it has one.
-    private void Fit(UiText text, Rectangle r, out string shown, out float size)
+    private void Fit(UiText text, Rectangle r, out ReadOnlySpan<char> shown, out float size)
     {
         Font font = fonts.Font;
         var box = new Vector2(r.Width, r.Height);
         size = MathF.Max(1f, text.FontSize * _scale);
-        shown = text.Text;
+        shown = text.TextChars;
         Vector2 m = scratch.Measure(font, shown, size, size * 0.02f);
         float fitted = TextFit.Size(size, m, box);
-        if (fitted < size && text.ShortText.Length > 0)
+        if (fitted < size && !text.ShortTextChars.IsEmpty)
         {
-            shown = text.ShortText;
+            shown = text.ShortTextChars;
             m = scratch.Measure(font, shown, size, size * 0.02f);
             fitted = TextFit.Size(size, m, box);
         }
@@ -162,12 +162,12 @@ internal sealed class UiRenderer(FontStore fonts, TextScratch scratch, TextureSt
 
     private void DrawText(Canvas canvas, UiText text)
     {
-        if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0f)
+        if (text.TextChars.IsEmpty || text.Color.A <= 0f)
         {
             return;
         }
         Rectangle r = ToRaylib(canvas.ScreenRectOf(text.GameObject));
-        Fit(text, r, out string shown, out float size);
+        Fit(text, r, out ReadOnlySpan<char> shown, out float size);
         if (text.SizeGroup is > 0 and < Groups)
         {
             size = MathF.Min(size, _groupSize[text.SizeGroup]);

@@ -50,7 +50,7 @@ public sealed class AssistedMonkey : IInputSource
         _game = game;
         _screen = screen;
         _tally = tally;
-        _tally.KnowTemplates(LevelController.Instance?.LevelPrefabs.Length ?? 0);
+        _tally.KnowTemplates(LevelController.Instance?.LevelPrefabs.Count ?? 0);
         _nextAct = Gap();
     }
 
@@ -110,7 +110,7 @@ public sealed class AssistedMonkey : IInputSource
                 }
                 else
                 {
-                    _tally.CountCompletion(levels.TemplateIndex(_levelId), levels.LevelPrefabs.Length);
+                    _tally.CountCompletion(levels.TemplateIndex(_levelId), levels.LevelPrefabs.Count);
                 }
             }
         }

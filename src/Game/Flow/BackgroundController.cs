@@ -37,7 +37,7 @@ public sealed class BackgroundController : Singleton<BackgroundController>
             }
             return;
         }
-        int count = levels.LevelPrefabs.Length;
+        int count = levels.LevelPrefabs.Count;
         for (int i = 0; i < count; i++)
         {
             if (i != id % count)

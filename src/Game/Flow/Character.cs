@@ -13,7 +13,7 @@ public sealed partial class Character : Singleton<Character>
     public float CurrentFinalDistance;
     private float fixMoney;
     public GameObject? MoneyText;
-    private readonly List<GameObject> _spentPopups = [];
+    private TemplatePool? _popups;
     private string? _popupText;
     private float _popupAmount;
     public GameObject? FinalHumanController;
@@ -82,7 +82,8 @@ public sealed partial class Character : Singleton<Character>
         {
             return;
         }
-        GameObject popup = TakeSpentPopup(camera.Transform) ?? Scene.Instantiate(MoneyText, camera.Transform);
+        GameObject? level = LevelController.Instance?.CurrentLevel is { IsAlive: true } current ? current.GameObject : null;
+        GameObject popup = Popups().Take(MoneyText, camera.Transform, level);
         popup.Transform.LocalPosition = new Vector3(0f, 1.5f, 12f);
         popup.Transform.LocalScale = new Vector3(0.13f);
         popup.SetActive(true);
@@ -101,28 +102,17 @@ public sealed partial class Character : Singleton<Character>
         Scene.Tweens.Scale(popup, new Vector3(0.15f), 0.2f).SetEase(Ease.InOutBack).OnComplete("OnComplete");
     }
 
-    /// <summary>A pop-up whose flight is over, hidden until the next kill shows it again.</summary>
+    /// <summary>A pop-up whose flight is over, hidden until the next kill shows it again (one not kept here is removed).</summary>
     internal void ShelvePopup(GameObject popup)
     {
-        popup.SetActive(false);
-        _spentPopups.Add(popup);
+        if (!Popups().GiveBack(popup))
+        {
+            Scene.Destroy(popup);
+        }
     }
 
-    // As a fresh copy of the template under the camera would be, before the caller places it.
-    private GameObject? TakeSpentPopup(Transform camera)
-    {
-        while (_spentPopups.Count > 0)
-        {
-            GameObject popup = _spentPopups[^1];
-            _spentPopups.RemoveAt(_spentPopups.Count - 1);
-            if (popup.IsAlive && popup.Transform.Parent == camera && !Scene.Tweens.IsTweening(popup))
-            {
-                popup.Transform.LocalRotation = MoneyText!.Transform.LocalRotation;
-                return popup;
-            }
-        }
-        return null;
-    }
+    // Kept beside the wallet; a pop-up of a level that goes leaves the picture with it.
+    private TemplatePool Popups() => _popups is { IsAlive: true } p ? p : _popups = GameObject.GetComponent<TemplatePool>() ?? GameObject.AddComponent<TemplatePool>();
 
     public void StartMoneyScale()
     {
@@ -171,8 +161,7 @@ public sealed partial class Character : Singleton<Character>
         UiText? counter = GameController.Instance?.CurrentMoneyText?.GetComponent<UiText>();
         if (counter is not null)
         {
-            counter.Text = WalletText.Money(CurrentMoney);
-            counter.ShortText = WalletText.Short(CurrentMoney);
+            WalletText.Show(counter, CurrentMoney);
         }
     }
 

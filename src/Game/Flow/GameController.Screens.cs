@@ -61,8 +61,7 @@ public sealed partial class GameController
     {
         if (text is not null)
         {
-            text.Text = WalletText.Money(amount);
-            text.ShortText = WalletText.Short(amount);
+            WalletText.Show(text, amount);
         }
     }
 

@@ -5,7 +5,8 @@ namespace Tailslide.Game;
 /// <summary>Numbers the levels, instantiates the current one, advances and saves the id, removes finished levels.</summary>
 public sealed class LevelController : Singleton<LevelController>
 {
-    public GameObject[] LevelPrefabs = [];
+    /// <summary>The regular level templates, in id order; the content may build each only when it is first played.</summary>
+    public IReadOnlyList<GameObject> LevelPrefabs = [];
     public int CurrentLevelId;
     public Level? CurrentLevel;
     public bool IsLevelCompleted;
@@ -19,7 +20,7 @@ public sealed class LevelController : Singleton<LevelController>
     public override void Awake()
     {
         CurrentLevelId = Scene.Prefs.GetInt(SaveKeys.CurrentLevel, -1);
-        levelCount = LevelPrefabs.Length;
+        levelCount = LevelPrefabs.Count;
     }
 
     public override void Start() => InstantiateNewLevel(CurrentLevelId);

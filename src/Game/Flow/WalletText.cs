@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tailslide.Platform;
 
 namespace Tailslide.Game;
 
@@ -8,24 +9,62 @@ namespace Tailslide.Game;
 /// </summary>
 public static class WalletText
 {
-    private static readonly (double Size, string Unit)[] s_units = [(1e12, "T"), (1e9, "B"), (1e6, "M"), (1e3, "K")];
+    // Room for any float with two decimals, a unit and the sign.
+    private const int MaxChars = 64;
 
-    public static string Money(float value) => value.ToString("0.00", CultureInfo.InvariantCulture) + "$";
+    private static readonly (double Size, char Unit)[] s_units = [(1e12, 'T'), (1e9, 'B'), (1e6, 'M'), (1e3, 'K')];
+
+    public static string Money(float value)
+    {
+        Span<char> chars = stackalloc char[MaxChars];
+        return new string(chars[..FormatMoney(value, chars)]);
+    }
 
     /// <summary>The amount in thousands, millions, ... with one decimal, cut rather than rounded (never more than is held); under 1000 as <see cref="Money"/>.</summary>
     public static string Short(float value)
     {
+        Span<char> chars = stackalloc char[MaxChars];
+        return new string(chars[..FormatShort(value, chars)]);
+    }
+
+    /// <summary>Writes both forms of the amount into the text widget's own buffers: nothing allocated once they are long enough.</summary>
+    public static void Show(UiText text, float value)
+    {
+        Span<char> chars = stackalloc char[MaxChars];
+        text.SetText(chars[..FormatMoney(value, chars)]);
+        text.SetShortText(chars[..FormatShort(value, chars)]);
+    }
+
+    public static string Level(int level) => "Lvl" + level.ToString(CultureInfo.InvariantCulture);
+
+    private static int FormatMoney(float value, Span<char> into)
+    {
+        if (!value.TryFormat(into, out int n, "0.00", CultureInfo.InvariantCulture) || n >= into.Length)
+        {
+            // Unreachable for a float: the widest one has 39 digits before the point.
+            throw new InvalidOperationException("the amount does not fit its text buffer");
+        }
+        into[n] = '$';
+        return n + 1;
+    }
+
+    private static int FormatShort(float value, Span<char> into)
+    {
         double v = value;
-        foreach ((double size, string unit) in s_units)
+        foreach ((double size, char unit) in s_units)
         {
             if (Math.Abs(v) >= size)
             {
                 double tenths = Math.Truncate(v / size * 10) / 10;
-                return tenths.ToString("0.#", CultureInfo.InvariantCulture) + unit + "$";
+                if (!tenths.TryFormat(into, out int n, "0.#", CultureInfo.InvariantCulture) || n + 2 > into.Length)
+                {
+                    throw new InvalidOperationException("the amount does not fit its text buffer");
+                }
+                into[n] = unit;
+                into[n + 1] = '$';
+                return n + 2;
             }
         }
-        return Money(value);
+        return FormatMoney(value, into);
     }
-
-    public static string Level(int level) => "Lvl" + level.ToString(CultureInfo.InvariantCulture);
 }

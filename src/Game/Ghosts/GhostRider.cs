@@ -98,7 +98,7 @@ public sealed class GhostRider : Component
 
     /// <summary>The level's template as a file name: "tutorial" or "template-N".</summary>
     public static string TemplateName(LevelController lc) =>
-        lc.CurrentLevelId == -1 || lc.LevelPrefabs.Length == 0
+        lc.CurrentLevelId == -1 || lc.LevelPrefabs.Count == 0
             ? "tutorial"
             : "template-" + lc.TemplateIndex(lc.CurrentLevelId).ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -38,11 +38,14 @@ public abstract class Collider : Component
     /// <summary>The rigid body on the same object, if any.</summary>
     public Rigidbody? AttachedRigidbody => Body is { IsAlive: true } b ? b : null;
 
+    [KeptOnReuse]
     internal int PhysicsIndex = -1;
 
     /// <summary>Unique per registration, so a pair of a dead collider never matches a newcomer's.</summary>
+    [KeptOnReuse]
     internal int Serial;
 
+    [KeptOnReuse]
     internal Rigidbody? Body;
 
     // What the world volume was last made from: a still collider is not resolved again. The volume
@@ -63,9 +66,17 @@ public abstract class Collider : Component
         ForgetVolume();
     }
 
+    // Still registered: the shape taken from the template is looked at next step.
+    public override void OnReused(Component template)
+    {
+        ForgetVolume();
+        NoteChanged();
+    }
+
     internal void ForgetVolume() => _hasCachedVolume = false;
 
     /// <summary>True while the physics world has this collider on its list to look at next step.</summary>
+    [KeptOnReuse]
     internal bool Noted;
 
     /// <summary>Something the volume or its part in contacts depends on changed: look at it next step.</summary>

@@ -22,6 +22,7 @@ public sealed class Rigidbody : Component
 
     public RigidbodyConstraints Constraints;
 
+    [KeptOnReuse]
     internal int PhysicsIndex = -1;
     internal Vector3 LastPosition;
     internal bool HasLastPosition;
@@ -38,15 +39,6 @@ public sealed class Rigidbody : Component
         HasLastPosition = false;
     }
 
-    /// <summary>Takes the settings and the stillness of <paramref name="template"/>, as a fresh copy of it has (for reused copies).</summary>
-    public void RestartAs(Rigidbody template)
-    {
-        ArgumentNullException.ThrowIfNull(template);
-        Velocity = template.Velocity;
-        AngularVelocity = template.AngularVelocity;
-        UseGravity = template.UseGravity;
-        IsKinematic = template.IsKinematic;
-        Constraints = template.Constraints;
-        HasLastPosition = false;
-    }
+    // Still registered: only the motion sample starts afresh.
+    public override void OnReused(Component template) => HasLastPosition = false;
 }

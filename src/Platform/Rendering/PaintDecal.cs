@@ -48,17 +48,6 @@ public sealed class PaintDecal : Component
         _hasLast = false;
     }
 
-    /// <summary>Takes the settings of <paramref name="template"/> and paints afresh, as a new copy of it does (for reused copies).</summary>
-    public void RestartAs(PaintDecal template)
-    {
-        ArgumentNullException.ThrowIfNull(template);
-        Color = template.Color;
-        Radius = template.Radius;
-        ReachHeight = template.ReachHeight;
-        HasStamped = false;
-        _hasLast = false;
-    }
-
     /// <summary>Paints the splat now, below the object's current position.</summary>
     public void Stamp()
     {

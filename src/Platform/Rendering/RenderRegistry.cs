@@ -11,7 +11,20 @@ public sealed class RenderRegistry
     /// <summary>Property of the fog material that holds the fog colour.</summary>
     public const string FogColorProperty = "_FogColor";
 
+    private const int KindMesh = 1;
+    private const int KindSprite = 2;
+    private const int KindTrail = 4;
+    private const int KindParticles = 8;
+    private const int KindText = 16;
+    private const int KindShadow = 32;
+    private const int KindDecal = 64;
+    private const int KindCanvas = 128;
+    private const int KindLight = 256;
+
     private readonly List<Component> _all = [];
+
+    // Kinds (the bits above) that lost a member since the last sweep.
+    private int _deadKinds;
 
     public IReadOnlyList<Component> All => _all;
 
@@ -109,20 +122,52 @@ public sealed class RenderRegistry
         }
     }
 
-    /// <summary>Drops destroyed entries; the renderer calls it once per frame before drawing.</summary>
+    /// <summary>
+    /// Drops destroyed entries; the renderer calls it once per frame before drawing. Only the kinds
+    /// that lost a member since the last call are swept, and none when nothing drawable died.
+    /// </summary>
     public void Compact()
     {
-        _all.RemoveAll(static c => !c.IsAlive);
-        MeshRenderers.RemoveAll(static c => !c.IsAlive);
-        Sprites.RemoveAll(static c => !c.IsAlive);
-        Trails.RemoveAll(static c => !c.IsAlive);
-        ParticleSystems.RemoveAll(static c => !c.IsAlive);
-        Texts.RemoveAll(static c => !c.IsAlive);
-        Shadows.RemoveAll(static c => !c.IsAlive);
-        Decals.RemoveAll(static c => !c.IsAlive);
-        Canvases.RemoveAll(static c => !c.IsAlive);
-        Lights.RemoveAll(static c => !c.IsAlive);
+        int dead = _deadKinds;
+        if (dead != 0)
+        {
+            _deadKinds = 0;
+            _all.RemoveAll(static c => !c.IsAlive);
+            Sweep(MeshRenderers, dead, KindMesh);
+            Sweep(Sprites, dead, KindSprite);
+            Sweep(Trails, dead, KindTrail);
+            Sweep(ParticleSystems, dead, KindParticles);
+            Sweep(Texts, dead, KindText);
+            Sweep(Shadows, dead, KindShadow);
+            Sweep(Decals, dead, KindDecal);
+            Sweep(Canvases, dead, KindCanvas);
+            Sweep(Lights, dead, KindLight);
+        }
         Splats.RemoveOrphans();
+    }
+
+    /// <summary>Told by the scene of every component that dies; a drawable marks its kind for the next sweep.</summary>
+    internal void NoteDead(Component c) => _deadKinds |= c switch
+    {
+        MeshRenderer => KindMesh,
+        SpriteRenderer => KindSprite,
+        TrailRenderer => KindTrail,
+        ParticleSystem => KindParticles,
+        TextMesh => KindText,
+        RoundShadow => KindShadow,
+        PaintDecal => KindDecal,
+        Canvas => KindCanvas,
+        DirectionalLight => KindLight,
+        _ => 0,
+    };
+
+    private static void Sweep<T>(List<T> list, int dead, int kind)
+        where T : Component
+    {
+        if ((dead & kind) != 0)
+        {
+            list.RemoveAll(static c => !c.IsAlive);
+        }
     }
 
     /// <summary>True when the component should be drawn this frame.</summary>

@@ -6,7 +6,8 @@ namespace Tailslide.Platform;
 /// The copy steps the generated tables call on a copied component's fields. References into the
 /// copied hierarchy are remapped, lists and arrays of them too; other lists, arrays, sets,
 /// dictionaries and queues are copied shallowly so the copy owns them (a set shared with the template
-/// would collect every copy's state); delegates are dropped.
+/// would collect every copy's state); delegates are dropped. A kept copy set back to its template takes
+/// the same steps into the containers it owns already.
 /// </summary>
 [EditorBrowsable(EditorBrowsableState.Never)]
 public sealed class CloneMap
@@ -103,4 +104,138 @@ public sealed class CloneMap
 
     public static void Drop<T>(ref T? value)
         where T : class => value = null;
+
+    // ----- setting a kept copy back: the same steps, into the containers the copy owns already -----
+
+    public void ResetRemapList<T>(ref List<T>? mine, List<T>? theirs)
+        where T : class
+    {
+        if (!Refill(ref mine, theirs))
+        {
+            return;
+        }
+        for (int i = 0; i < theirs!.Count; i++)
+        {
+            T item = theirs[i];
+            mine!.Add(item is not null && _map.TryGetValue(item, out object? m) ? (T)m : item!);
+        }
+    }
+
+    public void ResetRemapArray<T>(ref T[]? mine, T[]? theirs)
+        where T : class
+    {
+        ResetCopyArray(ref mine, theirs);
+        if (mine is null)
+        {
+            return;
+        }
+        for (int i = 0; i < mine.Length; i++)
+        {
+            if (mine[i] is { } item && _map.TryGetValue(item, out object? m))
+            {
+                mine[i] = (T)m;
+            }
+        }
+    }
+
+    public static void ResetCopyList<T>(ref List<T>? mine, List<T>? theirs)
+    {
+        if (Refill(ref mine, theirs))
+        {
+            mine!.AddRange(theirs!);
+        }
+    }
+
+    public static void ResetCopyArray<T>(ref T[]? mine, T[]? theirs)
+    {
+        if (theirs is null)
+        {
+            mine = null;
+        }
+        else if (mine is null || ReferenceEquals(mine, theirs) || mine.Length != theirs.Length)
+        {
+            mine = (T[])theirs.Clone();
+        }
+        else
+        {
+            Array.Copy(theirs, mine, theirs.Length);
+        }
+    }
+
+    public static void ResetCopySet<T>(ref HashSet<T>? mine, HashSet<T>? theirs)
+    {
+        if (theirs is null)
+        {
+            mine = null;
+            return;
+        }
+        if (mine is null || ReferenceEquals(mine, theirs) || !Equals(mine.Comparer, theirs.Comparer))
+        {
+            mine = new HashSet<T>(theirs, theirs.Comparer);
+            return;
+        }
+        mine.Clear();
+        foreach (T item in theirs)
+        {
+            mine.Add(item);
+        }
+    }
+
+    public static void ResetCopyDictionary<TKey, TValue>(ref Dictionary<TKey, TValue>? mine, Dictionary<TKey, TValue>? theirs)
+        where TKey : notnull
+    {
+        if (theirs is null)
+        {
+            mine = null;
+            return;
+        }
+        if (mine is null || ReferenceEquals(mine, theirs) || !Equals(mine.Comparer, theirs.Comparer))
+        {
+            mine = new Dictionary<TKey, TValue>(theirs, theirs.Comparer);
+            return;
+        }
+        mine.Clear();
+        foreach (KeyValuePair<TKey, TValue> pair in theirs)
+        {
+            mine.Add(pair.Key, pair.Value);
+        }
+    }
+
+    public static void ResetCopyQueue<T>(ref Queue<T>? mine, Queue<T>? theirs)
+    {
+        if (theirs is null)
+        {
+            mine = null;
+            return;
+        }
+        if (mine is null || ReferenceEquals(mine, theirs))
+        {
+            mine = new Queue<T>(theirs);
+            return;
+        }
+        mine.Clear();
+        foreach (T item in theirs)
+        {
+            mine.Enqueue(item);
+        }
+    }
+
+    // Whether the copy's own list, emptied, is ready for the template's items (false: it matches a missing one).
+    private static bool Refill<T>(ref List<T>? mine, List<T>? theirs)
+    {
+        if (theirs is null)
+        {
+            mine = null;
+            return false;
+        }
+        if (mine is null || ReferenceEquals(mine, theirs))
+        {
+            mine = new List<T>(theirs.Count);
+        }
+        else
+        {
+            mine.Clear();
+        }
+        return true;
+    }
 }

@@ -112,6 +112,13 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// Called on a kept copy after its fields were set back from <paramref name="template"/> (see
+    /// <see cref="TemplatePool"/>): the copy is awake and registered already, so only run-time state
+    /// is reset. Does what <see cref="OnCloned"/> does unless a type keeps a place in a service.
+    /// </summary>
+    public virtual void OnReused(Component template) => OnCloned(template);
+
     public Routine StartRoutine(IEnumerator body) => Scene.Routines.Start(this, body);
 
     /// <summary>Starts a routine that is never stopped by its handle (see <see cref="RoutineRunner.Run"/>).</summary>

@@ -1,4 +1,5 @@
 namespace Tailslide.Platform;
 
-/// <summary>What one component type declares itself (its base types register their own).</summary>
-internal sealed record ComponentTypeEntry(HookMask Hooks, (string Name, Action<Component> Run)[] Operations, Action<Component, CloneMap>? Remap);
+/// <summary>What one component type declares itself (its base types register their own); a null reset cannot set its fields back.</summary>
+internal sealed record ComponentTypeEntry(HookMask Hooks, (string Name, Action<Component> Run)[] Operations, Action<Component, CloneMap>? Remap,
+    Action<Component, Component, CloneMap>? Reset);

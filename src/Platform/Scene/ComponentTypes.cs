@@ -14,12 +14,23 @@ public static class ComponentTypes
     private static readonly ConcurrentDictionary<Type, ComponentTypeEntry> s_declared = new();
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> s_resolved = new();
 
-    /// <summary>Called by the generated table; one call per component type, with what it declares itself.</summary>
-    public static void Register(Type type, int hooks, (string Name, Action<Component> Run)[]? operations, Action<Component, CloneMap>? remap)
+    /// <summary>
+    /// Called by the generated table; one call per component type, with what it declares itself.
+    /// <paramref name="reset"/> sets a kept copy's fields back to the template's; null when the type's fields cannot be reached.
+    /// </summary>
+    public static void Register(
+        Type type, int hooks, (string Name, Action<Component> Run)[]? operations, Action<Component, CloneMap>? remap,
+        Action<Component, Component, CloneMap>? reset)
     {
         ArgumentNullException.ThrowIfNull(type);
-        s_declared[type] = new ComponentTypeEntry((HookMask)hooks, operations ?? [], remap);
+        s_declared[type] = new ComponentTypeEntry((HookMask)hooks, operations ?? [], remap, reset);
     }
+
+    /// <summary>The reset of a type that declares no fields of its own.</summary>
+    public static readonly Action<Component, Component, CloneMap> NothingToReset = static (_, _, _) => { };
+
+    /// <summary>Whether a kept copy of a component of this type can be set back to its template through the tables.</summary>
+    public static bool CanReset(Type type) => Of(type).CanReset;
 
     /// <summary>The hooks a component type overrides, as bits in the generator's order (tests hold it to reflection).</summary>
     public static int HookBits(Type type) => (int)Of(type).Hooks;

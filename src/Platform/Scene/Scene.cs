@@ -215,6 +215,22 @@ public sealed partial class Scene
         }
         c.MarkDead();
         _somethingDied = true;
+        if (c.Registered)
+        {
+            if ((c.Hooks & HookMask.PhysicsTick) != 0)
+            {
+                _physicsTicks.NoteDead(c);
+            }
+            if ((c.Hooks & HookMask.Tick) != 0)
+            {
+                _frameTicks.NoteDead(c);
+            }
+            if ((c.Hooks & HookMask.LateTick) != 0)
+            {
+                _lateTicks.NoteDead(c);
+            }
+        }
+        Rendering.NoteDead(c);
     }
 
     // ----- lifecycle -----

@@ -5,7 +5,8 @@ namespace Tailslide.Cli;
 
 /// <summary>
 /// Times and weighs each headless frame: a fair sample of frame times for the median, and the bytes
-/// allocated per frame after the warm-up, with the largest single frame.
+/// allocated per frame after the warm-up, with the largest single frame, and the full collections
+/// after it (each one a hitch a player could see).
 /// </summary>
 internal sealed class FrameMeter
 {
@@ -16,6 +17,9 @@ internal sealed class FrameMeter
     private long _allocStart;
     private long _allocEnd;
     private long _allocMax;
+    private readonly int _gen2First;
+    private int _gen2Start;
+    private int _gen2End;
     private uint _pick = 2463534242u;
 
     /// <param name="trace">Where to write each frame that allocated, or null.</param>
@@ -26,6 +30,8 @@ internal sealed class FrameMeter
         _trace = trace;
         _allocFirst = GC.GetAllocatedBytesForCurrentThread();
         _allocStart = _allocFirst;
+        _gen2First = GC.CollectionCount(2);
+        _gen2Start = _gen2First;
     }
 
     /// <summary>Steps <paramref name="scene"/> one frame, the run's frame number <paramref name="done"/>.</summary>
@@ -34,6 +40,7 @@ internal sealed class FrameMeter
         if (done == _warm)
         {
             _allocStart = GC.GetAllocatedBytesForCurrentThread();
+            _gen2Start = GC.CollectionCount(2);
         }
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
@@ -52,7 +59,11 @@ internal sealed class FrameMeter
     }
 
     /// <summary>Ends the allocation count, before the run's own closing work.</summary>
-    public void Stop() => _allocEnd = GC.GetAllocatedBytesForCurrentThread();
+    public void Stop()
+    {
+        _allocEnd = GC.GetAllocatedBytesForCurrentThread();
+        _gen2End = GC.CollectionCount(2);
+    }
 
     /// <summary>Adds the median frame time and the allocation figures of a run of <paramref name="done"/> frames.</summary>
     public void WriteTo(RunReport report, int done)
@@ -64,6 +75,7 @@ internal sealed class FrameMeter
         report.Set("sim_us_per_frame", Math.Round(MedianMicroseconds(Math.Min(done, _ticks.Length)), 2));
         report.Set("alloc_bytes_per_frame", measured > 0 ? Math.Round((double)allocated / measured, 1) : 0.0);
         report.Set("alloc_bytes_max_frame", _allocMax);
+        report.Set("gen2_collections", _gen2End - (pastWarmUp ? _gen2Start : _gen2First));
     }
 
     private void Keep(int done, long took)

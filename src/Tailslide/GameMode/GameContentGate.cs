@@ -44,11 +44,15 @@ public static class GameContentGate
         if (loaded is null || loaded.Item2 != dir)
         {
             GameContent content = ContentLoader.Load(dir);
-            // Built once on the side: whether every run can end is a question about the built scene.
-            var scratch = new Scene(new SceneServices { Log = new GameLog() });
-            OutcomeCheck.Check(GameSceneBuilder.Build(scratch, content));
-            // The shipped content is proven by --check-levels in CI; the plan search (a few tenths of a
-            // second a level) is kept from every start for it, and run for any folder given with --content.
+            // The shipped content is proven by --check-content and --check-levels in CI, so a start
+            // builds only the level it plays. A folder given with --content is checked whole here:
+            // whether every run can end is a question about the built scene, built once on the side,
+            // and its plans are searched (a few tenths of a second a level).
+            if (directory is not null)
+            {
+                var scratch = new Scene(new SceneServices { Log = new GameLog() });
+                OutcomeCheck.Check(GameSceneBuilder.Build(scratch, content));
+            }
             PlayabilityCheck.Check(content, searchPlans: directory is not null);
             loaded = Tuple.Create(content, dir);
             s_loaded = loaded;

@@ -132,6 +132,95 @@ public sealed class ComponentTableTests : PlatformTest
         Assert.NotSame(source.AccessedHandlers, copy.AccessedHandlers);
     }
 
+    // A kept copy is set back through the tables: each field reflection finds must come back as a
+    // fresh copy of the template has it, whatever the last use left there.
+    [Fact]
+    public void A_kept_copy_of_every_component_type_gets_every_field_back_as_a_fresh_copy_has_it()
+    {
+        // Never active, so no copy wakes and every difference is the reset's.
+        GameObject shelf = Scene.CreateObject("Shelf");
+        shelf.SetActive(false);
+        TemplatePool pool = shelf.AddComponent<TemplatePool>();
+        var wrong = new List<string>();
+        int fields = 0;
+        foreach (Type t in s_assemblies.SelectMany(ComponentTypesIn))
+        {
+            if (t.IsAbstract || t.GetConstructor(Type.EmptyTypes) is null || t == typeof(TemplatePool))
+            {
+                continue;
+            }
+            if (!ComponentTypes.CanReset(t))
+            {
+                wrong.Add($"{t.FullName}: cannot be set back");
+                continue;
+            }
+            FieldInfo[] plain = PlainFields(t);
+            GameObject template = Scene.CreateTemplate("T");
+            Component original = template.AddComponent((Component)Activator.CreateInstance(t)!);
+            Mark(original, plain, 1);
+            GameObject copy = pool.Take(template, shelf.Transform);
+            Mark(copy.Components[0], plain, 2);
+            pool.GiveBack(copy);
+            GameObject again = pool.Take(template, shelf.Transform);
+            Component fresh = Scene.Instantiate(template, shelf.Transform).Components[0];
+            if (again != copy)
+            {
+                wrong.Add($"{t.FullName}: not kept");
+                continue;
+            }
+            foreach (FieldInfo f in plain)
+            {
+                fields++;
+                if (!Equals(f.GetValue(fresh), f.GetValue(again.Components[0])))
+                {
+                    wrong.Add($"{t.FullName}.{f.Name}: {f.GetValue(again.Components[0])} != {f.GetValue(fresh)}");
+                }
+            }
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+        Assert.True(fields > 100, $"only {fields} fields checked");
+    }
+
+    // The fields below Component a test can give a value of its own, without those a copy keeps.
+    private static FieldInfo[] PlainFields(Type t)
+    {
+        var found = new List<FieldInfo>();
+        for (Type? k = t; k is not null && k != typeof(Component); k = k.BaseType)
+        {
+            foreach (FieldInfo f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.GetCustomAttribute<KeptOnReuseAttribute>() is null && !f.IsInitOnly && Marked(f.FieldType, 1) is not null)
+                {
+                    found.Add(f);
+                }
+            }
+        }
+        return [.. found];
+    }
+
+    private static void Mark(Component c, FieldInfo[] fields, int k)
+    {
+        foreach (FieldInfo f in fields)
+        {
+            f.SetValue(c, Marked(f.FieldType, k));
+        }
+    }
+
+    private static object? Marked(Type type, int k) => type switch
+    {
+        _ when type == typeof(int) => 100 + k,
+        _ when type == typeof(long) => 100L + k,
+        _ when type == typeof(float) => k + 0.5f,
+        _ when type == typeof(double) => k + 0.25,
+        _ when type == typeof(bool) => k == 1,
+        _ when type == typeof(string) => "mark " + k,
+        _ when type == typeof(System.Numerics.Vector2) => new System.Numerics.Vector2(k, -k),
+        _ when type == typeof(System.Numerics.Vector3) => new System.Numerics.Vector3(k, -k, 2 * k),
+        _ when type == typeof(Color) => new Color(k / 4f, 0.5f, 0.25f),
+        _ when type.IsEnum => Enum.ToObject(type, k),
+        _ => null,
+    };
+
     // An ordinary build already fails on a trim or AOT warning when the analyzers are on; this keeps them on.
     [Theory]
     [MemberData(nameof(Shipped))]

@@ -5,7 +5,7 @@ namespace Tailslide.Game.Tests.Cli;
 /// <summary>Random play through the headless program: every run ends, and a seed replays the same game.</summary>
 public sealed class MonkeyRunTests : IDisposable
 {
-    private static readonly string[] s_timings = ["wall_s", "sim_us_per_frame", "alloc_bytes_per_frame", "alloc_bytes_max_frame"];
+    private static readonly string[] s_timings = ["wall_s", "sim_us_per_frame", "alloc_bytes_per_frame", "alloc_bytes_max_frame", "gen2_collections"];
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "tailslide-monkey-" + Guid.NewGuid().ToString("N"));
 

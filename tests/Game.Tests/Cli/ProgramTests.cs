@@ -32,6 +32,7 @@ public sealed class ProgramTests : PlatformTest
         Assert.Equal(0, root.GetProperty("errors").GetInt32());
         Assert.True(root.TryGetProperty("alloc_bytes_per_frame", out _));
         Assert.True(root.GetProperty("alloc_bytes_max_frame").GetInt64() >= 0);
+        Assert.True(root.GetProperty("gen2_collections").GetInt32() >= 0);
         // Quit flushed the preference store to the chosen file.
         Assert.True(File.Exists(SaveFile));
     }

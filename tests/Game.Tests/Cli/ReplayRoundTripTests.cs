@@ -14,7 +14,7 @@ namespace Tailslide.Game.Tests.Cli;
 /// </summary>
 public sealed class ReplayRoundTripTests : PlatformTest
 {
-    private static readonly string[] s_timings = ["wall_s", "sim_us_per_frame", "alloc_bytes_per_frame", "alloc_bytes_max_frame"];
+    private static readonly string[] s_timings = ["wall_s", "sim_us_per_frame", "alloc_bytes_per_frame", "alloc_bytes_max_frame", "gen2_collections"];
 
     private readonly string _dir;
 

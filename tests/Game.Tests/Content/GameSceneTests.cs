@@ -18,6 +18,30 @@ public sealed class GameSceneTests : PlatformTest
         return list.Count;
     }
 
+    [Theory]
+    [InlineData(-1, -1)]
+    [InlineData(0, 0)]
+    [InlineData(5, 5)]
+    [InlineData(21, 5)]
+    public void A_start_builds_only_the_template_of_the_level_it_plays(int savedLevel, int template)
+    {
+        var world = new TestWorld();
+        world.Scene.Prefs.SetInt(SaveKeys.CurrentLevel, savedLevel);
+        GameScene game = Build(world);
+        world.Tick(3);
+
+        var templates = Assert.IsType<LazyTemplates>(game.LevelTemplates);
+        Assert.Equal(template < 0 ? 0 : 1, templates.BuiltCount);
+        if (template >= 0)
+        {
+            Assert.NotNull(templates.BuiltAt(template));
+        }
+        // A second visit reuses the built one; asking for all (as the content check does) builds the rest once.
+        Assert.Same(templates[template < 0 ? 0 : template], templates[template < 0 ? 0 : template]);
+        Assert.Equal(templates.Count, templates.Count(t => t is not null));
+        Assert.Equal(templates.Count, templates.BuiltCount);
+    }
+
     [Fact]
     public void The_scene_has_one_of_each_controller_and_the_car_and_camera_the_rules_expect()
     {

@@ -118,15 +118,26 @@ public sealed class DeadBodyPoolTests : PlatformTest
         Assert.Equal(0, Scene.ErrorCount);
     }
 
+    // Any make is kept now that the component tables set every field back, boxes and children too.
     [Fact]
-    public void Only_bodies_made_of_sprites_alone_are_kept()
+    public void Bodies_of_any_make_the_tables_can_set_back_are_kept()
     {
         Assert.True(DeadBodyPool.CanKeep(Template(Scene, Color.White)));
         GameObject withBox = Template(Scene, Color.White);
         withBox.AddComponent<BoxCollider>();
-        Assert.False(DeadBodyPool.CanKeep(withBox));
+        Assert.True(DeadBodyPool.CanKeep(withBox));
         GameObject withChild = Template(Scene, Color.White);
-        Scene.CreateObject("Shadow", withChild.Transform);
-        Assert.False(DeadBodyPool.CanKeep(withChild));
+        Scene.CreateObject("Shadow", withChild.Transform).AddComponent<SpriteRenderer>();
+        Assert.True(DeadBodyPool.CanKeep(withChild));
+
+        var pool = Scene.CreateObject("Recycle").AddComponent<DeadBodyPool>();
+        GameObject first = Pedestrian(Vector3.Zero, 0);
+        GameObject body = pool.Drop(withChild, first.Transform, 0.5f);
+        body.Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>()!.Color = new Color(0, 1, 0);
+        Tick(60);
+        GameObject again = pool.Drop(withChild, Pedestrian(Vector3.Zero, 0).Transform, 0.5f);
+        Assert.Same(body, again);
+        Assert.Equal(withChild.Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>()!.Color, again.Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>()!.Color);
+        Assert.NotEqual(new Color(0, 1, 0), again.Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>()!.Color);
     }
 }

@@ -267,4 +267,36 @@ public sealed class WalletTests : PlatformTest
     {
         Assert.Equal(expected, WalletText.Short(amount));
     }
+
+    [Fact]
+    public void The_counter_is_rewritten_in_its_own_buffer_without_allocating()
+    {
+        var text = new UiText();
+        WalletText.Show(text, 1234.5f); // the first amount sizes the buffers
+        WalletText.Show(text, 814800f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        WalletText.Show(text, 999.99f);
+        WalletText.Show(text, 25000f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("25000.00$", text.TextChars.ToString());
+        Assert.Equal("25K$", text.ShortTextChars.ToString());
+        Assert.Equal("25000.00$", text.Text);
+        Assert.Equal("25K$", text.ShortText);
+    }
+
+    [Fact]
+    public void A_text_set_whole_replaces_the_characters_and_the_other_way_round()
+    {
+        var text = new UiText();
+        WalletText.Show(text, 25f);
+        text.Text = "LEVEL 3";
+        Assert.Equal("LEVEL 3", text.TextChars.ToString());
+
+        text.SetText("12.00$");
+        Assert.Equal("12.00$", text.Text);
+        Assert.Same(text.Text, text.Text);
+    }
 }

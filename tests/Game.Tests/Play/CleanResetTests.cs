@@ -140,4 +140,32 @@ public sealed class CleanResetTests : PlatformTest
         AssertClean(world, game, "after Next Level");
         AssertAStraightStart(world, game, "after Next Level");
     }
+
+    // Next Level hides the old level and destroys it: the bodies, blood and money pop-ups kept for
+    // reuse that it left out must not be seen over the new one, not even in its first frame.
+    [Fact]
+    public void Next_level_shows_nothing_kept_from_the_old_level()
+    {
+        var (world, game) = Start(0, withoutHazards: true);
+        PlayToTheEnd(world, game);
+        Assert.True(game.GameController.LevelCompletedText!.ActiveSelf, "the level was completed");
+        var names = new HashSet<string>(StringComparer.Ordinal) { Character.Instance!.MoneyText!.Name };
+        foreach (GameObject o in world.Scene.Objects)
+        {
+            if (o.GetComponent<Human>() is { } human)
+            {
+                names.Add(human.BlodeObj!.Name);
+                human.DeadHumanList.ForEach(b => names.Add(b.Name));
+            }
+        }
+        List<GameObject> Shown() => [.. world.Scene.Objects.Where(o => !o.IsStored && names.Contains(o.Name) && o.ActiveInHierarchy)];
+        Assert.NotEmpty(Shown());
+
+        game.GameController.NextLevelButtonClick();
+        world.Tick();
+        Assert.Empty(Shown());
+        world.Tick();
+        Assert.Empty(Shown());
+        Assert.Equal(0, world.Scene.ErrorCount);
+    }
 }

@@ -74,9 +74,10 @@ public sealed class DestroyAndFindTests : PlatformTest
     [InlineData(new[] { "6 5 4", "", "0 1" }, "2 3 7")]
     public void Objects_that_die_over_several_frames_leave_the_rest_in_their_order(string[] frames, string left)
     {
+        var counters = new List<Counter>();
         for (int i = 0; i < 8; i++)
         {
-            Scene.CreateObject(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            counters.Add(Scene.CreateObject(i.ToString(System.Globalization.CultureInfo.InvariantCulture)).AddComponent<Counter>());
         }
         foreach (string frame in frames)
         {
@@ -93,6 +94,13 @@ public sealed class DestroyAndFindTests : PlatformTest
         }
         Assert.Equal(left, string.Join(' ', Scene.Objects.Select(o => o.Name)));
         Assert.All(Scene.Objects, o => Assert.Same(o, Scene.FindByName(o.Name)));
+        // The tick list lost exactly the dead: the rest still tick once a frame, the dead never.
+        int[] before = [.. counters.Select(c => c.Ticks)];
+        Tick();
+        for (int i = 0; i < counters.Count; i++)
+        {
+            Assert.Equal(before[i] + (counters[i].IsAlive ? 1 : 0), counters[i].Ticks);
+        }
     }
 
     [Fact]

@@ -117,15 +117,13 @@ public static class GameSceneBuilder
         character.InitialVec3FinalObj = fhc.FinishObj!.Transform;
     }
 
-    private static (List<GameObject> Templates, GameObject Tutorial) BuildTemplates(ContentKit kit, GameContent content, LevelController lc)
+    // Each level's template is built when that level is first played, once for the scene.
+    private static (LazyTemplates Templates, GameObject Tutorial) BuildTemplates(ContentKit kit, GameContent content, LevelController lc)
     {
-        var templates = new List<GameObject>();
-        foreach (LevelContent level in content.Levels)
-        {
-            templates.Add(LevelTemplateBuilder.Build(kit, level));
-        }
+        IReadOnlyList<LevelContent> levels = content.Levels;
+        var templates = new LazyTemplates(levels.Count, i => LevelTemplateBuilder.Build(kit, levels[i]));
         GameObject tutorial = LevelTemplateBuilder.Build(kit, content.Tutorial);
-        lc.LevelPrefabs = [.. templates];
+        lc.LevelPrefabs = templates;
         lc.TutorialLevel = tutorial;
         return (templates, tutorial);
     }
