@@ -168,8 +168,8 @@ public static class GameFrameBench
         {
             _font = font;
             RenderRegistry reg = scene.Rendering;
-            Tailslide.Platform.Transform ct = Tailslide.Platform.Camera.Main(scene)!.Transform;
-            _camera = new Camera3D(Mirror.Point(ct.Position), Mirror.Point(ct.Position + ct.Forward), Mirror.Direction(ct.Up), Tailslide.Platform.Camera.Main(scene)!.FieldOfView, CameraProjection.Perspective);
+            Tailslide.Platform.SceneGraph.Transform ct = Tailslide.Platform.Rendering.Camera.Main(scene)!.Transform;
+            _camera = new Camera3D(Mirror.Point(ct.Position), Mirror.Point(ct.Position + ct.Forward), Mirror.Direction(ct.Up), Tailslide.Platform.Rendering.Camera.Main(scene)!.FieldOfView, CameraProjection.Perspective);
             _background = Rl(reg.BackgroundColor);
             _primitives = [Raylib_cs.Raylib.GenMeshCube(1, 1, 1), Raylib_cs.Raylib.GenMeshSphere(0.5f, 12, 20), Raylib_cs.Raylib.GenMeshCylinder(0.5f, 1, 20), Raylib_cs.Raylib.GenMeshSphere(0.5f, 12, 20), Raylib_cs.Raylib.GenMeshPlane(1, 1, 1, 1)];
             _material = Raylib_cs.Raylib.LoadMaterialDefault();
@@ -194,7 +194,7 @@ public static class GameFrameBench
                     mesh = _primitives[(int)r.Shape];
                 }
                 Matrix4x4 world = mirror * r.Transform.LocalToWorld * mirror;
-                _shapes.Add((mesh, Matrix4x4.Transpose(world), Rl(r.Material?.Color ?? Tailslide.Platform.Color.White), Mirror.Point(r.Transform.Position)));
+                _shapes.Add((mesh, Matrix4x4.Transpose(world), Rl(r.Material?.Color ?? Tailslide.Platform.Maths.Color.White), Mirror.Point(r.Transform.Position)));
             }
             foreach (ParticleSystem ps in reg.ParticleSystems)
             {
@@ -253,7 +253,7 @@ public static class GameFrameBench
                 }
                 // The quad our labels take: the text's height at the font's atlas size, scaled.
                 Vector2 m = Raylib_cs.Raylib.MeasureTextEx(font, t.Text, FontStore.AtlasSize, 1f) + new Vector2(4, 4);
-                Tailslide.Platform.Transform tr = t.Transform;
+                Tailslide.Platform.SceneGraph.Transform tr = t.Transform;
                 float h = t.FontSize * tr.LossyScale.Y * m.Y / FontStore.AtlasSize;
                 float w = h * m.X / m.Y;
                 Vector3 right = (t.FaceCamera ? camRight : tr.Right) * (w * 0.5f);
@@ -376,7 +376,7 @@ public static class GameFrameBench
         private static unsafe void SetColor(ref Raylib_cs.Material m, RlColor color) =>
             m.Maps[(int)MaterialMapIndex.Albedo].Color = color;
 
-        private Raylib_cs.Mesh Upload(Tailslide.Platform.Mesh source)
+        private Raylib_cs.Mesh Upload(Tailslide.Platform.Rendering.Mesh source)
         {
             var mesh = new Raylib_cs.Mesh(source.Vertices.Length, source.Indices.Length / 3);
             mesh.AllocVertices();
@@ -399,7 +399,7 @@ public static class GameFrameBench
             return mesh;
         }
 
-        private static RlColor Rl(Tailslide.Platform.Color c) =>
+        private static RlColor Rl(Tailslide.Platform.Maths.Color c) =>
             new((byte)(Math.Clamp(c.R, 0f, 1f) * 255), (byte)(Math.Clamp(c.G, 0f, 1f) * 255), (byte)(Math.Clamp(c.B, 0f, 1f) * 255), (byte)(Math.Clamp(c.A, 0f, 1f) * 255));
 
         public void Dispose()

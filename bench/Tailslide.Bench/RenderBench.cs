@@ -120,18 +120,18 @@ public static class RenderBench
         cam.Tag = "MainCamera";
         cam.Transform.Position = new Vector3(0, 8, -10);
         cam.Transform.LookAt(new Vector3(0, 0, 30));
-        cam.AddComponent<Tailslide.Platform.Camera>();
+        cam.AddComponent<Tailslide.Platform.Rendering.Camera>();
         scene.CreateObject("Sun").AddComponent<DirectionalLight>().Transform.EulerAngles = new Vector3(50, 30, 0);
-        var fog = new Tailslide.Platform.Material("Fog");
-        fog.SetColor("_FogColor", new Tailslide.Platform.Color(0.6f, 0.8f, 0.95f));
+        var fog = new Tailslide.Platform.Rendering.Material("Fog");
+        fog.SetColor("_FogColor", new Tailslide.Platform.Maths.Color(0.6f, 0.8f, 0.95f));
         scene.Rendering.FogMaterial = fog;
-        scene.Rendering.BackgroundMaterial = new Tailslide.Platform.Material("Bg") { Color = new Tailslide.Platform.Color(0.6f, 0.8f, 0.95f) };
+        scene.Rendering.BackgroundMaterial = new Tailslide.Platform.Rendering.Material("Bg") { Color = new Tailslide.Platform.Maths.Color(0.6f, 0.8f, 0.95f) };
 
         PrimitiveShape[] shapes = [PrimitiveShape.Box, PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Capsule];
-        var mats = new Tailslide.Platform.Material[6];
+        var mats = new Tailslide.Platform.Rendering.Material[6];
         for (int i = 0; i < mats.Length; i++)
         {
-            mats[i] = new Tailslide.Platform.Material($"m{i}") { Color = new Tailslide.Platform.Color(0.2f + 0.13f * i, 0.9f - 0.12f * i, 0.4f) };
+            mats[i] = new Tailslide.Platform.Rendering.Material($"m{i}") { Color = new Tailslide.Platform.Maths.Color(0.2f + 0.13f * i, 0.9f - 0.12f * i, 0.4f) };
         }
         for (int i = 0; i < 300; i++)
         {
@@ -146,7 +146,7 @@ public static class RenderBench
         MeshRenderer rr = road.AddComponent<MeshRenderer>();
         rr.Shape = PrimitiveShape.Custom;
         rr.Mesh = RoadMesh(4000);
-        rr.Material = new Tailslide.Platform.Material("road") { Color = new Tailslide.Platform.Color(0.3f, 0.3f, 0.33f) };
+        rr.Material = new Tailslide.Platform.Rendering.Material("road") { Color = new Tailslide.Platform.Maths.Color(0.3f, 0.3f, 0.33f) };
 
         GameObject root = scene.CreateObject("Canvas");
         root.AddComponent<Canvas>();
@@ -158,7 +158,7 @@ public static class RenderBench
             pr.AnchoredPosition = new Vector2(i % 2 == 0 ? -260 : 260, -120 - i / 2 * 280);
             pr.SizeDelta = new Vector2(480, 200);
             panel.AddComponent<UiImage>().CornerRadius = 30;
-            panel.GetComponent<UiImage>()!.Color = new Tailslide.Platform.Color(0.1f, 0.5f, 0.9f, 0.9f);
+            panel.GetComponent<UiImage>()!.Color = new Tailslide.Platform.Maths.Color(0.1f, 0.5f, 0.9f, 0.9f);
             if (i % 3 == 0)
             {
                 panel.AddComponent<UiButton>();
@@ -178,7 +178,7 @@ public static class RenderBench
     }
 
     /// <summary>A gently curving road strip, two vertices per row.</summary>
-    private static Tailslide.Platform.Mesh RoadMesh(int rows)
+    private static Tailslide.Platform.Rendering.Mesh RoadMesh(int rows)
     {
         var v = new Vector3[rows * 2];
         var n = new Vector3[rows * 2];
@@ -205,7 +205,7 @@ public static class RenderBench
             ix[k + 4] = (ushort)(a + 2);
             ix[k + 5] = (ushort)(a + 3);
         }
-        var mesh = new Tailslide.Platform.Mesh { Vertices = v, Normals = n, Uvs = uv, Indices = ix };
+        var mesh = new Tailslide.Platform.Rendering.Mesh { Vertices = v, Normals = n, Uvs = uv, Indices = ix };
         mesh.MarkChanged();
         return mesh;
     }
@@ -225,7 +225,7 @@ public static class RenderBench
 
         public unsafe Floor(Scene scene)
         {
-            Tailslide.Platform.Transform ct = Tailslide.Platform.Camera.Main(scene)!.Transform;
+            Tailslide.Platform.SceneGraph.Transform ct = Tailslide.Platform.Rendering.Camera.Main(scene)!.Transform;
             _camera = new Camera3D(Mirror.Point(ct.Position), Mirror.Point(ct.Position + ct.Forward), Vector3.UnitY, 60f, CameraProjection.Perspective);
             var list = new List<(PrimitiveShape, Vector3, RlColor)>();
             var perShape = new List<Matrix4x4>[4];
@@ -240,14 +240,14 @@ public static class RenderBench
                     continue;
                 }
                 Vector3 p = Mirror.Point(r.Transform.Position);
-                Tailslide.Platform.Color c = r.Material!.Color;
+                Tailslide.Platform.Maths.Color c = r.Material!.Color;
                 list.Add((r.Shape, p, new RlColor((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)255)));
                 perShape[(int)r.Shape].Add(Matrix4x4.Transpose(Matrix4x4.CreateTranslation(p)));
             }
             _shapes = [.. list];
             _transforms = [[.. perShape[0]], [.. perShape[1]], [.. perShape[2]], [.. perShape[3]]];
             _meshes = [Raylib_cs.Raylib.GenMeshCube(1, 1, 1), Raylib_cs.Raylib.GenMeshSphere(0.5f, 12, 20), Raylib_cs.Raylib.GenMeshCylinder(0.5f, 1, 20), Raylib_cs.Raylib.GenMeshSphere(0.5f, 12, 20)];
-            Tailslide.Platform.Mesh road = scene.FindByName("road")!.GetComponent<MeshRenderer>()!.Mesh!;
+            Tailslide.Platform.Rendering.Mesh road = scene.FindByName("road")!.GetComponent<MeshRenderer>()!.Mesh!;
             var rv = new Vector3[road.Vertices.Length];
             for (int i = 0; i < rv.Length; i++)
             {

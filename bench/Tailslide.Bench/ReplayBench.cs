@@ -142,7 +142,7 @@ public static class ReplayBench
         scene.Quit();
         Array.Sort(ticks, 0, steps);
         double median = ticks[steps / 2] * 1e6 / Stopwatch.Frequency;
-        int completed = scene.FindComponent<Game.RunClock>() is null ? 0 : CompletedLevels(report, options);
+        int completed = scene.FindComponent<Game.Flow.RunClock>() is null ? 0 : CompletedLevels(report, options);
         double money = report.Fields.FirstOrDefault(f => f.Name == "money").Value is double m ? m : 0;
         return new Figures(steps, totalMs, median, completed, money);
     }

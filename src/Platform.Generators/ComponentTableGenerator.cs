@@ -15,7 +15,7 @@ namespace Tailslide.Platform.Generators;
 [Generator(LanguageNames.CSharp)]
 public sealed class ComponentTableGenerator : IIncrementalGenerator
 {
-    private const string ComponentName = "Tailslide.Platform.Component";
+    private const string ComponentName = "Tailslide.Platform.SceneGraph.Component";
 
     public void Initialize(IncrementalGeneratorInitializationContext context)
     {

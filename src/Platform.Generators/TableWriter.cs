@@ -57,7 +57,7 @@ internal sealed class TableWriter
         {
             string name = Name(type);
             var target = new Target(name + " o", "((" + name + ")c)", "((" + name + ")t)", false);
-            _register.Append("        global::Tailslide.Platform.ComponentTypes.Register(typeof(").Append(name).Append("), ")
+            _register.Append("        global::Tailslide.Platform.SceneGraph.ComponentTypes.Register(typeof(").Append(name).Append("), ")
                 .Append(Hooks(type)).Append(", ").Append(Operations(type, target, id)).Append(", ").Append(Remap(type, target, id))
                 .Append(", ").Append(Reset(type, target, id)).AppendLine(");");
             return;
@@ -71,7 +71,7 @@ internal sealed class TableWriter
         // and reached through accessors that name it the same way.
         string qualified = MetadataName(type) + ", " + _assembly.Name;
         var hidden = new Target("[global::System.Runtime.CompilerServices.UnsafeAccessorType(\"" + qualified + "\")] object o", "c", "t", true);
-        _register.Append("        global::Tailslide.Platform.ComponentTypes.Register(global::System.Type.GetType(\"").Append(qualified).Append("\", true), ")
+        _register.Append("        global::Tailslide.Platform.SceneGraph.ComponentTypes.Register(global::System.Type.GetType(\"").Append(qualified).Append("\", true), ")
             .Append(Hooks(type)).Append(", ").Append(Operations(type, hidden, id)).Append(", ").Append(Remap(type, hidden, id))
             .Append(", ").Append(Reset(type, hidden, id)).AppendLine(");");
     }
@@ -161,7 +161,7 @@ internal sealed class TableWriter
         string open = type.ConstructUnboundGenericType().ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
         // Its fields cannot be named without the type arguments: a kept copy of it is not set back.
         string reset = Fields(type).Any() || FieldLikeEvents(type).Any() ? "null" : NothingToReset;
-        _register.Append("        global::Tailslide.Platform.ComponentTypes.Register(typeof(").Append(open).Append("), ")
+        _register.Append("        global::Tailslide.Platform.SceneGraph.ComponentTypes.Register(typeof(").Append(open).Append("), ")
             .Append(Hooks(type)).Append(", null, null, ").Append(reset).AppendLine(");");
     }
 
@@ -222,7 +222,7 @@ internal sealed class TableWriter
         }
         return entries.Count == 0
             ? "null"
-            : "new (string, global::System.Action<global::Tailslide.Platform.Component>)[] { " + string.Join(", ", entries) + " }";
+            : "new (string, global::System.Action<global::Tailslide.Platform.SceneGraph.Component>)[] { " + string.Join(", ", entries) + " }";
     }
 
     private bool IsOperation(IMethodSymbol m) =>
@@ -286,7 +286,7 @@ internal sealed class TableWriter
         head.Append(access).Append(" static class ").Append(OperationListName(open)).Append('<')
             .Append(string.Join(", ", open.TypeParameters.Select(p => p.Name))).Append('>').AppendLine(Constraints(open));
         head.AppendLine("{");
-        head.Append("    public static readonly (string, global::System.Action<global::Tailslide.Platform.Component>)[] Operations = [")
+        head.Append("    public static readonly (string, global::System.Action<global::Tailslide.Platform.SceneGraph.Component>)[] Operations = [")
             .Append(string.Join(", ", entries)).AppendLine("];");
         _generic.Insert(_genericStart, head.ToString());
         _generic.AppendLine("}");
@@ -354,7 +354,7 @@ internal sealed class TableWriter
             _members.Append("    [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = \"")
                 .Append(f.MetadataName).AppendLine("\")]");
             _members.Append("    private static extern ref ").Append(fieldType).Append(' ').Append(accessor).Append('(').Append(target.Parameter).AppendLine(");");
-            string step = kind.StartsWith("Copy", System.StringComparison.Ordinal) || kind == "Drop" ? "global::Tailslide.Platform.CloneMap." : "map.";
+            string step = kind.StartsWith("Copy", System.StringComparison.Ordinal) || kind == "Drop" ? "global::Tailslide.Platform.SceneGraph.CloneMap." : "map.";
             lines.Add("        " + step + kind + "(ref " + accessor + "(o));");
         }
         // A field-like event keeps its handlers in a field of its own name; a copy starts with none.
@@ -370,14 +370,14 @@ internal sealed class TableWriter
             _members.Append("    [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = \"")
                 .Append(e.MetadataName).AppendLine("\")]");
             _members.Append("    private static extern ref ").Append(Name(e.Type)).Append(' ').Append(accessor).Append('(').Append(target.Parameter).AppendLine(");");
-            lines.Add("        global::Tailslide.Platform.CloneMap.Drop(ref " + accessor + "(o));");
+            lines.Add("        global::Tailslide.Platform.SceneGraph.CloneMap.Drop(ref " + accessor + "(o));");
         }
         if (lines.Count == 0)
         {
             return "null";
         }
         string method = "Remap" + id;
-        _members.Append("    private static void ").Append(method).AppendLine("(global::Tailslide.Platform.Component c, global::Tailslide.Platform.CloneMap map)");
+        _members.Append("    private static void ").Append(method).AppendLine("(global::Tailslide.Platform.SceneGraph.Component c, global::Tailslide.Platform.SceneGraph.CloneMap map)");
         _members.AppendLine("    {");
         _members.Append("        var o = ").Append(target.Receiver).AppendLine(";");
         foreach (string l in lines)
@@ -388,7 +388,7 @@ internal sealed class TableWriter
         return method;
     }
 
-    private const string NothingToReset = "global::Tailslide.Platform.ComponentTypes.NothingToReset";
+    private const string NothingToReset = "global::Tailslide.Platform.SceneGraph.ComponentTypes.NothingToReset";
 
     // Sets a kept copy's fields back to its template's, each with the step a fresh copy takes, but
     // into what the copy owns already, so a copy taken again allocates nothing. Fields marked as the
@@ -420,7 +420,7 @@ internal sealed class TableWriter
                 "Drop" => "        " + mine + " = null;",
                 "Reference" => "        " + mine + " = " + theirs + "; map.Reference(ref " + mine + ");",
                 string k when k.StartsWith("Remap", System.StringComparison.Ordinal) => "        map.Reset" + k + "(ref " + mine + ", " + theirs + ");",
-                string k => "        global::Tailslide.Platform.CloneMap.Reset" + k + "(ref " + mine + ", " + theirs + ");",
+                string k => "        global::Tailslide.Platform.SceneGraph.CloneMap.Reset" + k + "(ref " + mine + ", " + theirs + ");",
             });
         }
         foreach (IEventSymbol e in FieldLikeEvents(type))
@@ -441,7 +441,7 @@ internal sealed class TableWriter
         }
         string method = "Reset" + id;
         _members.Append("    private static void ").Append(method)
-            .AppendLine("(global::Tailslide.Platform.Component c, global::Tailslide.Platform.Component t, global::Tailslide.Platform.CloneMap map)");
+            .AppendLine("(global::Tailslide.Platform.SceneGraph.Component c, global::Tailslide.Platform.SceneGraph.Component t, global::Tailslide.Platform.SceneGraph.CloneMap map)");
         _members.AppendLine("    {");
         _members.Append("        var o = ").Append(target.Receiver).AppendLine(";");
         _members.Append("        var s = ").Append(target.Template).AppendLine(";");
@@ -454,7 +454,7 @@ internal sealed class TableWriter
     }
 
     private static bool KeptOnReuse(ISymbol s) =>
-        s.GetAttributes().Any(a => a.AttributeClass?.ToDisplayString() == "Tailslide.Platform.KeptOnReuseAttribute");
+        s.GetAttributes().Any(a => a.AttributeClass?.ToDisplayString() == "Tailslide.Platform.SceneGraph.KeptOnReuseAttribute");
 
     private static IEnumerable<IFieldSymbol> Fields(INamedTypeSymbol type) =>
         type.GetMembers().OfType<IFieldSymbol>().Where(f => !f.IsStatic && !f.IsConst);
@@ -501,7 +501,7 @@ internal sealed class TableWriter
 
     private bool IsSceneRef(ITypeSymbol t) =>
         t.SpecialType == SpecialType.System_Object
-        || t.WithNullableAnnotation(NullableAnnotation.NotAnnotated).ToDisplayString() is "Tailslide.Platform.GameObject" or "Tailslide.Platform.Transform"
+        || t.WithNullableAnnotation(NullableAnnotation.NotAnnotated).ToDisplayString() is "Tailslide.Platform.SceneGraph.GameObject" or "Tailslide.Platform.SceneGraph.Transform"
         || SymbolEqualityComparer.Default.Equals(t, _component)
         || ComponentTableGenerator.DerivesFrom(t, _component);
 

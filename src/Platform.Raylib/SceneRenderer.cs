@@ -71,7 +71,7 @@ public sealed class SceneRenderer : IDisposable
         _labels.Prepare(reg.Texts);
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(RlConvert.ToRl(reg.BackgroundColor.WithAlpha(1f)));
-        Tailslide.Platform.Camera? cam = Tailslide.Platform.Camera.Main(scene);
+        Tailslide.Platform.Rendering.Camera? cam = Tailslide.Platform.Rendering.Camera.Main(scene);
         if (cam is not null && cam.IsActiveAndEnabled)
         {
             DrawWorld(scene, reg, cam);
@@ -85,7 +85,7 @@ public sealed class SceneRenderer : IDisposable
         _custom.EndFrame();
     }
 
-    private void DrawWorld(Scene scene, RenderRegistry reg, Tailslide.Platform.Camera cam)
+    private void DrawWorld(Scene scene, RenderRegistry reg, Tailslide.Platform.Rendering.Camera cam)
     {
         Transform ct = cam.Transform;
         Vector3 camPos = ct.Position;

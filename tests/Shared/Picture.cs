@@ -65,7 +65,7 @@ public sealed class Picture
     }
 
     /// <summary>Share of the pixels in a box (top-left origin) within a tolerance of a colour.</summary>
-    public double ShareNear(PixelBox box, Tailslide.Platform.Color colour, int tolerance = 30)
+    public double ShareNear(PixelBox box, Tailslide.Platform.Maths.Color colour, int tolerance = 30)
     {
         int r = (int)(colour.R * 255);
         int g = (int)(colour.G * 255);

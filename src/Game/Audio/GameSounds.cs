@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Audio;
 
 /// <summary>
 /// The game's clips as the audio model and the mixer know them: one per <see cref="SoundId"/>, by

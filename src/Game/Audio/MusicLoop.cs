@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Audio;
 
 /// <summary>
 /// The music: four bars at 120 beats a minute (8 s) over C, G, A minor and F — a plucked bass on

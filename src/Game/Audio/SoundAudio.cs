@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Audio;
 
 /// <summary>The audio model spoken to in the game's sounds: each <see cref="SoundId"/> is its clip id in <see cref="GameSounds.Table"/>.</summary>
 public static class SoundAudio

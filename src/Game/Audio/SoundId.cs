@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Audio;
 
 /// <summary>Every sound the game makes. The first three and <see cref="Music"/> loop; the rest play once.</summary>
 public enum SoundId

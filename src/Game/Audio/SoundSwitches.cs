@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Audio;
 
 /// <summary>
 /// The sound (effects) and music switches live in the preference store under keys of their own,

@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Audio;
 
 /// <summary>
 /// Makes every sound of the game from tones, noise and envelopes at start-up: no sample files.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Autoplay;
 
 /// <summary>The driver on the road: the car read in road terms, and the hold or release the planner decides.</summary>
 public sealed partial class AutoplayDriver

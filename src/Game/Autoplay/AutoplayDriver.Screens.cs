@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Autoplay;
 
 /// <summary>The driver on the screens around a run: which one shows, the tap to start, the buttons and the upgrades.</summary>
 public sealed partial class AutoplayDriver

@@ -1,4 +1,4 @@
-namespace Tailslide.Game;
+namespace Tailslide.Game.Autoplay;
 
 /// <summary>One way to drive the next seconds: wait, hold for a while, then let go; and how it scored.</summary>
 internal readonly record struct DriftPlan(float Wait, float Hold, float Score, int Kills, float CrashAt)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Autoplay;
 
 // The things ahead, gathered and placed where the car meets them.
 internal sealed partial class DriftPlanner

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Autoplay;
 
 // The imagined drives: wait, hold, let go, and score each way.
 internal sealed partial class DriftPlanner

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Autoplay;
 
 // The car running straight in its lane, and what it touches there.
 internal sealed partial class DriftPlanner

@@ -1,4 +1,4 @@
-namespace Tailslide.Game;
+namespace Tailslide.Game.Autoplay;
 
 /// <summary>
 /// Picks, every frame, whether to hold: it plays a few seconds ahead in its head for a handful of ways

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Autoplay;
 
 /// <summary>
 /// Where a car let go of a hold goes next: the slide stops, the nose straightens and the roll-on

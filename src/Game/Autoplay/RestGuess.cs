@@ -1,4 +1,4 @@
-namespace Tailslide.Game;
+namespace Tailslide.Game.Autoplay;
 
 /// <summary>
 /// How long the shuttling hazards rest at their ends. They are all the same machine, so one

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Autoplay;
 
 /// <summary>
 /// Something the driver has spotted on the road: where it stands along the road and across it, and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Autoplay;
 
 /// <summary>The road as the driver sees it: its centre line, its width, and a frame at any distance along it.</summary>
 internal sealed class RoadView

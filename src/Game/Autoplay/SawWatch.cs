@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Autoplay;
 
 /// <summary>
 /// Watches a hazard that shuttles across the road and learns its rhythm: where it stops, how long a

@@ -1,4 +1,4 @@
-namespace Tailslide.Game;
+namespace Tailslide.Game.Autoplay;
 
 /// <summary>What the screen shows, as the driver reads it.</summary>
 public enum ScreenPhase

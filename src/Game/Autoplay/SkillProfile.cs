@@ -1,4 +1,4 @@
-namespace Tailslide.Game;
+namespace Tailslide.Game.Autoplay;
 
 /// <summary>
 /// How a player of one skill sees and moves: how far up the road they take things in, how long a press

@@ -1,4 +1,4 @@
-namespace Tailslide.Game;
+namespace Tailslide.Game.Autoplay;
 
 /// <summary>
 /// What an assisted soak reached, kept across the scenes it quits and starts again: the screens and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Cameras;
 
 /// <summary>Eases to a point behind and above its target, in the target's own axes, and aims at it.</summary>
 public sealed class Cam : Component

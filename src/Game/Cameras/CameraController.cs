@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Cameras;
 
 /// <summary>Holds its object at the offset from the car measured at start; free look within narrow limits.</summary>
 public sealed class CameraController : Singleton<CameraController>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Cameras;
 
 /// <summary>
 /// Mouse orbit camera: yaw accumulates freely, pitch stops at ±40 degrees, and the followed

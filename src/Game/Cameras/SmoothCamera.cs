@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Cameras;
 
 /// <summary>Chase camera: behind and above the car, turning after its heading with damping.</summary>
 public sealed class SmoothCamera : Singleton<SmoothCamera>

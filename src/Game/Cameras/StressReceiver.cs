@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Cameras;
 
 /// <summary>Shakes its object's local pose by an amount that follows the accumulated trauma.</summary>
 public sealed class StressReceiver : Component

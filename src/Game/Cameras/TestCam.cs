@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Cameras;
 
 /// <summary>Eases position, height and facing towards a point behind its target.</summary>
 public sealed class TestCam : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Cameras;
 
 /// <summary>Area source of trauma: after a delay plays its particles and shakes the receivers in range.</summary>
 public sealed class TraumaInducer : Component

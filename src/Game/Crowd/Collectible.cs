@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Crowd;
 
 /// <summary>Marks a collectible; no behaviour of its own.</summary>
 public sealed class Collectible : Component

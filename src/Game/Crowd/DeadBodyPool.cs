@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Crowd;
 
 /// <summary>
 /// Keeps the dead bodies pedestrians drop for the next deaths instead of letting them go with their

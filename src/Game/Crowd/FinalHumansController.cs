@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Crowd;
 
 /// <summary>
 /// The finale crowd (this object, tagged "Final Humans"), its extra men, the finale casualties that

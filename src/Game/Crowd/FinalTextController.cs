@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Crowd;
 
 /// <summary>
 /// The row of 70 distance markers, 1.0x to 7.9x, beside the finale stretch. Built once along +z from

@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Crowd;
 
 /// <summary>At the finale's end ("AllFinal"), drops the saved finish push so the next launch starts from the level's own finish.</summary>
 public sealed class FinishObject : Component

@@ -1,4 +1,4 @@
-namespace Tailslide.Game;
+namespace Tailslide.Game.Crowd;
 
 /// <summary>A pedestrian operation that nothing calls and that does nothing; kept for the name it has in the game's rules.</summary>
 public sealed partial class Human

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Crowd;
 
 /// <summary>
 /// A pedestrian the car can run over. On the road ("Player") it pays, advances the combo clock,

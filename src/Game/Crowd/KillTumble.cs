@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Crowd;
 
 /// <summary>
 /// The moment a pedestrian is hit, read at a glance: a stand-in of its figure is thrown over away from

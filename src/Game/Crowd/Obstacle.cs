@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Crowd;
 
 /// <summary>Marks an obstacle; the car's own contact handling decides what it does.</summary>
 public sealed class Obstacle : Component

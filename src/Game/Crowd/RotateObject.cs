@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Crowd;
 
 /// <summary>Spins its object about its own up axis.</summary>
 public sealed class RotateObject : Component

@@ -1,7 +1,7 @@
 using System.Collections;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Crowd;
 
 /// <summary>A saw shuttling between two points for ever, after a random start delay.</summary>
 public sealed class SawMovement : Component

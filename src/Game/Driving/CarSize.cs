@@ -1,4 +1,4 @@
-namespace Tailslide.Game;
+namespace Tailslide.Game.Driving;
 
 /// <summary>The car's contact volume, which the builder gives the car and the checks of a level measure with.</summary>
 public static class CarSize

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Driving;
 
 /// <summary>Path-follower tuning that nothing reads or writes; kept for the names they have in the game's rules.</summary>
 public sealed partial class CurvedPathMovement

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Driving;
 
 /// <summary>
 /// Carries the car's holder along the level's road while a run is on. Each advance also takes over

@@ -1,7 +1,7 @@
 using System.Collections;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Driving;
 
 /// <summary>The car's contacts sorted by the other object's layer: sides, crash, finish, finale start, tutorial hints.</summary>
 public sealed partial class Drift

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Driving;
 
 /// <summary>The spin manoeuvre: a shimmy and a nose swing as tween chains, then back to the rest pose.</summary>
 public sealed partial class Drift

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Driving;
 
 /// <summary>Drift tuning that nothing reads or writes, and operations that do nothing; kept for the names they have in the game's rules.</summary>
 public sealed partial class Drift

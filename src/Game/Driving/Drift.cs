@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Driving;
 
 /// <summary>
 /// Swings the car's body to the drift angle while the pointer is held, plays the spin manoeuvre, and

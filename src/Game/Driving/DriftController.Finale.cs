@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Driving;
 
 /// <summary>The car's contacts sorted by tag, the finale approach, the combo clock and the finish placing.</summary>
 public sealed partial class DriftController

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Driving;
 
 /// <summary>Members of the slide that nothing reads, writes or calls; kept for the names they have in the game's rules.</summary>
 public sealed partial class DriftController

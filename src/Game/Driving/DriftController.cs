@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Driving;
 
 /// <summary>
 /// Slides the car along its facing while the pointer is held, tints the trails, sorts the car's contacts

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Driving;
 
 /// <summary>
 /// One frame of the car's drift motion (x across, z along, y up; the road-terms picture keeps y at 0,

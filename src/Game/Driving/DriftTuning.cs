@@ -1,4 +1,4 @@
-namespace Tailslide.Game;
+namespace Tailslide.Game.Driving;
 
 /// <summary>
 /// How the car drifts: the push a hold keeps up (and so the roll a release starts from), the cap on

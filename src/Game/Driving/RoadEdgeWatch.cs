@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Driving;
 
 /// <summary>
 /// Sits on the car: while it rides the road, before the finale flag takes it over, a car whose

@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>One input of an action: a key (pressed, or let go) or the pointer (mouse button or first finger).</summary>
 public readonly record struct ActionBinding(GameAction Action, Key Key, KeyEdge Edge, bool Pointer)

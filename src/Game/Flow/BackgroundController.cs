@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>Re-colours the shared backdrop and fog materials for the current level.</summary>
 public sealed class BackgroundController : Singleton<BackgroundController>

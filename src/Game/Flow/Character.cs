@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>The player's wallet: money, the bought upgrade values, kill rewards and their pop-ups, crash shakes.</summary>
 public sealed partial class Character : Singleton<Character>

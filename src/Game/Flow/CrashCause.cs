@@ -1,4 +1,4 @@
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>What ended a run in a crash, for the tutorial's one-line explanation.</summary>
 public enum CrashCause

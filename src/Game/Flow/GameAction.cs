@@ -1,4 +1,4 @@
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>What the player can ask of the game; <see cref="InputActions"/> says which inputs ask it.</summary>
 public enum GameAction

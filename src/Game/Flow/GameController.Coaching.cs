@@ -1,7 +1,7 @@
 using System.Collections;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>The tutorial's coaching outside its pauses: the let-go hint and the line saying why a run crashed.</summary>
 public sealed partial class GameController

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>The finale: the bar that drains towards the finish, the push along -x, and the turn at the finish.</summary>
 public sealed partial class GameController

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>Play Again and Next Level: the level, the car, the finale objects and the path follower back to a run's start.</summary>
 public sealed partial class GameController

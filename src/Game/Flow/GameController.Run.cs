@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>The run's state: the tap that starts it, the run-live test, and the one outcome that ends it.</summary>
 public sealed partial class GameController

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>The screens around the run: the level number, the waiting screen and the pop-in of each element.</summary>
 public sealed partial class GameController

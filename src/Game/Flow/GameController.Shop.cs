@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>The three upgrade buttons: each purchase takes the price, raises level and cost, saves them and applies the upgrade.</summary>
 public sealed partial class GameController

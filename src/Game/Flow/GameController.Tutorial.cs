@@ -1,7 +1,7 @@
 using System.Collections;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>The tutorial's pauses: a marker dims the screen and shows a hint; holding, or waiting, ends the pause.</summary>
 public sealed partial class GameController

@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>
 /// Run state that nothing reads; kept for the names they have in the game's rules. The screen builder

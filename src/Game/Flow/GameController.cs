@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>
 /// Owns the run: waiting for the tap, the outcomes, the replay and next-level resets, the shop, the finale

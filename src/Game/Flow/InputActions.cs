@@ -1,7 +1,7 @@
 using Tailslide.Platform;
-using static Tailslide.Game.ActionBinding;
+using static Tailslide.Game.Flow.ActionBinding;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>
 /// Every action and the keys, pad buttons and pointer that give it: the one place the game reads

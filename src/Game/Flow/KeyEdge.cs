@@ -1,4 +1,4 @@
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>Which moment of a key gives its action's press.</summary>
 public enum KeyEdge

@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>Marks the root of a level template and of its instances.</summary>
 public sealed class Level : Component

@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>Numbers the levels, instantiates the current one, advances and saves the id, removes finished levels.</summary>
 public sealed class LevelController : Singleton<LevelController>

@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>Placeholder that level content may carry; it does nothing.</summary>
 public sealed class LevelTimer : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>On the wallet's money icon: the last step of its bounce.</summary>
 public sealed class MoneyImageAnimation : Component

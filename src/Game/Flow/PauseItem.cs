@@ -1,4 +1,4 @@
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>The pause panel's rows, top to bottom.</summary>
 public enum PauseItem

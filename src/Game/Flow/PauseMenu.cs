@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>
 /// The pause as screens of the game's canvas: a dimmed picture with a "PAUSED" line, or the panel

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>
 /// Times each run in game time, from the tap to its outcome. A run that goes on past

@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>
 /// The bar at the top during a run: how far along the road to the flag the car has come. It gives

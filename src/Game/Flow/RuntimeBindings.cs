@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>The runtime's commands (pause, the panel, the switches, screenshot, full screen) given by the game's action table.</summary>
 public sealed class RuntimeBindings : IRuntimeBindings

@@ -1,4 +1,4 @@
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>The twelve keys of the saved progress, in one place.</summary>
 public static class SaveKeys

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>
 /// The game's one source of sound. It reads what the owners of the facts count — kills the wallet

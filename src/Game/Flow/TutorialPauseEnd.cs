@@ -1,7 +1,7 @@
 using System.Collections;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>
 /// The routine a hold in a tutorial pause starts: 0.9 s later the pause ends. A hold starts one every

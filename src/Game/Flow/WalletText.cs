@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Flow;
 
 /// <summary>
 /// How the wallet and the shop write numbers: money as 25.00$, levels as Lvl3, on every machine; a

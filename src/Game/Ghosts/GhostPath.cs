@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Ghosts;
 
 /// <summary>
 /// Where the car was over one completed run: a place and a turn every <see cref="Interval"/> seconds

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Ghosts;
 
 /// <summary>
 /// Keeps the car's path through each run and, at a completed level, offers it to the store as that

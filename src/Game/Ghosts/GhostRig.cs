@@ -2,7 +2,7 @@ using System.Numerics;
 using Tailslide.Game.Content;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Ghosts;
 
 /// <summary>Adds the ghost to a built game: its rider and a see-through copy of the car's shape, with no volume or body.</summary>
 public static class GhostRig

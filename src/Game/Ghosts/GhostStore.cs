@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Ghosts;
 
 /// <summary>
 /// The best run of each level kept beside the save, in a folder "ghosts": one file per template

@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Rigs;
 
 /// <summary>Holds two probe objects for trying out ray checks; it does nothing with them.</summary>
 public sealed class Car : Component

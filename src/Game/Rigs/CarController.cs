@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Rigs;
 
 /// <summary>
 /// Spare touch drift driving: while a finger is down during a run the body turns towards the drag,

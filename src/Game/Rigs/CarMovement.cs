@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Rigs;
 
 /// <summary>
 /// Simple path runner: while the pointer is held during a run it carries its object along a path at

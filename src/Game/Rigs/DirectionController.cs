@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Rigs;
 
 /// <summary>Keeps the world yaw of the first of a list of direction markers.</summary>
 public sealed class DirectionController : Component

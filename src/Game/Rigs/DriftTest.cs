@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Rigs;
 
 /// <summary>
 /// On a press, turns its object from one orientation to another over <see cref="TimeToGo"/> seconds.

@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Rigs;
 
 /// <summary>Mirrors the pointer button into a drifting flag while play input is live.</summary>
 public sealed class DriftTwo : Component

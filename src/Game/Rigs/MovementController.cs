@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Rigs;
 
 /// <summary>
 /// Endless-runner mover: during a run it pushes an object along world z and shifts it sideways by

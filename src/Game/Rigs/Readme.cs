@@ -1,4 +1,4 @@
-namespace Tailslide.Game;
+namespace Tailslide.Game.Rigs;
 
 /// <summary>The project's read-me, kept as data; the game never shows it.</summary>
 public sealed class Readme

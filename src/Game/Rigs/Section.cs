@@ -1,4 +1,4 @@
-namespace Tailslide.Game;
+namespace Tailslide.Game.Rigs;
 
 /// <summary>One part of the read-me: a heading, its text and an optional link.</summary>
 public sealed class Section

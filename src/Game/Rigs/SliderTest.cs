@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game;
+namespace Tailslide.Game.Rigs;
 
 /// <summary>Counts a cooldown up and raises a ready flag; progress never drops below 1 second.</summary>
 public sealed class SliderTest : Component

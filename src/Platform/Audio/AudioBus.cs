@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Audio;
 
 /// <summary>Where a clip meets the others: the effects switch and volume, or the music's.</summary>
 public enum AudioBus

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Audio;
 
 /// <summary>One thing the speakers would do to a clip, stamped with the game time and frame it happened in.</summary>
 public readonly record struct AudioEvent(double Time, long Frame, int Clip, AudioEventKind Kind, float Volume)

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Audio;
 
 /// <summary>
 /// Turns the audio model into one stream of samples: one-shots as voices (several at once, the

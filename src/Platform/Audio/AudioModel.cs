@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Audio;
 
 /// <summary>
 /// What the speakers would play, kept apart from any device: the game registers its clips

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Audio;
 
 /// <summary>
 /// The listener's volumes, applied by the mixer as the last gains before its limiter: the effects

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Audio;
 
 /// <summary>
 /// The clips a game plays, by id (the place in the table): the audio model and the mixer know a

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Audio;
 
 /// <summary>What a loop should sound like now: asked for by the game, and heard only when the switches allow.</summary>
 public struct LoopState

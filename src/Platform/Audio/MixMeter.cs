@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Audio;
 
 /// <summary>
 /// What a mixer put out, for measuring a mix: each sound's peak and RMS as it reached the sum (while

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Audio;
 
 /// <summary>A mono 16-bit sound in memory.</summary>
 public sealed class PcmClip(string name, int sampleRate, short[] samples)

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Audio;
 
 /// <summary>
 /// Keeps every sample under <see cref="Ceiling"/> without the crackle of hard clipping: it looks a

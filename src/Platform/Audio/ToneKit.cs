@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Audio;
 
 /// <summary>
 /// The few building blocks every synthesized sound is made of: oscillators, seeded noise, a

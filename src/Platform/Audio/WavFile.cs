@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Audio;
 
 /// <summary>Writes a clip as a plain PCM WAV file (16-bit mono), so anyone can listen to what the game plays.</summary>
 public static class WavFile

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Files;
 
 /// <summary>What a path names, looked at without following a symbolic link.</summary>
 public enum FileKind

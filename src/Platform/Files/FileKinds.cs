@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Files;
 
 /// <summary>
 /// Tells a regular file from a device, a pipe, a folder or a link before anything opens it: opening

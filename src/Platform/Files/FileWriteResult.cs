@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Files;
 
 /// <summary>
 /// How a <see cref="SafeFile.Replace"/> went: written, or <see cref="Reason"/>, one line saying what was

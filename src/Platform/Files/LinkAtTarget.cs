@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Files;
 
 /// <summary>What a write does when its target is a symbolic link.</summary>
 public enum LinkAtTarget

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Files;
 
 /// <summary>
 /// The few system calls the safe file code needs that .NET does not offer: an open that neither

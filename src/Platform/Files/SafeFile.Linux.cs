@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Files;
 
 /// <summary>The replace through the system's own calls: exclusive create, a check of the handle, and a swap that can be undone.</summary>
 public static partial class SafeFile

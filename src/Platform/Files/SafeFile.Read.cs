@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Files;
 
 /// <summary>Reading a file the program also replaces: only a regular file is read, and a pipe swapped in is never waited on.</summary>
 public static partial class SafeFile

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Files;
 
 /// <summary>
 /// The one way the program writes a file. Only a regular file or nothing is replaced, at the target

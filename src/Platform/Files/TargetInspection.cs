@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Files;
 
 /// <summary>
 /// What sits at a write's target and at its temporary name, looked at without opening either.

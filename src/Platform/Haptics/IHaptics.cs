@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Haptics;
 
 /// <summary>Typed haptic pulses and the plain device vibration.</summary>
 public interface IHaptics

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Haptics;
 
 /// <summary>The desktop has no motor: pulses are only written to the log at debug level.</summary>
 public sealed class LoggingHaptics(GameLog log) : IHaptics

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Haptics;
 
 /// <summary>Keeps every pulse, for tests. A vibration is recorded as null.</summary>
 public sealed class RecordingHaptics : IHaptics

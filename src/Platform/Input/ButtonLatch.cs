@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Input;
 
 /// <summary>
 /// One button or key between the device and the logic steps. The device may be read several times

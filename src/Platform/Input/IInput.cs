@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Input;
 
 /// <summary>
 /// What the game reads of its input in a frame. Positions are pixels with the origin at the

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Input;
 
 /// <summary>Feeds raw device state into the frame's input (a window, a script, a driver).</summary>
 public interface IInputSource

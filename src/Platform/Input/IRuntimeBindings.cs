@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Input;
 
 /// <summary>The game's answer to "was this command given in this frame": the runtime reads no key itself.</summary>
 public interface IRuntimeBindings

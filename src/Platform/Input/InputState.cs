@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Input;
 
 /// <summary>
 /// The frame's input. A source writes raw state (button down, positions, touches, keys held) each

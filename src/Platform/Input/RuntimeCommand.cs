@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Input;
 
 /// <summary>What the runtime itself does on the player's say; which inputs say it is the game's table.</summary>
 public enum RuntimeCommand

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Input;
 
 /// <summary>
 /// A timeline of presses, drags, touches and keys for tests. Each step takes effect on the first

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Logging;
 
 /// <summary>
 /// How an error line quotes a value it did not choose (a path, a number, a name): short, on one line,

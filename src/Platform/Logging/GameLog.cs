@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Logging;
 
 /// <summary>
 /// Information and warning lines. Every line is kept in a bounded ring that tests read; lines at or

@@ -1,3 +1,3 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Logging;
 
 public readonly record struct LogLine(LogLevel Level, string Text);

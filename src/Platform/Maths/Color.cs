@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Maths;
 
 /// <summary>A colour of four floats in [0, 1].</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Maths;
 
 /// <summary>Easing curves over u in [0, 1].</summary>
 public static class Easing

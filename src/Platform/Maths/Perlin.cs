@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Maths;
 
 /// <summary>Two-dimensional gradient noise with output in about [0, 1].</summary>
 public static class Perlin

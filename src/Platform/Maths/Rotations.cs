@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.Intrinsics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Maths;
 
 /// <summary>
 /// Rotation helpers in the world's conventions: y up, +z forward, +x right, left-handed

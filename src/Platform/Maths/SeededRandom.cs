@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Maths;
 
 /// <summary>A small, seedable random source (xorshift*), identical on every machine.</summary>
 public sealed class SeededRandom

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Paths;
 
 /// <summary>
 /// Centripetal Catmull-Rom segment (knot spacing by the square root of the chord length):

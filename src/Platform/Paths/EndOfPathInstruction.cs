@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Paths;
 
 /// <summary>What sampling does beyond the end of a path (and below 0).</summary>
 public enum EndOfPathInstruction

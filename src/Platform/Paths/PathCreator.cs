@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Paths;
 
 /// <summary>
 /// A smooth curve through control points given in the object's own space; queries answer in

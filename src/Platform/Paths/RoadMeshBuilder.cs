@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Paths;
 
 /// <summary>Lays the road's faces along the path samples; see <see cref="Mesh"/> for the winding.</summary>
 internal sealed class RoadMeshBuilder

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Paths;
 
 /// <summary>
 /// Builds a road mesh along the <see cref="PathCreator"/> on the same object: the top surface at

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Paths;
 
 /// <summary>
 /// A path sampled into evenly spaced world-space points with cumulative lengths, queried by

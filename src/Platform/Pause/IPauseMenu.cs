@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Pause;
 
 /// <summary>The game's pause screens: told when the pause changes, and given the input while the panel is open.</summary>
 public interface IPauseMenu

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Pause;
 
 /// <summary>
 /// Holds the frame loop: while paused no game time passes and nothing ticks; only this control

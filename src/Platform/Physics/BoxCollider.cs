@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Physics;
 
 public sealed class BoxCollider : Collider
 {

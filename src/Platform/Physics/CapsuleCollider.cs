@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Physics;
 
 /// <summary>
 /// A capsule along one of the object's axes. The scale along that axis stretches the height; the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Physics;
 
 /// <summary>
 /// Broad phase: a uniform grid over the ground plane (x and z) that persists between steps. Each

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Physics;
 
 /// <summary>
 /// A collision volume on a scene object, sized in the object's space (scaled and turned with it).

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Physics;
 
 /// <summary>
 /// Open-addressed set of packed pair keys (never 0). Kept and cleared between steps, so a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Physics;
 
 // Rigid bodies: integration, kinematic velocity samples and the push out of solid volumes.
 public sealed partial class PhysicsWorld

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Physics;
 
 // Trigger contacts of a step, in collider creation order, told to the components that hear them.
 public sealed partial class PhysicsWorld

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Physics;
 
 // Ray casts against every volume, bounds first.
 public sealed partial class PhysicsWorld

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Physics;
 
 // Which colliders and bodies take part, and the notes that tell a step what to look at.
 public sealed partial class PhysicsWorld

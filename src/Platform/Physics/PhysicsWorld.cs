@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Physics;
 
 /// <summary>
 /// Rigid-body motion, trigger contacts and ray casts, stepped at the fixed physics rate.

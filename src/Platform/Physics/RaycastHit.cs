@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Physics;
 
 /// <summary>Where a ray entered a volume: point, distance from the origin, the volume and its surface normal.</summary>
 public readonly record struct RaycastHit(Vector3 Point, float Distance, Collider Collider)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Physics;
 
 /// <summary>
 /// Motion in each physics step. A dynamic body falls with gravity, moves by its velocity, turns by

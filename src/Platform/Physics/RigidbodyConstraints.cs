@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Physics;
 
 [Flags]
 public enum RigidbodyConstraints

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Physics;
 
 /// <summary>A sphere; the largest of the object's scale factors scales its radius.</summary>
 public sealed class SphereCollider : Collider

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Physics;
 
 /// <summary>What a volume takes part in during one step.</summary>
 [Flags]

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Physics;
 
 /// <summary>
 /// Ray against world volume: the distance at which the ray enters the volume. A ray that starts

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Physics;
 
 /// <summary>
 /// A collider resolved into world space for one step: an oriented box (centre, unit axes,

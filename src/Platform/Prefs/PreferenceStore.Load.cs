@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Prefs;
 
 /// <summary>Reading the save file: capped, a byte-order mark skipped, and a damaged file moved aside.</summary>
 public sealed partial class PreferenceStore

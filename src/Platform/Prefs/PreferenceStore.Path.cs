@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Prefs;
 
 /// <summary>Opening the store: what sits at the save path, and whether its folder can be written.</summary>
 public sealed partial class PreferenceStore

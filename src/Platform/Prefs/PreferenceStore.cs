@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Prefs;
 
 /// <summary>
 /// The saved progress: text keys holding 32-bit integers or floats, kept in one small JSON file.

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Prefs;
 
 /// <summary>
 /// Writes the store's JSON into one reused buffer, by hand: a save a second after a change must not

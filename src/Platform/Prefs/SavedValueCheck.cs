@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Prefs;
 
 /// <summary>
 /// Saved values that read but cannot be played: a key saved as the other kind of number, or a value

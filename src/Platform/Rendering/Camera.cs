@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Rendering;
 
 /// <summary>A perspective camera; the main one sits on the object tagged "MainCamera".</summary>
 public sealed class Camera : Component

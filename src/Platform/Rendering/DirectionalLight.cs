@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Rendering;
 
 /// <summary>The scene's sun: light travels along the object's forward axis.</summary>
 public sealed class DirectionalLight : Component

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Rendering;
 
 /// <summary>
 /// A shared material: a main colour and named colour properties ("_FogColor", "_TintColor").

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Rendering;
 
 /// <summary>
 /// Indexed triangles in the owner object's space, in the world's left-handed axes (y up, +z forward,

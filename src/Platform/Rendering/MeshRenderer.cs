@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Rendering;
 
 /// <summary>
 /// Draws a unit primitive (or a custom mesh) scaled by the object's transform, in a shared material.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Rendering;
 
 /// <summary>
 /// A coloured splat painted flat on the surface below the object. The splat is stamped once,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Rendering;
 
 /// <summary>
 /// A burst of small coloured pieces thrown out from the object: each <see cref="Play"/> throws

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Rendering;
 
 /// <summary>
 /// Every drawable of the scene, kept by kind so drawing needs no search, plus the scene-wide

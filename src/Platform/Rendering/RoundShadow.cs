@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Rendering;
 
 /// <summary>A soft round shadow on the ground under the object.</summary>
 public sealed class RoundShadow : Component

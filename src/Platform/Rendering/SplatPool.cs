@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Rendering;
 
 /// <summary>
 /// The paint splats on the ground, in a fixed ring: once full, a new splat replaces the oldest,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Rendering;
 
 /// <summary>A flat coloured quad (or small picture) lying in the object's x-z plane, or facing the camera.</summary>
 public sealed class SpriteRenderer : Component

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Rendering;
 
 /// <summary>Text standing in the world.</summary>
 public sealed class TextMesh : Component

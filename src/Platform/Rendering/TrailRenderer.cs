@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Rendering;
 
 /// <summary>
 /// A ribbon along the recent positions of its object, fading from <see cref="StartColor"/> at the

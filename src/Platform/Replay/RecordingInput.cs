@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Replay;
 
 /// <summary>
 /// Sits on the run's own input source (a device, the driver, random play) and writes what each step

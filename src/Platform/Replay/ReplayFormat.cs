@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Replay;
 
 /// <summary>
 /// The replay file's layout. "TSRP", one byte of format version, the header (a varint length, then

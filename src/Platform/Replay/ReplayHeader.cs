@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Replay;
 
 /// <summary>
 /// What makes a recorded run replayable, kept as the file's JSON header: the program's version, the

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Replay;
 
 /// <summary>
 /// Feeds a replay's steps back in place of the devices. A watcher (the driver that made the run,

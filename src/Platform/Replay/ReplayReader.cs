@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Replay;
 
 /// <summary>
 /// Reads a replay's records back one step at a time, into one <see cref="StepInput"/> it keeps

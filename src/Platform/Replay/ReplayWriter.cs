@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Replay;
 
 /// <summary>
 /// Streams a run's steps into a replay: only what changed from the step before, with runs of

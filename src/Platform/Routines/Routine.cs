@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Routines;
 
 /// <summary>A running timed routine; it ends with its body or when its component is destroyed.</summary>
 public sealed class Routine

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Routines;
 
 /// <summary>Runs timed routines once per frame, after the tweens and before the late ticks.</summary>
 public sealed class RoutineRunner

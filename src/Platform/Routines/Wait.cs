@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Routines;
 
 /// <summary>What a timed routine yields: <c>yield return Wait.Seconds(0.9f)</c>, or <c>yield return null</c> for one frame.</summary>
 public sealed class Wait

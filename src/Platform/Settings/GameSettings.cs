@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Settings;
 
 /// <summary>
 /// The player's settings: full screen, the window's place, three volumes, reduce motion and the

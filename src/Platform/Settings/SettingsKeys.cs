@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Settings;
 
 /// <summary>The keys of the settings file.</summary>
 public static class SettingsKeys

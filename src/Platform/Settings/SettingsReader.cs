@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Settings;
 
 /// <summary>
 /// Reads each setting on its own: a value that is missing keeps its default, a value the game cannot

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Settings;
 
 /// <summary>
 /// Where the window was and how big, as the window reports it at quit and puts back at the next

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Time;
 
 /// <summary>
 /// Turns the window's real frame times into whole logic steps of <see cref="Step"/> seconds, the

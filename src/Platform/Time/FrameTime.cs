@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Time;
 
 /// <summary>Frame and physics-step durations and the time since the scene started.</summary>
 public sealed class FrameTime

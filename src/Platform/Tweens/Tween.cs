@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Tweens;
 
 /// <summary>
 /// One timed animation of a transform. Set-up calls chain: <c>tweens.Scale(o, v, 0.4f).SetEase(Ease.OutBack)</c>.

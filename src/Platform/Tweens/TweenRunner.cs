@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Tweens;
 
 /// <summary>
 /// Runs tweens once per frame, after the frame ticks. Several tweens may drive one property at once:

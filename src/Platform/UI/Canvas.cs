@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.UI;
 
 /// <summary>
 /// Root of the screen elements. Laid out against a portrait reference size and scaled to the

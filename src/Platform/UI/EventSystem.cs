@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.UI;
 
 /// <summary>Turns a press and a release of the primary pointer on the same button into one click.</summary>
 public sealed class EventSystem : Component

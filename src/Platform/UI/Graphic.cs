@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.UI;
 
 /// <summary>A drawable screen element. Only graphics with the ray-target flag are found by ray casts.</summary>
 public abstract class Graphic : Component

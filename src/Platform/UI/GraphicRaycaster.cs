@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.UI;
 
 /// <summary>Lists the screen elements under a point: active graphics with the ray-target flag, topmost first.</summary>
 public sealed class GraphicRaycaster : Component

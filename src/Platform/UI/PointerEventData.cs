@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.UI;
 
 /// <summary>A pointer event for ray casts: a screen position in bottom-left-origin pixels.</summary>
 public sealed class PointerEventData(EventSystem? eventSystem)

@@ -1,3 +1,3 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.UI;
 
 public readonly record struct RaycastResult(GameObject GameObject, Graphic Graphic);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.UI;
 
 /// <summary>
 /// Placement of a screen element inside its parent's rectangle, in canvas units with the origin at

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.UI;
 
 /// <summary>
 /// Text shrinks to fit its box rather than running out of it (a large amount in a small pill).

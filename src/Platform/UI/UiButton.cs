@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.UI;
 
 /// <summary>A pressable element: its click calls the bound operations in order.</summary>
 public sealed class UiButton : Component

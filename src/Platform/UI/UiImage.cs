@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.UI;
 
 /// <summary>A filled rectangle (rounded if <see cref="CornerRadius"/> &gt; 0), or a picture.</summary>
 public sealed class UiImage : Graphic

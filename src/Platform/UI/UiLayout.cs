@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.UI;
 
 /// <summary>Works out element rectangles from their anchors, pivots, sizes and scales.</summary>
 public static class UiLayout

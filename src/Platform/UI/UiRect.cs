@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.UI;
 
 /// <summary>An axis-aligned rectangle; Min is the bottom-left corner.</summary>
 public readonly record struct UiRect(Vector2 Min, Vector2 Size)

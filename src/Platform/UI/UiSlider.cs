@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.UI;
 
 /// <summary>A bar showing a value in an editor-set range; writes are clamped to the range.</summary>
 public sealed class UiSlider : Component

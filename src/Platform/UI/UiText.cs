@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.UI;
 
 /// <summary>
 /// Text drawn inside the element's rectangle; the font size is in canvas units. A text that changes

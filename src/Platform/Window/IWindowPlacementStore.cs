@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Window;
 
 /// <summary>Keeps full screen and the window's size and place from one run to the next.</summary>
 public interface IWindowPlacementStore

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.Window;
 
 /// <summary>
 /// Brings a saved placement onto the screens there are now: a monitor unplugged since, or a smaller

@@ -20,7 +20,7 @@ public static class ContentHash
             Array.Sort(names, files, StringComparer.Ordinal);
             for (int i = 0; i < files.Length; i++)
             {
-                if (Platform.FileKinds.Of(files[i]) != Platform.FileKind.Regular)
+                if (Platform.Files.FileKinds.Of(files[i]) != Platform.Files.FileKind.Regular)
                 {
                     continue;
                 }

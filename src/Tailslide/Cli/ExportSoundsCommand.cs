@@ -15,7 +15,7 @@ public static class ExportSoundsCommand
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine($"tailslide: --export-sounds could not write into '{Platform.Excerpt.Path(folder)}': {Platform.Excerpt.Reason(ex)}");
+            stderr.WriteLine($"tailslide: --export-sounds could not write into '{Platform.Logging.Excerpt.Path(folder)}': {Platform.Logging.Excerpt.Reason(ex)}");
             return 1;
         }
         foreach (PcmClip clip in SoundSynth.BuildAll())

@@ -54,7 +54,7 @@ public static class HeadlessRunner
 #pragma warning restore CA1031
         {
             echo.Flush();
-            stderr.WriteLine($"tailslide: could not build the scene ({setup.GetType().Name}): {Platform.Excerpt.Reason(ex)}");
+            stderr.WriteLine($"tailslide: could not build the scene ({setup.GetType().Name}): {Platform.Logging.Excerpt.Reason(ex)}");
             return 1;
         }
 

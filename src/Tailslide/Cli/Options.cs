@@ -23,7 +23,7 @@ public sealed class Options
         ("--screenshot", "PATH", "save a picture of the last frame to PATH (PNG)"),
         ("--check-content", "", "check the level and scene files, print what is wrong, and exit"),
         ("--content", "DIR", "read the game's content from DIR instead of the built-in folder"),
-        ("--level", "ID", $"start on level ID (-1 is the tutorial, 0 to {Game.SavedProgressCheck.MaxLevelId} the regular levels)"),
+        ("--level", "ID", $"start on level ID (-1 is the tutorial, 0 to {Game.Flow.SavedProgressCheck.MaxLevelId} the regular levels)"),
         ("--autoplay", "", "let the game play itself"),
         ("--levels", "N", $"with --autoplay, stop after N levels, 1 to {MaxLevels}"),
         ("--skill", "NAME", "with --autoplay: novice, casual or expert (default expert), how well the driver plays"),
@@ -87,7 +87,7 @@ public sealed class Options
     public bool Autoplay { get; private set; }
 
     /// <summary>How well the --autoplay driver plays.</summary>
-    public Game.DriverSkill Skill { get; private set; } = Game.DriverSkill.Expert;
+    public Game.Autoplay.DriverSkill Skill { get; private set; } = Game.Autoplay.DriverSkill.Expert;
 
     /// <summary>Random play for soak runs.</summary>
     public bool Monkey { get; private set; }
@@ -128,7 +128,7 @@ public sealed class Options
     public IReadOnlyList<string> Args { get; private set; } = [];
 
     /// <summary>The replay this run plays, once loaded and checked (set for a run made from one).</summary>
-    internal Platform.ReplayFile? ReplayLoaded { get; set; }
+    internal Platform.Replay.ReplayFile? ReplayLoaded { get; set; }
 
     /// <summary>The folder --export-sounds writes into, or null.</summary>
     public string? ExportSounds { get; private set; }
@@ -263,7 +263,7 @@ public sealed class Options
             case "--seed":
                 return ParseInt(name, value!, int.MinValue, int.MaxValue, out int seed) ?? Set(() => Seed = seed);
             case "--level":
-                return ParseInt(name, value!, -1, Game.SavedProgressCheck.MaxLevelId, out int level) ?? Set(() => Level = level);
+                return ParseInt(name, value!, -1, Game.Flow.SavedProgressCheck.MaxLevelId, out int level) ?? Set(() => Level = level);
             case "--levels":
                 return ParseInt(name, value!, 1, MaxLevels, out int levels) ?? Set(() => Levels = levels);
             case "--size":
@@ -301,9 +301,9 @@ public sealed class Options
     {
         switch (value)
         {
-            case "novice": Skill = Game.DriverSkill.Novice; return null;
-            case "casual": Skill = Game.DriverSkill.Casual; return null;
-            case "expert": Skill = Game.DriverSkill.Expert; return null;
+            case "novice": Skill = Game.Autoplay.DriverSkill.Novice; return null;
+            case "casual": Skill = Game.Autoplay.DriverSkill.Casual; return null;
+            case "expert": Skill = Game.Autoplay.DriverSkill.Expert; return null;
             default: return $"--skill expects novice, casual or expert, got '{Excerpt(value)}'";
         }
     }
@@ -318,7 +318,7 @@ public sealed class Options
     }
 
     /// <summary>A bad value as it is quoted back: a long one is cut short.</summary>
-    public static string Excerpt(string value) => Game.Content.ContentLimits.Excerpt(value);
+    public static string Excerpt(string value) => Game.Content.Loading.ContentLimits.Excerpt(value);
 
     private string? ParseSize(string value)
     {

@@ -118,7 +118,7 @@ public sealed class RunTape : IDisposable
             Seed = _options.Seed,
             Level = _options.Level,
             Args = args,
-            ContentHash = ContentHash.Of(Game.Content.ContentLocator.FolderOrShipped(_options.ContentDir)),
+            ContentHash = ContentHash.Of(Game.Content.Loading.ContentLocator.FolderOrShipped(_options.ContentDir)),
             SaveInts = ints,
             SaveFloats = floats,
         };

@@ -15,7 +15,7 @@ public sealed class ComponentTableTests : PlatformTest
     [
         typeof(Component).Assembly,
         typeof(SceneRenderer).Assembly,
-        typeof(Tailslide.Game.GameController).Assembly,
+        typeof(Tailslide.Game.Flow.GameController).Assembly,
         typeof(Tailslide.Program).Assembly,
         typeof(ComponentTableTests).Assembly,
     ];

@@ -186,11 +186,11 @@ public sealed class BadInputTests : PlatformTest
         new GameMode.GameSceneSetup().Build(scene, options);
         scene.Step(1f / 60f);
 
-        GameObject? notice = scene.FindByName(Game.Content.NoSaveNotice.Name);
+        GameObject? notice = scene.FindByName(Game.Content.Building.NoSaveNotice.Name);
         Assert.Equal(blocked, notice is not null && notice.ActiveInHierarchy);
         if (blocked)
         {
-            Assert.Equal(Game.Content.NoSaveNotice.Text, notice!.GetComponent<UiText>()!.Text);
+            Assert.Equal(Game.Content.Building.NoSaveNotice.Text, notice!.GetComponent<UiText>()!.Text);
         }
     }
 

@@ -117,6 +117,6 @@ public sealed class ExportSoundsTests : PlatformTest
         string line = Assert.Single(stderr.ToString().TrimEnd().Split('\n'));
         Assert.StartsWith($"tailslide: --export-sounds cannot write '{engine}': it is a ", line, StringComparison.Ordinal);
         Assert.Equal("victim", File.ReadAllText(victim));
-        Assert.Equal(kind == "link" ? Platform.FileKind.SymbolicLink : Platform.FileKind.Pipe, Platform.FileKinds.Of(engine));
+        Assert.Equal(kind == "link" ? Platform.Files.FileKind.SymbolicLink : Platform.Files.FileKind.Pipe, Platform.Files.FileKinds.Of(engine));
     }
 }

@@ -105,7 +105,7 @@ public sealed partial class ContentReaderPropertyTests : PlatformTest
                 Tutorial = template < 0 ? level : s_shipped.Tutorial,
                 Levels = levels,
             };
-            var scene = new Tailslide.Platform.Scene();
+            var scene = new Tailslide.Platform.SceneGraph.Scene();
             try
             {
                 OutcomeCheck.Check(GameSceneBuilder.Build(scene, content));

@@ -25,7 +25,7 @@ public sealed class RunClockTests : PlatformTest
         Assert.True(game.GameController.GameStarted, "nothing ends the run behind the player's back");
         Assert.Equal(1, game.RunClock.StuckRuns);
         Assert.True(game.RunClock.LongestRun > RunClock.StuckSeconds);
-        Assert.Single(world.Log.Texts(Tailslide.Platform.LogLevel.Warning), t => t.Contains("over 120 s of game time", StringComparison.Ordinal));
+        Assert.Single(world.Log.Texts(Tailslide.Platform.Logging.LogLevel.Warning), t => t.Contains("over 120 s of game time", StringComparison.Ordinal));
         Assert.Equal(0, game.RunClock.RunsEnded);
     }
 

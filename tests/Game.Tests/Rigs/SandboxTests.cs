@@ -166,7 +166,7 @@ public sealed class SandboxTests : PlatformTest
     [InlineData("""{ "track": { ROAD }, "car": { "start": [0, 0] } }""", "$.car.start: expected a point [x, y, z], found a list")]
     public void Damaged_content_is_named_precisely(string json, string expected)
     {
-        var ex = Assert.Throws<Tailslide.Game.Content.ContentException>(
+        var ex = Assert.Throws<Tailslide.Game.Content.Loading.ContentException>(
             () => SandboxContent.Parse("sandbox.json", json.Replace("ROAD", Road, StringComparison.Ordinal)));
         Assert.StartsWith("content error: sandbox.json: ", ex.Message, StringComparison.Ordinal);
         Assert.Contains(expected, ex.Message, StringComparison.Ordinal);

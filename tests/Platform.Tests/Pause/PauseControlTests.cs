@@ -62,8 +62,8 @@ public sealed class PauseControlTests : PlatformTest
     public void P_holds_the_frame_loop_no_time_passes_nothing_ticks_and_P_again_goes_on()
     {
         var (scene, input, counter) = Make();
-        Key(input, 10, Platform.Key.P);
-        Key(input, 40, Platform.Key.P);
+        Key(input, 10, Platform.Input.Key.P);
+        Key(input, 40, Platform.Input.Key.P);
         Run(scene, 10);
         double before = scene.Time.TimeSinceStart;
         int ticks = counter.Ticks;
@@ -83,8 +83,8 @@ public sealed class PauseControlTests : PlatformTest
     public void Escape_opens_the_panel_and_a_second_Escape_asks_to_quit()
     {
         var (scene, input, _) = Make();
-        Key(input, 3, Platform.Key.Escape);
-        Key(input, 6, Platform.Key.Escape);
+        Key(input, 3, Platform.Input.Key.Escape);
+        Key(input, 6, Platform.Input.Key.Escape);
         Run(scene, 5);
         Assert.Equal(PauseMode.Panel, scene.Pause.Mode);
         Assert.False(scene.Pause.QuitRequested);
@@ -109,9 +109,9 @@ public sealed class PauseControlTests : PlatformTest
         var (scene, input, _) = Make();
         var menu = new RecordingMenu();
         scene.Pause.Menu = menu;
-        Key(input, 1, Platform.Key.P);
-        Key(input, 3, Platform.Key.P);
-        Key(input, 5, Platform.Key.Escape);
+        Key(input, 1, Platform.Input.Key.P);
+        Key(input, 3, Platform.Input.Key.P);
+        Key(input, 5, Platform.Input.Key.Escape);
         Run(scene, 10);
         Assert.Equal([PauseMode.Paused, PauseMode.Running, PauseMode.Panel], menu.Shown);
         Assert.Equal(4, menu.PanelFrames);
@@ -126,10 +126,10 @@ public sealed class PauseControlTests : PlatformTest
     public void M_and_N_switch_while_playing_and_the_panel_opens_on_Escape()
     {
         var (scene, input, _) = Make();
-        Key(input, 1, Platform.Key.M);
-        Key(input, 3, Platform.Key.N);
-        Key(input, 5, Platform.Key.Escape);
-        Key(input, 7, Platform.Key.M);
+        Key(input, 1, Platform.Input.Key.M);
+        Key(input, 3, Platform.Input.Key.N);
+        Key(input, 5, Platform.Input.Key.Escape);
+        Key(input, 7, Platform.Input.Key.M);
         Run(scene, 10);
         Assert.True(scene.Audio.SoundOn);
         Assert.False(scene.Audio.MusicOn);
@@ -141,9 +141,9 @@ public sealed class PauseControlTests : PlatformTest
     {
         var (scene, input, _) = Make();
         scene.Pause.Bindings = null;
-        Key(input, 1, Platform.Key.P);
-        Key(input, 3, Platform.Key.Escape);
-        Key(input, 5, Platform.Key.M);
+        Key(input, 1, Platform.Input.Key.P);
+        Key(input, 3, Platform.Input.Key.Escape);
+        Key(input, 5, Platform.Input.Key.M);
         Run(scene, 8);
         Assert.Equal(PauseMode.Running, scene.Pause.Mode);
         Assert.True(scene.Audio.SoundOn);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Building;
 
 /// <summary>
 /// The shared materials and stored templates of one game scene. Materials are shared on purpose: the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tailslide.Game.Content.Pieces;
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Building;
 
 /// <summary>
 /// The finale assembly (tagged "Final Humans", anchored at yaw 0 so its axes are the world's) with the

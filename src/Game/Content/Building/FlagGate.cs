@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Building;
 
 /// <summary>
 /// Scene wiring on the finale flag (tag "Final"). When the car reaches it, the path follower is told

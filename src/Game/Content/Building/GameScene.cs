@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Building;
 
 /// <summary>The long-lived parts of a built game scene, for the program, the tests and the autoplay.</summary>
 public sealed class GameScene

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Building;
 
 /// <summary>
 /// Builds the whole game scene from checked content. The controllers come first and in a fixed order:

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Building;
 
 /// <summary>What a piece builds into: the level's stored template, its road and the scene's shared kit.</summary>
 public sealed class LevelBuild(ContentKit kit, LevelContent level, GameObject root)

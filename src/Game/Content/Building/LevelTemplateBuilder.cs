@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Building;
 
 /// <summary>Turns a checked level into a stored template: a root with <see cref="Level"/> and every piece.</summary>
 public static class LevelTemplateBuilder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Building;
 
 /// <summary>A small line at the foot of the screen while progress cannot reach the disk, so a player knows before playing.</summary>
 public static class NoSaveNotice

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Building;
 
 /// <summary>
 /// The pause's screens on the game's canvas, built last so they draw over every other screen: a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Building;
 
 /// <summary>Small helpers that make the lit primitive shapes the game's look is built from.</summary>
 public static class Shapes

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Building;
 
 /// <summary>Helpers for screen elements laid out in canvas units (1080 × 1920, bottom-left origin).</summary>
 public static class Ui

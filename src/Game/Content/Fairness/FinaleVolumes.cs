@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Fairness;
 
 /// <summary>
 /// The finale assembly's volumes in its own axes (which are the world's, moved to each level's flag):

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Fairness;
 
 /// <summary>
 /// Refuses a built scene in which a car could leave a level's road or its finale without meeting an

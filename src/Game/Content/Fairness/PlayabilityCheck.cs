@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tailslide.Game.Content.Fairness;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Fairness;
 
 /// <summary>
 /// Refuses, without playing, a level that could not be finished: a road too steep or too high for the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Loading;
 
 /// <summary>Chase camera and screen shake values.</summary>
 public sealed class CameraSettings

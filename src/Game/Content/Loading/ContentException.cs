@@ -1,4 +1,4 @@
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Loading;
 
 /// <summary>
 /// A content file that cannot be used: names the file, the place in it and the problem, on one line,
@@ -7,7 +7,7 @@ namespace Tailslide.Game.Content;
 public sealed class ContentException : Exception
 {
     public ContentException(string file, string where, string problem)
-        : base($"content error: {Platform.Excerpt.Path(file)}: {where}: {problem}")
+        : base($"content error: {Platform.Logging.Excerpt.Path(file)}: {where}: {problem}")
     {
         File = file;
         Where = where;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Loading;
 
 /// <summary>Parses content JSON, turning a syntax fault into a content error with its line and byte.</summary>
 public static class ContentJson

@@ -1,4 +1,4 @@
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Loading;
 
 /// <summary>
 /// Bounds checked while reading, before anything is built from a value: a road point at z 1e9 would be
@@ -28,8 +28,8 @@ public static class ContentLimits
     public const int MaxTextLength = 200;
 
     /// <summary>Characters of a bad value quoted back in an error line.</summary>
-    public const int ExcerptLength = Platform.Excerpt.Length;
+    public const int ExcerptLength = Platform.Logging.Excerpt.Length;
 
     /// <summary>A value as an error line quotes it: cut short, on one line.</summary>
-    public static string Excerpt(string value, int length = ExcerptLength) => Platform.Excerpt.Of(value, length);
+    public static string Excerpt(string value, int length = ExcerptLength) => Platform.Logging.Excerpt.Of(value, length);
 }

@@ -1,6 +1,6 @@
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Loading;
 
 /// <summary>Reads and checks a content folder: scene.json and the level files it names.</summary>
 public static class ContentLoader
@@ -67,7 +67,7 @@ public static class ContentLoader
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new ContentException(name, "file", $"cannot be read: {Platform.Excerpt.Reason(ex)}");
+            throw new ContentException(name, "file", $"cannot be read: {Platform.Logging.Excerpt.Reason(ex)}");
         }
     }
 }

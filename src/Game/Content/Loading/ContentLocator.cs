@@ -1,4 +1,4 @@
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Loading;
 
 /// <summary>Finds the content folder: the one given, the one shipped beside the program, or the repository's.</summary>
 public static class ContentLocator

@@ -1,4 +1,4 @@
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Loading;
 
 /// <summary>Layout of the finale stretch that runs along world −x from each level's flag.</summary>
 public sealed class FinaleSettings

@@ -1,4 +1,4 @@
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Loading;
 
 /// <summary>Everything the game reads from its content folder, checked and ready to build.</summary>
 public sealed class GameContent

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tailslide.Game.Content.Pieces;
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Loading;
 
 /// <summary>
 /// A level: its look, its road and its pieces. <see cref="LevelLoader"/> gives it checked; the

@@ -4,7 +4,7 @@ using System.Text.Json;
 using Tailslide.Game.Content.Pieces;
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Loading;
 
 /// <summary>Reads one level file into a checked <see cref="LevelContent"/>.</summary>
 public static class LevelLoader

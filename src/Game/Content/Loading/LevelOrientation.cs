@@ -1,4 +1,4 @@
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Loading;
 
 /// <summary>
 /// Which way a template's road must arrive at its flag: the finale bar, the finish push and the crowd

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Loading;
 
 /// <summary>
 /// Writes a level as a level file in the layout of the hand-made ones, one piece a line, so a written

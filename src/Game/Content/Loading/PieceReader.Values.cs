@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Loading;
 
 /// <summary>The checked reading of single JSON values: strings, numbers in range, vectors and colours.</summary>
 public sealed partial class PieceReader

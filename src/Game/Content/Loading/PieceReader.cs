@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Loading;
 
 /// <summary>
 /// Reads the fields of one JSON object of a level file, naming the file and the JSON path of anything

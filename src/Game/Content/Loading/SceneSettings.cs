@@ -1,4 +1,4 @@
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Loading;
 
 /// <summary>The editor-set values of the scene's components, read from scene.json.</summary>
 public sealed class SceneSettings

@@ -1,4 +1,4 @@
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Loading;
 
 /// <summary>Driving and shop values the scene's components start with.</summary>
 public sealed class TuningSettings

@@ -1,4 +1,4 @@
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Pieces;
 
 /// <summary>
 /// What the pieces of a level take up on the road, in road terms (distance along, offset across, +x

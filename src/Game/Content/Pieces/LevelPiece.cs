@@ -1,4 +1,4 @@
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Pieces;
 
 /// <summary>
 /// One entry of a level file's piece list: read and checked first, built into a template later; it

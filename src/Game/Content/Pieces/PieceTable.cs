@@ -1,6 +1,6 @@
 using Tailslide.Game.Content.Pieces;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Pieces;
 
 /// <summary>The piece types a level file may use, each with the reader that makes it.</summary>
 public static class PieceTable

@@ -1,4 +1,4 @@
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Pieces;
 
 /// <summary>A piece placed at a distance along the road.</summary>
 public abstract class PlacedPiece : LevelPiece

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tailslide.Platform;
 
-namespace Tailslide.Game.Content;
+namespace Tailslide.Game.Content.Pieces;
 
 /// <summary>
 /// The road's centre line: the platform's path curve through the level file's control points, sampled

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.SceneGraph;
 
 /// <summary>
 /// Keeps copies of templates for reuse instead of destroying them. A copy taken again is set back

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.SceneGraph;
 
 /// <summary>Which hooks a component type overrides; read from the generated component table, so ticking skips the rest. The bits follow the order the generator lists the hooks in.</summary>
 [Flags]

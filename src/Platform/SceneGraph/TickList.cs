@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.SceneGraph;
 
 /// <summary>
 /// Components kept sorted by creation id; dead entries are dropped in bulk, from the first one that

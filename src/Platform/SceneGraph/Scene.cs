@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.SceneGraph;
 
 /// <summary>
 /// The one live scene: its objects, the frame loop and the runtime services.

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.ComponentModel;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.SceneGraph;
 
 /// <summary>
 /// What the runtime knows of each component type, registered at start-up by the table the build

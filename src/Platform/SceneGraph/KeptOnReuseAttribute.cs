@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.SceneGraph;
 
 /// <summary>
 /// On a component field that holds the component's own place in one of the scene's services (a slot

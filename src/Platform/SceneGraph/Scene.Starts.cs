@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.SceneGraph;
 
 // Awake and start: components wait here until their object is active and they are enabled.
 public sealed partial class Scene

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.SceneGraph;
 
 // Finding objects and components by tag, type and name.
 public sealed partial class Scene

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.SceneGraph;
 
 /// <summary>What a scene is built with; anything left null gets a plain default.</summary>
 public sealed class SceneServices

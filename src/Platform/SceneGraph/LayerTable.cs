@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.SceneGraph;
 
 /// <summary>Up to 32 named layers; layer masks are bit sets over their numbers.</summary>
 public sealed class LayerTable

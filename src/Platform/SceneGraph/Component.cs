@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.SceneGraph;
 
 /// <summary>
 /// Base of every component. Hooks, once per frame, in this order:

@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.SceneGraph;
 
 /// <summary>A component type with its base types folded in: hooks, operations by name, field remaps and resets.</summary>
 internal sealed class ComponentTypeInfo

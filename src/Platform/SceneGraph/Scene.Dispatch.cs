@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.SceneGraph;
 
 // The tick loops, trigger delivery and the guard that keeps one failing hook from stopping the frame.
 public sealed partial class Scene

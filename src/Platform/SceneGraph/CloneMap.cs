@@ -1,6 +1,6 @@
 using System.ComponentModel;
 
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.SceneGraph;
 
 /// <summary>
 /// The copy steps the generated tables call on a copied component's fields. References into the

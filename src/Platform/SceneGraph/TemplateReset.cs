@@ -1,4 +1,4 @@
-namespace Tailslide.Platform;
+namespace Tailslide.Platform.SceneGraph;
 
 /// <summary>
 /// Sets a kept copy back to what copying its template now would give, through the generated
