@@ -69,6 +69,9 @@ public sealed partial class AutoplayDriver : IInputSource
         Skill = skill;
         SkillProfile profile = SkillProfile.Of(skill);
         _planner.SightAhead = profile.SightAhead;
+        // A player's hands play plans made a reaction time ago, so the skills plan afresh every frame:
+        // their rates were measured that way. The expert keeps to its plan while the road stays as planned.
+        _planner.FollowFrames = profile.Reacts ? 1 : 30;
         _hands = profile.Reacts ? new HumanHands(profile, seed) : null;
         // The car's contact volume is what has to miss the obstacles.
         Collider? volume = car.GetComponent<Collider>();

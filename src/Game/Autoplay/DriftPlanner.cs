@@ -109,6 +109,11 @@ internal sealed partial class DriftPlanner
         // The most the car's box reaches along the road at any heading, with the margin.
         _reachMax = MathF.Sqrt(CarHalfWidth * CarHalfWidth + CarHalfLength * CarHalfLength) + ObstacleMargin;
         car.Aim();
+        if (Followed(car, holding, side, world, now) is DriftPlan followed)
+        {
+            Last = followed;
+            return followed;
+        }
         Gather(car.Along, lead, world, now);
         DriftPlan best = Never(car, holding, side);
         int waits = FillWaits(car, roadSpeed);
@@ -120,6 +125,7 @@ internal sealed partial class DriftPlanner
                 best = p;
             }
         }
+        Keep(best, car, side, world, now);
         Last = best;
         return best;
     }
