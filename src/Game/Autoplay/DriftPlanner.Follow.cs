@@ -29,7 +29,7 @@ internal sealed partial class DriftPlanner
     {
         // A frame missed (a screen came up, the game paused) and the plan is out of date.
         bool lastFrame = Math.Abs(now - _keptAt - (_keptAge + 1) * Dt) < Dt * 0.5;
-        if (_keptAge < 0 || !lastFrame || _keptAge + 1 >= FollowFrames || (_kept.Crashes && _kept.CrashAt - _keptAge * Dt < SureCrash) || side != _keptSide)
+        if (_keptAge < 0 || !lastFrame || _keptAge + 1 >= FollowFrames || _kept.Crashes || side != _keptSide)
         {
             return null;
         }
