@@ -83,14 +83,18 @@ internal sealed partial class DriftPlanner
     /// <summary>Whether the same things stand in sight as when the plan was kept; remembers them.</summary>
     private bool SameSight(float along, WorldWatch world)
     {
-        // Things the car has passed stay counted until they go: only a thing coming into reach, or one
-        // gone, changes what the plan was made from. Past what the car reaches within the horizon,
-        // nothing weighs on a plan.
+        // Things the car has passed stay counted until they go: only a thing coming into reach changes
+        // what the plan was made from (one run over leaves it as good). Past what the car reaches
+        // within the horizon, nothing weighs on a plan. The lists are in road order.
         float to = along + MathF.Min(SightAhead, MathF.Max(_roadSpeed, 0f) * Horizon + ReachSlack);
         int peds = 0;
         foreach (RoadThing p in world.Pedestrians)
         {
-            if (p.OnRoad && p.Shown && p.Along < to)
+            if (p.Along >= to)
+            {
+                break;
+            }
+            if (p.OnRoad && p.Shown)
             {
                 peds++;
             }
@@ -106,10 +110,11 @@ internal sealed partial class DriftPlanner
         int markers = 0;
         foreach (RoadThing m in world.Markers)
         {
-            if (m.Along < to)
+            if (m.Along >= to)
             {
-                markers++;
+                break;
             }
+            markers++;
         }
         bool same = peds <= _seenPeds && obstacles <= _seenObstacles && markers <= _seenMarkers;
         _seenPeds = peds;
