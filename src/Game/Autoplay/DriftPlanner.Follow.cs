@@ -9,6 +9,10 @@ internal sealed partial class DriftPlanner
     // How much further than the road's advance a car can get within the horizon (a hold pushes it on).
     private const float ReachSlack = 25f;
 
+    // A plan that ends in a crash far off is kept only a few frames: a way round it may turn up soon.
+    private const float FarCrash = 4f;
+    private const int CrashFollowFrames = 4;
+
     private DriftPlan _kept;
     private int _keptAge = -1;
     private DriftState _expected;
@@ -29,7 +33,7 @@ internal sealed partial class DriftPlanner
     {
         // A frame missed (a screen came up, the game paused) and the plan is out of date.
         bool lastFrame = Math.Abs(now - _keptAt - (_keptAge + 1) * Dt) < Dt * 0.5;
-        if (_keptAge < 0 || !lastFrame || _keptAge + 1 >= FollowFrames || _kept.Crashes || side != _keptSide)
+        if (_keptAge < 0 || !lastFrame || _keptAge + 1 >= FollowFrames || (_kept.Crashes && (_keptAge + 1 >= CrashFollowFrames || _kept.CrashAt - _keptAge * Dt < FarCrash)) || side != _keptSide)
         {
             return null;
         }
