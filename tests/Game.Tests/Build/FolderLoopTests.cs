@@ -6,23 +6,33 @@ namespace Tailslide.Game.Tests.Build;
 /// </summary>
 public sealed class FolderLoopTests
 {
-    // The level content is still one knot: a level's pieces read and write themselves with the loader's
-    // reader and build themselves with the builder's kit, while the loader holds the pieces and the builder
-    // places them; the roadside dressing is a piece that builds with the same kit. Untying it means moving
-    // the reader and the kit under the pieces, a change of its own.
-    private static readonly HashSet<string> s_contentKnot =
-        ["Content.Building", "Content.Dressing", "Content.Loading", "Content.Pieces"];
+    // The loops that remain, all inside the level content: a level's pieces read and write themselves with
+    // the loader's reader and check themselves against its limits, and build themselves with the builder's
+    // kit, while the loader holds the pieces and the builder places them; the roadside dressing is built by
+    // a piece with that same kit. Untying it means moving the reader and the kit under the pieces, a change
+    // of its own. The list is exact: a new loop fails, and so does one that is gone, so it cannot go stale.
+    private static readonly (string From, string To)[] s_contentKnot =
+    [
+        ("Content.Building", "Content.Loading"),
+        ("Content.Building", "Content.Pieces"),
+        ("Content.Dressing", "Content.Building"),
+        ("Content.Dressing", "Content.Loading"),
+        ("Content.Dressing", "Content.Pieces"),
+        ("Content.Loading", "Content.Pieces"),
+        ("Content.Pieces", "Content.Building"),
+        ("Content.Pieces", "Content.Dressing"),
+        ("Content.Pieces", "Content.Loading"),
+    ];
 
     [Fact]
-    public void NoFolderReachesBackToAFolderThatUsesIt()
+    public void OnlyTheContentKnotLoops()
     {
         var uses = FolderDependencies.Scan(FolderDependencies.ReadGame());
 
         var loops = FolderDependencies.Loops(uses.Keys)
-            .Where(e => !(s_contentKnot.Contains(e.From) && s_contentKnot.Contains(e.To)))
             .Select(e => e.From + " -> " + e.To + ": " + string.Join(", ", uses[e]));
 
-        Assert.Empty(loops);
+        Assert.Equal(s_contentKnot.Select(e => e.From + " -> " + e.To + ": " + string.Join(", ", uses.GetValueOrDefault(e) ?? [])), loops);
     }
 
     [Fact]
