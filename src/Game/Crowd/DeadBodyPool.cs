@@ -31,5 +31,5 @@ public sealed class DeadBodyPool : Component
 
     private TemplatePool Pool() => _pool is { IsAlive: true } p ? p : _pool = GameObject.GetComponent<TemplatePool>() ?? GameObject.AddComponent<TemplatePool>();
 
-    private static GameObject? CurrentLevel() => LevelController.Instance?.CurrentLevel is { IsAlive: true } level ? level.GameObject : null;
+    private static GameObject? CurrentLevel() => CrowdRun.CurrentLevel();
 }

@@ -182,7 +182,7 @@ public sealed class FinalHumansController : Singleton<FinalHumansController>
         FinalNoDeadList.Clear();
     }
 
-    private static int CurrentLevelId() => LevelController.Instance?.CurrentLevelId ?? -1;
+    private static int CurrentLevelId() => CrowdRun.CurrentLevelId();
 
     /// <summary>Level id remainder by the template count, with the sign of the id (-1 stays -1).</summary>
     private int SlotOf(int levelId) => levelId % LevelCount;

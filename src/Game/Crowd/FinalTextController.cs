@@ -62,7 +62,7 @@ public sealed class FinalTextController : Singleton<FinalTextController>
     /// <summary>Moves the row onto the current level's marker anchor.</summary>
     public void FinalXCorrectLocate()
     {
-        int levelId = LevelController.Instance?.CurrentLevelId ?? -1;
+        int levelId = CrowdRun.CurrentLevelId();
         float f = SlotOf(levelId);
         int index;
         if (f >= 0f && f < levelCount && f == MathF.Floor(f))

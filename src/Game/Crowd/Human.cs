@@ -115,7 +115,7 @@ public sealed partial class Human : Component
         Scene.Haptics.Play(HapticKind.HeavyImpact);
         ParticleHuman?.Play();
         DriftController.Instance?.CalculateCombo();
-        Character.Instance?.GetMoney();
+        CrowdRun.PayKill();
         HumanKillForFinal += KillPush;
         FinalHumansController.Instance?.FinishObjectGoPlaceForHuman(HumanKillForFinal);
         HideBody();
@@ -139,7 +139,7 @@ public sealed partial class Human : Component
         Scene.Haptics.Play(HapticKind.HeavyImpact);
         ParticleHuman?.Play();
         FinalHumansController.Instance?.NoDead(GameObject);
-        Character.Instance?.GetMoney();
+        CrowdRun.PayKill();
         HideBody();
         if (Banner is not null && Banner.IsAlive)
         {

@@ -62,7 +62,7 @@ public sealed partial class CurvedPathMovement : Singleton<CurvedPathMovement>
     {
         LastOwnAdvance = 0f;
         LastLeadTaken = 0f;
-        GameController? gc = GameController.Instance;
+        IDrivingRun? gc = DrivingRun.Current;
         if (gc is not null && gc.GameStarted && HasPath && !stopMovement)
         {
             Advance();

@@ -36,23 +36,23 @@ public sealed partial class Drift
                 Scene.Haptics.Play(HapticKind.Success);
                 // Where the level completes the car stops, as it does at the finish; pushed on, it
                 // would slide off the end of the stretch under the completion screen.
-                GameController.Instance?.StopFinalePush();
-                GameController.Instance?.LevelCompleted();
+                DrivingRun.Current?.StopFinalePush();
+                DrivingRun.Current?.LevelCompleted();
                 break;
             case "FinalStart":
                 StartFinaleBar();
                 break;
             case "HumanWarningObj":
-                StartTutorialHint(2f, GameController.Instance?.HumanWarning, showHand: true);
+                StartTutorialHint(2f, DrivingRun.Current?.HumanWarning, showHand: true);
                 break;
             case "ObsWarningObj":
-                StartTutorialHint(2f, GameController.Instance?.ObstacleWarning, showHand: true);
+                StartTutorialHint(2f, DrivingRun.Current?.ObstacleWarning, showHand: true);
                 break;
             case "LetGoObj":
-                GameController.Instance?.ShowReleaseHint();
+                DrivingRun.Current?.ShowReleaseHint();
                 break;
             case "LetStart":
-                StartTutorialHint(3f, GameController.Instance?.LetsStart, showHand: true);
+                StartTutorialHint(3f, DrivingRun.Current?.LetsStart, showHand: true);
                 break;
             default:
                 break;
@@ -62,11 +62,11 @@ public sealed partial class Drift
     /// <summary>The run ends in a crash: an obstacle, or the car left the road.</summary>
     internal void Crash(CrashCause cause)
     {
-        GameController.Instance?.NoteCrashCause(cause);
+        DrivingRun.Current?.NoteCrashCause(cause);
         Scene.Haptics.Play(HapticKind.Failure);
         FailParticle?.Play();
-        Character.Instance?.ShakeIt();
-        GameController.Instance?.GameOver();
+        DrivingRun.ShakeCharacter();
+        DrivingRun.Current?.GameOver();
     }
 
     // Touching the marker again while already in the finale is not a second entry.
@@ -76,9 +76,9 @@ public sealed partial class Drift
         GameObject.SetLayer("FinalPlayer");
         if (entering)
         {
-            GameController.Instance?.EnterFinale();
+            DrivingRun.Current?.EnterFinale();
         }
-        GameController.Instance?.StartFinaleBar();
+        DrivingRun.Current?.StartFinaleBar();
     }
 
     private void StartTutorialHint(float slowSpeed, GameObject? hint, bool showHand)
@@ -88,13 +88,13 @@ public sealed partial class Drift
         {
             follower.speed = slowSpeed;
         }
-        GameController.Instance?.StartTutorialPause(hint, showHand);
+        DrivingRun.Current?.StartTutorialPause(hint, showHand);
         StartRoutine(BackToNoTouchTutorial());
     }
 
     private IEnumerator BackToNoTouchTutorial()
     {
         yield return Wait.Seconds(TutorialPause);
-        GameController.Instance?.EndTutorialPause();
+        DrivingRun.Current?.EndTutorialPause();
     }
 }

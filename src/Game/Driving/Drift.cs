@@ -36,7 +36,7 @@ public sealed partial class Drift : Singleton<Drift>
 
     public override void Tick()
     {
-        GameController? gc = GameController.Instance;
+        IDrivingRun? gc = DrivingRun.Current;
         bool live = gc is not null && gc.RunLive;
         _edges.Read(Input, live);
         // The finale turns the car into its pose itself; the swing pulling the yaw back to the road's

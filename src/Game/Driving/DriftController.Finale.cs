@@ -28,7 +28,7 @@ public sealed partial class DriftController
         {
             // The approach acts once per run: should the car meet the flag's gate again once the finale
             // is on, a second approach would snap it back to the flag and it would never reach the finish.
-            if (GameController.Instance is { FinalState: true })
+            if (DrivingRun.Current is { FinalState: true })
             {
                 return;
             }
@@ -36,7 +36,7 @@ public sealed partial class DriftController
         }
         else if (o.CompareTag("Finish"))
         {
-            GameController? gc = GameController.Instance;
+            IDrivingRun? gc = DrivingRun.Current;
             gc?.BackToNormal(LeftOrRightValue);
             Log.Debug("hihi");
             gc?.LevelCompleted();
@@ -132,6 +132,6 @@ public sealed partial class DriftController
         }
         returnLorR = side;
         LeftOrRightValue = side;
-        GameController.Instance?.StartFinalePush();
+        DrivingRun.Current?.StartFinalePush();
     }
 }

@@ -85,7 +85,7 @@ public sealed partial class DriftController : Singleton<DriftController>
 
     public override void Tick()
     {
-        GameController? gc = GameController.Instance;
+        IDrivingRun? gc = DrivingRun.Current;
         bool live = gc is not null && gc.RunLive;
         _edges.Read(Input, live);
         if (!live || gc is null)
@@ -172,7 +172,7 @@ public sealed partial class DriftController : Singleton<DriftController>
         _carrierTurn = now;
     }
 
-    private void Coast(GameController gc, float dt)
+    private void Coast(IDrivingRun gc, float dt)
     {
         if (sliding || gc.FinalState || !FirstState)
         {

@@ -38,7 +38,7 @@ public sealed class RoadEdgeWatch : Component
 
     public override void Tick()
     {
-        GameController? gc = GameController.Instance;
+        IDrivingRun? gc = DrivingRun.Current;
         if (gc is null || !gc.RunLive)
         {
             // Between runs: the next run rides the road again from its start.
@@ -82,7 +82,7 @@ public sealed class RoadEdgeWatch : Component
         }
         else
         {
-            GameController.Instance?.GameOver();
+            DrivingRun.Current?.GameOver();
         }
     }
 

@@ -6,7 +6,7 @@ namespace Tailslide.Game.Flow;
 /// Owns the run: waiting for the tap, the outcomes, the replay and next-level resets, the shop, the finale
 /// push and the tutorial pauses. Each of those lives in its own part of this class.
 /// </summary>
-public sealed partial class GameController : Singleton<GameController>
+public sealed partial class GameController : Singleton<GameController>, IDrivingRun
 {
     public bool GameStarted;
     public GameObject? FailedText;

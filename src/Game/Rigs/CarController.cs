@@ -59,7 +59,7 @@ public sealed class CarController : Component
             }
         }
 
-        GameController? gc = GameController.Instance;
+        IDrivingRun? gc = DrivingRun.Current;
         if (!dragStarted || gc is null || !gc.GameStarted)
         {
             return;

@@ -61,7 +61,7 @@ public sealed class CarMovement : Component
         Vector2 mouseMotion = Input.PointerHeld && !Input.PointerPressed ? Scene.Input.MouseDelta : Vector2.Zero;
         deltaPosition = new Vector3(mouseMotion.X, mouseMotion.Y, 0f);
 
-        GameController? gc = GameController.Instance;
+        IDrivingRun? gc = DrivingRun.Current;
         if (gc is null || !gc.GameStarted || !Input.PointerHeld || pathCreator is null || !pathCreator.IsAlive || stopMovement)
         {
             return;

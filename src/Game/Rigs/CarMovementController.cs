@@ -34,7 +34,7 @@ public sealed class CarMovementController : Component
     public override void Tick()
     {
         float dt = Time.DeltaTime;
-        GameController? gc = GameController.Instance;
+        IDrivingRun? gc = DrivingRun.Current;
         bool started = gc is not null && gc.GameStarted;
 
         if (Input.TouchCount > 0 && started)

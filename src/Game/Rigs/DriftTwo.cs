@@ -9,7 +9,7 @@ public sealed class DriftTwo : Component
 
     public override void Tick()
     {
-        GameController? gc = GameController.Instance;
+        IDrivingRun? gc = DrivingRun.Current;
         if (gc is null || !gc.RunLive)
         {
             return;

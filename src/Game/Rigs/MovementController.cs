@@ -39,7 +39,7 @@ public sealed class MovementController : Component
 
     public override void Tick()
     {
-        GameController? gc = GameController.Instance;
+        IDrivingRun? gc = DrivingRun.Current;
         if (gc is null || !gc.GameStarted)
         {
             sliding = false;

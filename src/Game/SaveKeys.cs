@@ -1,4 +1,4 @@
-namespace Tailslide.Game.Flow;
+namespace Tailslide.Game;
 
 /// <summary>The twelve keys of the saved progress, in one place.</summary>
 public static class SaveKeys

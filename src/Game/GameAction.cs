@@ -1,6 +1,6 @@
-namespace Tailslide.Game.Flow;
+namespace Tailslide.Game;
 
-/// <summary>What the player can ask of the game; <see cref="InputActions"/> says which inputs ask it.</summary>
+/// <summary>What the player can ask of the game; the bindings in Flow say which inputs ask it.</summary>
 public enum GameAction
 {
     /// <summary>Held: swing the car into a drift and slide; let go to straighten out.</summary>
