@@ -5,6 +5,8 @@ namespace Tailslide.Game.Autoplay;
 /// to drive (hold now or a little later, for a short or a long slide, or not at all) and keeps the way
 /// that runs over the most pedestrians without touching an obstacle, a saw or a barrier. A far-off
 /// crash weighs less than a near one: there is time to find another way round it.
+/// Between changes (something new in reach, the car off its plan, a press or release due) it keeps
+/// to the last plan.
 /// </summary>
 internal sealed partial class DriftPlanner
 {
