@@ -2,8 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Tailslide.Cli;
 using Tailslide.Game;
-using Tailslide.Game.Content;
-using Tailslide.Platform;
 
 namespace Tailslide.Bench;
 

@@ -4,7 +4,6 @@ using System.Numerics;
 using Raylib_cs;
 using Tailslide.Cli;
 using Tailslide.Game;
-using Tailslide.Platform;
 using Tailslide.Platform.Raylib;
 using RlColor = Raylib_cs.Color;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Tailslide.Cli;
 using Tailslide.Game;
 using Tailslide.GameMode;
-using Tailslide.Platform;
 
 namespace Tailslide.Bench;
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
-using Tailslide.Platform;
 using Tailslide.Platform.Raylib;
 using RlColor = Raylib_cs.Color;
 

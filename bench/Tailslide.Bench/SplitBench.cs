@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Tailslide.Cli;
 using Tailslide.GameMode;
-using Tailslide.Platform;
 
 namespace Tailslide.Bench;
 

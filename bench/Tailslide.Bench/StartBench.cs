@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using Tailslide.Game.Content;
 using Tailslide.GameMode;
-using Tailslide.Platform;
 
 namespace Tailslide.Bench;
 

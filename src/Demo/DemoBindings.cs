@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Demo;
 
 /// <summary>The demo's keys for the runtime's commands: Escape twice quits, P pauses, F2 takes a screenshot.</summary>

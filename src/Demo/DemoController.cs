@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Demo;
 
 /// <summary>Runs the demonstration: the button's click, the slider's sweep and the repeating burst.</summary>

@@ -1,4 +1,3 @@
-using Tailslide.Platform;
 using Tailslide.Platform.Raylib;
 
 namespace Tailslide.Demo;

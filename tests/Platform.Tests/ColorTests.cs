@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Platform.Tests;
 
 public sealed class ColorTests

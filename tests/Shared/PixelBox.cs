@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Tests.Shared;
 
 /// <summary>A box of window pixels counted from the top-left, as xdotool and screenshots count them.</summary>

@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Audio;
 
 /// <summary>The audio model spoken to in the game's sounds: each <see cref="SoundId"/> is its clip id in <see cref="GameSounds.Table"/>.</summary>

@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Audio;
 
 /// <summary>Every sound the game makes. The first three and <see cref="Music"/> loop; the rest play once.</summary>

@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Crowd;
 
 /// <summary>Marks a collectible; no behaviour of its own.</summary>

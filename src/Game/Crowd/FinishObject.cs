@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Crowd;
 
 /// <summary>At the finale's end ("AllFinal"), drops the saved finish push so the next launch starts from the level's own finish.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tailslide.Platform;
 
 namespace Tailslide.Game.Crowd;
 

@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Crowd;
 
 /// <summary>Marks an obstacle; the car's own contact handling decides what it does.</summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Tailslide.Platform;
 
 namespace Tailslide.Game.Driving;
 

@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Driving;
 
 /// <summary>What the car and its path follower need from the run that drives them.</summary>

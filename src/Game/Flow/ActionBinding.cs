@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Flow;
 
 /// <summary>One input of an action: a key (pressed, or let go) or the pointer (mouse button or first finger).</summary>

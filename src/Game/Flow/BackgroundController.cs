@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Flow;
 
 /// <summary>Re-colours the shared backdrop and fog materials for the current level.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using Tailslide.Platform;
 
 namespace Tailslide.Game.Flow;
 

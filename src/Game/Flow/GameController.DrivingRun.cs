@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Flow;
 
 // The driving components see the run through this face; the fields stay as the scene builder sets them.

@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Flow;
 
 /// <summary>The three upgrade buttons: each purchase takes the price, raises level and cost, saves them and applies the upgrade.</summary>

@@ -1,4 +1,3 @@
-using Tailslide.Platform;
 using static Tailslide.Game.Flow.ActionBinding;
 
 namespace Tailslide.Game.Flow;

@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Flow;
 
 /// <summary>Marks the root of a level template and of its instances.</summary>

@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Flow;
 
 /// <summary>Numbers the levels, instantiates the current one, advances and saves the id, removes finished levels.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tailslide.Platform;
 
 namespace Tailslide.Game.Flow;
 

@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Flow;
 
 /// <summary>The runtime's commands (pause, the panel, the switches, screenshot, full screen) given by the game's action table.</summary>

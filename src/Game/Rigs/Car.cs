@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Rigs;
 
 /// <summary>Holds two probe objects for trying out ray checks; it does nothing with them.</summary>

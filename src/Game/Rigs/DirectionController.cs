@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Rigs;
 
 /// <summary>Keeps the world yaw of the first of a list of direction markers.</summary>

@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Rigs;
 
 /// <summary>Mirrors the pointer button into a drifting flag while play input is live.</summary>

@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Rigs;
 
 /// <summary>Counts a cooldown up and raises a ready flag; progress never drops below 1 second.</summary>

@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Cli;
 
 /// <summary>A scene with nothing in it; the runner has already opened the preference store.</summary>

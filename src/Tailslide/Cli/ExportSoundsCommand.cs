@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tailslide.Game;
-using Tailslide.Platform;
 
 namespace Tailslide.Cli;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Tailslide.Platform;
 
 namespace Tailslide.Cli;
 

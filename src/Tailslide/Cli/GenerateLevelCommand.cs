@@ -1,7 +1,5 @@
-using Tailslide.Game.Content;
 using Tailslide.Game.Content.Generation;
 using Tailslide.Game.Content.Pieces;
-using Tailslide.Platform;
 
 namespace Tailslide.Cli;
 

@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Cli;
 
 /// <summary>Fills a fresh scene with what a run plays: the game, a sandbox, or nothing.</summary>

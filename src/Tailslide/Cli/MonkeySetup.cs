@@ -1,5 +1,4 @@
 using Tailslide.Game;
-using Tailslide.Platform;
 
 namespace Tailslide.Cli;
 

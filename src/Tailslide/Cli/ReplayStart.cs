@@ -1,6 +1,3 @@
-using Tailslide.Game.Content;
-using Tailslide.Platform;
-
 namespace Tailslide.Cli;
 
 /// <summary>

@@ -1,7 +1,5 @@
 using Tailslide.Desktop;
 using Tailslide.Game;
-using Tailslide.Game.Content;
-using Tailslide.Platform;
 using Tailslide.Platform.Raylib;
 
 namespace Tailslide.Cli;

@@ -1,6 +1,4 @@
 using Tailslide.Cli;
-using Tailslide.Game.Content;
-using Tailslide.Platform;
 
 namespace Tailslide.GameMode;
 

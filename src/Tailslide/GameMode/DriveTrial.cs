@@ -1,6 +1,5 @@
 using Tailslide.Cli;
 using Tailslide.Game;
-using Tailslide.Platform;
 
 namespace Tailslide.GameMode;
 

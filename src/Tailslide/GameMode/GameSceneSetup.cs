@@ -1,7 +1,5 @@
 using Tailslide.Cli;
 using Tailslide.Game;
-using Tailslide.Game.Content;
-using Tailslide.Platform;
 
 namespace Tailslide.GameMode;
 

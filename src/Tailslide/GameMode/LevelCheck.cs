@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Tailslide.Cli;
 using Tailslide.Game;
-using Tailslide.Game.Content;
 using Tailslide.Game.Content.Fairness;
 
 namespace Tailslide.GameMode;

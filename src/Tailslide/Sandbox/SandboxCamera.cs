@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tailslide.Game;
-using Tailslide.Platform;
 
 namespace Tailslide.Sandbox;
 

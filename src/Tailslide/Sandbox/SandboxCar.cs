@@ -1,7 +1,5 @@
 using System.Numerics;
 using Tailslide.Game;
-using Tailslide.Game.Content;
-using Tailslide.Platform;
 
 namespace Tailslide.Sandbox;
 

@@ -1,5 +1,4 @@
 using Tailslide.Cli;
-using Tailslide.Game.Content;
 
 namespace Tailslide.Sandbox;
 

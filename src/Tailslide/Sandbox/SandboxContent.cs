@@ -1,8 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using Tailslide.Game.Content;
 using Tailslide.Game.Content.Pieces;
-using Tailslide.Platform;
 
 namespace Tailslide.Sandbox;
 

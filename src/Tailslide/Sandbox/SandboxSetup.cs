@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tailslide.Cli;
 using Tailslide.Game;
-using Tailslide.Platform;
 using Tailslide.Platform.Raylib;
 
 namespace Tailslide.Sandbox;

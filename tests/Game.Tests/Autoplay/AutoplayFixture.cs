@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tailslide.Game.Tests.Driving;
-using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Autoplay;

@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Tests.Build;
 
 /// <summary>Closes the generic base, overrides one of its operations and adds one.</summary>

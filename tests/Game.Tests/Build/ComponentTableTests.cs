@@ -1,5 +1,4 @@
 using System.Reflection;
-using Tailslide.Platform;
 using Tailslide.Platform.Raylib;
 using Tailslide.Tests.Shared;
 

@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Tests.Build;
 
 /// <summary>A field-like event beside one with accessors of its own.</summary>

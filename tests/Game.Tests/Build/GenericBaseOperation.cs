@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Tests.Build;
 
 /// <summary>Operations of every kind of access on a generic base; it may hold no field a copy remaps, so the closing type keeps the calls.</summary>

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Tailslide.Cli;
-using Tailslide.Platform;
 using Tailslide.Platform.Raylib;
 using Tailslide.Tests.Shared;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Tailslide.Game.Tests.Content;
-using Tailslide.Platform;
 
 namespace Tailslide.Game.Tests.Cli;
 

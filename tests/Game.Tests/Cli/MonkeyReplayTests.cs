@@ -1,5 +1,4 @@
 using Tailslide.Cli;
-using Tailslide.Platform;
 
 namespace Tailslide.Game.Tests.Cli;
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Tailslide.Cli;
-using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 using static Tailslide.Game.Tests.ProgramRun;
 

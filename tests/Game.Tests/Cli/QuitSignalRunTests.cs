@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Tailslide.Cli;
-using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Cli;

@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Tailslide.Cli;
-using Tailslide.Game.Content;
 using Tailslide.GameMode;
-using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Cli;

@@ -1,5 +1,3 @@
-using Tailslide.Game.Content;
-
 namespace Tailslide.Game.Tests.Content;
 
 /// <summary>A private copy of the shipped content in a temporary folder, to damage in tests.</summary>

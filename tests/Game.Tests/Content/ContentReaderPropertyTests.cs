@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using CsCheck;
-using Tailslide.Game.Content;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Content;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Tailslide.Game.Content;
 using Tailslide.Game.Content.Fairness;
-using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Content;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using System.Reflection;
-using Tailslide.Game.Content;
-using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Content;

@@ -1,4 +1,3 @@
-using Tailslide.Game.Content;
 using Tailslide.GameMode;
 
 namespace Tailslide.Game.Tests.Content;

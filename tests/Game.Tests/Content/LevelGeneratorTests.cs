@@ -1,4 +1,3 @@
-using Tailslide.Game.Content;
 using Tailslide.Game.Content.Fairness;
 using Tailslide.Game.Content.Generation;
 using Tailslide.Game.Content.Pieces;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Tailslide.Game.Content;
 using Tailslide.Game.Content.Generation;
 using Tailslide.Game.Content.Pieces;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Tailslide.Game.Content;
 using Tailslide.Game.Content.Pieces;
-using Tailslide.Platform;
 
 namespace Tailslide.Game.Tests.Content;
 

@@ -1,4 +1,3 @@
-using Tailslide.Game.Content;
 using Tailslide.Game.Content.Fairness;
 using Tailslide.Game.Tests.Driving;
 

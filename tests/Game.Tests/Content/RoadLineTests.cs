@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tailslide.Game.Content;
 
 namespace Tailslide.Game.Tests.Content;
 

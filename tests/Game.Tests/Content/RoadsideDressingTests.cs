@@ -1,8 +1,6 @@
 using System.Numerics;
-using Tailslide.Game.Content;
 using Tailslide.Game.Content.Dressing;
 using Tailslide.Game.Content.Pieces;
-using Tailslide.Platform;
 
 namespace Tailslide.Game.Tests.Content;
 

@@ -1,6 +1,3 @@
-using Tailslide.Game.Content;
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Tests.Content;
 
 public sealed partial class ScreenshotTool

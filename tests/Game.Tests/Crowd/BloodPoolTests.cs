@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Crowd;

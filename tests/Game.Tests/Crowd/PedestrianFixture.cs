@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Reflection;
-using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Crowd;

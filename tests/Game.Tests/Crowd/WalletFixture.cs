@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Tests.Crowd;
 
 /// <summary>The wallet with what a reward touches: the money counter, the camera and the pop-up template.</summary>

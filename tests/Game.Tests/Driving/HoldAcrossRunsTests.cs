@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tailslide.Game.Tests.Flow;
-using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Driving;

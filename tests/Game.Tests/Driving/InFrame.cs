@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Tests.Driving;
 
 /// <summary>Runs an action once inside the next frame's ticks, as a contact or a click would arrive.</summary>

@@ -1,5 +1,3 @@
-using Tailslide.Game.Content;
-
 namespace Tailslide.Game.Tests.Driving;
 
 /// <summary>The driving tuning the shipped scene sets, read once.</summary>

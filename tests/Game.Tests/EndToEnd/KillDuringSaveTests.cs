@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.EndToEnd;

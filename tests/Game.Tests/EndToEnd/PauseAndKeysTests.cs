@@ -1,6 +1,4 @@
-using Tailslide.Game.Content;
 using Tailslide.Game.Tests.Driving;
-using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.EndToEnd;

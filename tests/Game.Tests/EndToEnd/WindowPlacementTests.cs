@@ -1,4 +1,3 @@
-using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.EndToEnd;

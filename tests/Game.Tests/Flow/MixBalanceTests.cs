@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Tests.Flow;
 
 /// <summary>The game's balance of sounds, each played alone through the window's mixer at the volume the game asks for.</summary>

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Tailslide.Game.Content;
-using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Flow;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Flow;

@@ -1,7 +1,5 @@
 using System.Text.RegularExpressions;
-using Tailslide.Game.Content;
 using Tailslide.Game.Tests.Driving;
-using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Flow;

@@ -1,5 +1,4 @@
 using Tailslide.Game.Tests.Driving;
-using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Flow;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tailslide.Cli;
 using Tailslide.GameMode;
-using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Ghosts;

@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Tests.Pause;
 
 /// <summary>Input by frame number: paused frames pass no game time, so a timeline by seconds would never reach its next step.</summary>

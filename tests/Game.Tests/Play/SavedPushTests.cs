@@ -1,5 +1,3 @@
-using Tailslide.Game.Content;
-using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Play;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Tailslide.Game.Tests.Driving;
-using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Game.Tests.Play;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tailslide.Platform;
 using Tailslide.Sandbox;
 using Tailslide.Tests.Shared;
 using static Tailslide.Game.Tests.ProgramRun;

@@ -1,6 +1,5 @@
 using System.Text;
 using CsCheck;
-using Tailslide.Platform;
 
 namespace Tailslide.Platform.Tests;
 

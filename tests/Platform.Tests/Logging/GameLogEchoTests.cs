@@ -1,4 +1,3 @@
-using Tailslide.Platform;
 using Xunit;
 
 namespace Tailslide.Platform.Tests.Logging;

@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Platform.Tests;
 
 /// <summary>A game's keys for the runtime's commands, as the tests press them: P, Escape, M, N, F2, F11.</summary>

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using Tailslide.Platform;
 
 namespace Tailslide.Platform.Tests;
 

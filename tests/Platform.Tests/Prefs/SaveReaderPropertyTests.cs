@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using CsCheck;
-using Tailslide.Platform;
 
 namespace Tailslide.Platform.Tests;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using CsCheck;
-using Tailslide.Platform;
 using Tailslide.Tests.Shared;
 
 namespace Tailslide.Platform.Tests.Replay;

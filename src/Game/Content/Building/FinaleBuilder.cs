@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tailslide.Game.Content.Pieces;
-using Tailslide.Platform;
 
 namespace Tailslide.Game.Content.Building;
 

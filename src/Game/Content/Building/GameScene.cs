@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Content.Building;
 
 /// <summary>The long-lived parts of a built game scene, for the program, the tests and the autoplay.</summary>

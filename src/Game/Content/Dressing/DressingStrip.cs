@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Content.Dressing;
 
 /// <summary>A flat band of ground beside the road, from <see cref="From"/> to <see cref="To"/> beyond its edge.</summary>

@@ -1,4 +1,3 @@
-using Tailslide.Platform;
 using P = Tailslide.Game.Content.Dressing.DressingProp;
 
 namespace Tailslide.Game.Content.Dressing;

@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Content.Loading;
 
 /// <summary>Reads and checks a content folder: scene.json and the level files it names.</summary>

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Tailslide.Game.Content.Pieces;
-using Tailslide.Platform;
 
 namespace Tailslide.Game.Content.Loading;
 

@@ -1,5 +1,3 @@
-using Tailslide.Platform;
-
 namespace Tailslide.Game.Content.Loading;
 
 /// <summary>Colours of the shared materials and screens.</summary>

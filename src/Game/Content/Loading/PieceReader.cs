@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Tailslide.Platform;
 
 namespace Tailslide.Game.Content.Loading;
 

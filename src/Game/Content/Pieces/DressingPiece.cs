@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tailslide.Game.Content.Dressing;
-using Tailslide.Platform;
 
 namespace Tailslide.Game.Content.Pieces;
 
