@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tailslide.Cli;
+using Tailslide.GameMode;
 using Tailslide.Sandbox;
 
 namespace Tailslide;
@@ -56,9 +57,9 @@ public static class Program
         {
             return sandboxExit;
         }
-        if (options.Sandbox is not null && !SceneChoice.HasSandbox(options.Sandbox))
+        if (options.Sandbox is not null && !SandboxScenes.Has(options.Sandbox))
         {
-            stderr.WriteLine($"tailslide: unknown sandbox '{Options.Excerpt(options.Sandbox)}' (known: {SceneChoice.SandboxNames()}) (see --help)");
+            stderr.WriteLine($"tailslide: unknown sandbox '{Options.Excerpt(options.Sandbox)}' (known: {SandboxScenes.Names()}) (see --help)");
             return 2;
         }
         if (!options.CheckContent && GameMode.GameContentGate.Fails(options, stderr))
@@ -83,7 +84,7 @@ public static class Program
             return DisplayCheck.NoDisplayExitCode;
         }
         return options.Headless
-            ? HeadlessRunner.Run(options, stdout, stderr)
-            : WindowRunner.Run(options, stderr);
+            ? HeadlessRunner.Run(options, SceneChoice.Wrapped(options), stdout, stderr)
+            : WindowRunner.Run(options, SceneChoice.Wrapped(options), stderr);
     }
 }

@@ -18,9 +18,6 @@ public static class HeadlessRunner
 
     private static readonly bool s_traceAlloc = Environment.GetEnvironmentVariable("TAILSLIDE_TRACE_ALLOC") == "1";
 
-    public static int Run(Options options, TextWriter stdout, TextWriter stderr) =>
-        Run(options, MonkeySetup.Wrap(options, AutoplaySetup.Wrap(options, SceneChoice.For(options))), stdout, stderr);
-
     public static int Run(Options options, ISceneSetup setup, TextWriter stdout, TextWriter stderr)
     {
         using QuitSignals signals = QuitSignals.Listen();

@@ -12,7 +12,7 @@ namespace Tailslide.Cli;
 /// </summary>
 public static class WindowRunner
 {
-    public static int Run(Options options, TextWriter stderr)
+    public static int Run(Options options, ISceneSetup setup, TextWriter stderr)
     {
         var log = new GameLog(echoLevel: options.Verbose ? LogLevel.Debug : LogLevel.Info, echo: stderr);
         Scene? scene = SceneStart.Open(options, log, stderr, input: new RaylibInput());
@@ -21,7 +21,6 @@ public static class WindowRunner
             return SceneStart.RefusedSaveExitCode;
         }
         using QuitSignals signals = QuitSignals.Listen();
-        ISceneSetup setup = MonkeySetup.Wrap(options, AutoplaySetup.Wrap(options, SceneChoice.For(options)));
         using var tape = new RunTape(options, "window");
         if (!tape.BeforeBuild(scene, stderr))
         {

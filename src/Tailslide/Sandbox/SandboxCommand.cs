@@ -15,7 +15,7 @@ public static class SandboxCommand
         {
             stdout.Write(SandboxCatalog.ListText());
             var others = new List<string>();
-            foreach (string scene in SceneChoice.SandboxNames().Split(", "))
+            foreach (string scene in SandboxScenes.Names().Split(", "))
             {
                 if (!SandboxCatalog.IsDriver(scene))
                 {

@@ -1,7 +1,8 @@
+using Tailslide.Cli;
 using Tailslide.Game.Content.Generation;
 using Tailslide.Game.Content.Pieces;
 
-namespace Tailslide.Cli;
+namespace Tailslide.GameMode;
 
 /// <summary>--generate-level: makes a level file from a seed and a difficulty, checks it reads back, writes it.</summary>
 public static class GenerateLevelCommand
@@ -25,7 +26,7 @@ public static class GenerateLevelCommand
         }
         string json = LevelWriter.Write(LevelGenerator.Generate(options.Seed, difficulty, style));
         // What it writes must read back as a template of its place in the list.
-        LevelContent read = LevelLoader.Load(Path.GetFileName(file), json, difficulty, GameMode.GameContentGate.Load(options.ContentDir).Settings.Finale);
+        LevelContent read = LevelLoader.Load(Path.GetFileName(file), json, difficulty, GameContentGate.Load(options.ContentDir).Settings.Finale);
         if (SafeFile.Replace(file, System.Text.Encoding.UTF8.GetBytes(json)).Problem(file) is { } problem)
         {
             stderr.WriteLine($"tailslide: {problem}");
