@@ -11,9 +11,13 @@ internal static partial class FolderDependencies
     public const string Root = "(root)";
 
     /// <summary>The game's sources as (folder, text) pairs, folder as a dotted namespace tail.</summary>
-    public static List<(string Folder, string Text)> ReadGame()
+    public static List<(string Folder, string Text)> ReadGame() => Read(SourceRoot("Game", "Tailslide.Game.csproj"));
+
+    /// <summary>The executable's folders (Cli, GameMode, Sandbox, Desktop and the program at the top).</summary>
+    public static List<(string Folder, string Text)> ReadExecutable() => Read(SourceRoot("Tailslide", "Tailslide.csproj"));
+
+    private static List<(string Folder, string Text)> Read(string root)
     {
-        string root = GameSourceRoot();
         var files = new List<(string, string)>();
         foreach (string path in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
@@ -101,17 +105,17 @@ internal static partial class FolderDependencies
     // Comments and strings name no types; an enum's members are not uses of types that share their names.
     private static string Clean(string text) => EnumBody().Replace(CommentOrString().Replace(text, " "), "$1{}");
 
-    private static string GameSourceRoot()
+    private static string SourceRoot(string folder, string project)
     {
         for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
         {
-            string game = Path.Combine(d.FullName, "src", "Game");
-            if (File.Exists(Path.Combine(game, "Tailslide.Game.csproj")))
+            string here = Path.Combine(d.FullName, "src", folder);
+            if (File.Exists(Path.Combine(here, project)))
             {
-                return game;
+                return here;
             }
         }
-        throw new DirectoryNotFoundException("src/Game not found above " + AppContext.BaseDirectory);
+        throw new DirectoryNotFoundException($"src/{folder} not found above " + AppContext.BaseDirectory);
     }
 
     // Namespaces are file-scoped, so a folder's own types start at the left margin; nested ones are indented.

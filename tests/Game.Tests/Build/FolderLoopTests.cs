@@ -25,7 +25,7 @@ public sealed class FolderLoopTests
     ];
 
     [Fact]
-    public void OnlyTheContentKnotLoops()
+    public void Only_the_content_knot_loops()
     {
         var uses = FolderDependencies.Scan(FolderDependencies.ReadGame());
 
@@ -36,7 +36,20 @@ public sealed class FolderLoopTests
     }
 
     [Fact]
-    public void TheScanSeesTheLayersItGuards()
+    public void The_executable_has_no_loop_and_its_runners_know_no_scene()
+    {
+        var uses = FolderDependencies.Scan(FolderDependencies.ReadExecutable());
+
+        Assert.Empty(FolderDependencies.Loops(uses.Keys));
+        Assert.Contains("Options", uses[("Sandbox", "Cli")]);
+        Assert.Contains("SandboxScenes", uses[(FolderDependencies.Root, "Sandbox")]);
+        Assert.Contains("GameSceneSetup", uses[(FolderDependencies.Root, "GameMode")]);
+        Assert.DoesNotContain(("Cli", "Sandbox"), uses.Keys);
+        Assert.DoesNotContain(("Cli", "GameMode"), uses.Keys);
+    }
+
+    [Fact]
+    public void The_scan_sees_the_layers_it_guards()
     {
         var uses = FolderDependencies.Scan(FolderDependencies.ReadGame());
 
@@ -48,7 +61,7 @@ public sealed class FolderLoopTests
     }
 
     [Fact]
-    public void AUseBackThroughAThirdFolderIsALoop()
+    public void A_use_back_through_a_third_folder_is_a_loop()
     {
         (string, string)[] files =
         [
