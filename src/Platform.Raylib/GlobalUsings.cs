@@ -1,23 +1,4 @@
-// Every folder is a namespace of its own; these are the ones the whole project reads.
-global using Tailslide.Platform.Audio;
-global using Tailslide.Platform.Files;
-global using Tailslide.Platform.Haptics;
-global using Tailslide.Platform.Input;
-global using Tailslide.Platform.Logging;
-global using Tailslide.Platform.Maths;
-global using Tailslide.Platform.Paths;
-global using Tailslide.Platform.Pause;
-global using Tailslide.Platform.Physics;
-global using Tailslide.Platform.Prefs;
-global using Tailslide.Platform.Rendering;
-global using Tailslide.Platform.Replay;
-global using Tailslide.Platform.Routines;
-global using Tailslide.Platform.SceneGraph;
-global using Tailslide.Platform.Settings;
-global using Tailslide.Platform.Time;
-global using Tailslide.Platform.Tweens;
-global using Tailslide.Platform.UI;
-global using Tailslide.Platform.Window;
+// Raylib's own Color, Mesh, Material and Transform: ours win, as they did when ours stood in the enclosing namespace.
 global using Color = Tailslide.Platform.Maths.Color;
 global using Material = Tailslide.Platform.Rendering.Material;
 global using Mesh = Tailslide.Platform.Rendering.Mesh;

@@ -39,10 +39,10 @@ public sealed class SoundSwitchesTests : PlatformTest
     {
         foreach (SoundId id in Enum.GetValues<SoundId>())
         {
-            ClipSpec spec = GameSounds.Table[(int)id];
-            Assert.Equal(id.ToString(), spec.Name);
-            Assert.Equal(id is SoundId.Engine or SoundId.Screech or SoundId.Music, spec.Loops);
-            Assert.Equal(id == SoundId.Music ? AudioBus.Music : AudioBus.Effects, spec.Bus);
+            ClipSpec clip = GameSounds.Table[(int)id];
+            Assert.Equal(id.ToString(), clip.Name);
+            Assert.Equal(id is SoundId.Engine or SoundId.Screech or SoundId.Music, clip.Loops);
+            Assert.Equal(id == SoundId.Music ? AudioBus.Music : AudioBus.Effects, clip.Bus);
         }
         Assert.Equal(Enum.GetValues<SoundId>().Length, GameSounds.Table.Count);
     }
